@@ -1,0 +1,25 @@
+namespace Bench;
+
+/// <summary>Runs the benchmarks named on the command line, or all of them.</summary>
+public static class Program
+{
+    private static readonly Dictionary<string, Action> benches = new()
+    {
+        ["frames"] = FrameLoopBench.Run,
+    };
+
+    public static int Main(string[] args)
+    {
+        var names = args.Length > 0 ? args : benches.Keys.ToArray();
+        foreach (var name in names)
+        {
+            if (!benches.TryGetValue(name, out var run))
+            {
+                Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: {string.Join(", ", benches.Keys)}");
+                return 2;
+            }
+            run();
+        }
+        return 0;
+    }
+}

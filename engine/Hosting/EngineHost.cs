@@ -1,0 +1,318 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Engine;
+
+/// <summary>
+/// The running engine: clock, scenes, content, input, routines and modules. Every service belongs to the
+/// host, so several hosts can run side by side in tests. One frame (<see cref="Step(float)"/>) runs:
+/// <list type="number">
+/// <item>Input is read; components enabled since the last frame get Start.</item>
+/// <item>Physics steps, as many as the scaled time owes (none at time scale 0): components' FixedUpdate,
+/// then each module's FixedStep (the physics world steps and delivers contacts there).</item>
+/// <item>Components' Update (also at time scale 0).</item>
+/// <item>Routines resume.</item>
+/// <item>Modules' Update: animation advances and raises its events, particles, tweens, audio.</item>
+/// <item>Components' LateUpdate.</item>
+/// <item>End-of-frame commit: destroys, then scene loads and unloads.</item>
+/// <item>Modules' PostLateUpdate, then, with a window, Render.</item>
+/// </list>
+/// </summary>
+public sealed class EngineHost : IDisposable
+{
+    private readonly List<EngineModule> modules = new();
+    private float physicsDebt;
+    private bool quitRequested;
+    private bool windowOpen;
+
+    public EngineHost(HostOptions options)
+    {
+        Options = options;
+        Log = new Log { Verbose = options.Verbose };
+        Time = new GameTime();
+        Random = new Random(options.Seed);
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(this);
+        Scenes = new SceneManager(this);
+        Input = new InputState(new InputMap());
+        string baseDir = AppContext.BaseDirectory;
+        var roots = options.ContentRoots.Count > 0 ? options.ContentRoots : [Path.Combine(baseDir, "content")];
+        Content = new ContentLibrary(Log, roots);
+        Packaged = new PackagedFiles(options.PackagedRoot ?? Path.Combine(baseDir, "data"));
+        Data = new PersistentData(options.DataDir ?? PersistentData.DefaultRoot(options.Title));
+        if (options.InputScriptPath != null)
+            Input.Script = InputScript.Parse(File.ReadAllText(options.InputScriptPath), Input.Map);
+    }
+
+    public HostOptions Options { get; }
+    public Log Log { get; }
+    public GameTime Time { get; }
+    public Random Random { get; }
+    public SceneManager Scenes { get; }
+    public ContentLibrary Content { get; }
+    public AssetLibrary Assets { get; } = new();
+    public LayerTable Layers { get; } = new();
+    public InputState Input { get; }
+    public RoutineScheduler Routines { get; }
+    public PackagedFiles Packaged { get; }
+    public PersistentData Data { get; }
+    internal Lifecycle Lifecycle { get; }
+
+    public bool IsHeadless => Options.Headless;
+    /// <summary>True while a window is open (drawing and window input work).</summary>
+    public bool HasWindow => windowOpen;
+    /// <summary>True between the start and the end of <see cref="Step(float)"/>.</summary>
+    public bool InFrame { get; private set; }
+    /// <summary>Window size in pixels; the configured size when headless.</summary>
+    public int ScreenWidth => windowOpen ? Raylib.GetScreenWidth() : Options.WindowWidth;
+    public int ScreenHeight => windowOpen ? Raylib.GetScreenHeight() : Options.WindowHeight;
+
+    /// <summary>Raised at the end of every frame, after rendering (screenshots, frame counters).</summary>
+    public event Action? FrameEnded;
+
+    /// <summary>The module of type T, created and initialised on first request.</summary>
+    public T Module<T>() where T : EngineModule, new()
+    {
+        for (int i = 0; i < modules.Count; i++) if (modules[i] is T found) return found;
+        var m = new T { Host = this };
+        int at = modules.FindIndex(x => x.Order > m.Order);
+        modules.Insert(at < 0 ? modules.Count : at, m);
+        m.Initialize();
+        return m;
+    }
+
+    /// <summary>The module of type T if one has been created.</summary>
+    public T? FindModule<T>() where T : EngineModule
+    {
+        for (int i = 0; i < modules.Count; i++) if (modules[i] is T found) return found;
+        return null;
+    }
+
+    /// <summary>Makes an empty object at the root of the active scene (or under a parent), awake at once.</summary>
+    public GameObject CreateObject(string name, Transform? parent = null)
+    {
+        var obj = new GameObject(this, name);
+        Attach(obj, parent);
+        obj.RefreshActive();
+        return obj;
+    }
+
+    /// <summary>Builds a template's objects under the parent (or at the active scene's root) and wakes them.</summary>
+    public GameObject Instantiate(Template template, Transform? parent = null)
+    {
+        var made = new List<GameObject>();
+        var root = ObjectBuilder.MakeTemplateTree(this, template, parent, made);
+        if (parent == null) Attach(root, null);
+        ObjectBuilder.Wake(made, [root]);
+        return root;
+    }
+
+    /// <summary>Instantiates a template at a world position.</summary>
+    public GameObject Instantiate(Template template, System.Numerics.Vector2 position, Transform? parent = null)
+    {
+        var made = new List<GameObject>();
+        var root = ObjectBuilder.MakeTemplateTree(this, template, parent, made);
+        if (parent == null) Attach(root, null);
+        root.Transform.Position = position;
+        ObjectBuilder.Wake(made, [root]);
+        return root;
+    }
+
+    /// <summary>Copies a live object and its children; references inside the copied tree point at the copies.</summary>
+    public GameObject Instantiate(GameObject original, Transform? parent = null)
+    {
+        var remap = new Dictionary<object, object>();
+        var made = new List<GameObject>();
+        var copy = CloneTree(original, parent, remap, made);
+        foreach (var (src, dst) in remap)
+            if (src is Component sc) FieldBinder.CopyFields(sc, dst, remap);
+        if (parent == null) { Attach(copy, null); copy.Transform.Position = original.Transform.Position; }
+        ObjectBuilder.Wake(made, [copy]);
+        return copy;
+    }
+
+    private GameObject CloneTree(GameObject src, Transform? parent, Dictionary<object, object> remap, List<GameObject> made)
+    {
+        var obj = new GameObject(this, src.Name) { building = true, Tag = src.Tag };
+        obj.Layer = src.Layer;
+        if (parent != null) obj.Transform.SetParent(parent, false);
+        obj.Transform.LocalPosition = src.Transform.LocalPosition;
+        obj.Transform.LocalRotation = src.Transform.LocalRotation;
+        obj.Transform.LocalScale = src.Transform.LocalScale;
+        if (!src.ActiveSelf) obj.SetActive(false);
+        remap[src] = obj;
+        remap[src.Transform] = obj.Transform;
+        made.Add(obj);
+        for (int i = 0; i < src.ComponentCount; i++)
+        {
+            var sc = src.GetComponentAt(i);
+            if (sc.IsDestroyed) continue;
+            var c = (Component)Activator.CreateInstance(sc.GetType())!;
+            c.Enabled = sc.Enabled;
+            obj.AddComponent(c);
+            remap[sc] = c;
+        }
+        for (int i = 0; i < src.Transform.ChildCount; i++)
+            CloneTree(src.Transform.GetChild(i).GameObject, obj.Transform, remap, made);
+        return obj;
+    }
+
+    private void Attach(GameObject obj, Transform? parent)
+    {
+        if (parent != null) { obj.Transform.SetParent(parent, false); return; }
+        var scene = Scenes.ActiveScene ?? Scenes.CreateScene("Untitled");
+        scene.AddRoot(obj);
+    }
+
+    /// <summary>Destroys the object and its children at the end of the frame (at once outside a frame).</summary>
+    public void Destroy(GameObject obj)
+    {
+        Lifecycle.QueueDestroy(obj);
+        if (!InFrame) Lifecycle.CommitDestroys();
+    }
+
+    public void Destroy(Component component)
+    {
+        Lifecycle.QueueDestroy(component);
+        if (!InFrame) Lifecycle.CommitDestroys();
+    }
+
+    /// <summary>Moves a root object into the scene that survives single loads.</summary>
+    public void DontDestroyOnLoad(GameObject obj)
+    {
+        var root = obj.Transform;
+        while (root.Parent != null) root = root.Parent;
+        root.GameObject.Scene?.RemoveRoot(root.GameObject);
+        Scenes.Persistent.AddRoot(root.GameObject);
+    }
+
+    /// <summary>Asks the run loop to stop after the current frame.</summary>
+    public void Quit() => quitRequested = true;
+    public bool QuitRequested => quitRequested;
+
+    internal void NotifyLayerChanged(GameObject obj)
+    {
+        for (int i = 0; i < modules.Count; i++) modules[i].LayerChanged(obj);
+    }
+
+    internal void NotifyDestroyed(GameObject obj)
+    {
+        for (int i = 0; i < modules.Count; i++) modules[i].ObjectDestroyed(obj);
+    }
+
+    /// <summary>Runs one frame that advanced realDelta seconds of real time.</summary>
+    public void Step(float realDelta)
+    {
+        InFrame = true;
+        Time.BeginFrame(realDelta);
+        Input.Poll(Time.FrameCount);
+        if (Input.Script?.QuitRequested == true) quitRequested = true;
+        Lifecycle.FlushStarts();
+
+        if (Time.TimeScale > 0f)
+        {
+            physicsDebt += Time.FrameDelta;
+            int steps = 0;
+            while (physicsDebt >= Time.FixedDeltaTime && steps < 8)
+            {
+                Time.InFixedStep = true;
+                Time.FixedTime += Time.FixedDeltaTime;
+                Lifecycle.FlushStarts();
+                Lifecycle.RunFixedUpdate();
+                for (int i = 0; i < modules.Count; i++) modules[i].FixedStep(Time.FixedDeltaTime);
+                Time.InFixedStep = false;
+                physicsDebt -= Time.FixedDeltaTime;
+                steps++;
+            }
+            if (steps == 8) physicsDebt = 0f; // too far behind: drop the debt instead of spiralling
+        }
+
+        Lifecycle.FlushStarts();
+        Lifecycle.RunUpdate();
+        Routines.Tick();
+        for (int i = 0; i < modules.Count; i++) modules[i].Update(Time.FrameDelta);
+        Lifecycle.RunLateUpdate();
+        Lifecycle.CommitDestroys();
+        Scenes.CommitLoads();
+        Lifecycle.CommitDestroys();
+        for (int i = 0; i < modules.Count; i++) modules[i].PostLateUpdate();
+        InFrame = false;
+
+        if (windowOpen) RenderWindow();
+        Time.FrameCount++;
+        FrameEnded?.Invoke();
+    }
+
+    /// <summary>Runs the deterministic fixed step of the options (1/60 s by default).</summary>
+    public void Step() => Step(Options.FixedDelta ?? 1f / 60f);
+
+    /// <summary>Runs frames until the frame limit, a quit request, or the window closes.</summary>
+    public void Run()
+    {
+        if (!Options.Headless) OpenWindow();
+        var clock = Stopwatch.StartNew();
+        double last = 0;
+        try
+        {
+            while (!quitRequested && (Options.Frames == null || Time.FrameCount < Options.Frames))
+            {
+                if (windowOpen && Raylib.WindowShouldClose()) break;
+                float dt;
+                if (Options.FixedDelta.HasValue || Options.Headless) dt = Options.FixedDelta ?? 1f / 60f;
+                else
+                {
+                    double now = clock.Elapsed.TotalSeconds;
+                    dt = (float)(now - last);
+                    last = now;
+                    if (Time.FrameCount == 0) dt = 1f / 60f;
+                }
+                Step(dt);
+            }
+        }
+        finally { Dispose(); }
+    }
+
+    private void OpenWindow()
+    {
+        Raylib.SetTraceLogLevel(Options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(Options.WindowWidth, Options.WindowHeight, Options.Title);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(Time.TargetFrameRate);
+        windowOpen = true;
+        Input.Device = new RaylibInputDevice();
+    }
+
+    private void RenderWindow()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        for (int i = 0; i < modules.Count; i++) modules[i].Render();
+        bool last = Options.Frames.HasValue && Time.FrameCount + 1 >= Options.Frames || quitRequested;
+        if (last && Options.ScreenshotPath != null) SaveScreenshot(Options.ScreenshotPath);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Saves what has been drawn this frame as a PNG; call from Render, windowed only.</summary>
+    public void SaveScreenshot(string path)
+    {
+        if (!windowOpen) return;
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        string full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+    }
+
+    public void Dispose()
+    {
+        for (int i = modules.Count - 1; i >= 0; i--)
+        {
+            try { modules[i].Shutdown(); }
+            catch (Exception e) { Log.Error($"{modules[i].GetType().Name}: shutdown threw {e.Message}"); }
+        }
+        modules.Clear();
+        if (windowOpen) { Raylib.CloseWindow(); windowOpen = false; }
+    }
+}

@@ -1,0 +1,64 @@
+using System.Globalization;
+
+namespace Engine;
+
+/// <summary>
+/// How the host runs, mostly from the command line:
+/// <code>
+/// --headless        no window, no GPU, no audio device; same frame loop
+/// --frames N        quit after N frames
+/// --fixed-dt S      every frame advances S seconds (deterministic); headless defaults to 1/60
+/// --seed N          seed of the host's random source
+/// --scene NAME      start in this scene instead of the game's first one
+/// --data-dir DIR    persistent folder (so tests and smoke runs never touch the player's files)
+/// --screenshot PATH save the last frame as PNG (windowed)
+/// --input FILE      replay an input script (see InputScript)
+/// --verbose         print debug lines
+/// </code>
+/// </summary>
+public sealed class HostOptions
+{
+    public bool Headless { get; set; }
+    public int? Frames { get; set; }
+    public float? FixedDelta { get; set; }
+    public int Seed { get; set; } = Environment.TickCount;
+    public string? Scene { get; set; }
+    public string? DataDir { get; set; }
+    public string? ScreenshotPath { get; set; }
+    public string? InputScriptPath { get; set; }
+    public bool Verbose { get; set; }
+    public string Title { get; set; } = "Game";
+    public int WindowWidth { get; set; } = 1280;
+    public int WindowHeight { get; set; } = 720;
+    /// <summary>Folders searched for scenes and templates, in order.</summary>
+    public List<string> ContentRoots { get; } = new();
+    /// <summary>Folder of the packaged read-only files.</summary>
+    public string? PackagedRoot { get; set; }
+
+    /// <summary>Reads the command line; unknown options and bad values are an error with the usage.</summary>
+    public static HostOptions Parse(string[] args)
+    {
+        var o = new HostOptions();
+        for (int i = 0; i < args.Length; i++)
+        {
+            string a = args[i];
+            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{a} needs a value.");
+            switch (a)
+            {
+                case "--headless": o.Headless = true; break;
+                case "--frames": o.Frames = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--fixed-dt": o.FixedDelta = float.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--seed": o.Seed = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+                case "--scene": o.Scene = Next(); break;
+                case "--data-dir": o.DataDir = Next(); break;
+                case "--screenshot": o.ScreenshotPath = Next(); break;
+                case "--input": o.InputScriptPath = Next(); break;
+                case "--verbose": o.Verbose = true; break;
+                default: throw new ArgumentException($"Unknown option '{a}'.");
+            }
+        }
+        if (o.FixedDelta is <= 0) throw new ArgumentException("--fixed-dt must be above 0.");
+        if (o.Frames is < 0) throw new ArgumentException("--frames must be 0 or more.");
+        return o;
+    }
+}

@@ -1,0 +1,125 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// A replay of input by frame, for smoke runs and tests. One instruction per line; '#' starts a comment:
+/// <code>
+/// 10-40 Horizontal 1      # an axis value held over frames 10 to 40 (inclusive)
+/// 50 Jump                 # a button held for one frame: pressed at 50, released at 51
+/// 60-90 Fire              # a button held over a range
+/// 95 key R                # a keyboard key (development keys)
+/// 100-110 touch 200 600   # finger 0 held at a pixel position
+/// 120 quit                # ask the host to stop
+/// </code>
+/// Button and axis names are those of the <see cref="InputMap"/>.
+/// </summary>
+public sealed class InputScript : IInputDevice
+{
+    private enum Kind { Button, Axis, Key, Touch, Quit }
+    private readonly record struct Entry(int From, int To, Kind Kind, string Name, float Value, Vector2 Point, Key Key);
+
+    private readonly List<Entry> entries;
+    private int frame;
+
+    private InputScript(List<Entry> entries) => this.entries = entries;
+
+    /// <summary>Reads a script; a line it cannot read is an error naming the line.</summary>
+    public static InputScript Parse(string text, InputMap map)
+    {
+        var list = new List<Entry>();
+        var lines = text.Split('\n');
+        for (int n = 0; n < lines.Length; n++)
+        {
+            string line = lines[n];
+            int hash = line.IndexOf('#');
+            if (hash >= 0) line = line[..hash];
+            var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (parts.Length == 0) continue;
+            string at = $"input script line {n + 1}";
+            if (parts.Length < 2) throw new FormatException($"{at}: expected '<frames> <control>'");
+            var (from, to) = ParseRange(parts[0], at);
+            string control = parts[1];
+            if (control == "quit") list.Add(new(from, to, Kind.Quit, "", 0, default, Key.None));
+            else if (control == "key")
+            {
+                if (parts.Length < 3 || !Enum.TryParse<Key>(parts[2], out var key)) throw new FormatException($"{at}: unknown key");
+                list.Add(new(from, to, Kind.Key, "", 0, default, key));
+            }
+            else if (control == "touch")
+            {
+                if (parts.Length < 4) throw new FormatException($"{at}: touch needs x and y pixels");
+                list.Add(new(from, to, Kind.Touch, "", 0, new Vector2(Num(parts[2], at), Num(parts[3], at)), Key.None));
+            }
+            else if (map.AxisIndex(control) >= 0)
+            {
+                if (parts.Length < 3) throw new FormatException($"{at}: axis '{control}' needs a value");
+                list.Add(new(from, to, Kind.Axis, control, Math.Clamp(Num(parts[2], at), -1f, 1f), default, Key.None));
+            }
+            else if (map.ButtonIndex(control) >= 0) list.Add(new(from, to, Kind.Button, control, 1, default, Key.None));
+            else throw new FormatException($"{at}: '{control}' is not a button, axis, key, touch or quit");
+        }
+        return new InputScript(list);
+    }
+
+    private static (int, int) ParseRange(string s, string at)
+    {
+        int dash = s.IndexOf('-');
+        if (dash < 0) { int f = Int(s, at); return (f, f); }
+        int a = Int(s[..dash], at), b = Int(s[(dash + 1)..], at);
+        if (b < a) throw new FormatException($"{at}: the range ends before it starts");
+        return (a, b);
+    }
+
+    private static int Int(string s, string at) =>
+        int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) && v >= 0 ? v : throw new FormatException($"{at}: '{s}' is not a frame number");
+
+    private static float Num(string s, string at) =>
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) ? v : throw new FormatException($"{at}: '{s}' is not a number");
+
+    /// <summary>The last frame the script mentions.</summary>
+    public int LastFrame => entries.Count == 0 ? 0 : entries.Max(e => e.To);
+
+    public void BeginFrame(int frame) => this.frame = frame;
+
+    private bool Active(in Entry e) => frame >= e.From && frame <= e.To;
+
+    public bool ButtonHeld(string name)
+    {
+        foreach (var e in entries) if (e.Kind == Kind.Button && e.Name == name && Active(e)) return true;
+        return false;
+    }
+
+    /// <summary>The scripted axis value this frame, or null when the script does not drive it.</summary>
+    public float? AxisValue(string name)
+    {
+        foreach (var e in entries) if (e.Kind == Kind.Axis && e.Name == name && Active(e)) return e.Value;
+        return null;
+    }
+
+    public bool QuitRequested
+    {
+        get
+        {
+            foreach (var e in entries) if (e.Kind == Kind.Quit && Active(e)) return true;
+            return false;
+        }
+    }
+
+    public bool IsKeyDown(Key key)
+    {
+        foreach (var e in entries) if (e.Kind == Kind.Key && e.Key == key && Active(e)) return true;
+        return false;
+    }
+
+    public bool IsPadDown(PadButton button) => false;
+    public float PadAxis(int axis) => 0f;
+    public float Wheel => 0f;
+    public void ReadText(List<char> into) { }
+
+    public void ReadTouches(List<(int id, Vector2 position)> into)
+    {
+        foreach (var e in entries) if (e.Kind == Kind.Touch && Active(e)) { into.Add((0, e.Point)); return; }
+    }
+}

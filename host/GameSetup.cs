@@ -1,0 +1,11 @@
+using Engine;
+
+namespace KorvellLib;
+
+/// <summary>Project settings every host of the game shares: layer names and the engine modules the game uses.</summary>
+public static class GameSetup
+{
+    public static void Configure(EngineHost host)
+    {
+    }
+}
