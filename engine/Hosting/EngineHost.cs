@@ -164,17 +164,17 @@ public sealed class EngineHost : IDisposable
         scene.AddRoot(obj);
     }
 
-    /// <summary>Destroys the object and its children at the end of the frame (at once outside a frame).</summary>
+    /// <summary>Destroys the object and its children at the end of the frame; outside a frame, once the running hook returns.</summary>
     public void Destroy(GameObject obj)
     {
         Lifecycle.QueueDestroy(obj);
-        if (!InFrame) Lifecycle.CommitDestroys();
+        if (!InFrame && !Lifecycle.Dispatching) Lifecycle.CommitDestroys();
     }
 
     public void Destroy(Component component)
     {
         Lifecycle.QueueDestroy(component);
-        if (!InFrame) Lifecycle.CommitDestroys();
+        if (!InFrame && !Lifecycle.Dispatching) Lifecycle.CommitDestroys();
     }
 
     /// <summary>Moves a root object into the scene that survives single loads.</summary>
