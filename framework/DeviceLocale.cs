@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace KorvellLib;
 
@@ -19,7 +20,7 @@ public sealed class DeviceLocale : IDeviceLocale
             var language = ui;
             while (language.Parent.Name.Length > 0) language = language.Parent;
             if (language.Name.Length == 0) return "Unknown";
-            var name = new System.Text.StringBuilder();
+            var name = new StringBuilder();
             foreach (char c in language.EnglishName) if (char.IsLetter(c)) name.Append(c);
             return name.ToString();
         }

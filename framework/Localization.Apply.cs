@@ -41,7 +41,7 @@ public static partial class Localization
     /// </summary>
     public static IEnumerator<Wait> SetLanguageJob(Language lang)
     {
-        var host = runner!.Host;
+        var host = Runner.Host;
         var read = StartRead(host, lang);
         while (!read.IsCompleted) yield return Wait.NextFrame;
         string[] pieces = Cut(Finish(read, host.Log, lang));

@@ -46,11 +46,13 @@ public static partial class Localization
     /// </summary>
     public static void SetLanguage(Language lang)
     {
-        if (runner == null || runner.IsDestroyed)
-            throw new InvalidOperationException("Localization.Bind must name a living owner before a language is set.");
+        var owner = Runner;
         currentLanguage = lang;
-        runner.StartRoutine(SetLanguageJob(lang));
+        owner.StartRoutine(SetLanguageJob(lang));
     }
+
+    private static Component Runner => runner is { IsDestroyed: false } owner ? owner
+        : throw new InvalidOperationException("Localization.Bind must name a living owner before a language is set.");
 
     /// <summary>Asks for the language of this acronym (exact, case-sensitive); false, changing nothing, when there is none.</summary>
     public static bool SetLanguage(string acronym)

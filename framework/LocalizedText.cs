@@ -17,15 +17,14 @@ public sealed class LocalizedText : Component
 
     private ITextElement? myText;
 
-    protected override void Awake()
-    {
-        myText = GetComponent<ITextElement>();
-        if (myText == null) Host.Log.Error($"{this}: there is no text element on the object to translate.");
-        if (!Localization.CheckTag(translationTag)) Host.Log.Error($"{this}: '{translationTag}' is not a text tag.");
-    }
+    protected override void Awake() => myText = GetComponent<ITextElement>();
 
     protected override void Start()
     {
+        // Checked here rather than on waking, so that code adding the component can still set its fields.
+        myText ??= GetComponent<ITextElement>();
+        if (myText == null) Host.Log.Error($"{this}: there is no text element on the object to translate.");
+        if (!Localization.CheckTag(translationTag)) Host.Log.Error($"{this}: '{translationTag}' is not a text tag.");
         Localization.onUpdate += UpdateTranslation;
         UpdateTranslation();
     }
