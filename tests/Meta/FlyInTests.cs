@@ -28,6 +28,7 @@ public class FlyInTests
     public void Pacing_thresholds(int particles, int framesApart) =>
         Assert.Equal(framesApart, CurrencyParticles.FramesPerParticle(particles));
 
+    // A widget on its own, switched on as a fly-in switches it on.
     private static (EngineHost host, CurrencyParticles ps, CurrencyDisplayItem item) MakeFlyIn()
     {
         var host = TestHost.Make(fixtures: false);
@@ -35,6 +36,7 @@ public class FlyInTests
         var item = obj.AddComponent<CurrencyDisplayItem>();
         var ps = host.CreateObject("Particles", obj.Transform).AddComponent<CurrencyParticles>();
         ps.myItem = item;
+        obj.SetActive(true);
         return (host, ps, item);
     }
 
@@ -46,6 +48,7 @@ public class FlyInTests
     public void Emission_puts_out_every_particle_at_its_pace(int amount, int framesToLast)
     {
         var (host, ps, item) = MakeFlyIn();
+        using var _ = host;
         ps.targetPos = new Vector2(1000, 1000); // far away: nothing arrives
         item.currentValue = amount;
         ps.Emit(amount, Vector2.Zero, 0f);
@@ -63,6 +66,7 @@ public class FlyInTests
     public void Start_delay_holds_the_first_particle_in_real_time()
     {
         var (host, ps, _) = MakeFlyIn();
+        using var __ = host;
         host.Time.TimeScale = 0f;
         ps.Emit(5, Vector2.Zero, 0.2f);
         Assert.Equal(0, ps.LiveCount);
@@ -76,6 +80,7 @@ public class FlyInTests
     public void Arrivals_fill_the_gap_by_equal_shares_until_the_whole_amount_has_arrived()
     {
         var (host, ps, item) = MakeFlyIn();
+        using var _ = host;
         ps.targetPos = new Vector2(3, 2);
         item.currentValue = 500;
         ps.Emit(500, Vector2.Zero, 0f);
@@ -94,6 +99,7 @@ public class FlyInTests
     public void Particles_that_expire_on_the_way_end_the_fly_in_and_leave_nothing_for_the_next_one()
     {
         var (host, ps, item) = MakeFlyIn();
+        using var _ = host;
         ps.maxSpeed = 0f; // nothing moves, so nothing arrives: every particle expires
         ps.targetPos = new Vector2(50, 0);
         item.currentValue = 40;
