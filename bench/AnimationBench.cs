@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Engine;
 using KorvellLib;
@@ -38,13 +37,8 @@ public static class AnimationBench
         }
         for (int i = 0; i < 120; i++) host.Step();
 
-        const int frames = 1000;
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) host.Step();
-        sw.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+        var (ms, bytes) = FrameMeter.Measure(host);
         int steps = counters.Sum(c => c.steps);
-        Console.WriteLine($"animation: 50 rigs, {sw.Elapsed.TotalMilliseconds / frames:F4} ms/frame, {bytes / (double)frames:F1} bytes allocated/frame, {steps} footstep events");
+        Console.WriteLine($"animation: 50 rigs, {ms:F4} ms/frame, {bytes:F1} bytes allocated/frame, {steps} footstep events");
     }
 }

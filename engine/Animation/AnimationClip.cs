@@ -143,16 +143,16 @@ public sealed class AnimationClip : Asset
             int i = 0;
             foreach (var e in eventsJson.EnumerateArray()) events.Add(ReadEvent(e, $"events[{i++}]", r));
         }
-        events.Sort(static (a, b) => a.Time.CompareTo(b.Time));
+        var ordered = events.OrderBy(e => e.Time).ToArray(); // stable: events at one time keep file order
 
         float last = 0f;
         foreach (var c in curves) last = MathF.Max(last, c.Times[^1]);
-        foreach (var e in events) last = MathF.Max(last, e.Time);
+        foreach (var e in ordered) last = MathF.Max(last, e.Time);
         float length = r.Float(root, "length", "clip", last);
         if (length < 0f) throw r.Error("clip.length", "must be 0 or more");
-        foreach (var e in events)
+        foreach (var e in ordered)
             if (e.Time > length) throw r.Error("events", $"'{e.Function}' at {e.Time} s lies after the clip's end ({length} s)");
-        return new AnimationClip(name, length, r.Bool(root, "loop", "clip", false), curves.ToArray(), events.ToArray());
+        return new AnimationClip(name, length, r.Bool(root, "loop", "clip", false), curves.ToArray(), ordered);
     }
 
     private static Curve ReadCurve(JsonElement c, string where, AnimationJson r)

@@ -12,7 +12,7 @@ public sealed partial class Animator
     }
 
     /// <summary>Receivers per event of a clip, in the clip's event order.</summary>
-    private Dictionary<AnimationClip, Receiver[][]> eventReceivers = new();
+    private readonly Dictionary<AnimationClip, Receiver[][]> eventReceivers = new();
 
     private void BindEvents()
     {

@@ -4,6 +4,11 @@ public sealed partial class Animator
 {
     private float[] parameterValues = [];
 
+    /// <summary>
+    /// Parameters are set and read by name or by <see cref="Animator.StringToHash"/> of it. A name the
+    /// controller does not declare, or a value of the wrong kind, is a warning (once) and changes nothing;
+    /// ints drop their fraction; bools and triggers read as set when non-zero.
+    /// </summary>
     public void SetFloat(string name, float value) => SetParameter(StringToHash(name), value, AnimatorParameterType.Float, name);
     public void SetFloat(int hash, float value) => SetParameter(hash, value, AnimatorParameterType.Float, null);
     public float GetFloat(string name) => GetParameter(StringToHash(name), name);

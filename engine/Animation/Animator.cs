@@ -153,7 +153,8 @@ public sealed partial class Animator : Component
         EnsureBound();
         if (controller == null) return;
         Advance(seconds);
-        if (!IsDestroyed) WritePose();
+        EnsureBound(); // an event may have swapped the controller
+        if (controller != null && !IsDestroyed) WritePose();
     }
 
     private void WarnOnce(int key, string message)

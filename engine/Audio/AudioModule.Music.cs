@@ -21,6 +21,7 @@ public sealed partial class AudioModule
     /// <summary>Starts music on the first free music channel; <see cref="MusicHandle.None"/> when every channel is taken.</summary>
     public MusicHandle PlayMusic(AudioClip clip, float volume = 1f, float startTime = 0f, bool loop = true)
     {
+        ArgumentNullException.ThrowIfNull(clip);
         for (int i = 0; i < music.Length; i++)
         {
             ref var m = ref music[i];

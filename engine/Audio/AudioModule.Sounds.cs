@@ -63,6 +63,7 @@ public sealed partial class AudioModule
 
     private SoundHandle Start(int ch, AudioClip clip, float volume, float pitch, float startTime, bool loop, bool positional, Vector2 position)
     {
+        ArgumentNullException.ThrowIfNull(clip);
         ref var c = ref sounds[ch];
         if (c.Playing) DeviceStop(ref c);
         c.Clip = clip;

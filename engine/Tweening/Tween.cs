@@ -21,7 +21,7 @@ public readonly struct Tween
     }
 
     internal TweenModule? Module => module;
-    private TweenRecord? Record => module?.Find(Slot, Generation);
+    internal TweenRecord? Record => module?.Find(Slot, Generation);
 
     /// <summary>True until the tween completes or is killed.</summary>
     public bool IsActive => Record != null;
@@ -62,6 +62,6 @@ public readonly struct Tween
     public void Pause() { if (Record is { } r) r.Paused = true; }
     public void Play() { if (Record is { } r) r.Paused = false; }
 
-    /// <summary>Stops the tween where it is, or with <paramref name="complete"/> jumps to its end value and calls its completion.</summary>
+    /// <summary>Stops the tween where it is, or with <paramref name="complete"/> jumps to its end value and calls its completion. A tween inside a sequence ends only with its sequence.</summary>
     public void Kill(bool complete = false) => module?.Kill(Slot, Generation, complete);
 }

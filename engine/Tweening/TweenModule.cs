@@ -6,8 +6,10 @@ namespace Engine;
 /// The game's one tween style: move, scale, rotate, fade, tint, fill and plain values with easing, delays,
 /// loops and sequences, on scaled or unscaled time. Tweens step in the module phase of the frame (after
 /// animation, so they may move what the animator does not). Records are pooled: making a tween with a warm
-/// pool allocates nothing but the caller's own callbacks. A tween whose target component or object is
-/// destroyed ends quietly.
+/// pool allocates nothing but the caller's own callbacks. A tween's target (what <see cref="Kill(object, bool)"/>
+/// matches) is its transform for moves, scales and turns, its colour or fill target for fades, tints and
+/// fills, and nothing for value tweens unless set with <see cref="Tween.SetTarget"/>; a tween whose target
+/// component or object is destroyed ends quietly.
 /// </summary>
 public sealed partial class TweenModule : EngineModule
 {
@@ -96,7 +98,7 @@ public sealed partial class TweenModule : EngineModule
         var r = records[slot];
         r.Kind = TweenKind.Sequence;
         r.Ease = Ease.Linear;
-        return new TweenSequence(this, slot, r.Generation);
+        return new TweenSequence(new Tween(this, slot, r.Generation));
     }
 
     /// <summary>Ends every tween and sequence of this target; with <paramref name="complete"/> they jump to their end first. Returns how many ended.</summary>
@@ -182,10 +184,11 @@ public sealed partial class TweenModule : EngineModule
     }
 
     /// <summary>Moves a tween from running on its own onto a sequence's timeline.</summary>
-    internal void Adopt(int sequenceSlot, int sequenceGeneration, float at, Tween tween, bool append)
+    internal void Adopt(Tween sequence, float at, Tween tween, bool append)
     {
-        var seq = Find(sequenceSlot, sequenceGeneration);
+        var seq = sequence.Record;
         if (seq == null) return;
+        int sequenceSlot = sequence.Slot;
         if (tween.Module != this) throw new ArgumentException("The tween belongs to another host.", nameof(tween));
         var child = Find(tween.Slot, tween.Generation);
         if (child == null) return;

@@ -5,22 +5,17 @@ namespace Engine;
 /// added to it stop running on their own and play at their place on the timeline; configure them (ease,
 /// loops, delay) before adding them, and give them a finite number of loops. A restarting sequence
 /// rewinds its tweens to their start values; callbacks fire when the timeline passes them going forward.
+/// Delay, loops, time mode, target, completion, pause and kill work as on <see cref="Tween"/>.
 /// </summary>
 public readonly struct TweenSequence
 {
-    private readonly TweenModule? module;
-    internal readonly int Slot, Generation;
+    private readonly Tween handle;
 
-    internal TweenSequence(TweenModule module, int slot, int generation)
-    {
-        this.module = module;
-        Slot = slot;
-        Generation = generation;
-    }
+    internal TweenSequence(Tween handle) => this.handle = handle;
 
-    private TweenRecord? Record => module?.Find(Slot, Generation);
+    private TweenRecord? Record => handle.Record;
 
-    public bool IsActive => Record != null;
+    public bool IsActive => handle.IsActive;
 
     /// <summary>Seconds of one pass of the timeline.</summary>
     public float Duration => Record?.Duration ?? 0f;
@@ -36,7 +31,7 @@ public readonly struct TweenSequence
 
     private TweenSequence Insert(float at, Tween tween, bool append)
     {
-        module?.Adopt(Slot, Generation, at, tween, append);
+        handle.Module?.Adopt(handle, at, tween, append);
         return this;
     }
 
@@ -60,18 +55,12 @@ public readonly struct TweenSequence
         return this;
     }
 
-    public TweenSequence SetDelay(float seconds) { if (Record is { } r) r.Delay = MathF.Max(0f, seconds); return this; }
-
-    public TweenSequence SetLoops(int loops, LoopType type = LoopType.Restart)
-    {
-        if (Record is { } r) { r.Loops = loops < 0 ? -1 : Math.Max(1, loops); r.LoopType = type; }
-        return this;
-    }
-
-    public TweenSequence SetUnscaledTime(bool unscaled = true) { if (Record is { } r) r.Unscaled = unscaled; return this; }
-    public TweenSequence SetTarget(object target) { if (Record is { } r) r.Target = target; return this; }
-    public TweenSequence OnComplete(Action callback) { if (Record is { } r) r.OnComplete = callback; return this; }
-    public void Pause() { if (Record is { } r) r.Paused = true; }
-    public void Play() { if (Record is { } r) r.Paused = false; }
-    public void Kill(bool complete = false) => module?.Kill(Slot, Generation, complete);
+    public TweenSequence SetDelay(float seconds) { handle.SetDelay(seconds); return this; }
+    public TweenSequence SetLoops(int loops, LoopType type = LoopType.Restart) { handle.SetLoops(loops, type); return this; }
+    public TweenSequence SetUnscaledTime(bool unscaled = true) { handle.SetUnscaledTime(unscaled); return this; }
+    public TweenSequence SetTarget(object target) { handle.SetTarget(target); return this; }
+    public TweenSequence OnComplete(Action callback) { handle.OnComplete(callback); return this; }
+    public void Pause() => handle.Pause();
+    public void Play() => handle.Play();
+    public void Kill(bool complete = false) => handle.Kill(complete);
 }

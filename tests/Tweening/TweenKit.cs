@@ -1,4 +1,6 @@
+using System.Numerics;
 using Engine;
+using Xunit;
 
 namespace Tests.Tweening;
 
@@ -23,6 +25,9 @@ internal sealed class TweenKit : IDisposable
         int frames = (int)MathF.Round(seconds * 60f);
         for (int i = 0; i < frames; i++) Host.Step(1f / 60f);
     }
+
+    public static void Near(Vector2 expected, Vector2 actual) =>
+        Assert.True(Vector2.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
 
     public Transform Thing(string name = "Thing") => Host.CreateObject(name).Transform;
 

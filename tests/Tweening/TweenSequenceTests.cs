@@ -6,9 +6,6 @@ namespace Tests.Tweening;
 
 public class TweenSequenceTests
 {
-    private static void Near(Vector2 expected, Vector2 actual) =>
-        Assert.True(Vector2.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
-
     [Theory]
     [InlineData(0.5f, 0.5f, 0f, 1f, "")]
     [InlineData(1.5f, 1f, 0.5f, 0.5f, "half")]
@@ -29,7 +26,7 @@ public class TweenSequenceTests
 
         kit.Run(seconds);
 
-        Near(new Vector2(x, y), t.Position);
+        TweenKit.Near(new Vector2(x, y), t.Position);
         Assert.Equal(alpha, s.Color.A, 3);
         Assert.Equal(calls, string.Join(",", log));
     }
@@ -46,10 +43,10 @@ public class TweenSequenceTests
             .SetLoops(3);
 
         kit.Run(1.5f);
-        Near(new Vector2(1, 0), t.LocalPosition);
+        TweenKit.Near(new Vector2(1, 0), t.LocalPosition);
         Assert.Equal(2, calls);
         kit.Run(2f);
-        Near(new Vector2(2, 0), t.LocalPosition);
+        TweenKit.Near(new Vector2(2, 0), t.LocalPosition);
         Assert.Equal(3, calls);
         Assert.Equal(0, kit.Tweens.ActiveCount);
     }

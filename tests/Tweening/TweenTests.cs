@@ -6,9 +6,6 @@ namespace Tests.Tweening;
 
 public class TweenTests
 {
-    private static void Near(Vector2 expected, Vector2 actual) =>
-        Assert.True(Vector2.Distance(expected, actual) < 1e-3f, $"expected {expected}, got {actual}");
-
     [Theory]
     [InlineData(0.5f, Ease.Linear, 2f)]
     [InlineData(0.5f, Ease.OutQuad, 3f)]
@@ -23,7 +20,7 @@ public class TweenTests
 
         kit.Run(seconds);
 
-        Near(new Vector2(x, 0), t.Position);
+        TweenKit.Near(new Vector2(x, 0), t.Position);
         Assert.Equal(seconds >= 1f ? 1 : 0, completed);
     }
 
@@ -40,7 +37,7 @@ public class TweenTests
         kit.Run(0.5f);
 
         Assert.Equal(Vector2.Zero, scaled.Position);
-        Near(new Vector2(1, 0), unscaled.Position);
+        TweenKit.Near(new Vector2(1, 0), unscaled.Position);
     }
 
     [Fact]
@@ -52,11 +49,11 @@ public class TweenTests
         kit.Run(0.25f);
         t.LocalPosition = new Vector2(1, 0);
         kit.Run(0.25f);
-        Near(new Vector2(1, 0), t.LocalPosition);
+        TweenKit.Near(new Vector2(1, 0), t.LocalPosition);
 
         kit.Run(0.5f);
 
-        Near(new Vector2(1.5f, 0), t.LocalPosition);
+        TweenKit.Near(new Vector2(1.5f, 0), t.LocalPosition);
     }
 
     [Theory]
@@ -130,7 +127,7 @@ public class TweenTests
         first.SetDelay(5f);
         kit.Run(1f);
 
-        Near(new Vector2(1, 0), t.Position);
+        TweenKit.Near(new Vector2(1, 0), t.Position);
     }
 
     [Fact]
