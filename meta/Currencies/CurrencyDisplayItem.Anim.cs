@@ -1,55 +1,41 @@
 using System.Numerics;
+using Engine;
 
 public sealed partial class CurrencyDisplayItem
 {
-    public const float ShowSeconds = 0.18f;
+    public const float ShowSeconds = 0.2f;
     public const float HideDelay = 0.8f;
     public const float HideSeconds = 0.2f;
 
-    private enum AnimState { Idle, Showing, HideWaiting, Hiding }
+    private Action? hideFinished;
 
-    private AnimState animState;
-    private float animStart;
+    // The part that pops in and out: the body when there is one, so that the particles beside it keep their scale.
+    private Transform Animated => body ?? Transform;
 
-    private void PlayShow() => Begin(AnimState.Showing);
-    private void PlayHideDelayed() => Begin(AnimState.HideWaiting);
+    /// <summary>The pop-in when the widget shows.</summary>
+    private void PlayShow()
+    {
+        var tweens = Host.Module<TweenModule>();
+        tweens.Kill(Animated);
+        tweens.Scale(Animated, Vector2.One, ShowSeconds).From(new Vector2(0.6f)).SetEase(Ease.OutBack).SetUnscaledTime();
+    }
+
+    /// <summary>The hide that waits a moment after a fly-in.</summary>
+    private void PlayHideDelayed()
+    {
+        var tweens = Host.Module<TweenModule>();
+        tweens.Kill(Animated);
+        tweens.Scale(Animated, Vector2.Zero, HideSeconds).SetDelay(HideDelay).SetEase(Ease.InQuad).SetUnscaledTime()
+            .OnComplete(hideFinished ??= HideFinished);
+    }
 
     private void StopAnim()
     {
-        animState = AnimState.Idle;
-        Transform.LocalScale = Vector2.One;
+        Host.Module<TweenModule>().Kill(Animated);
+        Animated.LocalScale = Vector2.One;
     }
 
-    private void Begin(AnimState state)
-    {
-        animState = state;
-        animStart = Time.RealTime;
-        UpdateAnim();
-    }
-
-    // The pop-in when shown, and the hide that waits a moment after a fly-in: at its end the widget shows
-    // again if it became visible or started another fly-in meanwhile, else it switches off.
-    private void UpdateAnim()
-    {
-        float t = Time.RealTime - animStart;
-        switch (animState)
-        {
-            case AnimState.Showing:
-                float k = MathF.Min(t / ShowSeconds, 1f);
-                Transform.LocalScale = new Vector2(0.6f + 0.4f * (1f - (1f - k) * (1f - k)));
-                if (k >= 1f) animState = AnimState.Idle;
-                break;
-            case AnimState.HideWaiting:
-                if (t >= HideDelay) Begin(AnimState.Hiding);
-                break;
-            case AnimState.Hiding:
-                float h = MathF.Min(t / HideSeconds, 1f);
-                Transform.LocalScale = new Vector2(1f - h);
-                if (h >= 1f) HideFinished();
-                break;
-        }
-    }
-
+    // At the end of the hide the widget shows again if it became visible or started another fly-in meanwhile, else it switches off.
     private void HideFinished()
     {
         if (isVisible || isAnimating) PlayShow();

@@ -19,6 +19,8 @@ public sealed partial class CurrencyDisplayItem : Component
     public CurrencyParticles? myParticles;
     /// <summary>Where on the widget the particles fly to.</summary>
     public Transform? particlesTarget;
+    /// <summary>The visible part that pops in and out; the widget itself when none.</summary>
+    public Transform? body;
     /// <summary>The icon, which pops when a particle arrives.</summary>
     public Transform? myIcon;
     /// <summary>Shown while the player is offline, on widgets with a recharge line.</summary>
@@ -138,10 +140,9 @@ public sealed partial class CurrencyDisplayItem : Component
         isAnimating = true;
     }
 
-    /// <summary>The widget's frame, run by the bar: its show and hide, then while shown or flying in the particles, gap, icon pop, the end of a fly-in and the recharge line.</summary>
+    /// <summary>The widget's frame, run by the bar while it is shown or flying in: particles, gap, icon pop, the end of a fly-in, the recharge line.</summary>
     public void UpdateMe()
     {
-        UpdateAnim();
         if (!isVisible && !isAnimating) return;
         float now = Time.RealTime;
         myParticles?.Attract();

@@ -34,8 +34,8 @@ public sealed partial class CurrencyParticles : Component
     public float emitSpeed = 4f;
     /// <summary>Velocity lost per second, so particles that miss the target do not orbit it for ever.</summary>
     public float drag = 1.5f;
-    /// <summary>Speed limit at scale 1.</summary>
-    public float maxSpeed = 22f;
+    /// <summary>Speed limit at scale 1: slow enough that a particle cannot cross the last unit between two pulls.</summary>
+    public float maxSpeed = 14f;
 
     private readonly Particle[] particles = new Particle[MaxParticles];
     private int count;

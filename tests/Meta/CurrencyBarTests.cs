@@ -72,7 +72,8 @@ public class CurrencyBarTests
         using var f = new BarFixture();
         f.bar.ForceConfig(SoftHard);
         var coins = f.Item(Currencies.Type.Soft);
-        coins.myParticles!.maxSpeed = 0f; // they hover and never arrive
+        float speed = coins.myParticles!.maxSpeed;
+        coins.myParticles.maxSpeed = 0f; // they hover and never arrive
         int finished = 0;
         f.wallet.Grant(0, 40, new Currencies.AnimParams { origin = new Vector2(0, -3), onFinish = () => finished++ });
         f.Run(4.9f);
@@ -80,7 +81,7 @@ public class CurrencyBarTests
         f.Run(0.2f);
         Assert.Equal((1, false), (finished, coins.isAnimating));
         Assert.Equal("40", coins.ValueLine);
-        coins.myParticles.maxSpeed = 50f;
+        coins.myParticles.maxSpeed = speed;
         coins.myParticles.targetPos = coins.particlesTarget!.Position;
         for (int i = 0; i < 120 && coins.myParticles.LiveCount > 0; i++) f.Run(1f / 60f);
         Assert.Equal(0, coins.myParticles.LiveCount);
