@@ -106,8 +106,9 @@ public sealed partial class ScreenEffects
         var target = pingB;
         for (int i = 0; i < Math.Max(0, frame.Settings.Iterations); i++)
         {
-            // Passes alternate across and down; each one spreads further, as the taps are a texel apart.
-            var step = i % 2 == 0 ? new Vector2(1f / w, 0f) : new Vector2(0f, 1f / h);
+            // Passes alternate across and down, each pair reaching a texel further than the last.
+            float reach = 1f + i / 2;
+            var step = i % 2 == 0 ? new Vector2(reach / w, 0f) : new Vector2(0f, reach / h);
             Raylib.SetShaderValue(shader, stepLoc, step, ShaderUniformDataType.Vec2);
             Raylib.BeginTextureMode(target);
             Raylib.BeginShaderMode(shader);
