@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Engine;
 
@@ -52,13 +51,7 @@ public static class ParticlesBench
         obj.SetActive(true);
         for (int i = 0; i < 180; i++) host.Step();
 
-        const int frames = 1000;
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) host.Step();
-        sw.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        Console.WriteLine($"particles: {ps.ParticleCount} live{(collide ? ", colliding with a floor" : "")}, " +
-            $"{sw.Elapsed.TotalMilliseconds / frames:F4} ms/frame, {bytes / (double)frames:F1} bytes allocated/frame");
+        string timing = FrameTimer.Measure(host);
+        Console.WriteLine($"particles: {ps.ParticleCount} live{(collide ? ", colliding with a floor" : "")}, {timing}");
     }
 }

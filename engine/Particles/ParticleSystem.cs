@@ -109,10 +109,13 @@ public sealed partial class ParticleSystem : Renderer
         if (playOnAwake) Play(false);
     }
 
+    /// <summary>A disabled system ends quietly (no stop report), so a pooled effect starts afresh when enabled again.</summary>
     protected internal override void OnDisable()
     {
         base.OnDisable();
         Host.Module<ParticleModule>().Remove(this);
+        playing = emitting = false;
+        count = 0;
     }
 
     /// <summary>Starts a new cycle, or resumes emitting after a stop; a system already emitting carries on.</summary>

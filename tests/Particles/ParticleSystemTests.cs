@@ -242,4 +242,21 @@ public class ParticleSystemTests
         Assert.Equal(12, ps.ParticleCount);
         Assert.Empty(host.Log.Errors);
     }
+
+    [Fact]
+    public void A_pooled_effect_starts_afresh_each_time_it_is_enabled()
+    {
+        using var host = TestHost.Make(fixtures: false);
+        var ps = Make(host, p => { p.playOnAwake = true; p.rateOverTime = 60f; p.startLifetime = new Vector2(5, 5); });
+        int stops = 0;
+        ps.Stopped += _ => stops++;
+        for (int i = 0; i < 30; i++) host.Step();
+        Assert.Equal(0.5f, ps.CycleTime, 3);
+        ps.GameObject.SetActive(false);
+        Assert.Equal(0, ps.ParticleCount);
+        ps.GameObject.SetActive(true);
+        Assert.True(ps.IsEmitting);
+        Assert.Equal(0f, ps.CycleTime);
+        Assert.Equal(0, stops);
+    }
 }

@@ -62,25 +62,18 @@ public sealed class CameraBoundaries
         return c;
     }
 
-    private ref float Value(BoundarySide side)
-    {
-        switch (side)
-        {
-            case BoundarySide.Left: return ref left;
-            case BoundarySide.Right: return ref right;
-            case BoundarySide.Top: return ref top;
-            default: return ref bottom;
-        }
-    }
+    private ref float Value(BoundarySide side) => ref Pick(side, ref left, ref right, ref top, ref bottom);
 
-    private ref bool Use(BoundarySide side)
+    private ref bool Use(BoundarySide side) => ref Pick(side, ref useLeft, ref useRight, ref useTop, ref useBottom);
+
+    private static ref T Pick<T>(BoundarySide side, ref T l, ref T r, ref T t, ref T b)
     {
         switch (side)
         {
-            case BoundarySide.Left: return ref useLeft;
-            case BoundarySide.Right: return ref useRight;
-            case BoundarySide.Top: return ref useTop;
-            default: return ref useBottom;
+            case BoundarySide.Left: return ref l;
+            case BoundarySide.Right: return ref r;
+            case BoundarySide.Top: return ref t;
+            default: return ref b;
         }
     }
 }
