@@ -89,6 +89,7 @@ public sealed partial class ParticleSystem : Renderer
     public int ParticleCount => count;
     /// <summary>True from <see cref="Play"/> until it has stopped emitting and every particle has died.</summary>
     public bool IsPlaying => playing;
+    /// <summary>True while the rate and bursts emit; false after <see cref="Stop"/> or the end of a one-shot cycle.</summary>
     public bool IsEmitting => emitting;
     /// <summary>True while it emits or has particles alive.</summary>
     public bool IsAlive => emitting || count > 0;

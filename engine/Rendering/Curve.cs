@@ -19,6 +19,7 @@ public sealed class Curve
 
     public static Curve Linear(float from, float to) => new(new Vector2(0f, from), new Vector2(1f, to));
 
+    /// <summary>The value at normalised time t.</summary>
     public float Evaluate(float t)
     {
         var k = keys;

@@ -16,6 +16,7 @@ public sealed class Gradient
     /// <summary>From one colour to another.</summary>
     public static Gradient Between(Color from, Color to) => new(new GradientKey(0f, from), new GradientKey(1f, to));
 
+    /// <summary>The colour at normalised time t.</summary>
     public Color Evaluate(float t)
     {
         var k = keys;

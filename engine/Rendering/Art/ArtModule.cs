@@ -25,8 +25,10 @@ public sealed partial class ArtModule : EngineModule
     /// <summary>Adds a recipe at 100 pixels per unit with a centred pivot.</summary>
     public void Add(string name, int width, int height, Action<SpriteCanvas> paint) => Add(name, new SpriteRecipe(width, height, paint));
 
+    /// <summary>Whether a recipe of this name is registered.</summary>
     public bool Has(string name) => recipes.ContainsKey(name);
 
+    /// <summary>Every registered sprite name, for tools and checks.</summary>
     public IEnumerable<string> Names => recipes.Keys;
 
     /// <summary>The sprite with this name, made once and then shared through the host's assets.</summary>

@@ -12,6 +12,7 @@ public sealed class Sprite : Asset
     private readonly Action<SpriteCanvas> paint;
     private SpriteCanvas? canvas;
 
+    /// <summary>Makes a sprite from a recipe without painting it yet; the art module does this for named sprites.</summary>
     public Sprite(string name, SpriteRecipe recipe)
     {
         if (recipe.Width <= 0 || recipe.Height <= 0) throw new ArgumentException($"Sprite '{name}' needs a positive size, not {recipe.Width} x {recipe.Height}.");

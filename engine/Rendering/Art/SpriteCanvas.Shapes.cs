@@ -5,9 +5,11 @@ namespace Engine;
 /// <summary>The shapes a recipe paints with; positions and sizes are in pixels, y up.</summary>
 public sealed partial class SpriteCanvas
 {
+    /// <summary>A rectangle from its bottom-left corner; fractional edges cover pixels in part.</summary>
     public void FillRect(float x, float y, float width, float height, Color color) =>
         Paint(new BoxShape(new(x, y), new(x + width, y + height), 0f, -1f), color);
 
+    /// <summary>A rectangle whose corners are rounded by the radius (at most half its shorter side).</summary>
     public void FillRoundedRect(float x, float y, float width, float height, float radius, Color color) =>
         Paint(new BoxShape(new(x, y), new(x + width, y + height), radius, -1f), color);
 
@@ -18,6 +20,7 @@ public sealed partial class SpriteCanvas
         Paint(new BoxShape(new(x + h, y + h), new(x + width - h, y + height - h), Math.Max(0f, radius - h), thickness), color);
     }
 
+    /// <summary>A disc around a centre.</summary>
     public void FillCircle(float centerX, float centerY, float radius, Color color) =>
         Paint(new RingShape(new(centerX, centerY), radius, -1f), color);
 
@@ -33,6 +36,7 @@ public sealed partial class SpriteCanvas
     public void Line(float x0, float y0, float x1, float y1, float thickness, Color color) =>
         Paint(new CapsuleShape(new(x0, y0), new(x1, y1), thickness / 2f), color);
 
+    /// <summary>A triangle through three points.</summary>
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => FillPolygon([a, b, c], color);
 
     /// <summary>A closed polygon in either winding; self-crossing ones fill by the even-odd rule.</summary>

@@ -11,6 +11,7 @@ public sealed partial class SpriteCanvas
 {
     private readonly Color[] pixels;
 
+    /// <summary>A transparent canvas of the given size in pixels.</summary>
     public SpriteCanvas(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"A canvas needs a positive size, not {width} x {height}.");

@@ -22,6 +22,7 @@ public sealed class CameraBoundaries
         Use(side) = true;
     }
 
+    /// <summary>The current value of a side, sliding or not.</summary>
     public float Get(BoundarySide side) => Value(side);
 
     /// <summary>Moves a side toward a value at a speed in units per second, in game time; the side is turned on.</summary>
