@@ -17,6 +17,7 @@ public static class FrameLoopBench
         for (int i = 0; i < 2000; i++) host.CreateObject("Spinner " + i).AddComponent<Spinner>();
         for (int i = 0; i < 120; i++) host.Step();
 
-        Console.WriteLine($"frames: 2000 objects, {FrameTimer.Measure(host)}");
+        var (ms, bytes) = FrameMeter.Measure(host);
+        Console.WriteLine($"frames: 2000 objects, {ms:F4} ms/frame, {bytes:F1} bytes allocated/frame");
     }
 }

@@ -51,7 +51,7 @@ public static class ParticlesBench
         obj.SetActive(true);
         for (int i = 0; i < 180; i++) host.Step();
 
-        string timing = FrameTimer.Measure(host);
-        Console.WriteLine($"particles: {ps.ParticleCount} live{(collide ? ", colliding with a floor" : "")}, {timing}");
+        var (ms, bytes) = FrameMeter.Measure(host);
+        Console.WriteLine($"particles: {ps.ParticleCount} live{(collide ? ", colliding with a floor" : "")}, {ms:F4} ms/frame, {bytes:F1} bytes allocated/frame");
     }
 }

@@ -15,5 +15,8 @@ public static class GameSetup
         host.Module<ArtModule>();
         host.Module<ParticleModule>();
         host.Module<ScreenEffects>();
+        host.Module<AnimationModule>();
+        host.Module<TweenModule>();
+        host.Module<AudioModule>();
     }
 }
