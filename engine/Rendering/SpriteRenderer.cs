@@ -5,9 +5,10 @@ namespace Engine;
 /// <summary>
 /// Draws a sprite at its object, tinted by <see cref="color"/> (alpha fades it). The sprite's pivot sits
 /// on the object's position; flipping mirrors the picture about that pivot. In sliced and tiled mode the
-/// picture covers <see cref="size"/> world units instead of its own size.
+/// picture covers <see cref="size"/> world units instead of its own size. Tweens fade and tint it, and
+/// animations swap its sprite by name.
 /// </summary>
-public sealed class SpriteRenderer : Renderer
+public sealed class SpriteRenderer : Renderer, IColorTarget, ISpriteSwapTarget
 {
     public Sprite? sprite;
     public Color color = Color.White;
@@ -16,6 +17,16 @@ public sealed class SpriteRenderer : Renderer
     public SpriteDrawMode drawMode;
     /// <summary>World size of the drawn area in sliced and tiled mode.</summary>
     public Vector2 size = Vector2.One;
+
+    public Color Color { get => color; set => color = value; }
+
+    /// <summary>Shows the named sprite; an unknown name is logged and leaves the picture as it is.</summary>
+    public void SwapSprite(string spriteName)
+    {
+        var next = Host.Assets.Get<Sprite>(spriteName);
+        if (next == null) Host.Log.Error($"{this}: there is no sprite named '{spriteName}'.");
+        else sprite = next;
+    }
 
     /// <summary>The drawn rectangle around the pivot, in the object's space, before flipping.</summary>
     public Rect LocalRect

@@ -132,4 +132,23 @@ public class SpriteRendererTests
         Assert.Equal(expected.Width, actual.Width, 3);
         Assert.Equal(expected.Height, actual.Height, 3);
     }
+
+    [Fact]
+    public void Animations_swap_the_sprite_by_name_and_tweens_fade_it()
+    {
+        using var host = TestHost.Make(fixtures: false);
+        var art = host.Module<ArtModule>();
+        var r = Make(host, art.Get("Circle"), Vector2.Zero);
+        ISpriteSwapTarget swap = r;
+        swap.SwapSprite("Triangle");
+        Assert.Equal("Triangle", r.sprite!.Name);
+        swap.SwapSprite("Nothing");
+        Assert.Equal("Triangle", r.sprite!.Name);
+        Assert.Single(host.Log.Errors);
+
+        host.Module<TweenModule>().Fade(r, 0f, 0.5f);
+        for (int i = 0; i < 31; i++) host.Step();
+        Assert.Equal(0f, r.color.A, 3);
+        Assert.Equal(1f, r.color.R);
+    }
 }
