@@ -74,7 +74,14 @@ public abstract class Collider : Component
     }
 
     /// <summary>The body this collider moves with; null while it is static scenery or not in the simulation.</summary>
-    public Rigidbody? AttachedRigidbody => attachedBody;
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            world?.EnsureReady();
+            return attachedBody;
+        }
+    }
 
     /// <summary>True while the collider's shape is in the simulation.</summary>
     public bool IsAttached

@@ -156,7 +156,15 @@ public sealed class Rigidbody : Component
     }
 
     /// <summary>World position of the centre of mass.</summary>
-    public Vector2 WorldCenterOfMass => world != null ? body.WorldCenter.ToNumerics() : Transform.Position;
+    public Vector2 WorldCenterOfMass
+    {
+        get
+        {
+            if (world == null) return Transform.Position;
+            world.EnsureReady();
+            return body.WorldCenter.ToNumerics();
+        }
+    }
 
     /// <summary>True while the body rests and costs nothing per step; forces, impulses, velocity changes and contacts wake it.</summary>
     public bool IsSleeping => !body.Awake;
@@ -165,6 +173,17 @@ public sealed class Rigidbody : Component
 
     /// <summary>True while the body is in the simulation: enabled on an active object, and <see cref="Simulated"/>.</summary>
     public bool IsInSimulation => world != null && simulated;
+
+    /// <summary>In the simulation, with the shapes that joined it since built (they set the centre of mass and inertia).</summary>
+    private bool ReadyForForces
+    {
+        get
+        {
+            if (world == null || !simulated) return false;
+            world.EnsureReady();
+            return true;
+        }
+    }
 
     /// <summary>
     /// Moves the body to the position during the next step by giving it the velocity that gets it there,
@@ -192,7 +211,7 @@ public sealed class Rigidbody : Component
     /// </summary>
     public void AddForce(Vector2 force, ForceMode mode = ForceMode.Force)
     {
-        if (!IsInSimulation) return;
+        if (!ReadyForForces) return;
         var f = force.ToAether();
         if (mode == ForceMode.Impulse) body.ApplyLinearImpulse(ref f);
         else
@@ -205,7 +224,7 @@ public sealed class Rigidbody : Component
     /// <summary>Pushes the body at a world point, which also turns it unless its rotation is fixed.</summary>
     public void AddForceAtPosition(Vector2 force, Vector2 position, ForceMode mode = ForceMode.Force)
     {
-        if (!IsInSimulation) return;
+        if (!ReadyForForces) return;
         var f = force.ToAether();
         var p = position.ToAether();
         if (mode == ForceMode.Impulse) body.ApplyLinearImpulse(ref f, ref p);
@@ -215,7 +234,7 @@ public sealed class Rigidbody : Component
     /// <summary>Turns the body counter-clockwise: a torque in N·m for the next step, or an angular impulse in kg·m²/s at once.</summary>
     public void AddTorque(float torque, ForceMode mode = ForceMode.Force)
     {
-        if (!IsInSimulation) return;
+        if (!ReadyForForces) return;
         if (mode == ForceMode.Impulse) body.ApplyAngularImpulse(torque);
         else body.ApplyTorque(torque);
     }
