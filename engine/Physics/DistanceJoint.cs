@@ -6,11 +6,14 @@ namespace Engine;
 /// </summary>
 public sealed class DistanceJoint : Joint
 {
+    // Below this the library cannot tell which way the rod points, and its bodies' positions turn to NaN.
+    private const float MinimumLength = 0.005f;
+
     [Serialize] private float distance;
     [Serialize] private float frequency;
     [Serialize] private float dampingRatio;
 
-    /// <summary>The distance kept between the anchors; 0 or less (the default) takes the distance they have when the joint starts.</summary>
+    /// <summary>The distance kept between the anchors; 0 or less (the default) takes the distance they have when the joint starts. A distance near 0 is refused.</summary>
     public float Distance
     {
         get => joint is AetherDistanceJoint d ? d.Length : distance;
@@ -43,11 +46,13 @@ public sealed class DistanceJoint : Joint
         }
     }
 
-    private protected override AetherJoint Create(AetherBody connected, AetherBody own, AetherVector2 connectedAnchor, AetherVector2 ownAnchor)
+    private protected override AetherJoint? Create(AetherBody connected, AetherBody own, AetherVector2 connectedAnchor, AetherVector2 ownAnchor)
     {
         var d = new AetherDistanceJoint(connected, own, connectedAnchor, ownAnchor, false) { Frequency = frequency, DampingRatio = dampingRatio };
         if (distance > 0f) d.Length = distance;
-        return d;
+        if (d.Length >= MinimumLength) return d;
+        Host.Log.Error($"{this}: the anchors are {d.Length:0.####} apart, too close to keep a distance; a hinge pins two bodies together.");
+        return null;
     }
 
     private protected override void SetLocalAnchors(AetherVector2 connectedAnchor, AetherVector2 ownAnchor)

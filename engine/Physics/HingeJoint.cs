@@ -61,7 +61,7 @@ public sealed class HingeJoint : Joint
     /// <summary>The current relative spin in degrees per second.</summary>
     public float JointSpeed => joint is AetherRevoluteJoint r ? r.JointSpeed * Mathf.Rad2Deg : 0f;
 
-    private protected override AetherJoint Create(AetherBody connected, AetherBody own, AetherVector2 connectedAnchor, AetherVector2 ownAnchor)
+    private protected override AetherJoint? Create(AetherBody connected, AetherBody own, AetherVector2 connectedAnchor, AetherVector2 ownAnchor)
     {
         var r = new AetherRevoluteJoint(connected, own, connectedAnchor, ownAnchor, false);
         Configure(r);

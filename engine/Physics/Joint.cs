@@ -6,9 +6,9 @@ namespace Engine;
 /// Base of the joint components. A joint ties the <see cref="Rigidbody"/> on its own object to
 /// <see cref="ConnectedBody"/>, or, when that is null, to a fixed point of the world. <see cref="Anchor"/>
 /// is a point in the own body's local frame, <see cref="ConnectedAnchor"/> one in the connected body's
-/// frame (a world point when there is none). With <see cref="AutoConfigureConnectedAnchor"/> the connected
-/// anchor is set, whenever the joint starts, to wherever the own anchor is then, so the bodies are held as
-/// they stand. The joint works while the component is enabled on an active object and both bodies are in
+/// frame (a world point when there is none). Until a connected anchor is given (in content, the field
+/// <c>connectedAnchor</c>) it is automatic: whenever the joint starts it is put wherever the own anchor is
+/// then, so the bodies are held as they stand. The joint works while the component is enabled on an active object and both bodies are in
 /// the simulation; disabling or destroying the component removes it. Anchors may change while it runs.
 /// A joint whose reaction force passes <see cref="BreakForce"/> breaks: at the end of that step
 /// <see cref="Broke"/> is raised and the component switches itself off (enabling it again rejoins).
@@ -17,8 +17,7 @@ public abstract class Joint : Component
 {
     [Serialize] private Rigidbody? connectedBody;
     [Serialize] private Vector2 anchor;
-    [Serialize] private Vector2 connectedAnchor;
-    [Serialize] private bool autoConfigureConnectedAnchor = true;
+    [Serialize] private Vector2? connectedAnchor;
     [Serialize] private bool enableCollision;
     [Serialize] private float breakForce = float.PositiveInfinity;
 
@@ -28,6 +27,7 @@ public abstract class Joint : Component
     private Rigidbody? attachedTo;
     private bool broken;
     private bool warnedNoBody;
+    private Vector2 anchorInUse;
     private readonly Action<AetherJoint, float> onBroke;
 
     protected Joint() => onBroke = (_, _) => world?.QueueBroken(this);
@@ -55,28 +55,30 @@ public abstract class Joint : Component
         {
             anchor = value;
             if (joint == null) return;
-            if (autoConfigureConnectedAnchor) connectedAnchor = WorldToConnected(body!.body.GetWorldPoint(anchor.ToAether()));
-            SetLocalAnchors(connectedAnchor.ToAether(), anchor.ToAether());
+            if (connectedAnchor == null) anchorInUse = WorldToConnected(body!.body.GetWorldPoint(anchor.ToAether()));
+            SetLocalAnchors(anchorInUse.ToAether(), anchor.ToAether());
         }
     }
 
     /// <summary>The joint's point on the connected body (local), or in the world without one. Setting it turns <see cref="AutoConfigureConnectedAnchor"/> off.</summary>
     public Vector2 ConnectedAnchor
     {
-        get => connectedAnchor;
+        get => connectedAnchor ?? anchorInUse;
         set
         {
-            connectedAnchor = value;
-            autoConfigureConnectedAnchor = false;
-            if (joint != null) SetLocalAnchors(connectedAnchor.ToAether(), anchor.ToAether());
+            connectedAnchor = anchorInUse = value;
+            if (joint != null) SetLocalAnchors(anchorInUse.ToAether(), anchor.ToAether());
         }
     }
 
-    /// <summary>While on, the connected anchor is placed under the own anchor each time the joint starts.</summary>
+    /// <summary>
+    /// While on, the connected anchor is placed under the own anchor each time the joint starts or its anchor
+    /// moves. Turning it off keeps the connected anchor where it is now.
+    /// </summary>
     public bool AutoConfigureConnectedAnchor
     {
-        get => autoConfigureConnectedAnchor;
-        set => autoConfigureConnectedAnchor = value;
+        get => connectedAnchor == null;
+        set => connectedAnchor = value ? null : anchorInUse;
     }
 
     /// <summary>Whether the two joined bodies still collide with each other (off by default).</summary>
@@ -132,8 +134,8 @@ public abstract class Joint : Component
 
     protected internal override void OnDisable() => world?.RemoveJoint(this);
 
-    /// <summary>Makes the library's joint between the two bodies; anchors are local to each (A is the connected side).</summary>
-    private protected abstract AetherJoint Create(AetherBody connected, AetherBody own, AetherVector2 connectedAnchor, AetherVector2 ownAnchor);
+    /// <summary>Makes the library's joint between the two bodies (A is the connected side), anchors local to each; null when it cannot hold.</summary>
+    private protected abstract AetherJoint? Create(AetherBody connected, AetherBody own, AetherVector2 connectedAnchor, AetherVector2 ownAnchor);
 
     private protected abstract void SetLocalAnchors(AetherVector2 connectedAnchor, AetherVector2 ownAnchor);
 
@@ -156,8 +158,9 @@ public abstract class Joint : Component
             Host.Log.Error($"{this}: a joint cannot connect a body to itself.");
             return;
         }
-        if (autoConfigureConnectedAnchor) connectedAnchor = WorldToConnected(body.body.GetWorldPoint(anchor.ToAether()));
-        joint = Create(other?.body ?? physics.Anchor, body.body, connectedAnchor.ToAether(), anchor.ToAether());
+        anchorInUse = connectedAnchor ?? WorldToConnected(body.body.GetWorldPoint(anchor.ToAether()));
+        joint = Create(other?.body ?? physics.Anchor, body.body, anchorInUse.ToAether(), anchor.ToAether());
+        if (joint == null) return;
         joint.CollideConnected = enableCollision;
         joint.Breakpoint = Breakpoint;
         joint.Broke += onBroke;

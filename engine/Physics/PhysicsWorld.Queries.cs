@@ -30,13 +30,12 @@ public sealed partial class PhysicsWorld
     {
         hit = default;
         if (!BeginCast(direction, distance, layerMask, hitTriggers, out var dir, out float length)) return false;
-        var inside = FirstContaining(origin);
-        if (inside != null)
+        if (length <= 0f)
         {
-            hit = new RaycastHit(inside, origin, -dir, 0f, 0f);
-            return true;
+            var inside = FirstContaining(origin);
+            if (inside != null) hit = new RaycastHit(inside, origin, -dir, 0f, 0f);
+            return inside != null;
         }
-        if (length <= 0f) return false;
         CastRay(origin, dir, length, firstOnly: true);
         return TakeFirst(out hit);
     }
@@ -47,9 +46,12 @@ public sealed partial class PhysicsWorld
         if (results.Length == 0 || !BeginCast(direction, distance, layerMask, hitTriggers, out var dir, out float length)) return 0;
         hitCount = 0;
         queryStamp++;
-        CollectContaining(origin);
-        for (int i = 0; i < hitCount; i++) hits[i] = new RaycastHit(hits[i].Collider, origin, -dir, 0f, 0f);
         if (length > 0f) CastRay(origin, dir, length, firstOnly: false);
+        else
+        {
+            CollectContaining(origin);
+            for (int i = 0; i < hitCount; i++) hits[i] = new RaycastHit(hits[i].Collider, origin, -dir, 0f, 0f);
+        }
         return TakeNearest(results);
     }
 
@@ -228,13 +230,28 @@ public sealed partial class PhysicsWorld
         world.ContactManager.BroadPhase.RayCast(rayCallback, ref input);
     }
 
+    /// <summary>
+    /// Visits each shape whose box the ray crosses, which includes every shape around its origin: the
+    /// library's ray test misses those from inside, so a miss is checked for containing the origin.
+    /// </summary>
     private float RayCallback(ref AetherRayInput input, int proxyId)
     {
         var proxy = world.ContactManager.BroadPhase.GetProxy(proxyId);
         var c = FixtureData.ColliderOf(proxy.Fixture);
-        if (!Accepts(c) || !proxy.Fixture.RayCast(out var output, ref input, proxy.ChildIndex)) return input.MaxFraction;
-        float fraction = output.Fraction;
-        var hit = new RaycastHit(c, rayOrigin + rayDirection * (fraction * rayLength), output.Normal.ToNumerics(), fraction * rayLength, fraction);
+        if (!Accepts(c)) return input.MaxFraction;
+        RaycastHit hit;
+        float fraction;
+        if (proxy.Fixture.RayCast(out var output, ref input, proxy.ChildIndex))
+        {
+            fraction = output.Fraction;
+            hit = new RaycastHit(c, rayOrigin + rayDirection * (fraction * rayLength), output.Normal.ToNumerics(), fraction * rayLength, fraction);
+        }
+        else if (proxy.Fixture.TestPoint(ref input.Point1))
+        {
+            fraction = 0f;
+            hit = new RaycastHit(c, rayOrigin, -rayDirection, 0f, 0f);
+        }
+        else return input.MaxFraction;
         if (!rayFirstOnly)
         {
             RecordHit(hit);

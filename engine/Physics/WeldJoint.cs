@@ -32,7 +32,7 @@ public sealed class WeldJoint : Joint
         }
     }
 
-    private protected override AetherJoint Create(AetherBody connected, AetherBody own, AetherVector2 connectedAnchor, AetherVector2 ownAnchor) =>
+    private protected override AetherJoint? Create(AetherBody connected, AetherBody own, AetherVector2 connectedAnchor, AetherVector2 ownAnchor) =>
         new AetherWeldJoint(connected, own, connectedAnchor, ownAnchor, false) { FrequencyHz = frequency, DampingRatio = dampingRatio };
 
     private protected override void SetLocalAnchors(AetherVector2 connectedAnchor, AetherVector2 ownAnchor)

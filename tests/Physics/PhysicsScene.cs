@@ -8,9 +8,11 @@ internal sealed class PhysicsScene : IDisposable
 {
     public const float Step = 1f / 50f;
 
-    public PhysicsScene(bool gravity = true)
+    public PhysicsScene(bool gravity = true, string? contentRoot = null)
     {
-        Host = new EngineHost(new HostOptions { Headless = true, Seed = 1, DataDir = Path.Combine(Path.GetTempPath(), "stickdusk-physics-tests") });
+        var options = new HostOptions { Headless = true, Seed = 1, DataDir = Path.Combine(Path.GetTempPath(), "stickdusk-physics-tests") };
+        if (contentRoot != null) options.ContentRoots.Add(contentRoot);
+        Host = new EngineHost(options);
         Host.Scenes.CreateScene("Physics");
         World = Host.Module<PhysicsWorld>();
         if (!gravity) World.Gravity = Vector2.Zero;
