@@ -144,26 +144,21 @@ public sealed class Rigidbody : Component
     /// <summary>World position of the body's origin (its object's position). Setting it teleports body and object at once.</summary>
     public Vector2 Position
     {
-        get => world != null ? body.Position.ToNumerics() : Transform.Position;
+        get => IsInSimulation ? body.Position.ToNumerics() : Transform.Position;
         set => Teleport(value, Rotation);
     }
 
     /// <summary>World rotation in degrees. Setting it turns body and object at once.</summary>
     public float Rotation
     {
-        get => world != null ? body.Rotation * Mathf.Rad2Deg : Transform.Rotation;
+        get => IsInSimulation ? body.Rotation * Mathf.Rad2Deg : Transform.Rotation;
         set => Teleport(Position, value);
     }
 
     /// <summary>World position of the centre of mass.</summary>
     public Vector2 WorldCenterOfMass
     {
-        get
-        {
-            if (world == null) return Transform.Position;
-            world.EnsureReady();
-            return body.WorldCenter.ToNumerics();
-        }
+        get => ReadyForForces ? body.WorldCenter.ToNumerics() : Transform.Position;
     }
 
     /// <summary>True while the body rests and costs nothing per step; forces, impulses, velocity changes and contacts wake it.</summary>
@@ -191,7 +186,7 @@ public sealed class Rigidbody : Component
     /// </summary>
     public void MovePosition(Vector2 position)
     {
-        if (world == null) { Transform.Position = position; return; }
+        if (!IsInSimulation) { Transform.Position = position; return; }
         moving = true;
         moveTarget = position;
     }
@@ -199,7 +194,7 @@ public sealed class Rigidbody : Component
     /// <summary>As <see cref="MovePosition"/> for the rotation, in degrees.</summary>
     public void MoveRotation(float degrees)
     {
-        if (world == null) { Transform.Rotation = degrees; return; }
+        if (!IsInSimulation) { Transform.Rotation = degrees; return; }
         turning = true;
         turnTarget = degrees;
     }
@@ -302,7 +297,11 @@ public sealed class Rigidbody : Component
     {
         velocityBeforeStep = body.LinearVelocity.ToNumerics();
         spinBeforeStep = body.AngularVelocity;
-        if (!simulated) return;
+        if (!simulated)
+        {
+            moving = turning = false;
+            return;
+        }
         if (bodyType == BodyType.Dynamic && gravityScale != 1f && gravityScale != 0f && body.Awake)
         {
             var f = gravity * (body.Mass * gravityScale);

@@ -52,12 +52,32 @@ internal readonly struct ShapeBuilder
             if (piece.Count >= 3) Add(new PolygonShape(piece, Density));
     }
 
-    /// <summary>Adds a line through the points; with <paramref name="loop"/> the last point joins the first.</summary>
+    /// <summary>
+    /// Adds a line through the points; with <paramref name="loop"/> the last point joins the first. Each segment
+    /// is its own edge that knows its neighbours, so bodies slide over the joints. (The library's chain shape
+    /// is not used: it shares one scratch edge among all worlds, which breaks worlds stepped side by side.)
+    /// </summary>
     public void AddChain(ReadOnlySpan<Vector2> points, bool loop)
     {
-        var vertices = Transformed(points);
-        if (vertices.Count < 2 || loop && vertices.Count < 3) { Skip("an edge"); return; }
-        Add(vertices.Count == 2 && !loop ? new EdgeShape(vertices[0], vertices[1]) : new ChainShape(vertices, loop));
+        var v = Transformed(points);
+        int n = v.Count;
+        if (n < 2 || loop && n < 3) { Skip("an edge"); return; }
+        int segments = loop ? n : n - 1;
+        for (int i = 0; i < segments; i++)
+        {
+            var edge = new EdgeShape(v[i], v[(i + 1) % n]);
+            if (loop || i > 0)
+            {
+                edge.Vertex0 = v[(i - 1 + n) % n];
+                edge.HasVertex0 = true;
+            }
+            if (loop || i + 2 < n)
+            {
+                edge.Vertex3 = v[(i + 2) % n];
+                edge.HasVertex3 = true;
+            }
+            Add(edge);
+        }
     }
 
     private float Density => trigger ? 0f : 1f;

@@ -54,6 +54,29 @@ public class ColliderTests
     }
 
     [Fact]
+    public void A_box_slides_over_the_joints_of_an_edge_line_without_catching()
+    {
+        using var s = new PhysicsScene();
+        var line = s.Object("Ground line", Vector2.Zero).AddComponent<EdgeCollider>();
+        line.Points = Enumerable.Range(-10, 31).Select(x => new Vector2(x, 0)).ToArray();
+        line.Friction = 0f;
+        var rb = s.Body<BoxCollider>(new Vector2(-8, 0.52f));
+        rb.GetComponent<BoxCollider>()!.Friction = 0f;
+        rb.FixedRotation = true;
+        rb.Velocity = new Vector2(8, 0);
+        float lowest = float.MaxValue, highest = float.MinValue;
+        for (int i = 0; i < 100; i++)
+        {
+            s.Run();
+            lowest = MathF.Min(lowest, rb.Position.Y);
+            highest = MathF.Max(highest, rb.Position.Y);
+        }
+        Assert.Equal(8f, rb.Velocity.X, 0.05f);
+        Assert.InRange(lowest, 0.49f, 0.53f);
+        Assert.InRange(highest, 0.49f, 0.53f);
+    }
+
+    [Fact]
     public void A_collider_without_a_body_is_scenery_that_follows_its_object()
     {
         using var s = new PhysicsScene(gravity: false);
