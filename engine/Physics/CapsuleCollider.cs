@@ -22,6 +22,7 @@ public sealed class CapsuleCollider : Collider
         set { size = value; Rebuild(); }
     }
 
+    /// <summary>The axis along which the capsule is long.</summary>
     public CapsuleDirection Direction
     {
         get => direction;

@@ -7,6 +7,7 @@ public sealed class CircleCollider : Collider
 {
     [Serialize] private float radius = 0.5f;
 
+    /// <summary>Radius in local units.</summary>
     public float Radius
     {
         get => radius;

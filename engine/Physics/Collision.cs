@@ -29,6 +29,7 @@ public readonly struct Collision
     public Collider ThisCollider { get; }
     /// <summary>The other collider's body; null for static scenery.</summary>
     public Rigidbody? Rigidbody { get; }
+    /// <summary>The other collider's object.</summary>
     public GameObject GameObject => Collider.GameObject;
     /// <summary>Unit normal of the contact, pointing from the other collider toward this one (the way this side is pushed); zero on exit.</summary>
     public Vector2 Normal { get; }

@@ -19,6 +19,7 @@ public sealed class EdgeCollider : Collider
         set { points = value ?? []; Rebuild(); }
     }
 
+    /// <summary>Whether the last point joins the first, closing the outline.</summary>
     public bool Loop
     {
         get => loop;

@@ -15,6 +15,7 @@ public sealed class HingeJoint : Joint
     [Serialize] private float motorSpeed;
     [Serialize] private float maxMotorTorque = 10000f;
 
+    /// <summary>Whether the angle is kept between <see cref="LowerAngle"/> and <see cref="UpperAngle"/>.</summary>
     public bool UseLimits
     {
         get => useLimits;
@@ -35,6 +36,7 @@ public sealed class HingeJoint : Joint
         set { upperAngle = value; Apply(); }
     }
 
+    /// <summary>Whether the motor drives the angle at <see cref="MotorSpeed"/>.</summary>
     public bool UseMotor
     {
         get => useMotor;

@@ -30,6 +30,7 @@ public sealed partial class PhysicsWorld
     public bool CircleCast(Vector2 origin, float radius, Vector2 direction, float distance, out RaycastHit hit, int layerMask = AllLayers, bool hitTriggers = false) =>
         CastFirst(Circle(origin, radius), origin, direction, distance, layerMask, hitTriggers, out hit);
 
+    /// <summary>Every collider the moving circle touches, nearest first, one hit each, into the buffer; returns the count.</summary>
     public int CircleCastAll(Vector2 origin, float radius, Vector2 direction, float distance, Span<RaycastHit> results, int layerMask = AllLayers, bool hitTriggers = false) =>
         CastAll(Circle(origin, radius), origin, direction, distance, layerMask, hitTriggers, results);
 
@@ -37,6 +38,7 @@ public sealed partial class PhysicsWorld
     public bool BoxCast(Vector2 origin, Vector2 size, float angle, Vector2 direction, float distance, out RaycastHit hit, int layerMask = AllLayers, bool hitTriggers = false) =>
         CastFirst(Box(origin, size, angle), origin, direction, distance, layerMask, hitTriggers, out hit);
 
+    /// <summary>Every collider the moving box touches, nearest first, one hit each, into the buffer; returns the count.</summary>
     public int BoxCastAll(Vector2 origin, Vector2 size, float angle, Vector2 direction, float distance, Span<RaycastHit> results, int layerMask = AllLayers, bool hitTriggers = false) =>
         CastAll(Box(origin, size, angle), origin, direction, distance, layerMask, hitTriggers, results);
 
@@ -44,6 +46,7 @@ public sealed partial class PhysicsWorld
     public bool CapsuleCast(Vector2 origin, Vector2 size, CapsuleDirection capsuleDirection, float angle, Vector2 direction, float distance, out RaycastHit hit, int layerMask = AllLayers, bool hitTriggers = false) =>
         CastFirst(Capsule(origin, size, capsuleDirection, angle), origin, direction, distance, layerMask, hitTriggers, out hit);
 
+    /// <summary>Every collider the moving capsule touches, nearest first, one hit each, into the buffer; returns the count.</summary>
     public int CapsuleCastAll(Vector2 origin, Vector2 size, CapsuleDirection capsuleDirection, float angle, Vector2 direction, float distance, Span<RaycastHit> results, int layerMask = AllLayers, bool hitTriggers = false) =>
         CastAll(Capsule(origin, size, capsuleDirection, angle), origin, direction, distance, layerMask, hitTriggers, results);
 

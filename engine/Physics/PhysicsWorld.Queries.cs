@@ -83,6 +83,7 @@ public sealed partial class PhysicsWorld
         return FirstOverlapping(Circle(center, radius));
     }
 
+    /// <summary>Every collider overlapping the circle, once each, into the buffer; returns the count.</summary>
     public int OverlapCircleAll(Vector2 center, float radius, Span<Collider> results, int layerMask = AllLayers, bool hitTriggers = false)
     {
         BeginOverlap(layerMask, hitTriggers);
@@ -96,6 +97,7 @@ public sealed partial class PhysicsWorld
         return FirstOverlapping(Box(center, size, angle));
     }
 
+    /// <summary>Every collider overlapping the box, once each, into the buffer; returns the count.</summary>
     public int OverlapBoxAll(Vector2 center, Vector2 size, float angle, Span<Collider> results, int layerMask = AllLayers, bool hitTriggers = false)
     {
         BeginOverlap(layerMask, hitTriggers);
@@ -109,6 +111,7 @@ public sealed partial class PhysicsWorld
         return FirstOverlapping(Capsule(center, size, direction, angle));
     }
 
+    /// <summary>Every collider overlapping the capsule, once each, into the buffer; returns the count.</summary>
     public int OverlapCapsuleAll(Vector2 center, Vector2 size, CapsuleDirection direction, float angle, Span<Collider> results, int layerMask = AllLayers, bool hitTriggers = false)
     {
         BeginOverlap(layerMask, hitTriggers);

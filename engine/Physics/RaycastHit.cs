@@ -28,8 +28,11 @@ public readonly struct RaycastHit
     /// <summary><see cref="Distance"/> divided by the cast's length (0 to 1).</summary>
     public float Fraction { get; }
 
+    /// <summary>The collider's object.</summary>
     public GameObject GameObject => Collider.GameObject;
+    /// <summary>The tag of the collider's object.</summary>
     public string Tag => Collider.GameObject.Tag;
+    /// <summary>The layer of the collider's object.</summary>
     public int Layer => Collider.GameObject.Layer;
     /// <summary>The body the collider belongs to; null for static scenery.</summary>
     public Rigidbody? Rigidbody => Collider.AttachedRigidbody;

@@ -164,6 +164,7 @@ public sealed class Rigidbody : Component
     /// <summary>True while the body rests and costs nothing per step; forces, impulses, velocity changes and contacts wake it.</summary>
     public bool IsSleeping => !body.Awake;
 
+    /// <summary>Makes a sleeping body simulate again at once (moving its transform or pushing it does this too).</summary>
     public void WakeUp() => body.Awake = true;
 
     /// <summary>True while the body is in the simulation: enabled on an active object, and <see cref="Simulated"/>.</summary>

@@ -20,10 +20,15 @@ public sealed class TileMap : Component
     /// <summary>Name of the child object that carries the generated colliders.</summary>
     public const string ColliderObjectName = "Tile Colliders";
 
+    /// <summary>The grid, one string per row, top row first; shorter rows end in empty cells.</summary>
     public string[] rows = [];
+    /// <summary>What each character of the rows stands for.</summary>
     public TileLegendEntry[] legend = [];
+    /// <summary>Width and height of a cell in the object's local units.</summary>
     public float cellSize = 1f;
+    /// <summary>Tag of the generated colliders' object.</summary>
     public string colliderTag = "Scenario";
+    /// <summary>Name of the layer the generated colliders go on.</summary>
     public string colliderLayer = "Scenario";
     [Serialize] private bool collidersEnabled = true;
 
@@ -33,9 +38,12 @@ public sealed class TileMap : Component
     private GameObject? colliderObject;
     private int rectangleCount;
 
+    /// <summary>Cells across: the length of the longest row.</summary>
     public int Width => width;
+    /// <summary>Cells up: the number of rows.</summary>
     public int Height => height;
     public float CellSize => cellSize;
+    /// <summary>The legend that <see cref="GetTileIndex"/> indexes into.</summary>
     public IReadOnlyList<TileLegendEntry> Legend => legend;
 
     /// <summary>How many rectangles the solid tiles were merged into.</summary>

@@ -112,6 +112,21 @@ public class ContactTests
     }
 
     [Fact]
+    public void A_disabled_component_hears_nothing()
+    {
+        using var s = new PhysicsScene();
+        s.Wall(new Vector2(0, -0.5f), new Vector2(20, 1)).GameObject.Name = "Floor";
+        var rb = s.Body<BoxCollider>(new Vector2(0, 0.55f));
+        var log = rb.GameObject.AddComponent<ContactLog>();
+        log.Enabled = false;
+        s.Run(5);
+        log.Enabled = true;
+        s.Run(5);
+        Assert.Empty(log.Entries);
+        Assert.Equal(5, log.Stays);
+    }
+
+    [Fact]
     public void Hooks_on_the_body_object_hear_contacts_of_colliders_on_its_children()
     {
         using var s = new PhysicsScene();

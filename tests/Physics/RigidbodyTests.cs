@@ -95,6 +95,20 @@ public class RigidbodyTests
     }
 
     [Fact]
+    public void MoveRotation_turns_a_kinematic_body_in_one_step_and_leaves_it_still()
+    {
+        using var s = new PhysicsScene(gravity: false);
+        var door = s.Body<BoxCollider>(Vector2.Zero, BodyType.Kinematic, shape: b => b.Size = new Vector2(2, 0.2f));
+        door.MoveRotation(30f);
+        s.Run();
+        Assert.Equal(30f, door.Rotation, 0.01f);
+        Assert.Equal(30f, door.Transform.Rotation, 0.01f);
+        Assert.Equal(0f, door.AngularVelocity);
+        s.Run(3);
+        Assert.Equal(30f, door.Rotation, 0.01f);
+    }
+
+    [Fact]
     public void Moving_the_transform_teleports_the_body_also_while_it_is_disabled()
     {
         using var s = new PhysicsScene();
