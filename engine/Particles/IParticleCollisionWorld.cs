@@ -4,8 +4,8 @@ namespace Engine;
 
 /// <summary>
 /// What particles need of the physics world: a segment test against colliders on a layer mask, and a
-/// point test against one collider. The physics side provides it to <see cref="ParticleModule.CollisionWorld"/>;
-/// without one, particles fly through everything and inside-collider queries find nothing.
+/// point test against one collider. <see cref="ParticleModule.CollisionWorld"/> is the host's physics
+/// world by default; tests put a stand-in there.
 /// </summary>
 public interface IParticleCollisionWorld
 {

@@ -9,11 +9,20 @@ public sealed class ParticleModule : EngineModule
 {
     private readonly List<ParticleSystem> systems = new();
     private ParticleSystem[] stepping = [];
+    private IParticleCollisionWorld? collisionWorld;
 
     public override int Order => 60;
 
-    /// <summary>The physics world particles collide with and query; none until the physics side sets it.</summary>
-    public IParticleCollisionWorld? CollisionWorld { get; set; }
+    /// <summary>
+    /// What particles collide with and what inside-collider queries ask: the host's physics world unless
+    /// set to something else (tests set a stand-in). The physics world is only made once a system collides
+    /// or queries.
+    /// </summary>
+    public IParticleCollisionWorld CollisionWorld
+    {
+        get => collisionWorld ??= new PhysicsParticleWorld(Host.Module<PhysicsWorld>());
+        set => collisionWorld = value;
+    }
 
     /// <summary>Enabled particle systems.</summary>
     public int SystemCount => systems.Count;
@@ -27,11 +36,10 @@ public sealed class ParticleModule : EngineModule
         int n = systems.Count;
         if (stepping.Length < n) stepping = new ParticleSystem[Math.Max(n, stepping.Length * 2)];
         systems.CopyTo(stepping);
-        var world = CollisionWorld;
         for (int i = 0; i < n; i++)
         {
             var s = stepping[i];
-            if (s.IsActiveAndEnabled) s.Simulate(s.useUnscaledTime ? Host.Time.UnscaledDeltaTime : dt, world);
+            if (s.IsActiveAndEnabled) s.Simulate(s.useUnscaledTime ? Host.Time.UnscaledDeltaTime : dt, s.collision ? CollisionWorld : null);
         }
         Array.Clear(stepping, 0, n);
     }

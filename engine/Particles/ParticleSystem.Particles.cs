@@ -31,13 +31,12 @@ public sealed partial class ParticleSystem
     public Vector2 WorldPosition(int index) => SimulationToWorld(particles[index].position);
 
     /// <summary>
-    /// Writes the indexes of the live particles inside a collider into the buffer and returns how many
-    /// there are (at most the buffer's length). Finds none while no collision world is set.
+    /// Writes the indexes of the live particles inside a collider (the hero's, collecting coins) into the
+    /// buffer and returns how many there are, at most the buffer's length.
     /// </summary>
     public int GetParticlesInside(Component collider, Span<int> indices)
     {
         var world = Host.Module<ParticleModule>().CollisionWorld;
-        if (world == null) return 0;
         int found = 0;
         for (int i = 0; i < count && found < indices.Length; i++)
             if (world.Contains(collider, WorldPosition(i))) indices[found++] = i;

@@ -113,15 +113,35 @@ public class ParticleCollisionTests
     }
 
     [Fact]
-    public void Without_a_collision_world_particles_fly_on()
+    public void By_default_particles_collide_with_the_physics_worlds_colliders()
     {
         using var host = TestHost.Make(fixtures: false);
-        var ps = Sprayer(host, -1);
-        ps.Emit(2);
-        for (int i = 0; i < 30; i++) host.Step();
-        Assert.Equal(0, ps.CollisionHits);
-        Assert.Equal(3f, ps.WorldPosition(0).X, 3);
-        Assert.Equal(0, ps.GetParticlesInside(ps, new int[4]));
+        var wall = host.CreateObject("Wall");
+        wall.Layer = Zombies;
+        wall.Transform.Position = new Vector2(2.5f, 0);
+        var box = wall.AddComponent<BoxCollider>();
+        box.Size = new Vector2(1, 2);
+        var other = host.CreateObject("Friend");
+        other.Layer = Scenario;
+        other.Transform.Position = new Vector2(1f, 0);
+        other.AddComponent<BoxCollider>().Size = new Vector2(0.5f, 2);
+
+        var ps = Sprayer(host, 1 << Zombies, lifetimeLoss: 1f);
+        ps.Emit(4);
+        int hits = 0;
+        for (int i = 0; i < 60 && ps.ParticleCount > 0; i++) { host.Step(); hits += ps.CollisionHits; }
+        Assert.Equal(4, hits);
+        Assert.Equal(0, ps.ParticleCount);
+
+        var inside = Sprayer(host, 0);
+        inside.collision = false;
+        inside.startSpeed = Vector2.Zero;
+        inside.Emit(1, new Vector2(2.5f, 0.5f));
+        inside.Emit(1, new Vector2(0f, 3f));
+        Span<int> found = stackalloc int[4];
+        Assert.Equal(1, inside.GetParticlesInside(box, found));
+        Assert.Equal(0, found[0]);
+        Assert.Equal(0, inside.GetParticlesInside(inside, found)); // not a collider
     }
 
     [Fact]
