@@ -7,6 +7,8 @@ public static class Program
     {
         ["frames"] = FrameLoopBench.Run,
         ["animation"] = AnimationBench.Run,
+        ["physics"] = PhysicsBench.Run,
+        ["particles"] = ParticlesBench.Run,
     };
 
     public static int Main(string[] args)
