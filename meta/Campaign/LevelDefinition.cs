@@ -1,9 +1,12 @@
+using Engine;
+
 /// <summary>One level of the campaign table: its chapter and difficulty, what unlocks it, and the targets of the end screen.</summary>
 public sealed class LevelDefinition
 {
     /// <summary>Title in the current language (replaced on each language change).</summary>
     public string title = "";
     public string description = "";
+    public Sprite? picture;
     /// <summary>0-based chapter; 8 is the prologue.</summary>
     public int chapter;
     /// <summary>The chapter's hard level.</summary>

@@ -138,6 +138,7 @@ public partial class LevelSelect
             items[found++] = new LevelStatusItem
             {
                 level = k % 100 - 1,
+                sprite = u.FirstIcon,
                 name = u.name,
                 unlocked = savedUpgrades != null && id < savedUpgrades.Length && savedUpgrades[id] > 0,
             };

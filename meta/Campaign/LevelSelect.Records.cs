@@ -1,3 +1,5 @@
+using Engine;
+
 public partial class LevelSelect
 {
     /// <summary>The four node states of one chapter on the saga map.</summary>
@@ -29,6 +31,7 @@ public partial class LevelSelect
     {
         /// <summary>0-based area at which the upgrade is handed out; 0 for an empty entry.</summary>
         public int level;
+        public Sprite? sprite;
         public string name;
         public bool unlocked;
     }

@@ -1,3 +1,5 @@
+using Engine;
+
 /// <summary>A world of the campaign table and its levels; world 0 is the campaign, whose level index is the level number everywhere.</summary>
 public sealed class WorldDefinition
 {
@@ -17,6 +19,7 @@ public sealed class WorldDefinition
     /// <summary>Title in the current language (replaced on each language change).</summary>
     public string title = "";
     public string description = "";
+    public Sprite? picture;
     public LevelDefinition[] levels = [];
 
     /// <summary>Index of the chapter's first level that is not hard, or −1.</summary>

@@ -1,3 +1,5 @@
+using Engine;
+
 public static partial class Currencies
 {
     /// <summary>
@@ -12,6 +14,7 @@ public static partial class Currencies
         public string plural = "";
         /// <summary>The currency's code on the backend.</summary>
         public string acronym = "";
+        public Sprite? icon;
         /// <summary>Server time (whole seconds since 1970-01-01 UTC) of the next recharge on the backend; 0 until reported.</summary>
         public int rechargeTime;
         /// <summary>Seconds between two recharges on the backend (1 unit each); 0 for a currency that does not recharge.</summary>

@@ -1,3 +1,5 @@
+using Engine;
+
 /// <summary>
 /// One upgrade: a weapon, a gadget, a power-up or the hero himself. Its index in the table is the upgrade
 /// id that the save record and the weapon catalogue use. The curves are authored; <see cref="current"/>,
@@ -12,6 +14,10 @@ public sealed partial class UPItem
     public string name = "";
     /// <summary>The authored name, kept when the table is published.</summary>
     public string untranslatedName = "";
+    /// <summary>The current icon, chosen from <see cref="icons"/> by level.</summary>
+    public Sprite? icon;
+    /// <summary>Icon changes in ascending level order; may be empty.</summary>
+    public UPIconChange[] icons = [];
     /// <summary>Position on the upgrades tab (smaller first); negative = not listed.</summary>
     public int order;
     /// <summary>Highest level before the campaign is finished.</summary>
@@ -41,6 +47,7 @@ public sealed partial class UPItem
         this.level = level;
         current = PriceAt(level);
         for (int i = 0; i < attributes.Length; i++) attributes[i].Compute(level);
+        ChooseIcon(level);
     }
 
     /// <summary>Describes an upgrade that is not owned: locked price, attributes at their floor, the icon of level 0.</summary>
@@ -49,5 +56,6 @@ public sealed partial class UPItem
         level = 0;
         current = LockedPrice;
         for (int i = 0; i < attributes.Length; i++) attributes[i].DescribeLocked();
+        ChooseIcon(0);
     }
 }

@@ -10,6 +10,7 @@ public class MetaContentTests
     private static T Holder<T>(string template) where T : Component
     {
         var host = TestHost.Make(fixtures: false);
+        MetaArt.Register(host.Module<ArtModule>());
         var off = host.CreateObject("Asleep");
         off.SetActive(false);
         var root = host.Instantiate(host.Content.FindTemplate(template)!, off.Transform);
@@ -86,6 +87,20 @@ public class MetaContentTests
     [InlineData(12)] [InlineData(13)] [InlineData(14)] [InlineData(15)] [InlineData(17)] [InlineData(18)] [InlineData(19)]
     [InlineData(20)] [InlineData(21)] [InlineData(22)] [InlineData(23)]
     public void Weapons_give_every_slot_up_to_dual_firing(int id) => Assert.True(Upgrades[id].attributes.Length >= 15);
+
+    [Fact]
+    public void Every_upgrade_has_its_three_tier_icons_and_every_currency_its_icon()
+    {
+        for (int id = 0; id < Upgrades.Length; id++)
+        {
+            var u = Upgrades[id];
+            Assert.Equal([0, 10, 20], u.icons.Select(i => i.level));
+            Assert.Equal(MetaArt.UpgradeIcon(id, 1), u.icon!.Name);
+            Assert.Equal(MetaArt.UpgradeIcon(id, 3), u.icons[2].icon!.Name);
+        }
+        var defs = Holder<CRDefinition>("CurrencyTable").currenciesDefinition;
+        Assert.Equal(MetaArt.CurrencyIcons, defs.Select(d => d.icon!.Name));
+    }
 
     [Fact]
     public void Fixed_roles_and_the_four_starting_upgrades()

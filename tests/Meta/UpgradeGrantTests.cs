@@ -122,6 +122,36 @@ public class UpgradeGrantTests
     }
 
     [Theory]
+    [InlineData(0, "a")]
+    [InlineData(4, "a")]
+    [InlineData(5, "b")]
+    [InlineData(19, "c")]
+    public void Icon_by_level_takes_the_last_change_reached(int level, string expected)
+    {
+        var f = new CampaignFixture();
+        f.save.upgrades![5] = level;
+        var item = Item(level == 0 ? 7 : 0);
+        Engine.Sprite Named(string n) => new(n, new Engine.SpriteRecipe(1, 1, _ => { }));
+        item.icons = [new() { level = 0, icon = Named("a") }, new() { level = 5, icon = Named("b") }, new() { level = 15, icon = Named("c") }];
+        var table = Table(5, item);
+        UPDefinition.UpdateItem(table, 5, -1, f.save, [f.world]);
+        Assert.Equal(expected, table[5].icon!.Name);
+    }
+
+    [Fact]
+    public void Without_a_change_that_applies_the_icon_stays()
+    {
+        var f = new CampaignFixture();
+        var item = Item(0);
+        var start = new Engine.Sprite("start", new Engine.SpriteRecipe(1, 1, _ => { }));
+        item.icon = start;
+        item.icons = [new() { level = 3, icon = new Engine.Sprite("later", new Engine.SpriteRecipe(1, 1, _ => { })) }];
+        var table = Table(5, item);
+        UPDefinition.UpdateItem(table, 5, -1, f.save, [f.world]);
+        Assert.Same(start, table[5].icon);
+    }
+
+    [Theory]
     [InlineData(30, false, 20)]
     [InlineData(30, true, 30)]
     [InlineData(12, false, 12)]
