@@ -7,5 +7,7 @@ public static class GameSetup
 {
     public static void Configure(EngineHost host)
     {
+        host.Module<RenderModule>();
+        host.Module<UIModule>();
     }
 }

@@ -11,7 +11,7 @@ namespace Engine;
 /// </summary>
 public sealed partial class Image : Graphic
 {
-    public ImageType type = ImageType.Simple;
+    public ImageType imageType = ImageType.Simple;
     public FillMethod fillMethod = FillMethod.Horizontal;
     public int fillOrigin;
     public float fillAmount = 1f;
@@ -29,12 +29,12 @@ public sealed partial class Image : Graphic
 
     internal override void Rebuild()
     {
-        var key = new MeshKey(DrawRect, type, fillMethod, fillOrigin, Mathf.Clamp01(fillAmount), fillClockwise, cornerRadius, SourceKey);
+        var key = new MeshKey(DrawRect, imageType, fillMethod, fillOrigin, Mathf.Clamp01(fillAmount), fillClockwise, cornerRadius, SourceKey);
         if (key == built && mesh.TriangleCount > 0) return;
         built = key;
         mesh.Clear();
         var r = key.Rect;
-        var fill = type != ImageType.Filled || key.Amount >= 1f ? UIFill.None : fillMethod switch
+        var fill = imageType != ImageType.Filled || key.Amount >= 1f ? UIFill.None : fillMethod switch
         {
             FillMethod.Horizontal => UIFill.ToRect(fillOrigin == 1
                 ? new Rect(r.XMax - r.Width * key.Amount, r.Y, r.Width * key.Amount, r.Height)
@@ -44,7 +44,7 @@ public sealed partial class Image : Graphic
                 : new Rect(r.X, r.YMax - r.Height * key.Amount, r.Width, r.Height * key.Amount)),
             _ => UIFill.Radial(r, fillOrigin, key.Amount, fillClockwise),
         };
-        if (type == ImageType.Filled && key.Amount <= 0f) return;
+        if (imageType == ImageType.Filled && key.Amount <= 0f) return;
         var border = Border(r);
         if (border == default) mesh.AddQuad(r, UvRect, fill);
         else AddSliced(r, border, fill);

@@ -27,23 +27,39 @@ internal readonly struct UIDrawContext
         var verts = mesh.Vertices;
         if (verts.Count == 0 || color.A <= 0f) return;
         var (r, g, b, a) = color.ToBytes();
-        Rlgl.SetTexture(texture == 0 ? Rlgl.GetTextureIdDefault() : texture);
-        for (int start = 0; start < verts.Count; start += 3 * 1024)
+        uint id = texture == 0 ? Rlgl.GetTextureIdDefault() : texture;
+        for (int start = 0; start < verts.Count; start += 3 * 512)
         {
-            int end = Math.Min(verts.Count, start + 3 * 1024);
-            Rlgl.CheckRenderBatchLimit(end - start);
-            Rlgl.Begin((int)DrawMode.Triangles);
+            int end = Math.Min(verts.Count, start + 3 * 512);
+            Begin(id, (end - start) / 3 * 4);
             Rlgl.Color4ub(r, g, b, a);
-            for (int i = start; i < end; i++)
+            for (int i = start; i + 2 < end; i += 3)
             {
-                var v = verts[i];
-                var p = Vector2.Transform(v.Position, Matrix);
-                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-                Rlgl.Vertex2f(p.X, p.Y);
+                // The batch draws quads; a triangle is a quad with its last corner twice.
+                Vertex(verts[i]);
+                Vertex(verts[i + 1]);
+                Vertex(verts[i + 2]);
+                Vertex(verts[i + 2]);
             }
             Rlgl.End();
         }
         Rlgl.SetTexture(0);
+    }
+
+    private void Vertex(in UIVertex v)
+    {
+        var p = Vector2.Transform(v.Position, Matrix);
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    /// <summary>Starts quads with a texture; the texture is set again after Begin, which resets it when the mode changes.</summary>
+    private static void Begin(uint texture, int vertexCount)
+    {
+        Rlgl.CheckRenderBatchLimit(vertexCount);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.SetTexture(texture);
     }
 
     /// <summary>Draws part of a texture (source in texels) into a rectangle of drawing space.</summary>
@@ -53,20 +69,12 @@ internal readonly struct UIDrawContext
         var (r, g, b, a) = color.ToBytes();
         float u0 = source.X / texture.Width, v0 = source.Y / texture.Height;
         float u1 = (source.X + source.Width) / texture.Width, v1 = (source.Y + source.Height) / texture.Height;
-        var p0 = Vector2.Transform(dest.Min, Matrix);
-        var p1 = Vector2.Transform(new Vector2(dest.XMax, dest.YMin), Matrix);
-        var p2 = Vector2.Transform(dest.Max, Matrix);
-        var p3 = Vector2.Transform(new Vector2(dest.XMin, dest.YMax), Matrix);
-        Rlgl.CheckRenderBatchLimit(6);
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin((int)DrawMode.Triangles);
+        Begin(texture.Id, 4);
         Rlgl.Color4ub(r, g, b, a);
-        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(p0.X, p0.Y);
-        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(p2.X, p2.Y);
-        Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(p1.X, p1.Y);
-        Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(p0.X, p0.Y);
-        Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(p3.X, p3.Y);
-        Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(p2.X, p2.Y);
+        Vertex(new UIVertex(dest.Min, new Vector2(u0, v0)));
+        Vertex(new UIVertex(new Vector2(dest.XMin, dest.YMax), new Vector2(u0, v1)));
+        Vertex(new UIVertex(dest.Max, new Vector2(u1, v1)));
+        Vertex(new UIVertex(new Vector2(dest.XMax, dest.YMin), new Vector2(u1, v0)));
         Rlgl.End();
         Rlgl.SetTexture(0);
     }

@@ -18,7 +18,7 @@ public class ImageFillTests
     {
         using var s = new UITestScene();
         var image = s.Add<Image>(name, Vector2.Zero, new(100, 100));
-        image.type = ImageType.Filled;
+        image.imageType = ImageType.Filled;
         image.fillMethod = method;
         image.fillOrigin = origin;
         image.fillAmount = amount;
@@ -38,7 +38,7 @@ public class ImageFillTests
     {
         using var s = new UITestScene();
         var image = s.Add<Image>("Radial", Vector2.Zero, new(100, 100));
-        image.type = ImageType.Filled;
+        image.imageType = ImageType.Filled;
         image.fillMethod = FillMethod.Radial360;
         image.fillAmount = amount;
         s.UI.Layout();
@@ -51,7 +51,7 @@ public class ImageFillTests
     {
         using var s = new UITestScene();
         var image = s.Add<Image>("Radial", Vector2.Zero, new(100, 100));
-        image.type = ImageType.Filled;
+        image.imageType = ImageType.Filled;
         image.fillMethod = FillMethod.Radial360;
         image.fillAmount = 0.25f;
         image.fillClockwise = false;
@@ -66,7 +66,7 @@ public class ImageFillTests
         using var s = new UITestScene();
         var image = s.Add<Image>("Bar", Vector2.Zero, new(200, 40));
         image.cornerRadius = 12f;
-        image.type = ImageType.Filled;
+        image.imageType = ImageType.Filled;
         image.fillAmount = 0.5f;
         s.UI.Layout();
         Assert.Equal(new Rect(-100, -20, 100, 40), image.Mesh.Bounds());
@@ -79,7 +79,7 @@ public class ImageFillTests
     {
         using var s = new UITestScene();
         var image = s.Add<Image>("Bar", Vector2.Zero, new(100, 10));
-        image.type = ImageType.Filled;
+        image.imageType = ImageType.Filled;
         image.fillAmount = 1f;
         s.UI.Layout();
         Assert.Equal(1000f, image.Mesh.Area(), 1);

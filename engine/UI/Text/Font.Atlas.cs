@@ -6,7 +6,7 @@ namespace Engine;
 public sealed partial class Font
 {
     private readonly HashSet<int>[] required;
-    private Raylib_cs.Font[]? atlases;
+    private GlyphAtlas?[]? atlases;
     private bool[]? stale;
     private readonly List<int> shapeBuffer = new();
 
@@ -50,7 +50,7 @@ public sealed partial class Font
     {
         if (atlases == null)
         {
-            atlases = new Raylib_cs.Font[faces.Length];
+            atlases = new GlyphAtlas?[faces.Length];
             stale = new bool[faces.Length];
             Array.Fill(stale, true);
         }
@@ -58,32 +58,26 @@ public sealed partial class Font
         {
             if (!stale![i]) continue;
             stale[i] = false;
-            if (atlases[i].GlyphCount > 0) Raylib.UnloadFont(atlases[i]);
-            atlases[i] = default;
+            atlases[i]?.Unload();
+            atlases[i] = null;
             if (required[i].Count == 0) continue;
             var codepoints = new int[required[i].Count];
             required[i].CopyTo(codepoints);
             var f = faces[i];
             int pixelHeight = (int)MathF.Round(AtlasEm * (f.Ascender - f.Descender) / (float)f.UnitsPerEm);
-            atlases[i] = Raylib.LoadFontFromMemory(".ttf", f.Data, pixelHeight, codepoints, codepoints.Length);
-            Raylib.SetTextureFilter(atlases[i].Texture, TextureFilter.Bilinear);
+            atlases[i] = GlyphAtlas.Build(f.Data, pixelHeight, codepoints);
         }
     }
 
     /// <summary>Draws one glyph with its baseline at the point of the graphic's drawing space.</summary>
-    internal unsafe void DrawGlyph(in UIDrawContext ctx, int face, int codepoint, Vector2 baseline, float size, Color color, bool fauxBold)
+    internal void DrawGlyph(in UIDrawContext ctx, int face, int codepoint, Vector2 baseline, float size, Color color, bool fauxBold)
     {
-        if (atlases == null || atlases[face].GlyphCount == 0) return;
-        var atlas = atlases[face];
+        var atlas = atlases?[face];
+        if (atlas == null || !atlas.TryGet(codepoint, out var source, out var offset)) return;
         var f = faces[face];
-        int index = Raylib.GetGlyphIndex(atlas, codepoint);
-        var rec = atlas.Recs[index];
-        var info = atlas.Glyphs[index];
-        float scale = size * (f.Ascender - f.Descender) / f.UnitsPerEm / atlas.BaseSize;
-        float pad = atlas.GlyphPadding;
+        float scale = size * (f.Ascender - f.Descender) / f.UnitsPerEm / atlas.PixelHeight;
         float top = baseline.Y - FaceAscent(face, size);
-        var source = new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
-        var dest = new Rect(baseline.X + (info.OffsetX - pad) * scale, top + (info.OffsetY - pad) * scale, source.Width * scale, source.Height * scale);
+        var dest = new Rect(baseline.X + offset.X * scale, top + offset.Y * scale, source.Width * scale, source.Height * scale);
         ctx.DrawQuad(atlas.Texture, source, dest, color);
         if (fauxBold) ctx.DrawQuad(atlas.Texture, source, dest with { X = dest.X + MathF.Max(0.6f, size * 0.035f) }, color);
     }
@@ -92,7 +86,7 @@ public sealed partial class Font
     internal void UnloadAtlases()
     {
         if (atlases == null) return;
-        foreach (var a in atlases) if (a.GlyphCount > 0) Raylib.UnloadFont(a);
+        foreach (var a in atlases) a?.Unload();
         atlases = null;
         stale = null;
     }
