@@ -28,6 +28,12 @@ public sealed partial class UIModule : EngineModule
     public UrlOpener Urls { get; private set; } = null!;
     internal PointerInput Pointers { get; private set; } = null!;
 
+    /// <summary>The text field being typed into; null when none has focus.</summary>
+    public InputField? FocusedInput { get; private set; }
+
+    /// <summary>True while a text field takes the keyboard, so the game's keys (Back) should leave it alone.</summary>
+    public bool IsTextInputActive => FocusedInput != null;
+
     /// <summary>Canvases in draw order after the last layout, for tests and tools.</summary>
     public IReadOnlyList<Canvas> DrawOrder => drawOrder;
 
@@ -180,6 +186,20 @@ public sealed partial class UIModule : EngineModule
     /// controls beneath should ignore it until it lifts. Valid from the start of the frame the touch began.
     /// </summary>
     public bool IsTouchTaken(int touchId) => Pointers.IsTaken(touchId);
+
+    internal void Focus(InputField? field)
+    {
+        if (FocusedInput == field) return;
+        var previous = FocusedInput;
+        FocusedInput = field;
+        previous?.FocusLost();
+    }
+
+    /// <summary>A finger came down on another widget (or on nothing): the text field loses focus.</summary>
+    internal void FocusMovedTo(Component? target)
+    {
+        if (FocusedInput != null && target != FocusedInput) Focus(null);
+    }
 
     protected internal override void Render()
     {
