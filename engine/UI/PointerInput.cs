@@ -137,12 +137,12 @@ internal sealed class PointerInput
         {
             if (Vector2.Distance(e.Position, e.PressPosition) < DragThreshold) return;
             e.Dragging = true;
-            if (f.Drag != f.Click && f.Drag != f.Down)
+            // Something else drags (a list under a button): the press ends, and no click follows.
+            if (f.Drag != f.Click) f.Eligible = false;
+            if (f.Down != null && f.Down != f.Drag)
             {
-                // Something else drags (a list under a button): the press ends without a click.
                 (f.Down as IPointerUpHandler)?.OnPointerUp(e);
                 f.Down = null;
-                f.Eligible = false;
             }
             (f.Drag as IBeginDragHandler)?.OnBeginDrag(e);
         }

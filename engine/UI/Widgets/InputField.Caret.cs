@@ -7,7 +7,11 @@ public sealed partial class InputField
     /// <summary>Shows the text or the placeholder, and the blinking caret while focused.</summary>
     private void Show()
     {
-        if (textComponent != null) textComponent.text = text;
+        if (textComponent != null)
+        {
+            textComponent.text = text;
+            textComponent.richText = false;
+        }
         if (placeholder != null) placeholder.GameObject.SetActive(text.Length == 0 && !IsFocused);
         bool showCaret = IsFocused && textComponent != null && blink % 1f < 0.55f;
         if (showCaret) PlaceCaret();

@@ -31,6 +31,8 @@ public sealed partial class InputField : Selectable, IPointerClickHandler
     /// <summary>Raised with the text when editing ends (Enter, Escape, a tap elsewhere).</summary>
     public event Action<string>? EditEnded;
 
+    public InputField() => pressedScale = 1f;
+
     private int caret;
     private float blink;
     private Key repeatKey;
@@ -89,12 +91,6 @@ public sealed partial class InputField : Selectable, IPointerClickHandler
     public void OnPointerClick(PointerEvent pointer)
     {
         if (!IsFocused) ActivateInputField();
-    }
-
-    protected internal override void Awake()
-    {
-        base.Awake();
-        if (textComponent != null) textComponent.richText = false;
     }
 
     protected internal override void OnEnable()

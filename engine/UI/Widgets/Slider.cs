@@ -25,6 +25,8 @@ public sealed class Slider : Selectable, IDragHandler
     /// <summary>Raised with the new value after every change.</summary>
     public event Action<float>? ValueChanged;
 
+    public Slider() => pressedScale = 1f;
+
     /// <summary>The value, clamped and rounded as set up; setting it raises the change event when it changes.</summary>
     public float Value
     {

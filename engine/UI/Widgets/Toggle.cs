@@ -27,6 +27,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
 
     private void Set(bool value, bool notify)
     {
+        group?.Add(this);
         if (isOn == value) { ShowCheck(); return; }
         if (!value && group != null && !group.allowSwitchOff && group.IsOnlyOneOn(this)) return;
         isOn = value;
@@ -46,6 +47,7 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     {
         base.OnEnable();
         group?.Add(this);
+        if (isOn) group?.TurnOthersOff(this);
         ShowCheck();
     }
 

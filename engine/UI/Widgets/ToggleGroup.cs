@@ -10,7 +10,6 @@ public sealed class ToggleGroup : Component
     internal void Add(Toggle t)
     {
         if (!toggles.Contains(t)) toggles.Add(t);
-        if (t.isOn) TurnOthersOff(t);
     }
 
     internal void Remove(Toggle t) => toggles.Remove(t);
