@@ -73,9 +73,15 @@ public sealed class GameObject
         bool should = activeSelf && !building && !destroyed && (Transform.Parent?.GameObject.activeInHierarchy ?? scene != null);
         if (should == activeInHierarchy) return;
         activeInHierarchy = should;
-        if (should) Host.Lifecycle.Activate(this);
-        else Host.Lifecycle.Deactivate(this);
-        for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.RefreshActive();
+        var lifecycle = Host.Lifecycle;
+        lifecycle.Enter();
+        try
+        {
+            if (should) lifecycle.Activate(this);
+            else lifecycle.Deactivate(this);
+            for (int i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.RefreshActive();
+        }
+        finally { lifecycle.Exit(); }
     }
 
     internal void OnParentChanged() => RefreshActive();
@@ -98,7 +104,10 @@ public sealed class GameObject
     {
         c.GameObject = this;
         components.Add(c);
-        if (activeInHierarchy) Host.Lifecycle.WakeComponent(c);
+        if (!activeInHierarchy) return c;
+        Host.Lifecycle.Enter();
+        try { Host.Lifecycle.WakeComponent(c); }
+        finally { Host.Lifecycle.Exit(); }
         return c;
     }
 

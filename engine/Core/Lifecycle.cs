@@ -15,6 +15,7 @@ internal sealed class Lifecycle
     private readonly List<GameObject> pendingDestroyObjects = new();
     private readonly List<Component> pendingDestroyComponents = new();
     private readonly List<GameObject> destroyBuffer = new();
+    private readonly List<Component> componentBuffer = new();
 
     public Lifecycle(EngineHost host) => this.host = host;
 
@@ -147,10 +148,22 @@ internal sealed class Lifecycle
     /// <summary>Commits destruction requested during the frame; destroys requested by OnDestroy run in the same commit.</summary>
     public void CommitDestroys()
     {
+        if (committing) return;
+        committing = true;
+        try { CommitPending(); }
+        finally { committing = false; }
+    }
+
+    private bool committing;
+
+    private void CommitPending()
+    {
         while (pendingDestroyObjects.Count > 0 || pendingDestroyComponents.Count > 0)
         {
-            for (int i = 0; i < pendingDestroyComponents.Count; i++) DestroyComponentNow(pendingDestroyComponents[i]);
+            componentBuffer.AddRange(pendingDestroyComponents);
             pendingDestroyComponents.Clear();
+            for (int i = 0; i < componentBuffer.Count; i++) DestroyComponentNow(componentBuffer[i]);
+            componentBuffer.Clear();
             destroyBuffer.AddRange(pendingDestroyObjects);
             pendingDestroyObjects.Clear();
             for (int i = 0; i < destroyBuffer.Count; i++) DestroyNow(destroyBuffer[i]);
@@ -197,9 +210,25 @@ internal sealed class Lifecycle
         c.GameObject.RemoveComponent(c);
     }
 
+    private int dispatchDepth;
+
+    /// <summary>True while a wake, enable, disable or destroy hook runs; destroys then wait for it to return.</summary>
+    public bool Dispatching => dispatchDepth > 0;
+
+    /// <summary>Opens an operation that may run hooks (activation, adding a component); destroys wait for the outermost to end.</summary>
+    public void Enter() => dispatchDepth++;
+
+    public void Exit()
+    {
+        dispatchDepth--;
+        if (dispatchDepth == 0 && !host.InFrame && (pendingDestroyObjects.Count > 0 || pendingDestroyComponents.Count > 0)) CommitDestroys();
+    }
+
     private void Invoke(Component c, Action<Component> hook, string name)
     {
+        Enter();
         try { hook(c); }
         catch (Exception e) { host.Log.Error($"{c}: {name} threw {e}"); }
+        finally { Exit(); }
     }
 }

@@ -44,7 +44,8 @@ public sealed class RoutineScheduler
         s.Body = body;
         s.Owner = owner;
         s.Generation++;
-        s.StartedFrame = host.Time.FrameCount;
+        // Started during a frame: first resume in the next one. Started between frames: the next frame is the coming one.
+        s.StartedFrame = host.InFrame ? host.Time.FrameCount : host.Time.FrameCount - 1;
         Count++;
         var handle = new RoutineHandle(index, s.Generation);
         Advance(index);

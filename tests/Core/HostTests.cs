@@ -1,0 +1,79 @@
+using Engine;
+
+namespace Tests.Core;
+
+public class HostTests
+{
+    [Fact]
+    public void A_content_scene_runs_600_fixed_frames_headless_and_deterministically()
+    {
+        float[] Run()
+        {
+            using var host = TestHost.Make();
+            host.Scenes.LoadScene("Basic");
+            var spinner = host.Scenes.ActiveScene!.Find("Other")!.AddComponent<Drifter>();
+            for (int i = 0; i < 600; i++) host.Step();
+            Assert.Equal(600, host.Time.FrameCount);
+            Assert.Equal(10f, host.Time.Time, 3);
+            Assert.Empty(host.Log.Errors);
+            return [spinner.Transform.Position.X, spinner.steps];
+        }
+        Assert.Equal(Run(), Run());
+    }
+
+    [Theory]
+    [InlineData(new[] { "--headless", "--frames", "10", "--fixed-dt", "0.02", "--seed", "5", "--scene", "S", "--data-dir", "/tmp/d", "--input", "in.txt", "--screenshot", "s.png" }, true)]
+    [InlineData(new[] { "--frames" }, false)]
+    [InlineData(new[] { "--fixed-dt", "0" }, false)]
+    [InlineData(new[] { "--bogus" }, false)]
+    public void Command_line_options(string[] args, bool valid)
+    {
+        if (!valid) { Assert.ThrowsAny<Exception>(() => HostOptions.Parse(args)); return; }
+        var o = HostOptions.Parse(args);
+        Assert.True(o.Headless);
+        Assert.Equal(10, o.Frames);
+        Assert.Equal(0.02f, o.FixedDelta);
+        Assert.Equal(5, o.Seed);
+        Assert.Equal("S", o.Scene);
+        Assert.Equal("/tmp/d", o.DataDir);
+        Assert.Equal("in.txt", o.InputScriptPath);
+        Assert.Equal("s.png", o.ScreenshotPath);
+    }
+
+    [Theory]
+    [InlineData("/save.bin", true)]
+    [InlineData("sub/dir.txt", true)]
+    [InlineData("../escape.bin", false)]
+    [InlineData("/../../etc/passwd", false)]
+    public void Persistent_names_stay_inside_the_data_folder(string name, bool allowed)
+    {
+        using var host = TestHost.Make(fixtures: false);
+        if (allowed)
+        {
+            host.Data.WriteAllText(name, "x");
+            Assert.True(host.Data.Exists(name));
+            host.Data.Delete(name);
+            Assert.False(host.Data.Exists(name));
+        }
+        else Assert.Throws<ArgumentException>(() => host.Data.PathOf(name));
+    }
+
+    [Fact]
+    public void The_frame_loop_allocates_nothing_once_warm()
+    {
+        using var host = TestHost.Make(fixtures: false);
+        host.Scenes.CreateScene("Test");
+        for (int i = 0; i < 200; i++) host.CreateObject("D" + i).AddComponent<Drifter>();
+        for (int i = 0; i < 100; i++) host.Step();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 1000; i++) host.Step();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    private sealed class Drifter : Component
+    {
+        public float steps;
+        protected override void FixedUpdate() => steps++;
+        protected override void Update() => Transform.LocalPosition += new System.Numerics.Vector2(Time.DeltaTime, 0);
+    }
+}

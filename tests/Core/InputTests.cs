@@ -1,0 +1,103 @@
+using System.Numerics;
+using Engine;
+
+namespace Tests.Core;
+
+public class InputTests
+{
+    private sealed class FakeDevice : IInputDevice
+    {
+        public readonly HashSet<Key> keys = new();
+        public readonly HashSet<PadButton> pads = new();
+        public float stick;
+        public void BeginFrame(int frame) { }
+        public bool IsKeyDown(Key key) => keys.Contains(key);
+        public bool IsPadDown(PadButton button) => pads.Contains(button);
+        public float PadAxis(int axis) => stick;
+        public void ReadTouches(List<(int id, Vector2 position)> into) { }
+        public void ReadText(List<char> into) { }
+        public float Wheel => 0;
+    }
+
+    [Theory]
+    [InlineData(Key.Space, "Jump")]
+    [InlineData(Key.W, "Jump")]
+    [InlineData(Key.J, "Fire")]
+    [InlineData(Key.K, "Switch")]
+    [InlineData(Key.L, "Grenade")]
+    [InlineData(Key.Escape, "Cancel")]
+    public void Default_keys_drive_the_named_buttons(Key key, string button)
+    {
+        using var host = TestHost.Make(fixtures: false);
+        var device = new FakeDevice();
+        host.Input.Device = device;
+        device.keys.Add(key);
+        host.Step();
+        Assert.True(host.Input.GetButtonDown(button));
+        host.Step();
+        Assert.True(host.Input.GetButton(button));
+        Assert.False(host.Input.GetButtonDown(button));
+        device.keys.Clear();
+        host.Step();
+        Assert.True(host.Input.GetButtonUp(button));
+    }
+
+    [Theory]
+    [InlineData(new[] { Key.D }, 0f, 1f)]
+    [InlineData(new[] { Key.Left }, 0f, -1f)]
+    [InlineData(new[] { Key.A, Key.D }, 0f, 0f)]
+    [InlineData(new Key[0], 0.5f, 0.5f)]
+    [InlineData(new Key[0], 0.1f, 0f)]   // inside the stick's dead zone
+    [InlineData(new[] { Key.D }, 0.8f, 1f)] // keyboard plus stick is clamped
+    public void Horizontal_axis_merges_keys_and_stick(Key[] keys, float stick, float expected)
+    {
+        using var host = TestHost.Make(fixtures: false);
+        var device = new FakeDevice { stick = stick };
+        foreach (var k in keys) device.keys.Add(k);
+        host.Input.Device = device;
+        host.Step();
+        Assert.Equal(expected, host.Input.GetAxis("Horizontal"), 3);
+    }
+
+    [Fact]
+    public void A_script_replays_buttons_axes_keys_and_touches_by_frame()
+    {
+        using var host = TestHost.Make(fixtures: false);
+        host.Input.Script = InputScript.Parse("""
+            # comment line
+            1-3 Horizontal -1
+            2 Jump        # one frame
+            3 key R
+            4-5 touch 100 200
+            """, host.Input.Map);
+        var seen = new List<string>();
+        for (int f = 0; f < 7; f++)
+        {
+            host.Step();
+            var i = host.Input;
+            seen.Add($"{i.GetAxis("Horizontal")}|{(i.GetButtonDown("Jump") ? "J" : "")}{(i.GetButtonUp("Jump") ? "j" : "")}|{(i.GetKeyDown(Key.R) ? "R" : "")}|{(i.TouchCount > 0 ? i.GetTouch(0).Phase.ToString() : "")}");
+        }
+        Assert.Equal([
+            "0|||",
+            "-1|||",
+            "-1|J||",
+            "-1|j|R|",
+            "0|||Began",
+            "0|||Stationary",
+            "0|||Ended",
+        ], seen);
+    }
+
+    [Theory]
+    [InlineData("5", "expected '<frames> <control>'")]
+    [InlineData("x Jump", "'x' is not a frame number")]
+    [InlineData("9-3 Jump", "ends before it starts")]
+    [InlineData("1 Dance", "'Dance' is not a button")]
+    [InlineData("1 Horizontal", "needs a value")]
+    public void A_bad_script_line_is_reported_with_its_number(string line, string message)
+    {
+        var e = Assert.Throws<FormatException>(() => InputScript.Parse("# header\n" + line, new InputMap()));
+        Assert.Contains("line 2", e.Message);
+        Assert.Contains(message, e.Message);
+    }
+}
