@@ -62,6 +62,13 @@ internal readonly struct UIDrawContext
         Rlgl.SetTexture(texture);
     }
 
+    /// <summary>Draws a plain rectangle of drawing space.</summary>
+    public void DrawRect(Rect dest, Color color)
+    {
+        var white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1 };
+        DrawQuad(white, new Rectangle(0, 0, 1, 1), dest, color);
+    }
+
     /// <summary>Draws part of a texture (source in texels) into a rectangle of drawing space.</summary>
     public void DrawQuad(Texture2D texture, Rectangle source, Rect dest, Color color)
     {

@@ -1,0 +1,19 @@
+using Engine;
+using Xunit;
+
+namespace Tests.UI;
+
+public class UIAllocationTests
+{
+    [Fact]
+    public void Warm_frames_of_the_demo_screen_allocate_nothing()
+    {
+        using var s = new UITestScene();
+        s.Host.Scenes.LoadScene("UIDemo");
+        s.Step(120);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        s.Step(1000);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+    }
+}
