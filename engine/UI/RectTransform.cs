@@ -135,18 +135,16 @@ public sealed class RectTransform : Component
     public bool ContainsScreenPoint(Vector2 screen) => ScreenToLocal(screen, out var local) && Rect.Contains(local);
 
     /// <summary>The rectangle's axis-aligned bounds on the screen.</summary>
-    public Rect ScreenBounds
+    public Rect ScreenBounds => Bounds(Rect, LocalToScreen);
+
+    /// <summary>The axis-aligned bounds of a transformed rectangle.</summary>
+    internal static Rect Bounds(Rect r, Matrix3x2 m)
     {
-        get
-        {
-            var m = LocalToScreen;
-            var r = Rect;
-            var a = Vector2.Transform(r.Min, m);
-            var b = Vector2.Transform(r.Max, m);
-            var c = Vector2.Transform(new Vector2(r.XMin, r.YMax), m);
-            var d = Vector2.Transform(new Vector2(r.XMax, r.YMin), m);
-            return Rect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
-        }
+        var a = Vector2.Transform(r.Min, m);
+        var b = Vector2.Transform(r.Max, m);
+        var c = Vector2.Transform(new Vector2(r.XMin, r.YMax), m);
+        var d = Vector2.Transform(new Vector2(r.XMax, r.YMin), m);
+        return Rect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
     }
 
     /// <summary>Lays this rectangle and everything below it out now, for code that reads sizes the same frame.</summary>

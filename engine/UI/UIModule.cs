@@ -128,7 +128,7 @@ public sealed partial class UIModule : EngineModule
         }
         if (rt.mask != null && target != null)
         {
-            var bounds = ScreenBounds(rt, canvasMatrix);
+            var bounds = RectTransform.Bounds(rt.Rect, rt.Transform.LocalToWorld * canvasMatrix);
             if (clip >= 0) bounds = Intersect(bounds, clips[clip]);
             clips.Add(bounds);
             clip = clips.Count - 1;
@@ -141,17 +141,6 @@ public sealed partial class UIModule : EngineModule
             var crt = child.GetComponent<RectTransform>();
             if (crt != null) Visit(crt, target, canvasMatrix, clip, alpha, raycast);
         }
-    }
-
-    private static Rect ScreenBounds(RectTransform rt, Matrix3x2 canvasMatrix)
-    {
-        var m = rt.Transform.LocalToWorld * canvasMatrix;
-        var r = rt.Rect;
-        var a = Vector2.Transform(r.Min, m);
-        var b = Vector2.Transform(r.Max, m);
-        var c = Vector2.Transform(new Vector2(r.XMin, r.YMax), m);
-        var d = Vector2.Transform(new Vector2(r.XMax, r.YMin), m);
-        return Rect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
     }
 
     private static Rect Intersect(Rect a, Rect b)
