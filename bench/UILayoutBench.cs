@@ -1,10 +1,9 @@
-using System.Diagnostics;
 using System.Numerics;
 using Engine;
 
 namespace Bench;
 
-/// <summary>The development screen plus 300 labelled buttons in a grid, laid out and hit-tested headless: time and bytes per frame.</summary>
+/// <summary>The development screen plus 300 labelled buttons in a grid, laid out headless: time and bytes per frame.</summary>
 public static class UILayoutBench
 {
     public static void Run()
@@ -25,19 +24,9 @@ public static class UILayoutBench
             label.text = "B" + i;
             label.fontSize = 16;
         }
-        var ui = host.Module<UIModule>();
         for (int i = 0; i < 120; i++) host.Step();
 
-        const int frames = 1000;
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++)
-        {
-            host.Step();
-            ui.Raycast(new Vector2(i % 1280, i % 720));
-        }
-        sw.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        Console.WriteLine($"ui: demo screen + 300 buttons, {sw.Elapsed.TotalMilliseconds / frames:F4} ms/frame (two layouts and a hit test), {bytes / (double)frames:F1} bytes allocated/frame");
+        var (ms, bytes) = FrameMeter.Measure(host);
+        Console.WriteLine($"ui: demo screen + 300 buttons, {ms:F4} ms/frame (two layouts), {bytes:F1} bytes allocated/frame");
     }
 }

@@ -8,6 +8,9 @@ public static class GameSetup
     public static void Configure(EngineHost host)
     {
         host.Module<RenderModule>();
+        host.Module<AnimationModule>();
+        host.Module<TweenModule>();
+        host.Module<AudioModule>();
         host.Module<UIModule>();
     }
 }
