@@ -7,10 +7,17 @@ namespace Engine;
 /// on its object (one is added when missing) and draws inside its rectangle. Hit tests reach it when
 /// <see cref="raycastTarget"/> is set; the widget that receives the pointer is the nearest handler above it.
 /// </summary>
-public abstract class Graphic : UIBehaviour
+public abstract class Graphic : UIBehaviour, IColorTarget
 {
     /// <summary>Tint with alpha, multiplied into what is drawn.</summary>
     public Color color = Color.White;
+    /// <summary>The tint, for tweens and animation clips that fade or recolour it.</summary>
+    public Color Color
+    {
+        get => color;
+        set => color = value;
+    }
+
     /// <summary>Whether pointers hit this graphic (and are then kept from what lies beneath).</summary>
     public bool raycastTarget = true;
 

@@ -9,7 +9,7 @@ namespace Engine;
 /// the top (1), or radially from the bottom, right, top or left (0 to 3) in either sense. A rounded
 /// rectangle is a sliced frame, so fills keep its rounded ends.
 /// </summary>
-public sealed partial class Image : Graphic
+public sealed partial class Image : Graphic, IFillTarget
 {
     public ImageType imageType = ImageType.Simple;
     public FillMethod fillMethod = FillMethod.Horizontal;
@@ -23,6 +23,13 @@ public sealed partial class Image : Graphic
     private MeshKey built;
 
     private readonly record struct MeshKey(Rect Rect, ImageType Type, FillMethod Method, int Origin, float Amount, bool Clockwise, float Radius, object? Source);
+
+    /// <summary>The fill amount, for tweens.</summary>
+    public float FillAmount
+    {
+        get => fillAmount;
+        set => fillAmount = value;
+    }
 
     /// <summary>The image's triangles after the last layout, for tests.</summary>
     public UIMesh Mesh => mesh;
