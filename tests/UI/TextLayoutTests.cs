@@ -124,4 +124,17 @@ public class TextLayoutTests
         Assert.Equal(2f * plain.PreferredHeight, big.PreferredHeight, 2);
         Assert.Equal(20, literal.Layout.Glyphs.Count);
     }
+
+    [Fact]
+    public void Translations_reach_texts_and_fields_through_the_text_element()
+    {
+        using var s = new UITestScene();
+        var t = MakeText(s, "", new(400, 100));
+        ITextElement element = t;
+        element.Text = "Settings";
+        Assert.Equal("Settings", t.text);
+        var field = s.Add<InputField>("Field", Vector2.Zero, new(100, 40));
+        ((ITextElement)field).Text = "Nick";
+        Assert.Equal("Nick", field.Text);
+    }
 }

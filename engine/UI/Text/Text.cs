@@ -8,7 +8,7 @@ namespace Engine;
 /// <see cref="richText"/> on it reads the markup of <see cref="RichText"/>; turn it off for text typed by
 /// players. Layout is redone only when something it depends on changes, and works headless.
 /// </summary>
-public sealed partial class Text : Graphic
+public sealed partial class Text : Graphic, ITextElement
 {
     public Font? font;
     public string text = "";
@@ -34,6 +34,13 @@ public sealed partial class Text : Graphic
 
     private readonly record struct ParseKey(string Text, Font? Font, float Size, bool Rich);
     private readonly record struct LayoutKey(ParseKey Parse, Vector2 Box, Alignment Alignment, bool Wrap, bool Truncate, float LineSpacing, bool AutoSize, float Min, float Max);
+
+    /// <summary>The text, for components that set texts without knowing how they are drawn (translations).</summary>
+    string ITextElement.Text
+    {
+        get => text;
+        set => text = value ?? "";
+    }
 
     /// <summary>The glyphs of the last layout, for tests and tools.</summary>
     public TextLayout Layout { get { Ensure(); return layout; } }

@@ -12,7 +12,7 @@ public enum InputContentType { Standard, IntegerNumber, DecimalNumber, Alphanume
 /// grows past <see cref="characterLimit"/> (0 = no limit). Its text component shows the text without rich
 /// text, since players type it.
 /// </summary>
-public sealed partial class InputField : Selectable, IPointerClickHandler
+public sealed partial class InputField : Selectable, IPointerClickHandler, ITextElement
 {
     public Text? textComponent;
     /// <summary>Shown while the text is empty.</summary>
