@@ -1,8 +1,5 @@
 namespace Engine;
 
-/// <summary>How a <see cref="CanvasScaler"/> turns the window size into a scale factor.</summary>
-public enum CanvasScaleMode { ConstantPixelSize, ScaleWithScreenSize }
-
 /// <summary>
 /// Scales a screen-space canvas so that a layout authored at <see cref="referenceResolution"/> fits the
 /// window: the factor blends the width ratio and the height ratio geometrically by

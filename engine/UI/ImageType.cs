@@ -2,6 +2,3 @@ namespace Engine;
 
 /// <summary>How an image fills its rectangle: stretched, as a nine-slice frame, or cut by a fill amount.</summary>
 public enum ImageType { Simple, Sliced, Filled }
-
-/// <summary>The direction a filled image grows in.</summary>
-public enum FillMethod { Horizontal, Vertical, Radial360 }

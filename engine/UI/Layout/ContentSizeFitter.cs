@@ -1,8 +1,5 @@
 namespace Engine;
 
-/// <summary>Which size a <see cref="ContentSizeFitter"/> gives an axis.</summary>
-public enum FitMode { Unconstrained, MinSize, PreferredSize }
-
 /// <summary>
 /// Sizes its own rectangle to its content during layout: a text's preferred size, or a layout group's
 /// children and padding. Width is fitted first, so a wrapped text's height follows its fitted width.

@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>How a grid decides its number of columns.</summary>
-public enum GridConstraint { Flexible, FixedColumnCount, FixedRowCount }
-
 /// <summary>
 /// Places children in cells of one size, filling rows left to right and then downwards (or columns first
 /// with <see cref="fillColumnsFirst"/>). The number of columns is as many as fit the width, or fixed by

@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>Which characters an <see cref="InputField"/> accepts.</summary>
-public enum InputContentType { Standard, IntegerNumber, DecimalNumber, Alphanumeric }
-
 /// <summary>
 /// A one-line text field. A tap gives it the keyboard (any other tap takes it away); typed characters go in
 /// at the caret, Backspace and Delete remove (held, they repeat), the arrows, Home and End move the caret,

@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>How a <see cref="ScrollRect"/> treats content dragged past its edges.</summary>
-public enum ScrollMovement { Unrestricted, Elastic, Clamped }
-
 /// <summary>
 /// A view onto content larger than itself: dragging moves <see cref="content"/> (a child of the viewport)
 /// inside <see cref="viewport"/>, on the enabled axes. Released, the content keeps gliding and slows down

@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>Which way a slider's value grows.</summary>
-public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }
-
 /// <summary>
 /// A value between <see cref="minValue"/> and <see cref="maxValue"/> set by touching or dragging along the
 /// slider: the fill rectangle's far anchor and the handle's anchors follow the value. The track is the
