@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Engine;
 
 /// <summary>
-/// A picture or a plain (optionally rounded) rectangle with a tint. Sliced images keep their corners at
+/// A sprite or a plain (optionally rounded) rectangle with a tint, or a dialog's blurred backdrop. Sliced images keep their corners at
 /// their size while the middle stretches; filled images show <see cref="fillAmount"/> of themselves:
 /// horizontally from the left (<see cref="fillOrigin"/> 0) or the right (1), vertically from the bottom (0) or
 /// the top (1), or radially from the bottom, right, top or left (0 to 3) in either sense. A rounded
@@ -22,7 +22,7 @@ public sealed partial class Image : Graphic, IFillTarget
     private readonly UIMesh mesh = new();
     private MeshKey built;
 
-    private readonly record struct MeshKey(Rect Rect, ImageType Type, FillMethod Method, int Origin, float Amount, bool Clockwise, float Radius, object? Source);
+    private readonly record struct MeshKey(Rect Rect, ImageType Type, FillMethod Method, int Origin, float Amount, bool Clockwise, float Radius, Sprite? Sprite, bool PreserveAspect);
 
     /// <summary>The fill amount, for tweens.</summary>
     public float FillAmount
@@ -36,11 +36,11 @@ public sealed partial class Image : Graphic, IFillTarget
 
     internal override void Rebuild()
     {
-        var key = new MeshKey(DrawRect, imageType, fillMethod, fillOrigin, Mathf.Clamp01(fillAmount), fillClockwise, cornerRadius, SourceKey);
+        var key = new MeshKey(DrawRect, imageType, fillMethod, fillOrigin, Mathf.Clamp01(fillAmount), fillClockwise, cornerRadius, sprite, preserveAspect);
         if (key == built && mesh.TriangleCount > 0) return;
         built = key;
         mesh.Clear();
-        var r = key.Rect;
+        var r = Frame(key.Rect);
         var fill = imageType != ImageType.Filled || key.Amount >= 1f ? UIFill.None : fillMethod switch
         {
             FillMethod.Horizontal => UIFill.ToRect(fillOrigin == 1
@@ -72,5 +72,14 @@ public sealed partial class Image : Graphic, IFillTarget
                 mesh.AddQuad(new Rect(xs[x], ys[y], xs[x + 1] - xs[x], ys[y + 1] - ys[y]), new Rect(us[x], vs[y], us[x + 1] - us[x], vs[y + 1] - vs[y]), fill);
     }
 
-    internal override void Draw(in UIDrawContext ctx) => ctx.DrawMesh(mesh, TextureId(ctx.UI), DrawColor(ctx.Alpha));
+    internal override void Draw(in UIDrawContext ctx)
+    {
+        if (Backdrop != null)
+        {
+            var screen = RectTransform.Bounds(RectTransform.Rect, Matrix3x2.CreateScale(1f, -1f) * ctx.Matrix);
+            Host.Module<ScreenEffects>().DrawBlurred(Backdrop, screen, DrawColor(ctx.Alpha));
+            return;
+        }
+        ctx.DrawMesh(mesh, TextureId(ctx.UI), DrawColor(ctx.Alpha));
+    }
 }

@@ -11,6 +11,8 @@ public class UIAllocationTests
         using var s = new UITestScene();
         s.Host.Scenes.LoadScene("UIDemo");
         s.Step(120);
+        Assert.NotNull(s.Host.Scenes.ActiveScene!.Find("Canvas/Left/Play"));
+        Assert.Empty(s.Host.Log.Errors);
         long before = GC.GetAllocatedBytesForCurrentThread();
         s.Step(1000);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;

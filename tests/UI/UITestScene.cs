@@ -12,6 +12,7 @@ internal sealed class UITestScene : IDisposable
     {
         Host = new EngineHost(new HostOptions { Headless = true, DataDir = dataDir, WindowWidth = width, WindowHeight = height, FixedDelta = 1f / 60f });
         Host.Scenes.CreateScene("UI");
+        Host.Module<ArtModule>();
         UI = Host.Module<UIModule>();
         Canvas = MakeCanvas("Canvas", 0, match);
     }
