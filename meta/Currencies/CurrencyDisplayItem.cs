@@ -19,13 +19,11 @@ public sealed partial class CurrencyDisplayItem : Component
     public CurrencyParticles? myParticles;
     /// <summary>Where on the widget the particles fly to.</summary>
     public Transform? particlesTarget;
-    /// <summary>The visible part that pops in and out; the widget itself when none.</summary>
-    public Transform? body;
     /// <summary>The icon, which pops when a particle arrives.</summary>
     public Transform? myIcon;
     /// <summary>Shown while the player is offline, on widgets with a recharge line.</summary>
     public GameObject? offlineIcon;
-    /// <summary>The offline tooltip the "Tooltip" trigger opens and closes.</summary>
+    /// <summary>The offline tooltip that a tap opens and closes.</summary>
     public GameObject? tooltip;
 
     public bool isVisible;
@@ -88,6 +86,7 @@ public sealed partial class CurrencyDisplayItem : Component
     protected override void OnDestroy()
     {
         if (myDefinition != null) myDefinition.onChange -= valueChanged;
+        if (myAnim != null) myAnim.StateEnded -= OnAnimEnded;
     }
 
     /// <summary>The change event: only the total counts (see <see cref="Currencies.Definition.onChange"/>).</summary>
@@ -129,7 +128,7 @@ public sealed partial class CurrencyDisplayItem : Component
         }
         targetPos = TargetWorldPosition();
         var origin = p.origin;
-        if (origin == Vector2.Zero && Host.Module<RenderModule>().MainCamera is { } cam) origin = cam.Transform.Position;
+        if (origin == Vector2.Zero && myMaster != null) origin = myMaster.ViewCentre;
         if (p.onFinish != null) animCallbacks += p.onFinish;
         if (myParticles != null)
         {

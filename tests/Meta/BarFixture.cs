@@ -43,6 +43,17 @@ public sealed class BarFixture : IDisposable
             var w = host.CreateObject(((Currencies.Type)i).ToString(), holder.Transform);
             w.SetActive(false);
             w.Transform.LocalPosition = new Vector2(i, 0);
+            var anim = w.AddComponent<UIAnimator>();
+            anim.states.Add(new UIAnimationState
+            {
+                name = CurrencyDisplayItem.ShowState,
+                steps = { new UIAnimationStep { property = UIAnimationProperty.Scale, useFrom = true, from = new Vector2(0.6f), duration = 0.2f } },
+            });
+            anim.states.Add(new UIAnimationState
+            {
+                name = CurrencyDisplayItem.HideDelayedState,
+                steps = { new UIAnimationStep { property = UIAnimationProperty.Scale, to = Vector2.Zero, delay = 0.8f, duration = 0.2f } },
+            });
             var item = w.AddComponent<CurrencyDisplayItem>();
             item.myType = (Currencies.Type)i;
             item.myParticles = host.CreateObject("Particles", w.Transform).AddComponent<CurrencyParticles>();
