@@ -1,0 +1,6 @@
+public sealed partial class EffectPresets
+{
+    private void PerformExplosion(ExplosionParameters param)
+    {
+    }
+}
