@@ -24,6 +24,7 @@ public sealed class EngineHost : IDisposable
     private float physicsDebt;
     private bool quitRequested;
     private bool windowOpen;
+    private bool focused = true;
 
     public EngineHost(HostOptions options)
     {
@@ -69,6 +70,12 @@ public sealed class EngineHost : IDisposable
 
     /// <summary>Raised at the end of every frame, after rendering (screenshots, frame counters).</summary>
     public event Action? FrameEnded;
+
+    /// <summary>
+    /// Raised with false when the window loses focus, or when the run ends while it had focus, and with true
+    /// when focus returns: the moment to save before the app may go away.
+    /// </summary>
+    public event Action<bool>? FocusChanged;
 
     /// <summary>The module of type T, created and initialised on first request.</summary>
     public T Module<T>() where T : EngineModule, new()
@@ -206,6 +213,7 @@ public sealed class EngineHost : IDisposable
         InFrame = true;
         Time.BeginFrame(realDelta);
         Input.Poll(Time.FrameCount);
+        if (windowOpen) SetFocused(Raylib.IsWindowFocused());
         if (Input.Script?.QuitRequested == true) quitRequested = true;
         Lifecycle.FlushStarts();
 
@@ -269,7 +277,19 @@ public sealed class EngineHost : IDisposable
                 Step(dt);
             }
         }
-        finally { Dispose(); }
+        finally
+        {
+            SetFocused(false);
+            Dispose();
+        }
+    }
+
+    private void SetFocused(bool value)
+    {
+        if (value == focused) return;
+        focused = value;
+        try { FocusChanged?.Invoke(value); }
+        catch (Exception e) { Log.Error($"A focus handler threw {e}"); }
     }
 
     private void OpenWindow()
