@@ -1,8 +1,8 @@
 /// <summary>
 /// Run-wide values that the runtime reads and other parts of the game own. Until those parts exist the
 /// values are written by their owners here: the highscore flag by the global references, the chapter and
-/// the hard flag by the game controller when a level starts, the tutorial flag by the tutorial, the
-/// challenge statistics array by the save when it loads, and the magnet power by the upgrade table.
+/// the hard flag by the game controller when a level starts, and the tutorial flag by the
+/// tutorial, and the magnet power by the upgrade table.
 /// </summary>
 public static class RunState
 {
@@ -14,8 +14,6 @@ public static class RunState
     public static int currentChapter;
     /// <summary>The tutorial script is running; the best combo is not recorded then.</summary>
     public static bool tutorialRunning;
-    /// <summary>The save record's challenge statistics; null while no save is loaded (nothing is recorded).</summary>
-    public static int[]? challengeStats;
     /// <summary>Current value of the hero upgrade's magnet attribute (its radius squared in world units).</summary>
     public static float magnetPower = 20f;
 }

@@ -1,9 +1,10 @@
 using Engine;
+using KorvellLib;
 
 /// <summary>
 /// Per-run counters of coins, kills and grenades, the run's start time and kill combos. A combo runs for
 /// 0.5 s from its first kill; when it closes, two or more kills show a badge and the best combo is kept
-/// in the challenge statistics of the save.
+/// in the challenge statistics of the save record (written to the file by whoever saves next).
 /// </summary>
 public sealed class StatsTracker : Component
 {
@@ -50,13 +51,13 @@ public sealed class StatsTracker : Component
         if (comboCurrent <= 0) return;
         if (Time.Time - comboStartTime <= ComboWindow) return;
         if (comboCurrent > 1) UpdateManager.Of(this)?.hud?.ShowCombo(Math.Min(comboCurrent - 2, 4));
-        if (!RunState.tutorialRunning && RunState.challengeStats is { Length: > StatBestCombo } stats)
+        if (!RunState.tutorialRunning && Save.ST?.data.chStats is { Length: > StatBestCombo } stats)
             stats[StatBestCombo] = Math.Max(comboCurrent, stats[StatBestCombo]);
         comboCurrent = 0;
     }
 
     private static void AddStat(int index, int amount)
     {
-        if (RunState.challengeStats is { } stats && index < stats.Length) stats[index] += amount;
+        if (Save.ST?.data.chStats is { } stats && index < stats.Length) stats[index] += amount;
     }
 }

@@ -32,9 +32,18 @@ public static class RuntimeHost
         RunState.currentHard = false;
         RunState.currentChapter = 0;
         RunState.tutorialRunning = false;
-        RunState.challengeStats = null;
+        KorvellLib.Save.ST = null;
         RunState.magnetPower = 20f;
         RuntimeSound.player = null;
+    }
+
+    /// <summary>A save record holder (never woken, so nothing touches files) with room for the challenge statistics.</summary>
+    public static int[] ChallengeStats(EngineHost host)
+    {
+        var save = Asleep<KorvellLib.Save>(host, "Save");
+        save.data.chStats = new int[12];
+        KorvellLib.Save.ST = save;
+        return save.data.chStats;
     }
 
     /// <summary>Adds a component to a new inactive object so fields can be set before it wakes; activate to wake it.</summary>
