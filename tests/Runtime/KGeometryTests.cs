@@ -39,13 +39,20 @@ public class KGeometryTests
         Assert.Equal(Vector2.Normalize(new Vector2(dx, dy)).X, unit.X, 4);
         Assert.Equal(Vector2.Normalize(new Vector2(dx, dy)).Y, unit.Y, 4);
     }
+}
 
-    [Theory]
-    [InlineData("Idle", 0x7c161a2bL)]   // CRC-32 of the ASCII bytes
-    [InlineData("Grip", 0x94c8a274L)]  // above 2^31: a negative int
-    [InlineData("", 0L)]
-    public void Animator_names_hash_to_their_CRC32(string name, long expected)
+[Collection(GameStaticsCollection.Name)]
+public class KHasherTests
+{
+    [Fact]
+    public void Names_get_the_animators_hashes_when_it_starts()
     {
-        Assert.Equal(unchecked((int)expected), KHasher.Crc32(name));
+        using var host = RuntimeHost.Make();
+        var hasher = RuntimeHost.Asleep<KHasher>(host, "Hashes");
+        hasher.animatorHashes = [new KHash { name = "Idle" }, new KHash { name = "Grip" }];
+        hasher.GameObject.SetActive(true);
+        host.Step();
+        Assert.Equal(0x7c161a2b, hasher.animatorHashes[0].hash);          // CRC-32 of the name
+        Assert.Equal(unchecked((int)0x94c8a274u), hasher.animatorHashes[1].hash);
     }
 }
