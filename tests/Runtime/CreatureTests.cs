@@ -274,4 +274,44 @@ public class CreatureTests
         Assert.False(fx.IsDestroyed); // the buff effect went back to its pool first
         Assert.Equal(1, pool.FreeCount(Creature.ShockEffectId));
     }
+
+    [Theory]
+    [InlineData(50f, 2f, 100f, 6f)]    // no filter: the push times the multiplier
+    [InlineData(10f, 2f, 100f, 6f)]    // a smaller filtered amount still pushes fully
+    [InlineData(0f, 2f, 100f, 0f)]     // a cancelled hit does not push
+    [InlineData(50f, 1f, 0f, 0f)]      // a dead creature is not pushed
+    public void The_push_goes_to_the_body_unless_the_hit_is_cancelled_or_the_creature_dead(float filtered, float multiplier, float health, float speed)
+    {
+        using var host = RuntimeHost.Make();
+        host.Module<PhysicsWorld>().Gravity = Vector2.Zero;
+        var c = Make(host, 100f, setup: x =>
+        {
+            x.GameObject.AddComponent<CircleCollider>();
+            x.GameObject.AddComponent<Rigidbody>().Mass = 1f;
+            x.pushMultiplier = multiplier;
+        });
+        c.SetHealthPercent(health / 100f);
+        c.willTakeDamage = (_, _) => filtered;
+        c.InflictDamage(50f, DamageType.melee, new Vector2(3f, 0f), true);
+        Assert.Equal(speed, c.GetRB()!.Velocity.X, 3);
+    }
+
+    [Fact]
+    public void A_shock_tick_stops_the_body_sideways_and_slows_its_fall()
+    {
+        using var host = RuntimeHost.Make();
+        host.Module<PhysicsWorld>().Gravity = Vector2.Zero;
+        BuffEffects(host);
+        var c = Make(host, 100f, setup: x =>
+        {
+            x.GameObject.AddComponent<CircleCollider>();
+            x.GameObject.AddComponent<Rigidbody>().Mass = 1f;
+            x.affectedByBuffs = true;
+        });
+        RuntimeHost.Advance(host, 0.1f);
+        c.InflictDamage(1f, DamageType.shock, Vector2.Zero, true);
+        c.GetRB()!.Velocity = new Vector2(4f, -10f);
+        c.UpdateMe();
+        Assert.Equal(new Vector2(0f, -7f), c.GetRB()!.Velocity);
+    }
 }
