@@ -21,7 +21,7 @@ public sealed partial class EffectPresets
     /// </summary>
     private void PerformExplosion(in ExplosionParameters param)
     {
-        var physics = Host.Module<PhysicsWorld>();
+        var physics = world;
         float r = param._radius;
         int n = RayCount(r);
         int cast = RaysCast(n, param._half);
@@ -70,8 +70,7 @@ public sealed partial class EffectPresets
     {
         var st = ST;
         if (st == null || st.IsDestroyed) return;
-        var physics = st.Host.Module<PhysicsWorld>();
-        int n = physics.OverlapBoxAll(new Vector2(pos.X, pos.Y + 0.25f), new Vector2(3f, 1.5f), 0f, colliderArray);
+        int n = st.world.OverlapBoxAll(new Vector2(pos.X, pos.Y + 0.25f), new Vector2(3f, 1.5f), 0f, colliderArray);
         for (int i = 0; i < n; i++)
         {
             var collider = colliderArray[i];

@@ -11,6 +11,7 @@ public sealed partial class EffectPresets : Component
 {
     public static EffectPresets? ST;
     private static readonly Queue<ExplosionParameters> explosionQueue = new();
+    private PhysicsWorld world = null!;
 
     /// <summary>Explosions waiting to go off.</summary>
     public static int QueuedExplosions => explosionQueue.Count;
@@ -18,6 +19,7 @@ public sealed partial class EffectPresets : Component
     protected override void Awake()
     {
         ST = this;
+        world = Host.Module<PhysicsWorld>();
         explosionQueue.Clear(); // explosions still queued when the last level ended are dropped
     }
 

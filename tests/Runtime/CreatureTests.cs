@@ -180,7 +180,10 @@ public class CreatureTests
         using var host = RuntimeHost.Make();
         BuffEffects(host);
         var c = Make(host, setup: x => x.affectedByBuffs = true);
+        RuntimeHost.Advance(host, 0.1f); // past the first tick time
         c.InflictDamage(1f, DamageType.shock, Vector2.One, true);
+        c.UpdateMe();
+        RuntimeHost.Advance(host, 0.15f);
         c.UpdateMe();
         Assert.Equal(BuffType.shocked, c.getBuff);
     }
