@@ -8,6 +8,7 @@ public static class Program
         ["frames"] = FrameLoopBench.Run,
         ["animation"] = AnimationBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["particles"] = ParticlesBench.Run,
         ["runtime"] = RuntimeBench.Run,
     };
 
