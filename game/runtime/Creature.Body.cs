@@ -31,5 +31,7 @@ public sealed partial class Creature
 
     private void EmitPoof()
     {
+        var shared = SharedParticles.ST;
+        if (shared.IsAlive() && shared!.poof != null) shared.poof.Emit(1, Transform.Position);
     }
 }

@@ -7,40 +7,34 @@ public sealed partial class Creature
     public const float BarShowTime = 5f;
     private static readonly Color BarFrameColor = new(0.2f, 0.2f, 0.2f, 1f);
 
-    private GameObject? myHealthBar;
-    private Transform? healthBarInner;
+    private SpriteRenderer? myHealthBar;
+    private SpriteRenderer? healthBarInner;
     private bool hasHealthBar;
     private bool healthBarVisible;
     private bool wasFacingLeft;
     private float healthBarFadeTime;
     private float colorRed;
     private float colorGreen;
-    private Color barFrameColor = BarFrameColor;
-    private Color barFillColor = Color.Green;
 
     /// <summary>Whether the health bar shows now.</summary>
     public bool HealthBarVisible => healthBarVisible;
-    /// <summary>Current colour of the bar's frame (its alpha fades).</summary>
-    public Color HealthBarFrameColor => barFrameColor;
-    /// <summary>Current colour of the bar's fill: red to green by health.</summary>
-    public Color HealthBarFillColor => barFillColor;
 
-    /// <summary>The bar is an optional child "Health Bar" (the frame) with a child "Inner" (the fill); it starts hidden.</summary>
+    /// <summary>
+    /// The bar is an optional child "Health Bar" with a sprite renderer (the frame) and its child "Inner"
+    /// with another (the fill, one local unit wide and centred); it starts hidden.
+    /// </summary>
     private void FindHealthBar()
     {
-        var bar = Transform.Find("Health Bar");
-        var inner = bar?.Find("Inner");
-        if (bar == null || inner == null) return;
-        myHealthBar = bar.GameObject;
-        healthBarInner = inner;
-        hasHealthBar = true;
-        HideBar();
+        myHealthBar = Transform.Find("Health Bar")?.GameObject.GetComponent<SpriteRenderer>();
+        healthBarInner = myHealthBar?.Transform.Find("Inner")?.GameObject.GetComponent<SpriteRenderer>();
+        hasHealthBar = myHealthBar != null && healthBarInner != null;
+        if (hasHealthBar) HideBar();
     }
 
     private void HideBar()
     {
         healthBarVisible = false;
-        myHealthBar?.SetActive(false);
+        if (hasHealthBar) myHealthBar!.GameObject.SetActive(false);
     }
 
     /// <summary>Shows the bar at the current health for five seconds more.</summary>
@@ -55,12 +49,14 @@ public sealed partial class Creature
         float f = currentHP / maxHP;
         colorRed = 1f - f;
         colorGreen = f;
-        healthBarInner!.LocalScale = new Vector2(f * 0.95f, 0.6f);
-        healthBarInner.LocalPosition = new Vector2((f - 1f) * 0.475f, 0f);
-        SetBarColors(BarFrameColor, new Color(colorRed, colorGreen, 0f, 1f));
+        var fill = healthBarInner!.Transform;
+        fill.LocalScale = new Vector2(f * 0.95f, 0.6f);
+        fill.LocalPosition = new Vector2((f - 1f) * 0.475f, 0f);
+        healthBarInner.color = new Color(colorRed, colorGreen, 0f, 1f);
+        myHealthBar!.color = BarFrameColor; // also when a hit comes while the bar fades
         if (!healthBarVisible)
         {
-            myHealthBar!.SetActive(true);
+            myHealthBar.GameObject.SetActive(true);
             healthBarVisible = true;
         }
         healthBarFadeTime = Time.Time + BarShowTime;
@@ -73,7 +69,11 @@ public sealed partial class Creature
         if (healthBarVisible && t > 0f)
         {
             if (t >= 1f) HideBar();
-            else SetBarColors(BarFrameColor.WithAlpha(1f - t), new Color(colorRed, colorGreen, 0f, 1f - t));
+            else
+            {
+                myHealthBar!.color = BarFrameColor.WithAlpha(1f - t);
+                healthBarInner!.color = new Color(colorRed, colorGreen, 0f, 1f - t);
+            }
         }
         float x = Transform.LossyScale.X;
         if (wasFacingLeft && x < 0f)
@@ -86,11 +86,5 @@ public sealed partial class Creature
             if (hasHealthBar) myHealthBar!.Transform.LocalScale = new Vector2(0.8f, 0.12f);
             wasFacingLeft = true;
         }
-    }
-
-    private void SetBarColors(Color frame, Color fill)
-    {
-        barFrameColor = frame;
-        barFillColor = fill;
     }
 }

@@ -44,6 +44,15 @@ public sealed class EffectPool : Component, IUpdatable
         return obj;
     }
 
+    /// <summary>Places the effect as above and tints the sprite renderer on its object (hit impacts take the creature's colour).</summary>
+    public GameObject? PlaceEffect(int id, Vector2 position, float rotation, Vector2 scale, Color color, float duration)
+    {
+        var obj = PlaceEffect(id, position, rotation, scale, duration);
+        var sprite = obj?.GetComponent<SpriteRenderer>();
+        if (sprite != null) sprite.color = color;
+        return obj;
+    }
+
     /// <summary>
     /// Puts the effect back. A pending timed return of the same object is dropped with it, so the timer
     /// cannot later take the effect away from whoever reuses it; a second return is ignored.

@@ -58,8 +58,17 @@ public sealed partial class EffectPresets
         if (param._sound) RuntimeSound.PlayAt(ExplosionSound, param._pos, 1f, 1f);
     }
 
+    /// <summary>One explosion particle every spacing along the ray up to its reach, each jittered by up to 0.2.</summary>
     private void EmitAlongRay(Vector2 centre, Vector2 direction, float spacing, float reach)
     {
+        var shared = SharedParticles.ST;
+        if (!shared.IsAlive() || shared!.explosion == null) return;
+        var random = Host.Random;
+        for (int j = 1; spacing * j <= reach; j++)
+        {
+            var jitter = new Vector2(random.NextSingle() * 0.4f - 0.2f, random.NextSingle() * 0.4f - 0.2f);
+            shared.explosion.Emit(1, centre + direction * (spacing * j) + jitter);
+        }
     }
 
     /// <summary>

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 
 /// <summary>
-/// One coin particle system under the loot magnet. Its pull adds to each particle's velocity an impulse
+/// One coin particle system under the loot magnet (simulated in world space). Its pull adds to each particle's velocity an impulse
 /// toward the target, strongest near it and fading to 0 at the radius, and pushes particles out of a
 /// circle of radius 1 around each repeller.
 /// </summary>
@@ -15,8 +15,14 @@ public sealed class ParticleAttractorChild : Component
     public float sqrRadius = 20f;
     public int maxParticles;
     public int numParticlesAlive;
+    private ParticleSystem? myPS;
 
-    protected override void Start() => UpdateAttributes(-1f);
+    protected override void Start()
+    {
+        myPS = GetComponent<ParticleSystem>();
+        maxParticles = myPS?.maxParticles ?? 0;
+        UpdateAttributes(-1f);
+    }
 
     /// <summary>Pull speed factor and radius from the magnet power; a negative power takes the hero's upgrade.</summary>
     public void UpdateAttributes(float power)
@@ -44,8 +50,23 @@ public sealed class ParticleAttractorChild : Component
         return d / MathF.Sqrt(d2) * (1f - d2);
     }
 
-    /// <summary>Applies the pull and the repellers to the live particles.</summary>
+    /// <summary>Applies the pull and the repellers to the live particles, in place.</summary>
     public void Pull()
     {
+        if (myPS == null) return;
+        var particles = myPS.LiveParticles;
+        numParticlesAlive = particles.Length;
+        if (target != null && target.GameObject.IsAlive())
+        {
+            var goal = target.Position;
+            for (int i = 0; i < particles.Length; i++)
+                particles[i].velocity += Attraction(myPS.WorldPosition(i), goal, attractSpeed, sqrRadius);
+        }
+        for (int r = 0; r < repellers.Count; r++)
+        {
+            var at = repellers[r].Position;
+            for (int i = 0; i < particles.Length; i++)
+                particles[i].velocity += Repulsion(myPS.WorldPosition(i), at);
+        }
     }
 }

@@ -13,7 +13,8 @@ public class CreatureTests
         if (bar)
         {
             var frame = host.CreateObject("Health Bar", c.Transform);
-            host.CreateObject("Inner", frame.Transform);
+            frame.AddComponent<SpriteRenderer>();
+            host.CreateObject("Inner", frame.Transform).AddComponent<SpriteRenderer>();
         }
         setup?.Invoke(c);
         c.GameObject.SetActive(true);
@@ -218,7 +219,7 @@ public class CreatureTests
         Assert.Equal(width, inner.LocalScale.X, 5);
         Assert.Equal(0.6f, inner.LocalScale.Y, 5);
         Assert.Equal(offset, inner.LocalPosition.X, 5);
-        Assert.Equal(new Color(red, green, 0f, 1f), c.HealthBarFillColor);
+        Assert.Equal(new Color(red, green, 0f, 1f), inner.GameObject.GetComponent<SpriteRenderer>()!.color);
         Assert.True(c.HealthBarVisible);
     }
 
@@ -227,14 +228,22 @@ public class CreatureTests
     {
         using var host = RuntimeHost.Make();
         var c = Make(host, 100f, bar: true);
+        var frame = c.Transform.Find("Health Bar")!.GameObject.GetComponent<SpriteRenderer>()!;
+        var fill = c.Transform.Find("Health Bar/Inner")!.GameObject.GetComponent<SpriteRenderer>()!;
         c.InflictDamage(50f, DamageType.melee, Vector2.Zero, true);
+        Assert.Equal(new Color(0.2f, 0.2f, 0.2f, 1f), frame.color);
         RuntimeHost.Advance(host, 4.9f);
         c.UpdateMe();
-        Assert.Equal(1f, c.HealthBarFrameColor.A);
+        Assert.Equal(1f, frame.color.A);
         RuntimeHost.Advance(host, 0.6f);
         c.UpdateMe();
-        Assert.InRange(c.HealthBarFrameColor.A, 0.3f, 0.7f);
-        Assert.Equal(c.HealthBarFrameColor.A, c.HealthBarFillColor.A, 5);
+        Assert.InRange(frame.color.A, 0.3f, 0.7f);
+        Assert.Equal(frame.color.A, fill.color.A, 5);
+        c.InflictDamage(1f, DamageType.melee, Vector2.Zero, true); // a hit while fading shows the bar fully again
+        Assert.Equal(1f, frame.color.A);
+        Assert.Equal(1f, fill.color.A);
+        RuntimeHost.Advance(host, 5.6f);
+        c.UpdateMe();
         RuntimeHost.Advance(host, 0.6f);
         c.UpdateMe();
         Assert.False(c.HealthBarVisible);
