@@ -11,6 +11,9 @@ public sealed partial class UPDefinition : Component
 {
     /// <summary>The highest level before the campaign is finished.</summary>
     public const int CampaignLevelCap = 20;
+    /// <summary>The hero: his head by level, health (attribute 12) and loot magnet (attribute 15).</summary>
+    public const int Hero = 0;
+    public const int HeroHealth = 12, HeroMagnet = 15;
     /// <summary>The event weapon, granted by the event packs whatever its unlock code.</summary>
     public const int EventWeapon = 22;
     public const string EventPurchase = "xmas_2020";
@@ -60,8 +63,11 @@ public sealed partial class UPDefinition : Component
     /// Recomputes upgrade id from the loaded save: forceLevel 0 or more describes that level, a negative one
     /// the saved level. Callers that change a saved level call it, then recompute the weapon catalogue.
     /// </summary>
-    public static void UpdateItem(int id, int forceLevel) =>
+    public static void UpdateItem(int id, int forceLevel)
+    {
         UpdateItem(upgrades, id, forceLevel, LoadedSave.data, LSDefinition.worlds);
+        if (id == Hero && upgrades[id].attributes.Length > HeroMagnet) RunState.magnetPower = upgrades[id].attributes[HeroMagnet].current;
+    }
 
     /// <summary>When the table exists, recomputes every upgrade from its saved level in id order.</summary>
     public static void UpdateAllItems()
