@@ -9,6 +9,11 @@ public sealed class CurrencyWallet
     /// <summary>The amount an infinite currency holds; displays show one billion or more as infinite.</summary>
     public const int InfiniteAmount = 1_500_000_000;
 
+    /// <summary>One per currency, indexed by <see cref="Currencies.Type"/>.</summary>
+    public readonly Currencies.Definition[] definitions;
+    /// <summary>Plays the fly-in of a grant that asked for one.</summary>
+    public Action<Currencies.AnimParams>? animate;
+
     private readonly Func<int[]> amounts;
 
     /// <param name="definitions">One per currency, indexed by <see cref="Currencies.Type"/>.</param>
@@ -20,11 +25,6 @@ public sealed class CurrencyWallet
         this.amounts = amounts;
         this.animate = animate;
     }
-
-    public readonly Currencies.Definition[] definitions;
-
-    /// <summary>Plays the fly-in of a grant that asked for one.</summary>
-    public Action<Currencies.AnimParams>? animate;
 
     public int[] Amounts => amounts();
 
