@@ -1,0 +1,7 @@
+using Engine;
+
+/// <summary>Makes an item point always offer one weapon.</summary>
+public sealed class MapCustomItem : Component
+{
+    public int weaponID;
+}
