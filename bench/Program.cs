@@ -11,6 +11,7 @@ public static class Program
         ["particles"] = ParticlesBench.Run,
         ["ui"] = UILayoutBench.Run,
         ["runtime"] = RuntimeBench.Run,
+        ["zombies"] = ZombiesBench.Run,
     };
 
     public static int Main(string[] args)

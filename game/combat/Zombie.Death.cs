@@ -90,9 +90,8 @@ public sealed partial class Zombie
         RuntimeSound.PlayAt(SoundBoomerFuse, Transform.Position, 1f, 1f);
         yield return Wait.Seconds(0.15f);
         if (isDead || !GameObject.ActiveInHierarchy) yield break;
-        int mask = Host.Layers.Mask("Scenario", "Players", "Destroyables");
         EffectPresets.Explosion(new ExplosionParameters(Transform.Position + new Vector2(0f, 1f), BoomerRadius, attackDamage, attackPush,
-            mask, false, false, true, DamageType.explosive));
+            terrainLayerMask | destroyablesLayerMask, false, false, true, DamageType.explosive));
         yield return Wait.Seconds(1f);
         if (isDead || !GameObject.ActiveInHierarchy) yield break;
         FinishAttack();

@@ -1,0 +1,87 @@
+using Engine;
+
+/// <summary>
+/// Development spawner for test areas: builds the area's AI map as the level streamer does, makes the
+/// instant spawns and runs a wave that keeps releasing a chosen mix of zombies through the area's doors
+/// and spawn points. Keys 1 to 8 let one zombie of that kind (Weak … Boomer) out at once, 0 clears the area.
+/// </summary>
+public sealed partial class DevZombieSpawner : Component
+{
+    /// <summary>The kinds released in turn.</summary>
+    public Entry[] mix = [];
+    /// <summary>Seconds between releases.</summary>
+    public float interval = 1.5f;
+    /// <summary>No release while this many zombies live.</summary>
+    public int maxAlive = 10;
+    /// <summary>Chance that a release goes through a door.</summary>
+    public float doorChance = 0.4f;
+    /// <summary>Strength of the zombies the number keys let out.</summary>
+    public ZombieLevel keyLevel;
+
+    private int next;
+    private int nextCount;
+    private float nextRelease;
+
+    protected override void Start()
+    {
+        var wave = WaveController.ST;
+        if (wave.IsAlive()) wave!.doorSpawnPercent = doorChance;
+        var area = AreaController.ST;
+        if (MapAI.ST.IsAlive() && area.IsAlive()) MapAI.ST!.Initialize(area!.areaBounds);
+        DoInstantSpawns();
+        if (wave.IsAlive())
+        {
+            wave!.waveStartTime = Time.Time;
+            wave.callbackWaveInstantSpawnStarted?.Invoke();
+        }
+        GameController.isWaveRunning = true;
+        nextRelease = Time.Time + interval;
+    }
+
+    private void DoInstantSpawns()
+    {
+        var map = MapAI.ST;
+        if (!map.IsAlive() || !ZombiePool.ST.IsAlive() || mix.Length == 0) return;
+        var points = map!.GetInstantSpawnPoints();
+        for (int p = 0; p < points.Count; p++)
+            for (int i = 0; i < points[p].count; i++) ZombiePool.ST!.SpawnZombie(NextKind(), points[p]);
+    }
+
+    protected override void Update()
+    {
+        for (int k = 0; k < 8; k++)
+            if (Input.GetKeyDown(Key.D1 + k)) Release(new ZombieKind((ZombieType)k, keyLevel), false);
+        if (Input.GetKeyDown(Key.D0) && WaveController.ST.IsAlive()) WaveController.ST!.ClearArea();
+        float now = Time.Time;
+        if (now < nextRelease || mix.Length == 0) return;
+        nextRelease = now + interval;
+        if (ZombiePool.activeZombies.Count < maxAlive) Release(NextKind(), Host.Random.NextSingle() < doorChance);
+    }
+
+    /// <summary>Lets a zombie out through a door that has room, else at a spawn point; nothing when the area has neither free.</summary>
+    private void Release(ZombieKind kind, bool door)
+    {
+        var map = MapAI.ST;
+        if (!map.IsAlive() || !ZombiePool.ST.IsAlive()) return;
+        var spawnDoor = door ? map!.GetRandomSpawnableDoor() : null;
+        if (spawnDoor != null && spawnDoor.CanSpawn())
+        {
+            spawnDoor.Spawn(kind);
+            return;
+        }
+        var point = map!.GetRandomSpawnPoint();
+        if (point != null) ZombiePool.ST!.SpawnZombie(kind, point);
+    }
+
+    /// <summary>The next kind of the mix, each entry its count of times in a row.</summary>
+    private ZombieKind NextKind()
+    {
+        var entry = mix[next];
+        if (++nextCount >= Math.Max(1, entry.count))
+        {
+            nextCount = 0;
+            next = (next + 1) % mix.Length;
+        }
+        return new ZombieKind(entry.type, entry.level);
+    }
+}
