@@ -7,7 +7,7 @@ using Engine;
 public sealed class ActionPushable : Component
 {
     /// <summary>Code listener, run first.</summary>
-    public Action? callback;
+    [NonSerializedField] public Action? callback;
     /// <summary>Editor-wired calls, run after the code listener.</summary>
     public EventList? onPushed;
 

@@ -16,7 +16,7 @@ public sealed partial class GroundTileChecker : Component
     /// <summary>Seconds between probes.</summary>
     public float checkInterval = 0.1f;
     public float lastCheckTime;
-    public TileChangedCallback? changedCallback;
+    [NonSerializedField] public TileChangedCallback? changedCallback;
     public TileType lastType;
 
     public void AssignCallbacks(TileChangedCallback callback) => changedCallback = callback;

@@ -8,6 +8,14 @@ using Engine;
 /// </summary>
 public sealed class StickCombat : Component
 {
+    /// <summary>The right hand's point where the held weapon sits.</summary>
+    public Transform? weaponAnchor;
+    /// <summary>The left hand's point, for the second part of two-handed weapons.</summary>
+    public Transform? weaponAnchorB;
+    /// <summary>Where a thrown grenade leaves the hand, with its rotation.</summary>
+    public Transform? grenadeGhost;
+    /// <summary>The point strikes are aimed from; its right vector points ahead.</summary>
+    public Transform? damageReference;
     public bool isAttacking;
     public bool movingAttack;
 

@@ -95,8 +95,8 @@ public sealed partial class Stickman : Component
     public readonly RaycastHit[] rayHits = new RaycastHit[5];
     public GroundTileChecker.TileType groundTile;
     public Transform? myHolder;
-    public OnGripOnDelegate? onGripOn;
-    public OnGripOffDelegate? onGripOff;
+    [NonSerializedField] public OnGripOnDelegate? onGripOn;
+    [NonSerializedField] public OnGripOffDelegate? onGripOff;
 
     private bool isMovingValue;
     private PhysicsWorld physics = null!;
