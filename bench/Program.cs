@@ -9,6 +9,8 @@ public static class Program
         ["animation"] = AnimationBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["particles"] = ParticlesBench.Run,
+        ["ui"] = UILayoutBench.Run,
+        ["runtime"] = RuntimeBench.Run,
     };
 
     public static int Main(string[] args)
