@@ -23,9 +23,4 @@ public sealed class SandboxDriver : Component
     {
         if (other.GetComponentInParent<Stickman>() is { } body) body.ActivateJetpack(jetpackStrength, jetpackFuel);
     }
-
-    // Until the central updater runs the level, the sandbox calls the hero's steps itself.
-    protected override void FixedUpdate() => hero?.FixedUpdateMe();
-    protected override void Update() => hero?.UpdateMe();
-    protected override void LateUpdate() => hero?.LateUpdateMe();
 }

@@ -7,6 +7,11 @@ public sealed class StickAnim : Component
 
     public void SetGroundType(GroundTileChecker.TileType type) => groundType = type;
 
-    /// <summary>Event of the walk and run clips, at each foot's contact.</summary>
-    public void Footstep() { }
+    /// <summary>Event of the walk, run and push clips, at each foot's contact.</summary>
+    public void Footstep()
+    {
+        float r = Host.Random.NextSingle();
+        if (groundType == GroundTileChecker.TileType.Metal) RuntimeSound.Play(118, 1f, 0.95f + 0.1f * r);
+        else RuntimeSound.Play(8, 0.8f, 0.85f + 0.3f * r);
+    }
 }

@@ -63,7 +63,7 @@ public sealed partial class Stickman
     private void LeanCamera(float change)
     {
         if (!isPlayer) return;
-        if (!cameraController.IsAlive()) cameraController = Host.FindModule<RenderModule>()?.MainCamera?.GetComponent<CameraController>();
+        if (!cameraController.IsAlive()) cameraController = GameCameraController();
         if (cameraController == null) return;
         float offset = cameraController.offsetY + change;
         cameraController.offsetY = change > 0f ? MathF.Min(offset, 0.175f) : MathF.Max(offset, 0f);

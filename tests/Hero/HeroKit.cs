@@ -1,13 +1,14 @@
 using System.Numerics;
 using Engine;
 using KorvellLib;
-using Tests.Core;
+using Tests.Runtime;
 
 namespace Tests.Hero;
 
 /// <summary>
-/// A headless game host with the hero template on scenery built in code, stepped at 60 frames per second,
-/// and a scripted controller in place of the player's input.
+/// A headless game host with the runtime services, a game camera, and the hero template on scenery built
+/// in code, stepped at 60 frames per second. A scripted controller stands in for the player's input and
+/// a recorder for the sound service.
 /// </summary>
 internal sealed class HeroKit : IDisposable
 {
@@ -15,6 +16,7 @@ internal sealed class HeroKit : IDisposable
 
     public HeroKit()
     {
+        RuntimeHost.ResetStatics();
         HeroStatics.Reset();
         var options = new HostOptions
         {
@@ -26,16 +28,24 @@ internal sealed class HeroKit : IDisposable
         GameSetup.Configure(Host);
         Host.Scenes.CreateScene("Hero Test");
         Physics = Host.Module<PhysicsWorld>();
-        Host.CreateObject("Driver").AddComponent<HeroDriver>().kit = this;
+        var camera = Host.CreateObject("Main Camera");
+        camera.AddComponent<Camera>();
+        Camera = camera.AddComponent<CameraController>();
+        Host.Instantiate(Host.Content.FindTemplate("GameRuntime")!);
+        RuntimeSound.player = Sounds;
     }
 
     public EngineHost Host { get; }
     public PhysicsWorld Physics { get; }
-    public Stickman? Body { get; private set; }
+    public CameraController Camera { get; }
+    public Stickman Body { get; private set; } = null!;
     public ScriptedController Control { get; } = new();
+    public SoundRecorder Sounds { get; } = new();
     public float Now => Host.Time.Time;
+    public Vector2 Position => Body.Transform.Position;
+    public Vector2 Velocity => Body.myRB.Velocity;
 
-    /// <summary>A static box of scenery by its top-left corner and size.</summary>
+    /// <summary>A box of scenery (or of another layer) by its top-left corner and size.</summary>
     public BoxCollider Block(float left, float top, float width, float height, string layer = "Scenario")
     {
         var obj = Host.CreateObject("Block");
@@ -47,7 +57,19 @@ internal sealed class HeroKit : IDisposable
         return box;
     }
 
-    /// <summary>A strip of tile ground whose top is at y = 0, made of the named tile, probed by the ground checkers.</summary>
+    /// <summary>Ground from left to right whose top is at the given height.</summary>
+    public BoxCollider Ground(float left = -50f, float right = 50f, float top = 0f) => Block(left, top, right - left, 2f);
+
+    /// <summary>A box on a kinematic body, for ledges and pushables that move or are moved.</summary>
+    public Rigidbody KinematicBlock(float left, float top, float width, float height, string layer = "Scenario")
+    {
+        var box = Block(left, top, width, height, layer);
+        var rb = box.GameObject.AddComponent<Rigidbody>();
+        rb.BodyType = BodyType.Kinematic;
+        return rb;
+    }
+
+    /// <summary>A strip of tile ground whose top is at y = 0, made of the named tile and probed by the ground checkers.</summary>
     public TileMap TileGround(string tile, float left, int cells)
     {
         var obj = Host.CreateObject("Tiles");
@@ -61,18 +83,15 @@ internal sealed class HeroKit : IDisposable
         return map;
     }
 
-    /// <summary>Wide ground whose top is at y = 0.</summary>
-    public BoxCollider Ground(float left = -50f, float width = 100f) => Block(left, 0f, width, 2f);
-
-    /// <summary>The hero at a position, initialised, driven by <see cref="Control"/>, settled for a few frames.</summary>
+    /// <summary>The hero at a position, started as the level loader does and driven by the updater; settled for a few frames unless asked not to.</summary>
     public Stickman Hero(Vector2 position, bool settle = true)
     {
-        var hero = Host.Instantiate(Host.Content.FindTemplate("Hero")!, position).GetComponent<Stickman>()!;
-        hero.myController = Control;
-        hero.Initialize();
-        Body = hero;
+        Body = Host.Instantiate(Host.Content.FindTemplate("Hero")!, position).GetComponent<Stickman>()!;
+        Body.myController = Control;
+        Body.Initialize();
+        UpdateManager.ST!.refStickman = Body;
         if (settle) Frames(10);
-        return hero;
+        return Body;
     }
 
     public void Frames(int count)
@@ -85,7 +104,8 @@ internal sealed class HeroKit : IDisposable
     /// <summary>Steps frames until the condition holds or the time runs out; returns whether it held.</summary>
     public bool Until(Func<bool> condition, float seconds)
     {
-        for (int i = 0; i < (int)(seconds / Frame); i++)
+        int frames = (int)MathF.Ceiling(seconds / Frame);
+        for (int i = 0; i < frames; i++)
         {
             if (condition()) return true;
             Host.Step(Frame);
@@ -93,16 +113,19 @@ internal sealed class HeroKit : IDisposable
         return condition();
     }
 
-    /// <summary>One frame with jump pressed (down this frame), then held released.</summary>
+    /// <summary>Runs one frame in which jump goes down (and stays held when asked).</summary>
     public void PressJump(bool hold = false)
     {
         Control.Press(jump: true, holdJump: hold);
         Frames(1);
     }
 
+    public bool InState(string state, int layer = 0) => Body.myAnim.GetCurrentStateInfo(layer).IsName(state);
+
     public void Dispose()
     {
         Host.Dispose();
+        RuntimeHost.ResetStatics();
         HeroStatics.Reset();
     }
 }

@@ -1,11 +1,8 @@
 namespace Tests.Hero;
 
-/// <summary>Tests of the hero touch the game's statics, so they run one at a time.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class HeroStatics
+/// <summary>The hero's statics: the ground probes' tile maps, the display's touch state and the area seam.</summary>
+internal static class HeroStatics
 {
-    public const string Name = "Game statics";
-
     public static void Reset()
     {
         GroundTileChecker.activeTilemaps.Clear();
