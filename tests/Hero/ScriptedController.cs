@@ -4,6 +4,7 @@ namespace Tests.Hero;
 internal sealed class ScriptedController : IStickmanController
 {
     public float horizontal;
+    public bool holdFire;
     public bool holdJump;
     private bool pressJump;
     private bool pressFire;
@@ -28,7 +29,7 @@ internal sealed class ScriptedController : IStickmanController
             jumpPress = pressJump,
             jumpHold = holdJump || pressJump,
             firePress = pressFire,
-            fireHold = pressFire,
+            fireHold = holdFire || pressFire,
         };
         pressJump = pressFire = false;
         return c;
