@@ -9,9 +9,8 @@ public class AnimationHookTests
     [Fact]
     public void The_animator_hears_ground_and_speed_and_the_rig_turns_with_the_facing()
     {
-        using var kit = new HeroKit();
-        kit.Ground();
-        var hero = kit.Hero(Vector2.Zero);
+        using var kit = HeroKit.Standing();
+        var hero = kit.Body;
         kit.Control.horizontal = -1f;
         kit.Seconds(1f);
         Assert.True(hero.myAnim.GetBool("Grounded"));
@@ -30,9 +29,8 @@ public class AnimationHookTests
     [Fact]
     public void Turning_on_the_ground_at_speed_puffs_smoke_behind()
     {
-        using var kit = new HeroKit();
-        kit.Ground();
-        var hero = kit.Hero(Vector2.Zero);
+        using var kit = HeroKit.Standing();
+        var hero = kit.Body;
         kit.Control.horizontal = 1f;
         kit.Seconds(1f);
         int before = hero.myPartSmokeR!.ParticleCount;

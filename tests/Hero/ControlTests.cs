@@ -59,9 +59,8 @@ public class ControlTests
     [Fact]
     public void A_script_takes_control_for_a_frame_while_the_controller_is_still_asked()
     {
-        using var kit = new HeroKit();
-        kit.Ground();
-        var hero = kit.Hero(Vector2.Zero);
+        using var kit = HeroKit.Standing();
+        var hero = kit.Body;
         kit.Control.horizontal = 1f;
         int asked = kit.Control.Requests;
         hero.TakeControl(-1f, false);
@@ -76,9 +75,8 @@ public class ControlTests
     [Fact]
     public void The_jeep_asks_the_controller_as_if_the_figure_stood_free()
     {
-        using var kit = new HeroKit();
-        kit.Ground();
-        var hero = kit.Hero(Vector2.Zero);
+        using var kit = HeroKit.Standing();
+        var hero = kit.Body;
         kit.Control.horizontal = 0.5f;
         Assert.Equal(0.5f, hero.RequestControls().horizontal);
         Assert.Equal(new StickmanInfo(false, false), kit.Control.LastInfo);
@@ -87,9 +85,8 @@ public class ControlTests
     [Fact]
     public void A_movement_lock_is_refused_standing_still_and_holds_the_stick_back_until_it_ends()
     {
-        using var kit = new HeroKit();
-        kit.Ground();
-        var hero = kit.Hero(Vector2.Zero);
+        using var kit = HeroKit.Standing();
+        var hero = kit.Body;
         Assert.False(hero.SetMovementEnabled(false, 1f));
         Assert.True(hero.movementEnabled);
 
@@ -109,9 +106,8 @@ public class ControlTests
     [Fact]
     public void Pushing_the_other_way_breaks_a_lock_but_moves_only_from_the_next_frame()
     {
-        using var kit = new HeroKit();
-        kit.Ground();
-        var hero = kit.Hero(Vector2.Zero);
+        using var kit = HeroKit.Standing();
+        var hero = kit.Body;
         kit.Control.horizontal = 1f;
         kit.Frames(2);
         hero.SetMovementEnabled(false, 0f);
@@ -128,9 +124,8 @@ public class ControlTests
     [Fact]
     public void The_stagger_silences_every_command()
     {
-        using var kit = new HeroKit();
-        kit.Ground();
-        var hero = kit.Hero(Vector2.Zero);
+        using var kit = HeroKit.Standing();
+        var hero = kit.Body;
         hero.haltCommands = true;
         kit.Control.horizontal = 1f;
         kit.Control.Press(jump: true, fire: true);
@@ -144,9 +139,8 @@ public class ControlTests
     [Fact]
     public void Fire_held_on_the_ground_starts_the_charge_and_moving_breaks_it()
     {
-        using var kit = new HeroKit();
-        kit.Ground();
-        var hero = kit.Hero(Vector2.Zero);
+        using var kit = HeroKit.Standing();
+        var hero = kit.Body;
         kit.Control.Press(fire: true);
         kit.Control.holdFire = true;
         kit.Frames(1);
@@ -162,9 +156,8 @@ public class ControlTests
     [Fact]
     public void Stopping_with_fire_held_starts_the_ground_attack_again()
     {
-        using var kit = new HeroKit();
-        kit.Ground();
-        var hero = kit.Hero(Vector2.Zero);
+        using var kit = HeroKit.Standing();
+        var hero = kit.Body;
         kit.Control.horizontal = 1f;
         kit.Control.holdFire = true;
         kit.Seconds(0.3f);

@@ -83,6 +83,15 @@ internal sealed class HeroKit : IDisposable
         return map;
     }
 
+    /// <summary>A kit with wide flat ground and the hero standing on it at the origin.</summary>
+    public static HeroKit Standing()
+    {
+        var kit = new HeroKit();
+        kit.Ground();
+        kit.Hero(Vector2.Zero);
+        return kit;
+    }
+
     /// <summary>The hero at a position, started as the level loader does and driven by the updater; settled for a few frames unless asked not to.</summary>
     public Stickman Hero(Vector2 position, bool settle = true)
     {

@@ -71,9 +71,8 @@ public class MovementTests
     [Fact]
     public void Two_presses_a_little_apart_give_one_jump()
     {
-        using var kit = new HeroKit();
-        kit.Ground();
-        var hero = kit.Hero(Vector2.Zero);
+        using var kit = HeroKit.Standing();
+        var hero = kit.Body;
         kit.PressJump();
         float first = hero.timeJump;
         kit.Frames(8);
@@ -126,9 +125,8 @@ public class MovementTests
     [Fact]
     public void The_jetpack_thrusts_from_0_35_s_after_the_jump_until_the_fuel_runs_out()
     {
-        using var kit = new HeroKit();
-        kit.Ground();
-        var hero = kit.Hero(Vector2.Zero);
+        using var kit = HeroKit.Standing();
+        var hero = kit.Body;
         hero.ActivateJetpack(100f, 3f);
         kit.PressJump(hold: true);
         float jumped = hero.timeJump;

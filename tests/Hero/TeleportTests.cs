@@ -33,9 +33,8 @@ public class TeleportTests
     [Fact]
     public void A_teleport_takes_two_frames_without_physics_and_drops_a_second_request()
     {
-        using var kit = new HeroKit();
-        kit.Ground();
-        var hero = kit.Hero(Vector2.Zero);
+        using var kit = HeroKit.Standing();
+        var hero = kit.Body;
         hero.MoveTo(new Vector2(5f, 3f));
         hero.MoveTo(new Vector2(-5f, 3f));
         Assert.True(hero.movingThrough);
