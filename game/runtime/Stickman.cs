@@ -19,6 +19,7 @@ public sealed partial class Stickman : Component
     /// <summary>A timestamp of something that is not due.</summary>
     private const float NotDue = float.MaxValue;
 
+    /// <summary>Fire is held this frame; the combat reads it to keep firing.</summary>
     public bool keepingFire;
     public bool isPlayer;
     /// <summary>The right arm's chain, aimed at a ledge by hand; keep the component disabled so only the body solves it.</summary>
@@ -38,55 +39,80 @@ public sealed partial class Stickman : Component
     public CapsuleCollider myCollider = null!;
     public IStickmanController myController = null!;
 
+    /// <summary>This frame's horizontal command, −1 to 1.</summary>
     public float movHorizontal;
     public float timeGripOff = Never;
     public float timeJump = Never;
+    /// <summary>The dash force left (0 = none); it loses <see cref="dashingDecay"/> per second.</summary>
     public float dashingForce;
     public float dashingDecay;
+    /// <summary>The charge clock: 0 none, else the time of the ground attack press, −1 once charging.</summary>
     public float movChargeStart;
+    /// <summary>End of a hard landing's stagger.</summary>
     public float unkeelTime = NotDue;
+    /// <summary>End of the hit stun.</summary>
     public float hitTakenTime;
     public float lastHudUpdateTime = Never;
     public float lastCheckTime;
+    /// <summary>Seconds of thrust left.</summary>
     public float jetpackFuel;
     public float jetpackFuelMax;
+    /// <summary>Upward thrust of the jetpack.</summary>
     public float jetpackStrenght;
     public float jetpackSfxTime;
+    /// <summary>The command when movement was locked; pushing against it unlocks.</summary>
     public float movLockDirection;
     public float jumpButtonPressTime = Never;
+    /// <summary>When a timed movement lock ends.</summary>
     public float freeMovementTimer = NotDue;
+    /// <summary>How long the figure has walked on toward its facing side.</summary>
     public float walkingDuration;
+    /// <summary>Time grounded on other ground since the last ice.</summary>
     public float iceTileTimeout;
     public float lastGroundedTime = Never;
+    /// <summary>Time spent standing on zombies.</summary>
     public float zombieJumpTimer;
     public float lastPushStartTime;
 
+    /// <summary>A jump is asked for; while gripped it waits for the grip to use it.</summary>
     public bool movJump;
     public bool isGrounded;
     public bool facingLeft;
+    /// <summary>Airborne by a jump or hop; cleared on landing.</summary>
     public bool isJumping;
     public bool isGripped;
+    /// <summary>The stagger of a hard landing: commands are ignored.</summary>
     public bool haltCommands;
     public bool justReachedGround;
     public bool isGettingHit;
+    /// <summary>Issue the attack again if fire is still held.</summary>
     public bool resumeFiring;
     public bool isDead;
+    /// <summary>Horizontal commands are taken; false while the combat locks the figure in place.</summary>
     public bool movementEnabled = true;
     public bool movJumpHolding;
     public bool isJetpacking;
+    /// <summary>A teleport is running.</summary>
     public bool movingThrough;
+    /// <summary>Ice physics apply.</summary>
     public bool onIceTile;
+    /// <summary>A script gave this frame's commands.</summary>
     public bool isBeingControlled;
+    /// <summary>Started; until then the figure does nothing per frame.</summary>
     public bool isInit;
+    /// <summary>Riding a vehicle.</summary>
     public bool isDummy;
     public bool isPushing;
+    /// <summary>The push animation waits for the combat's animation to end.</summary>
     public bool pushAnimationWaiting;
+    /// <summary>The pushed object was told of this push.</summary>
     public bool pushableActivated;
 
     public int layerMaskScenario;
     public int layerMaskScenarioStatic;
     public int layerMaskZombies;
     public Vector2 lastVelocity;
+    /// <summary>The last position found inside the area's bounds.</summary>
     public Vector2 lastCheckedPosition;
     /// <summary>Damage multiplier of the figure's attacks; 1 without a boost.</summary>
     public float megaMultiplier = 1f;
@@ -94,6 +120,7 @@ public sealed partial class Stickman : Component
     public float gripJumpForce;
     public readonly RaycastHit[] rayHits = new RaycastHit[5];
     public GroundTileChecker.TileType groundTile;
+    /// <summary>The parent when the figure woke; a vehicle gives it back.</summary>
     public Transform? myHolder;
     [NonSerializedField] public OnGripOnDelegate? onGripOn;
     [NonSerializedField] public OnGripOffDelegate? onGripOff;

@@ -50,6 +50,22 @@ public class GripTests
     }
 
     [Fact]
+    public void A_ledge_on_the_left_is_gripped_mirrored()
+    {
+        using var kit = new HeroKit();
+        kit.Ground(top: -30f);
+        kit.Block(-10.32f, 6.2f, 10f, 3f);
+        var hero = kit.Hero(new Vector2(0f, 5f), settle: false);
+        hero.facingLeft = true;
+        kit.Seconds(0.5f);
+        Assert.True(hero.isGripped);
+        Assert.Equal(new Vector2(-0.6f, 1f), hero.myGripJoint.Anchor);
+        Assert.Equal(5f, kit.Position.Y, 0.02f);
+        var hand = hero.myVisual.Find("Hips/Torso/Arm R/Forearm R/Hand R")!;
+        Assert.True(Vector2.Distance(hand.Position, new Vector2(-0.35f, 6.2f)) < 0.15f, $"hand at {hand.Position}");
+    }
+
+    [Fact]
     public void No_grip_with_a_floor_close_below()
     {
         using var kit = new HeroKit();
