@@ -3,8 +3,9 @@ using Engine;
 
 /// <summary>
 /// Development stand-in for the armed hero in test areas and benchmarks: a creature of the hero's side
-/// that patrols, strikes the zombies within reach on both sides in turn with each damage type of its list
-/// (so immunities show), heals itself, publishes its position as the player's and draws the loot to itself.
+/// that patrols, strikes the zombies within reach on both sides with each damage type of its list in turn
+/// (so immunities show), on its own or when "Fire" is pressed, heals itself, publishes its position as
+/// the player's and draws the loot to itself. On the hero it stands in for the hero's weapons.
 /// </summary>
 public sealed class DevFighter : Component
 {
@@ -13,6 +14,8 @@ public sealed class DevFighter : Component
     public float damage = 14f;
     public float push = 5f;
     public DamageType[] damageTypes = [DamageType.melee];
+    /// <summary>Strikes only when "Fire" is pressed (still at most once per interval) instead of on its own.</summary>
+    public bool strikeOnFire;
     /// <summary>Half the width of the walk back and forth; 0 stands still.</summary>
     public float patrol;
     public float patrolSpeed = 1.5f;
@@ -48,20 +51,21 @@ public sealed class DevFighter : Component
         if (patrol > 0f) Transform.Position = home + new Vector2(patrol * MathF.Sin(now * patrolSpeed / patrol), 0f);
         ReferenceHolder.playerPosition = Transform.Position;
         creature?.RestoreHP(regeneration * Time.DeltaTime);
-        if (now < nextStrike || damageTypes.Length == 0) return;
+        if (now < nextStrike || damageTypes.Length == 0 || strikeOnFire && !Input.GetButtonDown("Fire")) return;
         nextStrike = now + strikeInterval;
-        Strike(damageTypes[strikes++ % damageTypes.Length], strikes % 2 == 0 ? -1f : 1f);
+        Strike(damageTypes[strikes++ % damageTypes.Length]);
     }
 
-    /// <summary>One blow to the given side: every zombie whose collider is in the box before the fighter takes it.</summary>
-    private void Strike(DamageType type, float side)
+    /// <summary>One sweeping blow: every zombie within reach on either side takes it and is thrown away.</summary>
+    private void Strike(DamageType type)
     {
-        var centre = Transform.Position + new Vector2(side * reach * 0.5f, 1f);
-        int n = physics.OverlapBoxAll(centre, new Vector2(reach, 2f), 0f, hits, zombiesMask);
+        var at = Transform.Position;
+        int n = physics.OverlapBoxAll(at + new Vector2(0f, 1f), new Vector2(2f * reach, 2f), 0f, hits, zombiesMask);
         for (int i = 0; i < n; i++)
         {
             var target = hits[i].GetComponentInParent<Creature>();
             if (target == null || target == creature) continue;
+            float side = target.Transform.Position.X < at.X ? -1f : 1f;
             target.InflictDamage(damage, type, new Vector2(side * push, push * 0.4f), true);
         }
     }

@@ -4,6 +4,7 @@ using Engine;
 /// Development spawner for test areas: builds the area's AI map as the level streamer does, makes the
 /// instant spawns and runs a wave that keeps releasing a chosen mix of zombies through the area's doors
 /// and spawn points. Keys 1 to 8 let one zombie of that kind (Weak … Boomer) out at once, 0 clears the area.
+/// With a start key it waits for that key first, so the area can be played without zombies.
 /// </summary>
 public sealed partial class DevZombieSpawner : Component
 {
@@ -17,13 +18,22 @@ public sealed partial class DevZombieSpawner : Component
     public float doorChance = 0.4f;
     /// <summary>Strength of the zombies the number keys let out.</summary>
     public ZombieLevel keyLevel;
+    /// <summary>The key that starts the wave; none starts it at once.</summary>
+    public Key startKey;
 
+    private bool started;
     private int next;
     private int nextCount;
     private float nextRelease;
 
     protected override void Start()
     {
+        if (startKey == Key.None) Begin();
+    }
+
+    private void Begin()
+    {
+        started = true;
         var wave = WaveController.ST;
         if (wave.IsAlive()) wave!.doorSpawnPercent = doorChance;
         var area = AreaController.ST;
@@ -49,6 +59,11 @@ public sealed partial class DevZombieSpawner : Component
 
     protected override void Update()
     {
+        if (!started)
+        {
+            if (Input.GetKeyDown(startKey)) Begin();
+            return;
+        }
         for (int k = 0; k < 8; k++)
             if (Input.GetKeyDown(Key.D1 + k)) Release(new ZombieKind((ZombieType)k, keyLevel), false);
         if (Input.GetKeyDown(Key.D0) && WaveController.ST.IsAlive()) WaveController.ST!.ClearArea();

@@ -48,8 +48,7 @@ internal sealed class CombatScene : IDisposable
         ZombiePool.activeZombies.Clear();
         Zombie.randomSpawnLeft = false;
         Zombie.lastZombieWatchedTime = 0f;
-        HUD.ST = null;
-        AreaController.ST = null;
+        Tests.Hero.HeroStatics.Reset();
         RunState.isLegacyHighscore = RunState.isMinigame = RunState.doubleLoot = RunState.reachedRatingMilestone = false;
         SharedParticles.ST = null;
     }

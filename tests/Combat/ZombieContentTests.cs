@@ -127,6 +127,26 @@ public class ZombieContentTests
     }
 
     [Fact]
+    public void In_the_hero_sandbox_z_starts_the_zombies_and_the_hero_fights_them_with_the_stand_in_weapon()
+    {
+        using var host = Game();
+        host.Input.Script = InputScript.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "fixtures", "input", "SandboxZombies.txt")), host.Input.Map);
+        host.Scenes.LoadScene("Sandbox");
+        for (int f = 0; f < 15; f++) host.Step();
+        Assert.Empty(ZombiePool.activeZombies); // nothing before Z
+        Assert.False(GameController.isWaveRunning);
+        var doors = new HashSet<ZombieType>();
+        for (int f = 0; f < 60 * 40; f++)
+        {
+            host.Step();
+            foreach (var z in ZombiePool.activeZombies) if (z.isSpawning) doors.Add(z.myType);
+        }
+        Assert.Empty(host.Log.Errors);
+        Assert.NotEmpty(doors);
+        Assert.True(StatsTracker.ST!.zombiesKilled >= 2, $"{StatsTracker.ST.zombiesKilled} killed");
+    }
+
+    [Fact]
     public void Warm_frames_of_sixty_zombies_walking_jumping_and_attacking_allocate_nothing()
     {
         using var host = Game();
