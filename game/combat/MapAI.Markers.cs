@@ -34,31 +34,16 @@ public sealed partial class MapAI
 
     private void ReadJumpPoints()
     {
-        var group = Transform.Find(JumpGroup);
-        jumpPoints = new JumpPoint?[group?.ChildCount ?? 0];
-        if (group == null) return;
         var origin = WaveController.ST.IsAlive() ? WaveController.ST!.Transform.Position : Vector2.Zero;
-        for (int k = 0; k < jumpPoints.Length; k++)
+        jumpPoints = ReadMarkers(JumpGroup, "Jump", "jump markers", MaxJumpPoints, JumpCode, marker =>
         {
-            var marker = group.GetChild(k);
-            if (k >= MaxJumpPoints)
-            {
-                Host.Log.Error($"Jump '{marker.GameObject.Name}' in area '{AreaName}' is one too many: an area holds at most {MaxJumpPoints} jump markers.");
-                continue;
-            }
-            if (!DropToGround(marker, out var probe))
-            {
-                Host.Log.Error($"Jump '{marker.GameObject.Name}' needs solid ground below.");
-                continue;
-            }
             var point = marker.GameObject.GetComponent<MapJumpPoint>();
-            if (point == null) continue;
+            if (point == null) return null;
+            // The target was taken when the marker woke, before the area was moved into place.
             point.jumpTarget += origin;
             point.Calculate();
-            jumpPoints[k] = MakeJumpPoint(point.jumpChance, point.jumpForce, marker.LocalScale.X < 0f);
-            WriteMarker(probe, (byte)(JumpCode + k));
-        }
-        Host.Destroy(group.GameObject);
+            return MakeJumpPoint(point.jumpChance, point.jumpForce, marker.LocalScale.X < 0f);
+        });
     }
 
     /// <summary>The record of a jump marker: a chance of 1 or more always jumps, lower ones favour jumping up.</summary>
@@ -73,30 +58,40 @@ public sealed partial class MapAI
             left = left,
         };
 
-    private void ReadReversePoints()
+    private void ReadReversePoints() =>
+        reversePoints = ReadMarkers(ReverseGroup, "Reverse", "reverse markers", MaxReversePoints, ReverseCode, marker =>
+            marker.GameObject.GetComponent<MapReversePoint>() is { } point
+                ? new ReversePoint { direction = point.moveDirection, towards = point.chanceTowards, against = point.chanceAgainst }
+                : null);
+
+    /// <summary>
+    /// Reads one group of steering markers: each child is lowered onto the ground, its record made and its
+    /// code (the first code plus its index) written into the grid; a child without ground, or beyond the
+    /// codes the group has, is logged and leaves its slot empty. The group is removed afterwards.
+    /// </summary>
+    private T?[] ReadMarkers<T>(string groupName, string label, string plural, int max, int firstCode, Func<Transform, T?> makeRecord) where T : class
     {
-        var group = Transform.Find(ReverseGroup);
-        reversePoints = new ReversePoint?[group?.ChildCount ?? 0];
-        if (group == null) return;
-        for (int k = 0; k < reversePoints.Length; k++)
+        var group = Transform.Find(groupName);
+        var records = new T?[group?.ChildCount ?? 0];
+        if (group == null) return records;
+        for (int k = 0; k < records.Length; k++)
         {
             var marker = group.GetChild(k);
-            if (k >= MaxReversePoints)
+            if (k >= max)
             {
-                Host.Log.Error($"Reverse '{marker.GameObject.Name}' in area '{AreaName}' is one too many: an area holds at most {MaxReversePoints} reverse markers.");
+                Host.Log.Error($"{label} '{marker.GameObject.Name}' in area '{AreaName}' is one too many: an area holds at most {max} {plural}.");
                 continue;
             }
             if (!DropToGround(marker, out var probe))
             {
-                Host.Log.Error($"Reverse '{marker.GameObject.Name}' needs solid ground below.");
+                Host.Log.Error($"{label} '{marker.GameObject.Name}' needs solid ground below.");
                 continue;
             }
-            var point = marker.GameObject.GetComponent<MapReversePoint>();
-            if (point == null) continue;
-            reversePoints[k] = new ReversePoint { direction = point.moveDirection, towards = point.chanceTowards, against = point.chanceAgainst };
-            WriteMarker(probe, (byte)(ReverseCode + k));
+            records[k] = makeRecord(marker);
+            if (records[k] != null) WriteMarker(probe, (byte)(firstCode + k));
         }
         Host.Destroy(group.GameObject);
+        return records;
     }
 
     private void ReadReEnterPoints()

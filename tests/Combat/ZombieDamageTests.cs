@@ -176,14 +176,7 @@ public class ZombieDamageTests
         var sound = SoundLog.Install();
         var tracker = s.Make<StatsTracker>("Stats", Vector2.Zero);
         s.Make<EffectPresets>("Effects", Vector2.Zero);
-        var hero = s.Make<Creature>("Hero", new Vector2(3.5f, 1.5f), null, c =>
-        {
-            c.maxHP = 100f;
-            c.GameObject.Layer = KorvellLib.GameSetup.PlayersLayer;
-            c.GameObject.Tag = "Creature";
-            c.GameObject.AddComponent<BoxCollider>().Size = new Vector2(0.6f, 1.8f);
-        });
-        hero.SetInitialState();
+        var hero = ZombieKit.Hero(s, new Vector2(3.5f, 1.5f));
         var neighbour = ZombieKit.Live(s, new Vector2(-1.5f, 1f));
         var z = ZombieKit.Live(s, new Vector2(0f, 1f), ZombieType.Boomer, setup: z =>
         {

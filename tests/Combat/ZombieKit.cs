@@ -40,6 +40,22 @@ internal static class ZombieKit
         return z;
     }
 
+    /// <summary>A stand-in hero: a creature of team 0 with a box on the players' layer, published as the player.</summary>
+    public static Creature Hero(CombatScene s, Vector2 at, int team = 0, int layer = GameSetup.PlayersLayer)
+    {
+        var c = s.Make<Creature>("Hero", at, null, c =>
+        {
+            c.myTeam = team;
+            c.maxHP = 100f;
+            c.GameObject.Layer = layer;
+            c.GameObject.Tag = "Creature";
+            c.GameObject.AddComponent<BoxCollider>().Size = new Vector2(0.6f, 1.8f);
+        });
+        c.SetInitialState();
+        ReferenceHolder.playerPosition = at;
+        return c;
+    }
+
     /// <summary>A zombie as the pool starts one: reset to walk the given way and handed to the updater.</summary>
     public static Zombie Live(CombatScene s, Vector2 at, ZombieType type = ZombieType.Weak, MapSpawnPoint.SpawnDirection direction = MapSpawnPoint.SpawnDirection.left,
         Action<Zombie>? setup = null)

@@ -8,22 +8,6 @@ namespace Tests.Combat;
 [Collection(GameStaticsCollection.Name)]
 public class ZombieMovementTests
 {
-    /// <summary>A stand-in hero: a creature of team 0 with a box on the players' layer.</summary>
-    private static Creature Hero(CombatScene s, Vector2 at, int team = 0, int layer = GameSetup.PlayersLayer)
-    {
-        var c = s.Make<Creature>("Hero", at, null, c =>
-        {
-            c.myTeam = team;
-            c.maxHP = 100f;
-            c.GameObject.Layer = layer;
-            c.GameObject.Tag = "Creature";
-            c.GameObject.AddComponent<BoxCollider>().Size = new Vector2(0.6f, 1.8f);
-        });
-        c.SetInitialState();
-        ReferenceHolder.playerPosition = at;
-        return c;
-    }
-
     [Theory]
     [InlineData(1.7f, 1f, ZombieType.Weak, 1f, true)]
     [InlineData(2.0f, 1f, ZombieType.Weak, 1f, false)]
@@ -47,7 +31,7 @@ public class ZombieMovementTests
     {
         using var s = new CombatScene();
         ZombieKit.Level(s);
-        var hero = Hero(s, new Vector2(1.2f, 1.9f));
+        var hero = ZombieKit.Hero(s, new Vector2(1.2f, 1.9f));
         var z = ZombieKit.Live(s, new Vector2(0f, 1f), direction: MapSpawnPoint.SpawnDirection.left, setup: z => z.parameters.attackDamage = 12f);
         s.RunSeconds(0.4f);
         Assert.False(z.isAttacking); // nothing in the first half second: the last hit reaction counts from 0
@@ -63,7 +47,7 @@ public class ZombieMovementTests
     {
         using var s = new CombatScene();
         ZombieKit.Level(s);
-        var friend = Hero(s, new Vector2(-1f, 1.9f), team: 1, layer: GameSetup.DestroyablesLayer);
+        var friend = ZombieKit.Hero(s, new Vector2(-1f, 1.9f), team: 1, layer: GameSetup.DestroyablesLayer);
         var z = ZombieKit.Make(s, new Vector2(0f, 1f));
         z.Spawned(MapSpawnPoint.SpawnDirection.left);
         z.movHorizontal = -1f;
@@ -167,7 +151,7 @@ public class ZombieMovementTests
     {
         using var s = new CombatScene();
         ZombieKit.Level(s);
-        var crate = Hero(s, new Vector2(1f, 1.9f), team: Zombie.ClimbTeam, layer: GameSetup.DestroyablesLayer);
+        var crate = ZombieKit.Hero(s, new Vector2(1f, 1.9f), team: Zombie.ClimbTeam, layer: GameSetup.DestroyablesLayer);
         var z = ZombieKit.Live(s, new Vector2(0f, 1f), direction: MapSpawnPoint.SpawnDirection.right);
         ReferenceHolder.playerPosition = new Vector2(20f, 1f);
         s.Run();
