@@ -7,5 +7,9 @@ public static class GameSetup
 {
     public static void Configure(EngineHost host)
     {
+        host.Module<RenderModule>();
+        host.Module<AnimationModule>();
+        host.Module<TweenModule>();
+        host.Module<AudioModule>();
     }
 }
