@@ -28,7 +28,7 @@ public static class Korvell
     /// The object whose canvas screens and message boxes are created under: the scene's "Canvas" on each
     /// load, or the one a <see cref="References"/> holder or the loading screen names.
     /// </summary>
-    public static GameObject? defaultCanvas;
+    public static Transform? defaultCanvas;
     /// <summary>A server-side promotion doubles coin loot while set.</summary>
     public static bool doubleLoot;
     /// <summary>The save was migrated from an older build at this start; the saga map shows its news once.</summary>

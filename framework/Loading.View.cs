@@ -8,5 +8,9 @@ public sealed partial class Loading
 
     private void ShowBackground(Asset picture) { }
 
-    private void PlayStinger() => Korvell.audio?.PlaySound(StingerSound, 1f, 1f);
+    private void PlayStinger()
+    {
+        if (sfxStinger != null) Korvell.audio?.PlaySound(sfxStinger, 1f, 1f);
+        else Korvell.audio?.PlaySound(StingerSound, 1f, 1f);
+    }
 }

@@ -18,7 +18,7 @@ public sealed partial class Loading : Component
     /// <summary>Live-event background waiting to be shown; cleared when applied.</summary>
     public static Asset? sprBackground;
     /// <summary>Live-event start sound, or null.</summary>
-    public static Asset? sfxStinger;
+    public static AudioClip? sfxStinger;
 
     /// <summary>Objects instantiated once at start-up, in order (the bootstrap object among them).</summary>
     public List<Template> initialPrefabs = new();
@@ -75,11 +75,11 @@ public sealed partial class Loading : Component
         preStart = true;
     }
 
-    private GameObject CanvasObject()
+    private Transform CanvasObject()
     {
         var t = Transform;
         while (t.Parent != null && t.GameObject.Name != "Canvas") t = t.Parent;
-        return t.GameObject;
+        return t;
     }
 
     /// <summary>Shows the translated loading text and this start's phrase.</summary>

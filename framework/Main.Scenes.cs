@@ -18,7 +18,7 @@ public sealed partial class Main
     {
         if (mode == LoadSceneMode.Additive) return;
         Screens?.SceneLoaded(scene);
-        if (scene.Find("Canvas") is { } canvas) Korvell.defaultCanvas = canvas;
+        if (scene.Find("Canvas") is { } canvas) Korvell.defaultCanvas = canvas.Transform;
         if (scene.Name != LoadScene)
         {
             if (loadingScene)

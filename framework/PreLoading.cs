@@ -60,7 +60,7 @@ public sealed partial class PreLoading : Component
         {
             ServerData.eventStatus.bundle = bundle;
             Loading.sprBackground = bundle.LoadAsset<Asset>("loading_background");
-            Loading.sfxStinger = bundle.LoadAsset<Asset>("loading_stinger");
+            Loading.sfxStinger = bundle.LoadAsset<AudioClip>("loading_stinger");
         }
         isDone = true;
         allowSelfDestroy = true;

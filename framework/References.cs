@@ -23,7 +23,7 @@ public sealed class References : Component
             TransitionPrefab = _TransitionPrefab;
             TransitionHost = Host;
         }
-        if (defaultCanvas != null) Korvell.defaultCanvas = defaultCanvas;
+        if (defaultCanvas != null) Korvell.defaultCanvas = defaultCanvas.Transform;
         Host.Destroy(this);
     }
 }

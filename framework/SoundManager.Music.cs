@@ -1,3 +1,5 @@
+using Engine;
+
 namespace KorvellLib;
 
 public sealed partial class SoundManager
@@ -12,7 +14,7 @@ public sealed partial class SoundManager
     }
 
     /// <summary>Starts a clip that is not in the list on the first free music channel; its new music id, or −1 when none is free.</summary>
-    public int PlayBGM(Engine.Asset? clip, float volume = 1f, float? startTime = null)
+    public int PlayBGM(AudioClip? clip, float volume = 1f, float? startTime = null)
     {
         int channel = FreeMusicChannel();
         if (clip == null || channel < 0) return NoSound;
@@ -28,7 +30,7 @@ public sealed partial class SoundManager
         return NoSound;
     }
 
-    private void StartMusic(int channel, Engine.Asset clip, int id, float volume, float? startTime)
+    private void StartMusic(int channel, AudioClip clip, int id, float volume, float? startTime)
     {
         bgmSources[channel].Start(clip, volume, volumeBGM, 1f, startTime ?? 0f);
         bgmCurrentPlaying[channel] = id;

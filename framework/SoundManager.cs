@@ -28,9 +28,9 @@ public sealed partial class SoundManager : Component
     public int maxSimultaneousSFX = 8;
     public int maxPositionalSFX = 8;
     /// <summary>Music clips; a music id indexes it.</summary>
-    public List<Asset?> listBGM = new();
+    public List<AudioClip?> listBGM = new();
     /// <summary>Effect clips; an effect id indexes it.</summary>
-    public List<Asset?> listSFX = new();
+    public List<AudioClip?> listSFX = new();
     /// <summary>Effect ids of a button click, a refused action and a granted reward.</summary>
     public int sfxClick = NoSound;
     public int sfxError = NoSound;
@@ -54,9 +54,10 @@ public sealed partial class SoundManager : Component
     {
         ST = this;
         Korvell.audio = this;
-        staticSources = MakeSources(maxSimultaneousSFX, loop: false, spatial: false);
-        positionalSources = MakeSources(maxPositionalSFX, loop: false, spatial: true);
-        bgmSources = MakeSources(maxSimultaneousBGM, loop: true, spatial: false);
+        var engine = Host.Module<AudioModule>();
+        staticSources = MakeSources(engine, maxSimultaneousSFX, loop: false, spatial: false);
+        positionalSources = MakeSources(engine, maxPositionalSFX, loop: false, spatial: true);
+        bgmSources = MakeSources(engine, maxSimultaneousBGM, loop: true, spatial: false);
         bgmCurrentPlaying = new int[bgmSources.Length];
         Array.Fill(bgmCurrentPlaying, NoSound);
         bgmVolume = new float[bgmSources.Length];
@@ -68,10 +69,10 @@ public sealed partial class SoundManager : Component
         if (Korvell.audio == this) Korvell.audio = null;
     }
 
-    private static Source[] MakeSources(int count, bool loop, bool spatial)
+    private static Source[] MakeSources(AudioModule engine, int count, bool loop, bool spatial)
     {
         var sources = new Source[Math.Clamp(count, 0, MaxChannels)];
-        for (int i = 0; i < sources.Length; i++) sources[i] = new Source(loop, spatial);
+        for (int i = 0; i < sources.Length; i++) sources[i] = new Source(engine, loop, spatial);
         return sources;
     }
 
@@ -80,20 +81,20 @@ public sealed partial class SoundManager : Component
         Play(staticSources, ref currentStatic, ClipAt(listSFX, id), volume, pitch, null);
 
     /// <summary>Plays a clip that is not in the list on the next effect channel.</summary>
-    public int PlaySound(Asset? clip, float volume = 1f, float pitch = 1f) =>
+    public int PlaySound(AudioClip? clip, float volume = 1f, float pitch = 1f) =>
         Play(staticSources, ref currentStatic, clip, volume, pitch, null);
 
     /// <summary>Plays effect id on the next positional channel, placed at the world position.</summary>
     public int PlaySoundPos(int id, Vector2 position, float volume = 1f, float pitch = 1f) =>
         Play(positionalSources, ref currentPositional, ClipAt(listSFX, id), volume, pitch, position);
 
-    public int PlaySoundPos(Asset? clip, Vector2 position, float volume = 1f, float pitch = 1f) =>
+    public int PlaySoundPos(AudioClip? clip, Vector2 position, float volume = 1f, float pitch = 1f) =>
         Play(positionalSources, ref currentPositional, clip, volume, pitch, position);
 
     /// <summary>Moves the positional sound of the handle; nothing once its channel went to another sound.</summary>
     public void RepositionSound(int handle, Vector2 position)
     {
-        if (Resolve(positionalSources, handle) is { } source) source.position = position;
+        Resolve(positionalSources, handle)?.MoveTo(position);
     }
 
     /// <summary>Stops the effect of the handle; nothing once its channel went to another sound.</summary>
@@ -113,10 +114,10 @@ public sealed partial class SoundManager : Component
     /// <summary>The channel index a handle names (−1 for none).</summary>
     public static int ChannelOf(int handle) => handle < 0 ? NoSound : handle & (MaxChannels - 1);
 
-    private static Asset? ClipAt(List<Asset?> list, int id) => (uint)id < (uint)list.Count ? list[id] : null;
+    private static AudioClip? ClipAt(List<AudioClip?> list, int id) => (uint)id < (uint)list.Count ? list[id] : null;
 
     // The oldest channel is always taken, with no check that it is busy.
-    private int Play(Source[] sources, ref int cursor, Asset? clip, float volume, float pitch, Vector2? position)
+    private int Play(Source[] sources, ref int cursor, AudioClip? clip, float volume, float pitch, Vector2? position)
     {
         if (clip == null || sources.Length == 0) return NoSound;
         int index = cursor;

@@ -85,6 +85,9 @@ internal static class BootKit
         loading.trueProgress += 8;
     }
 
+    /// <summary>A silent clip of this length, made in memory.</summary>
+    public static AudioClip Clip(string name, float seconds = 1f) => AudioClip.FromSamples(name, new float[(int)(seconds * 8000)], 8000);
+
     public static bool Has(EngineHost host, string scene) => host.Scenes.GetScene(scene) != null;
 
     public sealed class FakeScreens : IScreens

@@ -7,8 +7,6 @@ namespace Tests.Framework.Boot;
 [Collection(StartupGlobals.Name)]
 public class MainTests
 {
-    private sealed class Clip : Asset;
-
     /// <summary>A bootstrap object as the loading screen makes it, with two music clips and one effect.</summary>
     private static Main MakeMain(EngineHost host)
     {
@@ -17,8 +15,8 @@ public class MainTests
         var main = obj.AddComponent<Main>();
         main.gameVersion = SaveKit.Build;
         var audio = obj.AddComponent<SoundManager>();
-        audio.listBGM.AddRange([new Clip { Name = "low health" }, new Clip { Name = "menu" }]);
-        audio.listSFX.Add(new Clip { Name = "click" });
+        audio.listBGM.AddRange([BootKit.Clip("low health"), BootKit.Clip("menu")]);
+        audio.listSFX.Add(BootKit.Clip("click"));
         obj.SetActive(true);
         return main;
     }
@@ -159,7 +157,7 @@ public class MainTests
 
         host.Scenes.LoadScene("Level Select");
         Assert.Equal([Main.MenuMusic, -1], audio.bgmCurrentPlaying);
-        Assert.Same(host.Scenes.GetScene("Level Select")!.Find("Canvas"), Korvell.defaultCanvas);
+        Assert.Same(host.Scenes.GetScene("Level Select")!.Find("Canvas")!.Transform, Korvell.defaultCanvas);
 
         host.Scenes.LoadScene("Tutorial");
         Assert.False(audio.IsBGMPlaying(Main.MenuMusic));

@@ -17,7 +17,9 @@ public class PreLoadingTests
     private static PreLoading Make(EngineHost host)
     {
         host.Scenes.LoadScene("Tutorial");
-        return host.CreateObject("PreLoad").AddComponent<PreLoading>();
+        var pre = host.CreateObject("PreLoad").AddComponent<PreLoading>();
+        pre.startupSound = BootKit.Clip("startup");
+        return pre;
     }
 
     private static void SetBundleKeys(EngineHost host, string path, string version)

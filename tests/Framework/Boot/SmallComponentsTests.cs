@@ -50,7 +50,7 @@ public class SmallComponentsTests
 
         Assert.Same(refs._TransitionPrefab, References.TransitionPrefab);
         Assert.Same(host, References.TransitionHost);
-        Assert.Same(canvas, Korvell.defaultCanvas);
+        Assert.Same(canvas.Transform, Korvell.defaultCanvas);
         Assert.True(refs.IsDestroyed);
     }
 
@@ -98,9 +98,10 @@ public class SmallComponentsTests
     public void Reminders_are_scheduled_anew_with_their_translations_on_each_language_update()
     {
         using var host = BootKit.Host();
-        var saved = Localization.notification[1];
+        var saved = Localization.notification.ToArray();
         try
         {
+            Localization.notification[0] = default;
             Localization.notification[1] = new Localization.NTData("Übersetzt", "Nachricht", "Ticker");
             NTDefinition.notifications = [new() { title = "a", days = 1, hours = 2 }, new() { title = "b", hours = 5 }];
             var notifications = host.CreateObject("Notifications").AddComponent<Notifications>();
@@ -117,7 +118,7 @@ public class SmallComponentsTests
             string[] once = ["cancel", "0 26 a app_icon", "1 5 Übersetzt app_icon"];
             Assert.Equal([.. once, .. once], platform.calls);
         }
-        finally { Localization.notification[1] = saved; }
+        finally { saved.CopyTo(Localization.notification, 0); }
     }
 
     [Fact]

@@ -8,8 +8,6 @@ namespace Tests.Framework.Boot;
 [Collection(StartupGlobals.Name)]
 public class SoundManagerTests
 {
-    private sealed class Clip : Asset;
-
     private static SoundManager Make(EngineHost host, int sfx = 3, int positional = 2, int bgm = 2)
     {
         var audio = TestHost.AddAsleep<SoundManager>(host, "Audio", out var obj);
@@ -18,8 +16,8 @@ public class SoundManagerTests
         audio.maxSimultaneousBGM = bgm;
         for (int i = 0; i < 5; i++)
         {
-            audio.listSFX.Add(new Clip { Name = "sfx" + i });
-            audio.listBGM.Add(new Clip { Name = "bgm" + i });
+            audio.listSFX.Add(BootKit.Clip("sfx" + i));
+            audio.listBGM.Add(BootKit.Clip("bgm" + i));
         }
         obj.SetActive(true);
         return audio;
@@ -35,8 +33,23 @@ public class SoundManagerTests
 
         Assert.Equal([0, 1, 2, 0], handles.Select(SoundManager.ChannelOf));
         Assert.Equal("sfx3", audio.staticSources[0].clip!.Name);
+        Assert.Equal(3, audio.staticSources.Count(s => s.IsHeard));     // the engine cut the first one off too
         Assert.Null(audio.SourceOf(handles[0]));
         Assert.Same(audio.staticSources[0], audio.SourceOf(handles[3]));
+    }
+
+    [Fact]
+    public void A_one_shot_ends_by_itself_and_music_loops()
+    {
+        using var host = BootKit.Host();
+        var audio = Make(host);
+        int shot = audio.PlaySound(0);
+        audio.PlayBGM(0);
+
+        BootKit.Run(host, 1.5f);
+
+        Assert.False(audio.SourceOf(shot)!.IsHeard);
+        Assert.True(audio.bgmSources[0].IsHeard);
     }
 
     [Fact]
@@ -62,7 +75,9 @@ public class SoundManagerTests
         audio.StopSound(current);
         audio.RepositionSound(currentPos, new Vector2(5, 6));
         Assert.False(audio.staticSources[0].isPlaying);
+        Assert.False(audio.staticSources[0].IsHeard);
         Assert.Equal(new Vector2(5, 6), audio.positionalSources[0].position);
+        Assert.True(audio.positionalSources[0].IsHeard);
     }
 
     [Theory]
@@ -112,9 +127,9 @@ public class SoundManagerTests
         using var host = BootKit.Host();
         var audio = Make(host, bgm: 2);
 
-        int first = audio.PlayBGM(new Clip { Name = "event" });
-        int second = audio.PlayBGM(new Clip { Name = "event 2" });
-        int third = audio.PlayBGM(new Clip { Name = "event 3" });
+        int first = audio.PlayBGM(BootKit.Clip("event"));
+        int second = audio.PlayBGM(BootKit.Clip("event 2"));
+        int third = audio.PlayBGM(BootKit.Clip("event 3"));
 
         Assert.Equal(int.MaxValue - 1, first);
         Assert.Equal(int.MaxValue - 2, second);
@@ -132,13 +147,17 @@ public class SoundManagerTests
         var audio = Make(host);
         audio.PlayBGM(1);
 
+        BootKit.Run(host, 0.5f);
+
         audio.PauseAllBGM();
         Assert.True(audio.IsBGMPlaying(1));
         Assert.True(audio.bgmSources[0].isPaused);
+        Assert.False(audio.bgmSources[0].IsHeard);
+        BootKit.Run(host, 0.3f);
 
         audio.ResumeAllBGM();
         Assert.False(audio.bgmSources[0].isPaused);
-        Assert.True(audio.bgmSources[0].isPlaying);
+        Assert.True(audio.bgmSources[0].IsHeard);
     }
 
     [Theory]
