@@ -7,6 +7,7 @@ public static class Program
     {
         ["frames"] = FrameLoopBench.Run,
         ["animation"] = AnimationBench.Run,
+        ["physics"] = PhysicsBench.Run,
     };
 
     public static int Main(string[] args)
