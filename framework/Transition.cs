@@ -32,8 +32,18 @@ public sealed class Transition : Component
 
     private Fade fade;
 
-    /// <summary>How much of the screen is covered, 0 to 1; an overlay starts covered.</summary>
-    public float Cover { get; private set; } = 1f;
+    private float cover = 1f;
+
+    /// <summary>How much of the screen is covered, 0 to 1; an overlay starts covered. The screen's fade draws it.</summary>
+    public float Cover
+    {
+        get => cover;
+        private set
+        {
+            cover = value;
+            Host.Module<ScreenEffects>().Fade.Alpha = value;
+        }
+    }
 
     /// <summary>True while "Out" or "In" plays.</summary>
     public bool IsFading => fade != Fade.None;
@@ -86,7 +96,11 @@ public sealed class Transition : Component
         return overlay;
     }
 
-    protected override void Awake() => ST = this;
+    protected override void Awake()
+    {
+        ST = this;
+        Cover = cover;
+    }
 
     protected override void Start()
     {
@@ -139,6 +153,8 @@ public sealed class Transition : Component
 
     protected override void OnDestroy()
     {
-        if (ST == this) ST = null;
+        if (ST != this) return;
+        ST = null;
+        Host.Module<ScreenEffects>().Fade.Alpha = 0f;
     }
 }

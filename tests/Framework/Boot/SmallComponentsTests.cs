@@ -74,6 +74,29 @@ public class SmallComponentsTests
     }
 
     [Fact]
+    public void Particle_actions_play_and_stop_a_system_with_its_children()
+    {
+        using var host = BootKit.Host();
+        var obj = host.CreateObject("Sparks");
+        obj.SetActive(false);
+        var parent = obj.AddComponent<ParticleSystem>();
+        parent.playOnAwake = false;
+        var childObj = host.CreateObject("Child", obj.Transform);
+        var child = childObj.AddComponent<ParticleSystem>();
+        child.playOnAwake = false;
+        var actions = obj.AddComponent<ParticleActions>();
+        actions.psTarget.Add(parent);
+        obj.SetActive(true);
+
+        actions.StartParticles(0);
+        Assert.True(parent.IsEmitting && child.IsEmitting);
+        actions.StopParticles(0);
+        Assert.False(parent.IsEmitting || child.IsEmitting);
+        actions.StartParticles(3);
+        Assert.Single(host.Log.Errors);
+    }
+
+    [Fact]
     public void Only_the_flagged_transform_values_are_applied()
     {
         using var host = BootKit.Host();

@@ -17,8 +17,10 @@ public class TransitionTests
         var load = overlay.loadingScene!;
         Assert.Equal(0f, overlay.Cover);
 
+        var fade = host.Module<Engine.ScreenEffects>().Fade;
         while (overlay.Cover < 1f)
         {
+            Assert.Equal(overlay.Cover, fade.Alpha);
             Assert.False(load.AllowSceneActivation);
             Assert.True(BootKit.Has(host, "Tutorial"));
             host.Step(BootKit.Frame);
@@ -29,6 +31,7 @@ public class TransitionTests
         Assert.False(BootKit.Has(host, "Tutorial"));
         Assert.True(overlay.IsDestroyed);    // it went with the old scene
         Assert.Null(Transition.ST);
+        Assert.Equal(0f, fade.Alpha);
     }
 
     [Fact]
