@@ -4,9 +4,15 @@ namespace KorvellLib;
 
 public sealed partial class Loading
 {
-    private void ShowFill(float fill) { }
+    private void ShowFill(float fill)
+    {
+        if (loadingBar.IsAlive()) loadingBar!.FillAmount = fill;
+    }
 
-    private void ShowBackground(Asset picture) { }
+    private void ShowBackground(Sprite picture)
+    {
+        if (bgSplash.IsAlive()) bgSplash!.sprite = picture;
+    }
 
     private void PlayStinger()
     {

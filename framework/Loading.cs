@@ -16,16 +16,17 @@ public sealed partial class Loading : Component
     /// <summary>The live loading screen, or null before and after it.</summary>
     public static Loading? ST;
     /// <summary>Live-event background waiting to be shown; cleared when applied.</summary>
-    public static Asset? sprBackground;
+    public static Sprite? sprBackground;
     /// <summary>Live-event start sound, or null.</summary>
     public static AudioClip? sfxStinger;
 
     /// <summary>Objects instantiated once at start-up, in order (the bootstrap object among them).</summary>
     public List<Template> initialPrefabs = new();
-    public GameObject? loadingBar;
-    public GameObject? bgSplash;
-    public GameObject? loadingText;
-    public GameObject? loadingPhrase;
+    /// <summary>The progress bar: a filled image.</summary>
+    public Image? loadingBar;
+    public Image? bgSplash;
+    public Text? loadingText;
+    public Text? loadingPhrase;
     /// <summary>Time limit of the screen in seconds of real time.</summary>
     public float maxLoadingTime = 30f;
 
@@ -66,7 +67,7 @@ public sealed partial class Loading : Component
     {
         yield return Wait.NextFrame;
         yield return Wait.NextFrame;
-        Korvell.defaultCanvas = CanvasObject();
+        Korvell.defaultCanvas = GetComponentInParent<Canvas>()?.Transform ?? Transform;
         for (int i = 0; i < initialPrefabs.Count; i++) Host.Instantiate(initialPrefabs[i]);
         yield return Wait.NextFrame;
         Localize();
@@ -75,22 +76,15 @@ public sealed partial class Loading : Component
         preStart = true;
     }
 
-    private Transform CanvasObject()
-    {
-        var t = Transform;
-        while (t.Parent != null && t.GameObject.Name != "Canvas") t = t.Parent;
-        return t;
-    }
-
     /// <summary>Shows the translated loading text and this start's phrase.</summary>
     public void Localize()
     {
-        if (loadingText?.GetComponent<ITextElement>() is { } text) text.Text = Localization.genericLoading ?? "";
-        if (loadingPhrase?.GetComponent<ITextElement>() is { } phrase && Save.ST is { } save)
+        if (loadingText.IsAlive()) loadingText!.text = Localization.genericLoading ?? "";
+        if (loadingPhrase.IsAlive() && Save.ST is { } save)
         {
             var phrases = Localization.loadingPhrase;
             int at = save.local.lastLoadingPhrase;
-            phrase.Text = (uint)at < phrases.Length ? phrases[at] ?? "" : "";
+            loadingPhrase!.text = (uint)at < phrases.Length ? phrases[at] ?? "" : "";
         }
     }
 

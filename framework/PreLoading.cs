@@ -59,7 +59,7 @@ public sealed partial class PreLoading : Component
         if (request is { Error: null, Bundle: { } bundle })
         {
             ServerData.eventStatus.bundle = bundle;
-            Loading.sprBackground = bundle.LoadAsset<Asset>("loading_background");
+            Loading.sprBackground = bundle.LoadAsset<Sprite>("loading_background");
             Loading.sfxStinger = bundle.LoadAsset<AudioClip>("loading_stinger");
         }
         isDone = true;

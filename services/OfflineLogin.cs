@@ -6,11 +6,16 @@ namespace KorvellLib;
 /// Stand-in for the backend log-in while the game runs offline on purpose: there is no backend and no
 /// game-services client, so nobody is ever logged in. The device's own session still counts as a
 /// successful start-up log-in: the save stays the device's, the loading screen gets its log-in and save
-/// reports, and the server data is started. Every call answers on a later frame, never inside the call.
-/// Replace it with the backend's log-in.
+/// reports, and the server data is started. Every call answers a fifth of a second later, as over a
+/// quick connection, never inside the call. Replace it with the backend's log-in.
 /// </summary>
 public sealed class OfflineLogin : Login
 {
+    /// <summary>Seconds of real time an offline answer takes.</summary>
+    public const float AnswerSeconds = 0.2f;
+
+    private readonly Wait answerTime = Wait.RealSeconds(AnswerSeconds);
+
     private bool running;
     private bool reportedSave;
 
@@ -23,7 +28,7 @@ public sealed class OfflineLogin : Login
 
     private IEnumerator<Wait> AnswerAutoLogin(Action<bool>? callback, bool refused)
     {
-        yield return Wait.NextFrame;
+        yield return answerTime;
         if (refused)
         {
             callback?.Invoke(false);
@@ -52,9 +57,9 @@ public sealed class OfflineLogin : Login
 
     public override void GPLogoff(Action<bool>? callback) { }
 
-    private static IEnumerator<Wait> AnswerLater(Action<bool> callback, bool answer)
+    private IEnumerator<Wait> AnswerLater(Action<bool> callback, bool answer)
     {
-        yield return Wait.NextFrame;
+        yield return answerTime;
         callback(answer);
     }
 }

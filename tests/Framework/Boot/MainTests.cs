@@ -119,7 +119,7 @@ public class MainTests
         var loading = host.CreateObject("Loading").AddComponent<Loading>();
         loading.initialPrefabs.Add(host.Content.FindTemplate("TestMain")!);
 
-        BootKit.RunUntil(host, () => Loading.ST == null, maxFrames: 60);
+        BootKit.RunUntil(host, () => Loading.ST == null, maxFrames: 150);
 
         Assert.Equal(9, loading.trueProgress);
         Assert.True(loading.doneLogin && loading.doneSave && loading.doneCurrencies && loading.donePromo && loading.doneMinigames);
@@ -130,18 +130,20 @@ public class MainTests
     }
 
     [Fact]
-    public void The_offline_login_answers_on_a_later_frame_and_refuses_a_second_run()
+    public void The_offline_login_answers_later_and_refuses_a_second_run()
     {
         using var host = BootKit.Host();
         var login = host.CreateObject("Login").AddComponent<OfflineLogin>();
-        var answers = new List<(bool, int)>();
+        var answers = new List<bool>();
 
-        login.AutoLogin(ok => answers.Add((ok, host.Time.FrameCount)));
-        login.AutoLogin(ok => answers.Add((ok, host.Time.FrameCount)));
+        login.AutoLogin(answers.Add);
+        login.AutoLogin(answers.Add);
         Assert.Empty(answers);
-        host.Step(BootKit.Frame);
+        BootKit.Run(host, OfflineLogin.AnswerSeconds - 0.05f);
+        Assert.Empty(answers);
+        BootKit.Run(host, 0.1f);
 
-        Assert.Equal([(false, 0), (true, 0)], answers.OrderBy(a => a.Item1));
+        Assert.Equal([false, true], answers.Order());
         Assert.False(login.isLogged);
     }
 

@@ -6,12 +6,11 @@ namespace Tests.Framework.Boot;
 [Collection(StartupGlobals.Name)]
 public class PreLoadingTests
 {
-    private sealed class Picture : Asset;
-
-    private sealed class FakeBundle : IAssetBundle
+    /// <summary>A bundle with a background (the engine's square) and no stinger.</summary>
+    private sealed class FakeBundle(EngineHost host) : IAssetBundle
     {
         public T? LoadAsset<T>(string name) where T : Asset =>
-            name == "loading_background" ? new Picture { Name = name } as T : null;
+            name == "loading_background" ? host.Module<ArtModule>().Get("Square") as T : null;
     }
 
     private static PreLoading Make(EngineHost host)
@@ -91,14 +90,14 @@ public class PreLoadingTests
         BootKit.Run(host, 3f);
         Assert.False(pre.isNextScene);
 
-        request.Succeed(new FakeBundle());
+        request.Succeed(new FakeBundle(host));
         host.Step(BootKit.Frame);
         host.Step(BootKit.Frame);
 
         Assert.True(pre.isNextScene);
         Assert.False(ServerData.eventStatus.loadingBundle);
         Assert.NotNull(ServerData.eventStatus.bundle);
-        Assert.Equal("loading_background", Loading.sprBackground!.Name);
+        Assert.Equal("Square", Loading.sprBackground!.Name);
         Assert.Null(Loading.sfxStinger);
         BootKit.RunUntil(host, () => pre.IsDestroyed);
     }
