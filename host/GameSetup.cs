@@ -42,7 +42,9 @@ public static class GameSetup
             physics.SetLayerCollision(ZombiesOnlyLayer, layer, layer is ZombiesLayer or BarrierBlockedLayer);
 
         host.Module<RenderModule>().SortingLayers.Set(SortingLayers);
-        StartupArt.Register(host.Module<ArtModule>());
+        var art = host.Module<ArtModule>();
+        StartupArt.Register(art);
+        RuntimeArt.Register(art);
         host.Module<ParticleModule>();
         host.Module<ScreenEffects>();
         host.Module<AnimationModule>();
