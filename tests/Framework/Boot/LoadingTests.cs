@@ -10,15 +10,17 @@ public class LoadingTests
     {
         using var host = BootKit.Host();
         var loading = BootKit.MakeLoading(host, out _);
+        var bar = loading.loadingBar = host.CreateObject("Bar").AddComponent<Engine.Image>();
         BootKit.Run(host, 2f);
         Assert.Same(loading, Loading.ST);
         Assert.InRange(loading.BarFill, 0.06f, 0.3f);
+        Assert.Equal(loading.BarFill, bar.FillAmount);
 
         BootKit.ReportAll(loading);
         host.Step(BootKit.Frame);
 
         Assert.Equal(9, loading.trueProgress);
-        Assert.Equal(1f, loading.BarFill);
+        Assert.Equal(1f, bar.FillAmount);
         Assert.Null(Loading.ST);
         BootKit.RunUntil(host, () => BootKit.Has(host, "Start"));
         Assert.True(loading.IsDestroyed);
@@ -163,6 +165,21 @@ public class LoadingTests
         float fill = Loading.Fill(t, 30f, progress, progressTime);
 
         Assert.Equal(expected, fill, 4);
+    }
+
+    [Fact]
+    public void A_live_event_background_that_arrives_late_is_shown_once()
+    {
+        using var host = BootKit.Host();
+        var loading = BootKit.MakeLoading(host, out _);
+        loading.bgSplash = host.CreateObject("Background").AddComponent<Engine.Image>();
+        var picture = host.Module<Engine.ArtModule>().Get("Circle");
+
+        Loading.sprBackground = picture;
+        host.Step(BootKit.Frame);
+
+        Assert.Same(picture, loading.bgSplash.sprite);
+        Assert.Null(Loading.sprBackground);
     }
 
     [Theory]
