@@ -45,6 +45,7 @@ public static class GameSetup
         var art = host.Module<ArtModule>();
         StartupArt.Register(art);
         RuntimeArt.Register(art);
+        MetaArt.Register(art);
         host.Module<ParticleModule>();
         host.Module<ScreenEffects>();
         host.Module<AnimationModule>();
