@@ -102,7 +102,7 @@ public sealed partial class Loading
     // Until the campaign brings its tutorial scene, a first start goes to the start scene.
     private string? TutorialScene()
     {
-        string? name = Main.Meta?.TutorialScene;
+        string name = LSDefinition.tutorialScene;
         if (string.IsNullOrEmpty(name)) return null;
         if (Host.Content.HasScene(name)) return name;
         Host.Log.Warning($"The tutorial scene '{name}' does not exist; the start scene opens instead.");

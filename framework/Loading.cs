@@ -72,7 +72,7 @@ public sealed partial class Loading : Component
         yield return Wait.NextFrame;
         Localize();
         Localization.onUpdate += Localize;
-        Main.Meta?.HideCurrencies();
+        CurrencyDisplay.ST?.ForceConfig([]);
         preStart = true;
     }
 

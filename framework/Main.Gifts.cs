@@ -14,33 +14,33 @@ public sealed partial class Main
 
     private void ListenToBackendGifts()
     {
-        if (Meta is not { } meta) return;
-        meta.SetBackendEarned(IMetaGame.GrenadeFactory, GrenadeFactoryProduction);
-        meta.SetBackendEarned(IMetaGame.Soft, ReceivedCoins);
-        meta.SetBackendEarned(IMetaGame.Hard, ReceivedDiamonds);
-        meta.SetBackendEarned(IMetaGame.Grenade, ReceivedGrenades);
+        if (Currencies.definitions.Length <= (int)Currencies.Type.Grenade) return;
+        Currencies.GetDefinition(Currencies.Type.GrenadeFactory).onBackendEarned += GrenadeFactoryProduction;
+        Currencies.GetDefinition(Currencies.Type.Soft).onBackendEarned += ReceivedCoins;
+        Currencies.GetDefinition(Currencies.Type.Hard).onBackendEarned += ReceivedDiamonds;
+        Currencies.GetDefinition(Currencies.Type.Grenade).onBackendEarned += ReceivedGrenades;
     }
 
     /// <summary>Without infinite fuel the fuel limit is 15 plus the extra tanks; with it, fuel has no limit and is infinite.</summary>
     public void UpdateFuelLimit()
     {
-        if (Meta is not { } meta) return;
+        if (Currencies.definitions.Length <= (int)Currencies.Type.Fuel) return;
         if (save.data.infiniteFuel)
         {
-            meta.SetLimitless(IMetaGame.Fuel);
-            meta.SetInfinite(IMetaGame.Fuel);
+            Currencies.SetLimitless(Currencies.Type.Fuel);
+            Currencies.SetInfinite(Currencies.Type.Fuel);
         }
-        else meta.SetLimit(IMetaGame.Fuel, BaseFuelLimit + save.data.extraFuelTanks);
+        else Currencies.GetDefinition(Currencies.Type.Fuel).limit = BaseFuelLimit + save.data.extraFuelTanks;
     }
 
     public void ReceivedCoins(int amount) =>
-        Gift(IMetaGame.Soft, amount, Meta?.CurrencyIcon(IMetaGame.Soft), Vector2.Zero, new Vector2(0.5f, 0.5f), Engine.Color.White);
+        Gift(Currencies.Type.Soft, amount, IconOf(Currencies.Type.Soft), Vector2.Zero, new Vector2(0.5f, 0.5f), Engine.Color.White);
 
     public void ReceivedDiamonds(int amount) =>
-        Gift(IMetaGame.Hard, amount, Meta?.CurrencyIcon(IMetaGame.Hard), new Vector2(432f, 206f), new Vector2(0.5f, 0.25f), null);
+        Gift(Currencies.Type.Hard, amount, IconOf(Currencies.Type.Hard), new Vector2(432f, 206f), new Vector2(0.5f, 0.25f), null);
 
     public void ReceivedGrenades(int amount) =>
-        Gift(IMetaGame.Grenade, amount, GrenadesEarnedPicture, new Vector2(432f, 324f), new Vector2(0.5f, 0.4f), null);
+        Gift(Currencies.Type.Grenade, amount, GrenadesEarnedPicture, new Vector2(432f, 324f), new Vector2(0.5f, 0.4f), null);
 
     /// <summary>
     /// Adds factory periods; when the factories have made at least 5 grenades, pays them out and shows the
@@ -48,19 +48,19 @@ public sealed partial class Main
     /// </summary>
     public void GrenadeFactoryProduction(int amount)
     {
-        if (Meta is not { } meta) return;
-        meta.Grant(IMetaGame.GrenadeFactory, amount);
+        if (Currencies.definitions.Length <= (int)Currencies.Type.GrenadeFactory) return;
+        Currencies.Grant(Currencies.Type.GrenadeFactory, amount);
         int factories = save.data.granadeFactories;
         if (factories <= 0)
         {
-            meta.SetAmount(IMetaGame.GrenadeFactory, 0);
+            Currencies.SetAmount(Currencies.Type.GrenadeFactory, 0);
             return;
         }
-        int produced = (int)Math.Min((long)meta.GetAmount(IMetaGame.GrenadeFactory) * factories, int.MaxValue);
+        int produced = (int)Math.Min((long)Currencies.GetAmount(Currencies.Type.GrenadeFactory) * factories, int.MaxValue);
         if (produced < GrenadeFactoryMinimum) return;
-        meta.SetAmount(IMetaGame.GrenadeFactory, 0);
+        Currencies.SetAmount(Currencies.Type.GrenadeFactory, 0);
         // Granted and written before the box shows, so quitting before it opens loses nothing.
-        meta.Grant(IMetaGame.Grenade, produced);
+        Currencies.Grant(Currencies.Type.Grenade, produced);
         save.PerformSave();
         Screens?.ShowMessage(new MessageRequest
         {
@@ -70,25 +70,30 @@ public sealed partial class Main
             pictureSize = new Vector2(432f, 324f),
             picturePivot = new Vector2(0.5f, 0.4f),
             closeButton = false,
-            onOpen = () => meta.PlayFlyIn(IMetaGame.Grenade, produced, FlyInDelay),
+            onOpen = () => PlayFlyIn(Currencies.Type.Grenade, produced),
         });
     }
 
     // Granted and written before the box shows, so quitting before it opens loses nothing.
-    private void Gift(int currency, int amount, string? picture, Vector2 size, Vector2 pivot, Engine.Color? textColor)
+    private void Gift(Currencies.Type currency, int amount, string? picture, Vector2 size, Vector2 pivot, Engine.Color? textColor)
     {
-        if (Meta is not { } meta) return;
-        meta.Grant(currency, amount);
+        Currencies.Grant(currency, amount);
         save.PerformSave();
         Screens?.ShowMessage(new MessageRequest
         {
             title = Localization.currencyGiftReceived ?? "",
-            message = Localization.Format("+{0} {1}", amount, Localization.currency[currency].plural),
+            message = Localization.Format("+{0} {1}", amount, Localization.currency[(int)currency].plural),
             picture = picture,
             pictureSize = size,
             picturePivot = pivot,
             textColor = textColor,
-            onOpen = () => meta.PlayFlyIn(currency, amount, FlyInDelay),
+            onOpen = () => PlayFlyIn(currency, amount),
         });
     }
+
+    private static string? IconOf(Currencies.Type currency) => Currencies.GetDefinition(currency).icon?.Name;
+
+    // Only the top bar's fly-in: the amount was granted already.
+    private static void PlayFlyIn(Currencies.Type currency, int amount) =>
+        Currencies.wallet.animate?.Invoke(new Currencies.AnimParams { startDelay = FlyInDelay, id = (int)currency, amount = amount });
 }

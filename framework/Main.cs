@@ -16,8 +16,6 @@ public sealed partial class Main : Component
 
     /// <summary>The screens and message boxes; null until a dialog framework is present.</summary>
     public static IScreens? Screens { get; set; }
-    /// <summary>The currency wallet, upgrades and campaign; null until the meta-game is present.</summary>
-    public static IMetaGame? Meta { get; set; }
 
     /// <summary>Version number of this build: stamped into every save and compared for migration.</summary>
     public int gameVersion;
@@ -57,7 +55,7 @@ public sealed partial class Main : Component
     protected override void Start()
     {
         save.GameVersion = gameVersion;
-        save.Layout = new SaveLayout { challengeCount = CHDefinition.statsTargets.Length };
+        save.Layout = LayoutOfDefinitions();
         save.Initialize();
 
         Localization.Bind(this);
@@ -69,6 +67,7 @@ public sealed partial class Main : Component
         SoundManager.ST?.UpdateVolume();
         ListenToBackendGifts();
         UpdateFuelLimit();
+        if (CurrencyDisplay.ST is { } bar) bar.playSound ??= PlaySound;
         Time.TargetFrameRate = 60;
 
         if (AdsDefinition.moduleEnabled) Korvell.ads?.Initialize(SkipModeOf(save.data));
@@ -108,7 +107,19 @@ public sealed partial class Main : Component
     }
 
     /// <summary>Recomputes every upgrade from the save; again after a cloud download.</summary>
-    public void UpdateAllModules() => Meta?.UpdateAllItems();
+    public void UpdateAllModules() => UPDefinition.UpdateAllItems();
+
+    // The definition holders of the loading scene have woken by now.
+    private static SaveLayout LayoutOfDefinitions()
+    {
+        var layout = new SaveLayout { challengeCount = CHDefinition.statsTargets.Length };
+        Currencies.FillLayout(layout);
+        UPDefinition.FillLayout(layout);
+        LSDefinition.FillLayout(layout);
+        return layout;
+    }
+
+    private static void PlaySound(int id, float volume, float pitch) => Korvell.audio?.PlaySound(id, volume, pitch);
 
     private void OnAutoLogin(bool success)
     {
@@ -122,7 +133,7 @@ public sealed partial class Main : Component
 
     private void OnRecordApplied(Save applied)
     {
-        Meta?.RecordApplied();
+        Currencies.RaiseLoaded(applied);
         Korvell.ads?.ChangeSkipMode(SkipModeOf(applied.data), false);
     }
 

@@ -18,11 +18,12 @@ internal static class BootKit
     public static void Reset()
     {
         Main.Screens = null;
+        Currencies.Init([]);
+        LSDefinition.tutorialScene = "";
         Main.ST = null;
         Loading.ST = null;
         Transition.ST = null;
         SoundManager.ST = null;
-        Main.Meta = null;
         Korvell.gotoTutorial = false;
         Korvell.defaultCanvas = null;
         Korvell.firstOpen = false;
@@ -88,6 +89,16 @@ internal static class BootKit
     /// <summary>A silent clip of this length, made in memory.</summary>
     public static AudioClip Clip(string name, float seconds = 1f) => AudioClip.FromSamples(name, new float[(int)(seconds * 8000)], 8000);
 
+    /// <summary>The six currencies, each with an icon named after it, over the loaded save; fly-ins are written down.</summary>
+    public static List<Currencies.AnimParams> UseCurrencies(EngineHost host)
+    {
+        var art = host.Module<ArtModule>();
+        Currencies.Init([.. Enum.GetNames<Currencies.Type>().Select(name => new Currencies.Definition { name = name, icon = art.Get("Circle") })]);
+        var flights = new List<Currencies.AnimParams>();
+        Currencies.wallet.animate = flights.Add;
+        return flights;
+    }
+
     public static bool Has(EngineHost host, string scene) => host.Scenes.GetScene(scene) != null;
 
     public sealed class FakeScreens : IScreens
@@ -98,47 +109,18 @@ internal static class BootKit
         public int closed;
         public int loadingFinished;
 
+        /// <summary>Runs as each box is queued, for checks of what was saved by then.</summary>
+        public Action<MessageRequest>? onShow;
+
         public bool IsMessageShowing => messageShowing;
         public void CloseTop() => closed++;
         public void Open(int screenType) => opened.Add(screenType);
-        public void ShowMessage(MessageRequest request) => shown.Add(request);
+        public void ShowMessage(MessageRequest request)
+        {
+            onShow?.Invoke(request);
+            shown.Add(request);
+        }
         public void LoadingScreenFinished() => loadingFinished++;
         public void SceneLoaded(Scene scene) { }
-    }
-
-    /// <summary>A wallet over the save's amounts that writes down what was asked of it, in order.</summary>
-    public sealed class FakeMeta : IMetaGame
-    {
-        private readonly Save save;
-        public readonly int[] limits = [-1, -1, -1, -1, -1, -1];
-        public readonly Action<int>?[] backendEarned = new Action<int>?[6];
-        public readonly List<string> calls = new();
-        public string? tutorialScene;
-
-        public FakeMeta(Save save) => this.save = save;
-
-        private int[] Amounts => save.data.currencies!;
-        public int GetAmount(int currency) => Amounts[currency];
-        public void SetAmount(int currency, int amount) { Amounts[currency] = amount; calls.Add($"set {currency} {amount}"); }
-
-        public int Grant(int currency, int amount)
-        {
-            long sum = (long)Amounts[currency] + amount;
-            if (limits[currency] >= 0) sum = Math.Min(sum, limits[currency]);
-            Amounts[currency] = (int)sum;
-            calls.Add($"grant {currency} {amount}");
-            return Amounts[currency];
-        }
-
-        public void PlayFlyIn(int currency, int amount, float startDelay) => calls.Add($"fly {currency} {amount} {startDelay}");
-        public void SetLimit(int currency, int limit) => limits[currency] = limit;
-        public void SetLimitless(int currency) => limits[currency] = int.MaxValue;
-        public void SetInfinite(int currency) => Amounts[currency] = 1_500_000_000;
-        public void SetBackendEarned(int currency, Action<int>? handler) => backendEarned[currency] = handler;
-        public string? CurrencyIcon(int currency) => "icon" + currency;
-        public void UpdateAllItems() => calls.Add("upgrades");
-        public void RecordApplied() => calls.Add("applied");
-        public void HideCurrencies() => calls.Add("hide");
-        public string? TutorialScene => tutorialScene;
     }
 }

@@ -38,6 +38,10 @@ public class GameStartTests
             Assert.True(Korvell.firstOpen);
             Assert.True(Korvell.audio!.IsBGMPlaying(Main.MenuMusic));
             Assert.Equal(12, Save.ST!.data.chStats!.Length);
+            Assert.Equal(UPDefinition.upgrades.Length, Save.ST.data.upgrades!.Length);
+            Assert.Equal(LSDefinition.chaptersCount, Save.ST.data.chapters!.Length);
+            Assert.Equal(15, Currencies.GetDefinition(Currencies.Type.Fuel).limit);
+            Assert.Same(host.Scenes.Persistent, CurrencyDisplay.ST!.GameObject.Scene);
             id = Save.ST.data.id!;
         }
         Assert.Equal("1", Save.GetInstantKey(new PersistentData(dir), Main.SfxVolumeKey));

@@ -80,7 +80,7 @@ public class LoadingTests
     {
         using var host = BootKit.Host();
         var loading = BootKit.MakeLoading(host, out var save, tutorialCompleted);
-        Main.Meta = new BootKit.FakeMeta(save) { tutorialScene = tutorial };
+        LSDefinition.tutorialScene = tutorial ?? "";
         host.Step(BootKit.Frame);
         Assert.Equal(tutorialCompleted, loading.loadScene != null);
         if (tutorialCompleted) BootKit.RunUntil(host, () => loading.sceneLoadingFinished);

@@ -203,29 +203,41 @@ public class MainTests
         Assert.Equal(2, screens.closed);
     }
 
+    /// <summary>A started bootstrap with the six currencies and fake screens.</summary>
+    private static Main StartedWithCurrencies(EngineHost host, out BootKit.FakeScreens screens, out List<Currencies.AnimParams> flights)
+    {
+        screens = new BootKit.FakeScreens();
+        Main.Screens = screens;
+        host.Scenes.LoadScene("Tutorial");
+        flights = BootKit.UseCurrencies(host);
+        var main = MakeMain(host);
+        host.Step(BootKit.Frame);
+        return main;
+    }
+
+    private static int Saved(EngineHost host, Currencies.Type currency) =>
+        SaveKit.Files(host).TryRead(SaveFiles.SaveName)!.data.currencies![(int)currency];
+
     [Fact]
     public void A_backend_gift_is_granted_and_saved_before_its_box_shows()
     {
         using var host = BootKit.Host();
-        var screens = new BootKit.FakeScreens();
-        Main.Screens = screens;
-        host.Scenes.LoadScene("Tutorial");
-        var main = MakeMain(host);
-        var meta = new BootKit.FakeMeta(Save.ST!);
-        Main.Meta = meta;
-        host.Step(BootKit.Frame);
+        StartedWithCurrencies(host, out var screens, out var flights);
+        int savedAtShow = -1;
+        screens.onShow = _ => savedAtShow = Saved(host, Currencies.Type.Hard);
 
-        meta.backendEarned[IMetaGame.Hard]!(40);
+        Currencies.GetDefinition(Currencies.Type.Hard).onBackendEarned!(40);
 
-        Assert.Equal(40, SaveKit.Files(host).TryRead(SaveFiles.SaveName)!.data.currencies![IMetaGame.Hard]);
+        Assert.Equal(40, savedAtShow);
         var box = Assert.Single(screens.shown);
-        Assert.Equal("icon1", box.picture);
+        Assert.Equal("Circle", box.picture);
         Assert.Equal(new System.Numerics.Vector2(432, 206), box.pictureSize);
         Assert.True(box.closeButton);
-        Assert.Equal(["grant 1 40"], meta.calls.Where(c => c.StartsWith("grant 1")));
+        Assert.Empty(flights);
         box.onOpen!();
-        Assert.Equal("fly 1 40 0.2", meta.calls[^1]);
-        Assert.Equal(["grant 1 40"], meta.calls.Where(c => c.StartsWith("grant 1")));
+        var flight = Assert.Single(flights);
+        Assert.Equal((1, 40, 0.2f), (flight.id, flight.amount, flight.startDelay));
+        Assert.Equal(40, Currencies.GetAmount(Currencies.Type.Hard));   // opening the box grants nothing more
     }
 
     [Theory]
@@ -236,25 +248,22 @@ public class MainTests
     public void Grenade_factory_output_is_paid_out_from_five_grenades(int factories, int periods, int added, int paid, int left)
     {
         using var host = BootKit.Host();
-        var screens = new BootKit.FakeScreens();
-        Main.Screens = screens;
-        host.Scenes.LoadScene("Tutorial");
-        var main = MakeMain(host);
+        var main = StartedWithCurrencies(host, out var screens, out _);
         var save = Save.ST!;
-        Main.Meta = new BootKit.FakeMeta(save);
-        host.Step(BootKit.Frame);
         save.data.granadeFactories = factories;
-        save.data.currencies![IMetaGame.GrenadeFactory] = periods;
+        save.data.currencies![(int)Currencies.Type.GrenadeFactory] = periods;
+        int savedAtShow = -1;
+        screens.onShow = _ => savedAtShow = Saved(host, Currencies.Type.Grenade);
 
         main.GrenadeFactoryProduction(added);
 
-        Assert.Equal(paid, save.data.currencies[IMetaGame.Grenade]);
-        Assert.Equal(left, save.data.currencies[IMetaGame.GrenadeFactory]);
+        Assert.Equal(paid, Currencies.GetAmount(Currencies.Type.Grenade));
+        Assert.Equal(left, Currencies.GetAmount(Currencies.Type.GrenadeFactory));
         Assert.Equal(paid > 0 ? 1 : 0, screens.shown.Count);
         if (paid > 0)
         {
             Assert.False(screens.shown[0].closeButton);
-            Assert.Equal(paid, SaveKit.Files(host).TryRead(SaveFiles.SaveName)!.data.currencies![IMetaGame.Grenade]);
+            Assert.Equal(paid, savedAtShow);
         }
     }
 
@@ -268,16 +277,11 @@ public class MainTests
         {
             data = { success = true, gameVersion = SaveKit.Build, infiniteFuel = infinite, extraFuelTanks = tanks, currencies = [0, 0, 0, 0, 0, 15] },
         });
-        host.Scenes.LoadScene("Tutorial");
-        MakeMain(host);
-        var meta = new BootKit.FakeMeta(Save.ST!);
-        Main.Meta = meta;
 
-        host.Step(BootKit.Frame);
+        StartedWithCurrencies(host, out _, out _);
 
-        Assert.Equal(limit, meta.limits[IMetaGame.Fuel]);
-        Assert.Equal(amount, Save.ST!.data.currencies![IMetaGame.Fuel]);
-        Assert.Contains("upgrades", meta.calls);
-        Assert.NotNull(meta.backendEarned[IMetaGame.GrenadeFactory]);
+        Assert.Equal(limit, Currencies.GetDefinition(Currencies.Type.Fuel).limit);
+        Assert.Equal(amount, Currencies.GetAmount(Currencies.Type.Fuel));
+        Assert.NotNull(Currencies.GetDefinition(Currencies.Type.GrenadeFactory).onBackendEarned);
     }
 }
