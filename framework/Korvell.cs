@@ -11,4 +11,11 @@ public static class Korvell
     public static bool wasUpdated;
     /// <summary>Neither the save file nor its backup could be loaded at start, so a fresh save was made.</summary>
     public static bool firstOpen;
+    /// <summary>Where screens and message boxes are created: the scene's "Canvas", set on every scene load.</summary>
+    public static Engine.Transform? defaultCanvas;
+    /// <summary>Id of the minigame configuration being played; none outside a minigame (an empty id counts as set).</summary>
+    public static string? currentMinigame;
+
+    /// <summary>A minigame is being played.</summary>
+    public static bool isMinigame => currentMinigame != null;
 }
