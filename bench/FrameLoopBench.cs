@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Engine;
 
 namespace Bench;
@@ -18,12 +17,7 @@ public static class FrameLoopBench
         for (int i = 0; i < 2000; i++) host.CreateObject("Spinner " + i).AddComponent<Spinner>();
         for (int i = 0; i < 120; i++) host.Step();
 
-        const int frames = 1000;
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) host.Step();
-        sw.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        Console.WriteLine($"frames: 2000 objects, {sw.Elapsed.TotalMilliseconds / frames:F4} ms/frame, {bytes / (double)frames:F1} bytes allocated/frame");
+        var (ms, bytes) = FrameMeter.Measure(host);
+        Console.WriteLine($"frames: 2000 objects, {ms:F4} ms/frame, {bytes:F1} bytes allocated/frame");
     }
 }

@@ -6,6 +6,8 @@ public static class Program
     private static readonly Dictionary<string, Action> benches = new()
     {
         ["frames"] = FrameLoopBench.Run,
+        ["animation"] = AnimationBench.Run,
+        ["physics"] = PhysicsBench.Run,
     };
 
     public static int Main(string[] args)

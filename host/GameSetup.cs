@@ -5,7 +5,41 @@ namespace KorvellLib;
 /// <summary>Project settings every host of the game shares: layer names and the engine modules the game uses.</summary>
 public static class GameSetup
 {
+    /// <summary>Scenery: walls, floors and platforms; stick figures do not push against it.</summary>
+    public const int ScenarioLayer = 8;
+    /// <summary>Living stick figures: the hero and its allies.</summary>
+    public const int PlayersLayer = 9;
+    /// <summary>Living zombies.</summary>
+    public const int ZombiesLayer = 10;
+    public const int DestroyablesLayer = 11;
+    public const int MetaballsLayer = 12;
+    /// <summary>A sentry gun while it works.</summary>
+    public const int SentryGunLayer = 13;
+    /// <summary>Creatures that the zombie barrier blocks.</summary>
+    public const int BarrierBlockedLayer = 14;
+    /// <summary>Walls for zombies only (the zombie barrier): they touch nothing but zombies and barrier-blocked creatures.</summary>
+    public const int ZombiesOnlyLayer = 15;
+
     public static void Configure(EngineHost host)
     {
+        var layers = host.Layers;
+        layers.SetName(1, "TransparentFX");
+        layers.SetName(ScenarioLayer, "Scenario");
+        layers.SetName(PlayersLayer, "Players");
+        layers.SetName(ZombiesLayer, "Zombies");
+        layers.SetName(DestroyablesLayer, "Destroyables");
+        layers.SetName(MetaballsLayer, "Metaballs");
+        layers.SetName(SentryGunLayer, "Sentry Gun");
+        layers.SetName(BarrierBlockedLayer, "Barrier Blocked");
+        layers.SetName(ZombiesOnlyLayer, "Zombies Only");
+
+        var physics = host.Module<PhysicsWorld>();
+        for (int layer = 0; layer < 32; layer++)
+            physics.SetLayerCollision(ZombiesOnlyLayer, layer, layer is ZombiesLayer or BarrierBlockedLayer);
+
+        host.Module<RenderModule>();
+        host.Module<AnimationModule>();
+        host.Module<TweenModule>();
+        host.Module<AudioModule>();
     }
 }

@@ -1,0 +1,51 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// A capsule of full <see cref="Size"/> centred on the offset: a rectangle with a half circle at each end of
+/// its long axis (<see cref="Direction"/>). A capsule no longer than it is wide is a circle.
+/// Stick figures and zombies stand on one: the round foot slides over seams and small steps.
+/// </summary>
+public sealed class CapsuleCollider : Collider
+{
+    // The rectangle's skin sticks out this far past its corners; narrowing it by as much keeps the sides flush with the ends.
+    private const float PolygonSkin = 0.01f;
+
+    [Serialize] private Vector2 size = new(0.5f, 1f);
+    [Serialize] private CapsuleDirection direction = CapsuleDirection.Vertical;
+
+    /// <summary>Full width and height in local units, ends included.</summary>
+    public Vector2 Size
+    {
+        get => size;
+        set { size = value; Rebuild(); }
+    }
+
+    /// <summary>The axis along which the capsule is long.</summary>
+    public CapsuleDirection Direction
+    {
+        get => direction;
+        set { direction = value; Rebuild(); }
+    }
+
+    private protected override void BuildShapes(ref ShapeBuilder shapes)
+    {
+        var s = Vector2.Abs(size);
+        bool vertical = direction == CapsuleDirection.Vertical;
+        float radius = (vertical ? s.X : s.Y) * 0.5f;
+        float half = (vertical ? s.Y : s.X) * 0.5f - radius;
+        if (half <= 0f)
+        {
+            shapes.AddCircle(Vector2.Zero, radius);
+            return;
+        }
+        var axis = vertical ? Vector2.UnitY : Vector2.UnitX;
+        var across = vertical ? Vector2.UnitX : Vector2.UnitY;
+        shapes.AddCircle(axis * half, radius);
+        shapes.AddCircle(-axis * half, radius);
+        float side = MathF.Max(radius - PolygonSkin, radius * 0.5f);
+        ReadOnlySpan<Vector2> corners = [-axis * half - across * side, -axis * half + across * side, axis * half + across * side, axis * half - across * side];
+        shapes.AddPolygon(corners);
+    }
+}

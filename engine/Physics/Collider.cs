@@ -1,0 +1,218 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Base of the collider components: a shape on its object, in the object's local units (scaled with the
+/// object). A collider belongs to the nearest <see cref="Rigidbody"/> on its object or a parent; without
+/// one it is static scenery that follows its object when moved. The collider's layer is its own
+/// object's layer, and the project's collision matrix (<see cref="PhysicsWorld.SetLayerCollision"/>)
+/// decides which layers touch. A trigger (<see cref="IsTrigger"/>) is not solid: it only reports
+/// overlaps to the trigger hooks. Changes to the shape take effect at the next physics step or query.
+/// </summary>
+public abstract class Collider : Component
+{
+    [Serialize] private Vector2 offset;
+    [Serialize] private float friction = 0.4f;
+    [Serialize] private float bounciness;
+    [Serialize] private bool isTrigger;
+
+    internal PhysicsWorld? world;
+    internal int id;
+    internal bool pending;
+    internal Rigidbody? attachedBody;
+    internal AetherBody? body;
+    private AetherBody? staticBody;
+    internal readonly List<AetherFixture> fixtures = new();
+    internal int staticIndex = -1;
+    internal int triggerIndex = -1;
+    internal Vector2 syncedPosition;
+    internal float syncedRotation;
+    internal int queryStamp;
+    internal int queryIndex;
+    internal List<Collider>? ignoring;
+
+    /// <summary>Shift of the shape from the object's origin, in local units.</summary>
+    public Vector2 Offset
+    {
+        get => offset;
+        set { offset = value; Rebuild(); }
+    }
+
+    /// <summary>Friction coefficient (0 = ice-smooth); a pair uses the square root of the product of its two. Applies to contacts made after the change.</summary>
+    public float Friction
+    {
+        get => friction;
+        set
+        {
+            friction = value;
+            for (int i = 0; i < fixtures.Count; i++) fixtures[i].Friction = value;
+        }
+    }
+
+    /// <summary>Restitution (0 = no bounce, 1 = elastic); a pair uses the larger of its two. Applies to contacts made after the change.</summary>
+    public float Bounciness
+    {
+        get => bounciness;
+        set
+        {
+            bounciness = value;
+            for (int i = 0; i < fixtures.Count; i++) fixtures[i].Restitution = value;
+        }
+    }
+
+    /// <summary>A trigger reports overlaps to the trigger hooks and is neither solid nor found by queries unless they ask for triggers.</summary>
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            Rebuild();
+        }
+    }
+
+    /// <summary>The body this collider moves with; null while it is static scenery or not in the simulation.</summary>
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            world?.EnsureReady();
+            return attachedBody;
+        }
+    }
+
+    /// <summary>True while the collider's shape is in the simulation.</summary>
+    public bool IsAttached
+    {
+        get
+        {
+            world?.EnsureReady();
+            return body != null;
+        }
+    }
+
+    /// <summary>The world-space box around the shape as it is now; empty at the object's position while not in the simulation.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            world?.EnsureReady();
+            if (body == null || fixtures.Count == 0) return new Bounds(Transform.Position, Transform.Position);
+            var xf = body.GetTransform();
+            bool first = true;
+            AetherAabb all = default;
+            for (int i = 0; i < fixtures.Count; i++)
+            {
+                var shape = fixtures[i].Shape;
+                for (int c = 0; c < shape.ChildCount; c++)
+                {
+                    shape.ComputeAABB(out var box, ref xf, c);
+                    if (first) { all = box; first = false; }
+                    else all.Combine(ref box);
+                }
+            }
+            return new Bounds(all.LowerBound.ToNumerics(), all.UpperBound.ToNumerics());
+        }
+    }
+
+    /// <summary>True when the world point lies inside the shape; edges and chains contain no point.</summary>
+    public bool ContainsPoint(Vector2 point)
+    {
+        world?.EnsureReady();
+        var p = point.ToAether();
+        for (int i = 0; i < fixtures.Count; i++)
+            if (fixtures[i].TestPoint(ref p)) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// Rebuilds the shape from the object's current scale and its pose relative to its body. Call it after
+    /// moving or scaling a collider's object relative to the body it belongs to; static scenery follows its
+    /// object by itself.
+    /// </summary>
+    public void Refresh() => Rebuild();
+
+    protected internal override void OnEnable()
+    {
+        world ??= Host.Module<PhysicsWorld>();
+        world.MarkPending(this);
+    }
+
+    protected internal override void OnDisable() => world?.Detach(this);
+
+    protected internal override void OnDestroy() => world?.Forget(this);
+
+    /// <summary>Adds the collider's pieces in the object's local units around the offset (the builder adds the offset).</summary>
+    private protected abstract void BuildShapes(ref ShapeBuilder shapes);
+
+    /// <summary>Takes the shape out of the simulation and queues it to be built again.</summary>
+    private protected void Rebuild()
+    {
+        if (world == null) return;
+        world.Detach(this);
+        if (IsActiveAndEnabled) world.MarkPending(this);
+    }
+
+    /// <summary>Builds the fixtures on the body of <paramref name="rb"/>, or on an own static body when it is null.</summary>
+    internal void Attach(PhysicsWorld physics, Rigidbody? rb)
+    {
+        Transform frame;
+        if (rb != null)
+        {
+            body = rb.body;
+            frame = rb.Transform;
+        }
+        else
+        {
+            staticBody ??= new AetherBody { Tag = this, IgnoreCCD = true };
+            syncedPosition = Transform.Position;
+            syncedRotation = Transform.Rotation;
+            staticBody.Position = syncedPosition.ToAether();
+            staticBody.Rotation = syncedRotation * Mathf.Deg2Rad;
+            physics.Aether.Add(staticBody);
+            body = staticBody;
+            frame = Transform;
+        }
+        attachedBody = rb;
+        var worldToBody = Matrix3x2.CreateTranslation(-frame.Position) * Matrix3x2.CreateRotation(-frame.Rotation * Mathf.Deg2Rad);
+        var toBody = Matrix3x2.CreateTranslation(offset) * Transform.LocalToWorld * worldToBody;
+        var shapes = new ShapeBuilder(this, body, toBody, isTrigger);
+        BuildShapes(ref shapes);
+        ApplyFilter(physics.GetLayerCollisionMask(GameObject.Layer));
+    }
+
+    /// <summary>Removes the fixtures; the own static body leaves the world.</summary>
+    internal void DetachFixtures()
+    {
+        if (body == null) return;
+        for (int i = fixtures.Count - 1; i >= 0; i--) body.Remove(fixtures[i]);
+        fixtures.Clear();
+        if (body == staticBody) body.World?.Remove(body);
+        body = null;
+        attachedBody = null;
+    }
+
+    /// <summary>True for static scenery and colliders of static bodies: two such never report contacts.</summary>
+    internal bool IsStaticScenery => attachedBody == null || attachedBody.BodyType == BodyType.Static;
+
+    /// <summary>Re-applies the layer rules after a layer or matrix change.</summary>
+    internal void ApplyFilter(int collidesWith)
+    {
+        var category = AetherInterop.ToCategory(1 << GameObject.Layer);
+        var mask = AetherInterop.ToCategory(collidesWith);
+        for (int i = 0; i < fixtures.Count; i++)
+        {
+            fixtures[i].CollisionCategories = category;
+            fixtures[i].CollidesWith = mask;
+        }
+    }
+
+    internal void AddFixture(AetherFixture fixture)
+    {
+        fixture.Friction = friction;
+        fixture.Restitution = bounciness;
+        fixtures.Add(fixture);
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Engine;
+using Xunit;
+
+namespace Tests.Physics;
+
+public class AllocationTests
+{
+    /// <summary>Walks back and forth and probes the world with every kind of query each step.</summary>
+    private sealed class Prober : Component
+    {
+        private readonly RaycastHit[] hits = new RaycastHit[5];
+        private readonly Collider[] found = new Collider[5];
+        private Rigidbody body = null!;
+        private PhysicsWorld world = null!;
+        public int contacts;
+
+        protected override void Awake()
+        {
+            body = GetComponent<Rigidbody>()!;
+            world = Host.Module<PhysicsWorld>();
+        }
+
+        protected override void FixedUpdate()
+        {
+            var p = body.Position;
+            float drive = MathF.Sin(Time.FixedTime + p.X) > 0f ? 90f : -90f;
+            body.AddForce(new Vector2(-10f * body.Velocity.X + drive, 0f));
+            world.Raycast(p + new Vector2(0, 0.2f), -Vector2.UnitY, 0.3f, out _);
+            world.RaycastAll(p + new Vector2(0.35f, 1.7f), -Vector2.UnitY, 1f, hits);
+            world.OverlapCircle(p, 1f);
+            world.OverlapBoxAll(p, new Vector2(3, 1.5f), 0f, found);
+            world.CircleCast(p + Vector2.UnitY, 0.2f, Vector2.UnitX, 3f, out _);
+            world.BoxCastAll(p + Vector2.UnitY, new Vector2(0.5f, 0.5f), 10f, -Vector2.UnitX, 3f, hits);
+            world.CapsuleCast(p + Vector2.UnitY, new Vector2(0.6f, 1.8f), CapsuleDirection.Vertical, 0f, Vector2.UnitX, 2f, out _);
+        }
+
+        protected override void OnCollisionEnter(Collision collision) => contacts++;
+        protected override void OnCollisionStay(Collision collision) => contacts += collision.ContactCount;
+        protected override void OnTriggerStay(Collider other) => contacts++;
+    }
+
+    [Fact]
+    public void Warm_steps_of_walking_probing_touching_bodies_allocate_nothing()
+    {
+        using var s = new PhysicsScene();
+        var map = s.Object("Ground", new Vector2(-20, -2)).AddComponent<TileMap>();
+        map.legend = [new TileLegendEntry { symbol = "#", tile = "xGR" }];
+        map.rows = ["#    ##    #", "############"];
+        map.cellSize = 4f;
+        map.Rebuild();
+        var zone = s.Wall(new Vector2(0, 1), new Vector2(6, 3));
+        zone.IsTrigger = true;
+        for (int i = 0; i < 20; i++)
+        {
+            var rb = s.Body<CapsuleCollider>(new Vector2(-14 + 1.5f * i, 1), shape: c => { c.Size = new Vector2(0.6f, 1.8f); c.Offset = new Vector2(0, 0.9f); });
+            rb.FixedRotation = true;
+            rb.GameObject.AddComponent<Prober>();
+        }
+        // The solver grows its constraint pools in chunks when the number of contacts reaches a new high.
+        s.Run(1200);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        s.Run(300);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+    }
+}
