@@ -148,7 +148,13 @@ public sealed partial class DialogManager : Component
             Host.Log.Error($"There is no canvas to open the dialog {type} on.");
             return null;
         }
-        var root = Host.Instantiate(p.prefab, canvas);
+        GameObject root;
+        try { root = Host.Instantiate(p.prefab, canvas); }
+        catch (ContentException e)
+        {
+            Host.Log.Error($"The dialog type {type} cannot be made: {e.Message}");
+            return null;
+        }
         var dialog = root.GetComponent<Dialog>();
         if (dialog == null)
         {

@@ -1,5 +1,6 @@
 using Engine;
-using KorvellLib;
+
+namespace KorvellLib;
 
 /// <summary>The age gate at first start: six buttons, one per age group, and no way out without a choice.</summary>
 public sealed class AgeCheck : Dialog

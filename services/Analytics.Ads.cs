@@ -1,3 +1,5 @@
+namespace KorvellLib;
+
 public static partial class Analytics
 {
     public static void LogInterstitialStarted(string purpose, string network) =>

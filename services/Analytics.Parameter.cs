@@ -1,3 +1,5 @@
+namespace KorvellLib;
+
 public static partial class Analytics
 {
     /// <summary>What a parameter's value is sent as.</summary>

@@ -1,4 +1,4 @@
-using KorvellLib;
+namespace KorvellLib;
 
 public static partial class Analytics
 {

@@ -1,5 +1,6 @@
 using System.Globalization;
-using KorvellLib;
+
+namespace KorvellLib;
 
 public static partial class Analytics
 {

@@ -1,4 +1,4 @@
-using KorvellLib;
+namespace KorvellLib;
 
 /// <summary>
 /// Everything the game reports to the analytics service, one operation per event. Analytics starts only
@@ -13,6 +13,12 @@ public static partial class Analytics
     public static IAnalyticsSdk? app;
     /// <summary>Once-per-run guards, set only while active.</summary>
     public static bool rewardedUnavailableSent, settingsLogged;
+
+    /// <summary>Starts analytics on this build's service: the local event log in the data folder of the loaded save.</summary>
+    public static void Init()
+    {
+        if (Save.ST is { } save) Init(new LocalEventLog(save.Host.Data, save.Host.Log));
+    }
 
     /// <summary>
     /// Starts analytics on a service (once per run, after the player agreed): when it answers that it can

@@ -1,3 +1,5 @@
+namespace KorvellLib;
+
 /// <summary>The analytics service behind <see cref="Analytics"/>: named events with typed parameters and user properties.</summary>
 public interface IAnalyticsSdk
 {

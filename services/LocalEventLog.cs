@@ -1,6 +1,8 @@
 using System.Text.Json;
 using Engine;
 
+namespace KorvellLib;
+
 /// <summary>
 /// The analytics service of this build: every event and user property becomes one JSON line of the file
 /// "/analytics.jsonl" in the player's data folder, with its time, name and typed parameters, e.g.

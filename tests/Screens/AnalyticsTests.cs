@@ -30,7 +30,7 @@ public sealed class AnalyticsTests : IDisposable
         host.Dispose();
     }
 
-    private void Start() => Analytics.Init(new LocalEventLog(host.Data, host.Log));
+    private static void Start() => Analytics.Init();
 
     /// <summary>The log's lines as "event name:type:value ..." or "property name=value".</summary>
     private List<string> Lines()

@@ -196,12 +196,18 @@ public class DialogManagerTests
         }
     }
 
-    [Fact]
-    public void A_type_without_a_template_opens_nothing_and_says_so()
+    [Theory]
+    [InlineData(null)]
+    [InlineData("ProbeBroken")]
+    public void A_type_without_a_usable_template_opens_nothing_and_says_so(string? template)
     {
         using var kit = new DialogKit();
+        kit.manager.parameters[(int)Type.reservedType6].prefab = template == null ? null : kit.Template(template);
+        var a = kit.Show<ProbeDialog>(Type.Settings);
+        a.AnimationOpened();
         Assert.Null(kit.manager.Show(Type.reservedType6));
         Assert.Contains(kit.host.Log.Errors, e => e.Contains("reservedType6"));
-        Assert.Equal(0, kit.manager.openDialogCount);
+        Assert.Equal(1, kit.manager.openDialogCount);
+        Assert.True(a.hasFocus); // the screen below keeps its focus
     }
 }
