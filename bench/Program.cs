@@ -8,6 +8,7 @@ public static class Program
         ["frames"] = FrameLoopBench.Run,
         ["animation"] = AnimationBench.Run,
         ["physics"] = PhysicsBench.Run,
+        ["particles"] = ParticlesBench.Run,
     };
 
     public static int Main(string[] args)

@@ -5,6 +5,10 @@ namespace KorvellLib;
 /// <summary>Project settings every host of the game shares: layer names and the engine modules the game uses.</summary>
 public static class GameSetup
 {
+    /// <summary>The sorting layers, back to front: zombies walk out of doors behind the scenery, the hero in front of them.</summary>
+    public static readonly string[] SortingLayers =
+        ["Background", "Behind Scenario", "Scenario", "Zombies", "Default", "Players", "Effects", "Foreground"];
+
     /// <summary>Scenery: walls, floors and platforms; stick figures do not push against it.</summary>
     public const int ScenarioLayer = 8;
     /// <summary>Living stick figures: the hero and its allies.</summary>
@@ -37,7 +41,10 @@ public static class GameSetup
         for (int layer = 0; layer < 32; layer++)
             physics.SetLayerCollision(ZombiesOnlyLayer, layer, layer is ZombiesLayer or BarrierBlockedLayer);
 
-        host.Module<RenderModule>();
+        host.Module<RenderModule>().SortingLayers.Set(SortingLayers);
+        host.Module<ArtModule>();
+        host.Module<ParticleModule>();
+        host.Module<ScreenEffects>();
         host.Module<AnimationModule>();
         host.Module<TweenModule>();
         host.Module<AudioModule>();

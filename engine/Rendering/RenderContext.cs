@@ -6,10 +6,11 @@ namespace Engine;
 /// What a renderer needs to draw for one camera: world-to-screen conversion (world is y up, the window
 /// y down) and the pixels per world unit. Renderers draw with Raylib in screen pixels.
 /// </summary>
-public readonly struct RenderContext
+public readonly partial struct RenderContext
 {
-    internal RenderContext(Camera camera, int screenWidth, int screenHeight)
+    internal RenderContext(RenderModule module, Camera camera, int screenWidth, int screenHeight)
     {
+        Module = module;
         Camera = camera;
         ScreenWidth = screenWidth;
         ScreenHeight = screenHeight;
@@ -18,6 +19,7 @@ public readonly struct RenderContext
     }
 
     private readonly Vector2 origin;
+    internal RenderModule Module { get; }
     public Camera Camera { get; }
     public int ScreenWidth { get; }
     public int ScreenHeight { get; }

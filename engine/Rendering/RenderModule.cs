@@ -7,10 +7,12 @@ namespace Engine;
 /// enabled renderer back to front. Screen-space layers (UI) are modules with a higher order that draw after.
 /// Headless, nothing is drawn but registration and sorting work the same.
 /// </summary>
-public sealed class RenderModule : EngineModule
+public sealed partial class RenderModule : EngineModule
 {
     private readonly List<Renderer> renderers = new();
     private readonly List<Camera> cameras = new();
+    private readonly List<CameraController> controllers = new();
+    private readonly List<Sprite> uploaded = new();
     private bool unsorted;
     private long sequence;
 
@@ -39,6 +41,17 @@ public sealed class RenderModule : EngineModule
 
     internal void RemoveCamera(Camera c) => cameras.Remove(c);
 
+    internal void AddController(CameraController c) => controllers.Add(c);
+    internal void RemoveController(CameraController c) => controllers.Remove(c);
+
+    protected internal override void Initialize() => Host.Module<ArtModule>();
+
+    /// <summary>Camera controllers move after every other object has, so the view never lags a frame.</summary>
+    protected internal override void PostLateUpdate()
+    {
+        for (int i = 0; i < controllers.Count; i++) controllers[i].Advance();
+    }
+
     private static readonly Comparison<Renderer> byDrawOrder = static (a, b) =>
     {
         int c = a.SortingLayerIndex.CompareTo(b.SortingLayerIndex);
@@ -64,16 +77,24 @@ public sealed class RenderModule : EngineModule
     protected internal override void Render()
     {
         SortIfNeeded();
-        int w = Host.ScreenWidth, h = Host.ScreenHeight;
+        Rlgl.DisableBackfaceCulling(); // mirrored sprites and strips wind either way
+        Host.FindModule<ScreenEffects>()?.CapturePending(this);
+        DrawCameras(Host.ScreenWidth, Host.ScreenHeight);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>Draws every camera's view into the current target, of the given size in pixels.</summary>
+    internal void DrawCameras(int w, int h)
+    {
         for (int c = 0; c < cameras.Count; c++)
         {
             var cam = cameras[c];
             if (c == 0)
             {
-                var (r, g, b, a) = cam.clearColor.ToBytes();
-                Raylib.ClearBackground(new Raylib_cs.Color(r, g, b, a));
+                Raylib.ClearBackground(RaylibColor.From(cam.clearColor));
             }
-            var ctx = new RenderContext(cam, w, h);
+            var ctx = new RenderContext(this, cam, w, h);
             var view = cam.ViewRect;
             for (int i = 0; i < renderers.Count; i++)
             {
