@@ -1,3 +1,5 @@
+using Engine;
+
 namespace KorvellLib;
 
 /// <summary>
@@ -6,21 +8,32 @@ namespace KorvellLib;
 /// </summary>
 public sealed class BlurMaterial
 {
-    public BlurMaterial(int width, int height, float lightness, float saturation)
+    private readonly ScreenEffects? effects;
+
+    public BlurMaterial(BlurRenderer.ShaderParams settings, ScreenEffects? effects)
     {
-        Width = width;
-        Height = height;
-        Lightness = lightness;
-        Saturation = saturation;
+        this.effects = effects;
+        (Width, Height) = BlurRenderer.TargetSize(settings.downRes);
+        Lightness = settings.brightness;
+        Saturation = settings.saturation;
+        Frame = effects?.CaptureBlur(new BlurSettings(settings.iterations, settings.downRes, settings.brightness, settings.saturation));
     }
 
-    /// <summary>Size of the blurred texture in pixels.</summary>
+    /// <summary>Size of the backdrop in pixels.</summary>
     public int Width { get; }
     public int Height { get; }
-    /// <summary>Brightness factor of the drawn backdrop.</summary>
+    /// <summary>Brightness of the drawn backdrop.</summary>
     public float Lightness { get; }
-    /// <summary>Saturation factor of the drawn backdrop (0 grey, 1 unchanged).</summary>
+    /// <summary>Saturation of the drawn backdrop (0 grey, 1 unchanged).</summary>
     public float Saturation { get; }
+    /// <summary>The blurred snapshot; none without a window to take it from.</summary>
+    public BlurredFrame? Frame { get; }
     /// <summary>True once <see cref="BlurRenderer.FreeBlur"/> has let go of it.</summary>
-    public bool IsFreed { get; internal set; }
+    public bool IsFreed { get; private set; }
+
+    internal void Free()
+    {
+        IsFreed = true;
+        effects?.Release(Frame);
+    }
 }

@@ -51,16 +51,12 @@ public sealed partial class BlurRenderer : Component
     }
 
     /// <summary>A new backdrop of the camera's current view, blurred as the settings say.</summary>
-    public BlurMaterial GetBlur(ShaderParams settings)
-    {
-        var (width, height) = TargetSize(settings.downRes);
-        return new BlurMaterial(width, height, settings.brightness, settings.saturation);
-    }
+    public BlurMaterial GetBlur(ShaderParams settings) => new(settings, Host.FindModule<ScreenEffects>());
 
     /// <summary>Lets go of a backdrop made here; none does nothing.</summary>
     public static void FreeBlur(BlurMaterial? material)
     {
         if (material == null || material.IsFreed) return;
-        material.IsFreed = true;
+        material.Free();
     }
 }
