@@ -42,7 +42,7 @@ public static class GameSetup
             physics.SetLayerCollision(ZombiesOnlyLayer, layer, layer is ZombiesLayer or BarrierBlockedLayer);
 
         host.Module<RenderModule>().SortingLayers.Set(SortingLayers);
-        host.Module<ArtModule>();
+        ScreenArt.Add(host.Module<ArtModule>());
         host.Module<ParticleModule>();
         host.Module<ScreenEffects>();
         host.Module<AnimationModule>();
