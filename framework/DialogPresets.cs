@@ -46,10 +46,10 @@ public sealed class DialogPresets : Component
     };
 
     /// <summary>The picture of the boxes that announce grenades received.</summary>
-    public static Asset? grenadesEarnedSpr;
+    public static Sprite? grenadesEarnedSpr;
 
-    public Asset? noInternetSprite;
-    public Asset? grenadesEarnedSprite;
+    public Sprite? noInternetSprite;
+    public Sprite? grenadesEarnedSprite;
 
     protected override void Start()
     {

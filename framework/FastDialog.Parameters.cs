@@ -16,7 +16,7 @@ public sealed partial class FastDialog
 
         public string? title;
         public string? message;
-        public Asset? image;
+        public Sprite? image;
         /// <summary>Picture size; (0, 0) keeps the template's layout.</summary>
         public Vector2 imageSize;
         /// <summary>Picture pivot, applied together with <see cref="imageSize"/>.</summary>

@@ -148,7 +148,7 @@ public class FastDialogTests
     [InlineData(true, 300f, 200f, 300f, 200f)]
     public void The_panel_size_follows_the_picture_unless_given(bool picture, float w, float h, float expectW, float expectH)
     {
-        var p = new FastDialog.Parameters { size = new Vector2(w, h), image = picture ? new ProbeAsset() : null };
+        var p = new FastDialog.Parameters { size = new Vector2(w, h), image = picture ? Picture : null };
         Assert.Equal(new Vector2(expectW, expectH), FastDialog.PanelSize(p));
     }
 
@@ -161,5 +161,5 @@ public class FastDialogTests
         Assert.Equal(xs, Enumerable.Range(0, count).Select(i => FastDialog.ButtonX(i, count)));
     }
 
-    private sealed class ProbeAsset : Engine.Asset;
+    private static readonly Engine.Sprite Picture = new("Picture", new Engine.SpriteRecipe(4, 4, _ => { }));
 }
