@@ -27,8 +27,8 @@ public class Dialog : Component
     /// <summary>Open and close by setting the animator's triggers instead of playing its states.</summary>
     public bool useAnimatorTriggers;
 
-    [NonSerializedField] public IDialogAnimator? myAnim;
-    [NonSerializedField] public BackdropImage? myBlur;
+    [NonSerializedField] public UIAnimator? myAnim;
+    [NonSerializedField] public Image? myBlur;
     [NonSerializedField] public bool isOpen;
     [NonSerializedField] public bool hasFocus;
     [NonSerializedField] public bool isOpening;
@@ -49,15 +49,15 @@ public class Dialog : Component
     public virtual void Show(BlurMaterial? blur)
     {
         backdrop = blur;
-        if (myBlur != null) myBlur.Backdrop = blur;
+        ShowBackdrop(blur);
         Transform.SetAsLastSibling();
         GameObject.SetActive(true);
         isOpen = true;
         ScreenServices.Current.PlaySound(OpenSound);
-        if (myAnim != null)
+        if (Animates("Open"))
         {
             isOpening = true;
-            myAnim.Play("Open", useAnimatorTriggers);
+            Animate("Open");
         }
         else AnimationOpened();
     }
@@ -69,8 +69,8 @@ public class Dialog : Component
     public virtual void Close()
     {
         ScreenServices.Current.PlaySound(ScreenServices.Current.ClickSound);
-        if (myAnim != null) myAnim.Play("Close", useAnimatorTriggers);
-        else closingFinishedCallback?.Invoke(this);
+        if (Animates("Close")) Animate("Close");
+        else AnimationClosed();
     }
 
     /// <summary>It became the top screen with its opening finished.</summary>
@@ -90,7 +90,7 @@ public class Dialog : Component
         isOpen = false;
         BlurRenderer.FreeBlur(backdrop);
         backdrop = null;
-        if (myBlur != null) myBlur.Backdrop = null;
+        ShowBackdrop(null);
         closeCallback?.Invoke();
     }
 
@@ -103,7 +103,7 @@ public class Dialog : Component
     /// <summary>Replays "Open" when the opening was cut short by a screen that covered it.</summary>
     public void Restore()
     {
-        if (isOpening) myAnim?.Play("Open", useAnimatorTriggers);
+        if (isOpening && Animates("Open")) Animate("Open");
     }
 
     /// <summary>Asks the manager to close this dialog; only while it has focus.</summary>
@@ -129,6 +129,29 @@ public class Dialog : Component
     /// <summary>Replaces the callback run when the dialog has closed.</summary>
     public void AssignCloseCallback(CloseCallback? callback) => closeCallback = callback;
 
+    // The "Blur" image shows the backdrop tinted by its colour, and nothing without one.
+    private void ShowBackdrop(BlurMaterial? blur)
+    {
+        if (myBlur == null) return;
+        myBlur.Backdrop = blur?.Frame;
+        myBlur.Enabled = blur != null;
+    }
+
+    // Without an animator, or one without that state, opening and closing finish at once.
+    private bool Animates(string state) => myAnim != null && myAnim.HasState(state);
+
+    private void Animate(string state)
+    {
+        if (useAnimatorTriggers) myAnim!.SetTrigger(state);
+        else myAnim!.Play(state);
+    }
+
+    private void AnimationEnded(string state)
+    {
+        if (state == "Open") AnimationOpened();
+        else if (state == "Close") AnimationClosed();
+    }
+
     /// <summary>Marks the dialog as handled by the manager, so that its start hook does not adopt it again.</summary>
     internal void Adopt(DialogManager.Type type)
     {
@@ -138,8 +161,9 @@ public class Dialog : Component
 
     protected override void Awake()
     {
-        myAnim = GetComponent<IDialogAnimator>();
-        myBlur = GameObject.Find("Blur")?.GetComponent<BackdropImage>();
+        myAnim = GetComponent<UIAnimator>();
+        if (myAnim != null) myAnim.StateEnded += AnimationEnded;
+        myBlur = GameObject.Find("Blur")?.GetComponent<Image>();
     }
 
     protected override void Start()
@@ -152,6 +176,7 @@ public class Dialog : Component
 
     protected override void OnDestroy()
     {
+        if (myAnim != null) myAnim.StateEnded -= AnimationEnded;
         if (!isOpen) return;
         DialogManager.ST?.Forget(this);
         Closed();

@@ -106,12 +106,12 @@ public static class ScreenArt
         c.Line(140, 30, 300, 180, 14, new Color(0.9f, 0.3f, 0.25f));
     }
 
-    // Three grenades, the middle one in front.
+    // Three grenades, the outer ones in front.
     private static void Grenades(SpriteCanvas c)
     {
+        Grenade(c, 216, 150, 64);
         Grenade(c, 140, 130, 52);
         Grenade(c, 292, 130, 52);
-        Grenade(c, 216, 150, 64);
     }
 
     private static void Grenade(SpriteCanvas c, float x, float y, float r)
@@ -120,6 +120,7 @@ public static class ScreenArt
         var shade = new Color(0.22f, 0.34f, 0.16f);
         var metal = new Color(0.72f, 0.74f, 0.76f);
         c.FillCircle(x, y, r, body);
+        c.StrokeCircle(x, y, r, r * 0.08f, shade);
         c.Line(x - r * 0.7f, y, x + r * 0.7f, y, r * 0.12f, shade);
         c.Line(x, y - r * 0.7f, x, y + r * 0.7f, r * 0.12f, shade);
         c.FillRoundedRect(x - r * 0.3f, y + r * 0.85f, r * 0.6f, r * 0.4f, r * 0.08f, metal);

@@ -15,15 +15,40 @@ public sealed class DialogKit : IDisposable
     public readonly RecordingScreenServices services = new();
     public GameObject canvas;
 
-    public DialogKit(Action<List<DialogManager.Parameters>>? configure = null, bool loadingPhase = false)
+    /// <summary>The game's own content folder, beside the test fixtures.</summary>
+    public static string GameContent => Path.Combine(AppContext.BaseDirectory, "content");
+
+    public DialogKit(Action<List<DialogManager.Parameters>>? configure = null, bool loadingPhase = false, bool ui = false)
     {
-        host = TestHost.Make();
+        var options = new HostOptions
+        {
+            Headless = true,
+            FixedDelta = 1f / 60f,
+            DataDir = Path.Combine(Path.GetTempPath(), "stickdusk-tests", Guid.NewGuid().ToString("N")),
+        };
+        options.ContentRoots.Add(TestHost.FixtureContent);
+        options.ContentRoots.Add(GameContent);
+        host = new EngineHost(options);
+        host.Log.EchoErrors = false;
+        if (ui)
+        {
+            host.Module<UIModule>();
+            ScreenArt.Add(host.Module<ArtModule>());
+        }
         FastDialog.dialogQueue = new();
         FastDialog.afterLoadingQueue = loadingPhase ? new() : null;
         FastDialog.currentDialog = null;
         FastDialog.loadingScreenActive = loadingPhase;
         ScreenServices.Current = services;
+        Korvell.currentMinigame = null;
+        Tutorial.running = false;
+        Settings.gpBusy = false;
         canvas = host.CreateObject("Canvas");
+        if (ui)
+        {
+            canvas.AddComponent<CanvasScaler>();
+            canvas.AddComponent<Canvas>();
+        }
         Korvell.defaultCanvas = canvas.Transform;
 
         var list = new List<DialogManager.Parameters>();
@@ -38,12 +63,45 @@ public sealed class DialogKit : IDisposable
         obj.SetActive(true);
     }
 
+    /// <summary>Loads a save into the host (the fixture key), as the bootstrap does before any screen.</summary>
+    public Save MakeSave()
+    {
+        var save = Tests.Framework.SaveKit.MakeSave(host);
+        save.Initialize();
+        return save;
+    }
+
+    /// <summary>Applies a language from the packaged translation files and waits until its texts are in.</summary>
+    public void ApplyLanguage(Localization.Language lang)
+    {
+        Localization.onUpdate = null;
+        Localization.Bind(manager);
+        Tests.Framework.LocalizationStore.Apply(host, lang);
+    }
+
+    /// <summary>Runs frames until the condition holds (tweens run on real time, one frame is 1/60 s).</summary>
+    public void StepUntil(Func<bool> done, int limit = 600)
+    {
+        for (int i = 0; i < limit && !done(); i++) host.Step();
+        Assert.True(done(), "the condition never held");
+    }
+
+    /// <summary>Opens a screen from the game's templates and waits until its opening has finished.</summary>
+    public T Open<T>(DialogManager.Type type, string template) where T : Dialog
+    {
+        manager.parameters[(int)type].prefab = Template(template);
+        var dialog = Show<T>(type);
+        StepUntil(() => dialog.hasFocus);
+        return dialog;
+    }
+
     public Template Template(string name) => host.Content.FindTemplate(name) ?? throw new InvalidOperationException($"no template {name}");
 
     public T Show<T>(DialogManager.Type type) where T : Dialog =>
         manager.Show(type) as T ?? throw new InvalidOperationException($"{type} did not open as {typeof(T).Name}");
 
-    public static ManualDialogAnimator Animator(Dialog dialog) => dialog.GetComponent<ManualDialogAnimator>()!;
+    /// <summary>The state a dialog's animator plays; the fixtures' states last 100 s, so tests finish them by hand.</summary>
+    public static string? Playing(Dialog dialog) => dialog.myAnim!.CurrentState;
 
     /// <summary>The box on screen, opened fully so that it has focus.</summary>
     public static FastDialog FocusBox()
@@ -65,11 +123,15 @@ public sealed class DialogKit : IDisposable
     {
         host.Dispose();
         DialogManager.ST = null;
+        Save.ST = null;
         ScreenServices.Current = new OfflineScreenServices(null);
         Korvell.defaultCanvas = null;
         FastDialog.currentDialog = null;
         FastDialog.dialogQueue = new();
         FastDialog.afterLoadingQueue = new();
         FastDialog.loadingScreenActive = true;
+        Korvell.currentMinigame = null;
+        Tutorial.running = false;
+        Settings.gpBusy = false;
     }
 }

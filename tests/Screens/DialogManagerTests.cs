@@ -29,7 +29,7 @@ public class DialogManagerTests
         Assert.True(a.isHiddenBelow);
 
         Assert.True(kit.manager.Close());
-        Assert.Equal(["Close"], DialogKit.Animator(b).played.Skip(1));
+        Assert.Equal("Close", DialogKit.Playing(b));
         Assert.True(a.GameObject.ActiveSelf); // back at once...
         Assert.False(a.isHiddenBelow);
         Assert.False(a.hasFocus); // ...but focused only when B has finished closing
@@ -52,8 +52,9 @@ public class DialogManagerTests
         b.AnimationOpened();
         Assert.False(a.GameObject.ActiveSelf);
 
+        Assert.Null(DialogKit.Playing(a)); // deactivated mid-opening
         kit.manager.Close();
-        Assert.Equal(["Open", "Open"], DialogKit.Animator(a).played);
+        Assert.Equal("Open", DialogKit.Playing(a)); // played again
         b.AnimationClosed();
         Assert.True(a.hasFocus);
         Assert.False(a.isOpening);

@@ -93,7 +93,7 @@ public class FastDialogTests
         box.ButtonClicked(0);
         Assert.True(box.isOpen);
         Assert.Equal(-1, box.userChoise);
-        Assert.Equal(["Open"], DialogKit.Animator(box).played);
+        Assert.Equal("Open", DialogKit.Playing(box));
     }
 
     [Fact]
