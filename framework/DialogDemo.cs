@@ -5,11 +5,14 @@ namespace KorvellLib;
 
 /// <summary>
 /// Development stand-in for the bootstrap in the dialog demo scene: it loads the save and the language,
-/// asks the privacy questions a fresh data folder has not answered, then opens the settings, optionally
-/// switches the language, opens a message box over them, and closes the top screen on the Back key.
+/// asks the privacy questions a fresh data folder has not answered (and starts analytics on an agreement),
+/// then opens the settings, optionally switches the language, opens a message box over them, and closes
+/// the top screen on the Back key.
 /// </summary>
 public sealed class DialogDemo : Component
 {
+    /// <summary>The screen opened once the privacy questions are answered.</summary>
+    public DialogManager.Type firstScreen = DialogManager.Type.Settings;
     /// <summary>Language of a save that has none yet.</summary>
     public string language = "en";
     /// <summary>Acronym of a language to switch to <see cref="switchAfter"/> seconds after the settings open; empty for none.</summary>
@@ -49,6 +52,13 @@ public sealed class DialogDemo : Component
 
     private void TextsApplied() => textsReady = true;
 
+    // What a run would show: chapter 2, area 4, and its counters.
+    private static void FillPauseTexts(Text description, Text stats)
+    {
+        description.text = Localization.Format(Localization.pauseDescription, 2, 4);
+        stats.text = Localization.Format(Localization.pauseStats, 120, 37, 3, "04:12");
+    }
+
     private IEnumerator<Wait> Show()
     {
         while (!textsReady || DialogManager.ST == null) yield return Wait.NextFrame;
@@ -58,8 +68,11 @@ public sealed class DialogDemo : Component
         while (dialogs.IsDialogOpen(DialogManager.Type.GdprConsent)) yield return Wait.NextFrame;
         if (local is { ageGroup: <= 0 }) dialogs.Show(DialogManager.Type.AgeCheck);
         while (dialogs.IsDialogOpen(DialogManager.Type.AgeCheck)) yield return Wait.NextFrame;
+        if (local is { consent: 1 }) Analytics.Init();
 
-        var settings = dialogs.Show(DialogManager.Type.Settings) as Settings;
+        var first = dialogs.Show(firstScreen);
+        if (first is Pause pause) pause.AssignTextCallback(FillPauseTexts);
+        var settings = first as Settings;
         if (switchLanguage.Length > 0 && settings is { myLanguage: { } dropdown, languages: { } list })
         {
             // Chosen in the dropdown, as a player would.
