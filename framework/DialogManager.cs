@@ -27,7 +27,7 @@ public sealed partial class DialogManager : Component
     private readonly Parameters none = new();
 
     /// <summary>Number of dialogs on the stack.</summary>
-    public int openDialogCount => stack.Count;
+    public int OpenDialogCount => stack.Count;
 
     protected override void Awake()
     {

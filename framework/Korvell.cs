@@ -17,5 +17,5 @@ public static class Korvell
     public static string? currentMinigame;
 
     /// <summary>A minigame is being played.</summary>
-    public static bool isMinigame => currentMinigame != null;
+    public static bool IsMinigame => currentMinigame != null;
 }

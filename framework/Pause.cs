@@ -21,7 +21,7 @@ public sealed class Pause : Dialog
     {
         base.Show(blur);
         Save.ST?.PerformSave();
-        bool minigame = Korvell.isMinigame;
+        bool minigame = Korvell.IsMinigame;
         btnRestart?.SetActive(minigame);
         textDescription?.GameObject.SetActive(!minigame);
         textStats?.GameObject.SetActive(!minigame);
@@ -41,7 +41,7 @@ public sealed class Pause : Dialog
         if (!hasFocus) return;
         var services = ScreenServices.Current;
         services.Goto("Game");
-        if (Korvell.isMinigame) Analytics.LogMinigameRestarted(Korvell.currentMinigame!);
+        if (Korvell.IsMinigame) Analytics.LogMinigameRestarted(Korvell.currentMinigame!);
         services.PlaySound(services.ClickSound);
     }
 
@@ -60,7 +60,7 @@ public sealed class Pause : Dialog
         leave.callback = result =>
         {
             if (result != 1) return;
-            ScreenServices.Current.Goto(Korvell.isMinigame ? "Start" : "Level Select");
+            ScreenServices.Current.Goto(Korvell.IsMinigame ? "Start" : "Level Select");
             Save.ST?.PerformSave();
         };
         FastDialog.Show(leave);

@@ -25,7 +25,7 @@ public class AgeCheckTests
         Assert.Equal(3, save.local.ageGroup);
         Assert.Equal(3, SaveKit.Files(kit.host).TryRead(SaveFiles.SaveName)!.local.ageGroup);
         Assert.Contains("FinishedAgeChecking", kit.services.calls);
-        Assert.Equal(0, kit.manager.openDialogCount);
+        Assert.Equal(0, kit.manager.OpenDialogCount);
         gate.AgeClicked(5); // a second press changes nothing
         Assert.Equal(3, save.local.ageGroup);
     }

@@ -39,7 +39,7 @@ public class DialogManagerTests
         Assert.True(a.hasFocus);
         Assert.True(b.GameObject.IsDestroyed);
         Assert.Equal(["Show", "Close", "Closed"], b.calls.Where(c => !c.StartsWith("LoseFocus") && c != "ReceiveFocus"));
-        Assert.Equal(1, kit.manager.openDialogCount);
+        Assert.Equal(1, kit.manager.OpenDialogCount);
         Assert.Null(kit.manager.GetDialogInstance(Type.Pause));
     }
 
@@ -67,7 +67,7 @@ public class DialogManagerTests
         var first = kit.manager.Show(Type.Settings);
         var second = kit.manager.Show(Type.Settings);
         Assert.Same(first, second);
-        Assert.Equal(1, kit.manager.openDialogCount);
+        Assert.Equal(1, kit.manager.OpenDialogCount);
         Assert.Equal([Dialog.OpenSound], kit.services.sounds);
     }
 
@@ -77,12 +77,12 @@ public class DialogManagerTests
         using var kit = new DialogKit(p => p[(int)Type.Settings].multiInstance = true);
         var shown = Enumerable.Range(0, 3).Select(_ => kit.Show<ProbeDialog>(Type.Settings)).ToList();
         Assert.Equal(3, shown.Distinct().Count());
-        Assert.Equal(3, kit.manager.openDialogCount);
+        Assert.Equal(3, kit.manager.OpenDialogCount);
 
         shown[2].AnimationOpened();
         Assert.True(kit.manager.Close());
         Assert.False(kit.manager.IsDialogOpen(Type.Settings)); // as soon as one of them closes
-        Assert.Equal(2, kit.manager.openDialogCount);
+        Assert.Equal(2, kit.manager.OpenDialogCount);
     }
 
     public enum Top { None, Focused, Opening, Refusing }
@@ -102,7 +102,7 @@ public class DialogManagerTests
             a.refuse = top == Top.Refusing;
         }
         Assert.Equal(closed, kit.manager.Close());
-        Assert.Equal(top is Top.Opening or Top.Refusing ? 1 : 0, kit.manager.openDialogCount);
+        Assert.Equal(top is Top.Opening or Top.Refusing ? 1 : 0, kit.manager.OpenDialogCount);
     }
 
     [Fact]
@@ -116,9 +116,9 @@ public class DialogManagerTests
 
         Assert.False(kit.manager.Close(Type.Settings));
         Assert.False(kit.manager.Close(a));
-        Assert.Equal(2, kit.manager.openDialogCount);
+        Assert.Equal(2, kit.manager.OpenDialogCount);
         Assert.True(kit.manager.Close(b));
-        Assert.Equal(1, kit.manager.openDialogCount);
+        Assert.Equal(1, kit.manager.OpenDialogCount);
     }
 
     [Fact]
@@ -133,7 +133,7 @@ public class DialogManagerTests
         d.RequestClose();
         Assert.True(closedCalled);
         Assert.True(d.GameObject.IsDestroyed);
-        Assert.Equal(0, kit.manager.openDialogCount);
+        Assert.Equal(0, kit.manager.OpenDialogCount);
         Assert.Equal([Dialog.OpenSound, RecordingScreenServices.Click], kit.services.sounds);
     }
 
@@ -162,7 +162,7 @@ public class DialogManagerTests
         kit.Show<ProbeDialog>(Type.Pause);
 
         kit.host.Scenes.LoadScene("DialogScene");
-        Assert.Equal(0, kit.manager.openDialogCount);
+        Assert.Equal(0, kit.manager.OpenDialogCount);
         Assert.False(kit.manager.IsDialogOpen(Type.Settings));
         Assert.Contains("Closed", a.calls); // destroyed while open
         Assert.Null(kit.manager.GetDialogInstance(Type.Settings));
@@ -208,7 +208,7 @@ public class DialogManagerTests
         a.AnimationOpened();
         Assert.Null(kit.manager.Show(Type.reservedType6));
         Assert.Contains(kit.host.Log.Errors, e => e.Contains("reservedType6"));
-        Assert.Equal(1, kit.manager.openDialogCount);
+        Assert.Equal(1, kit.manager.OpenDialogCount);
         Assert.True(a.hasFocus); // the screen below keeps its focus
     }
 }

@@ -24,7 +24,7 @@ public class FastDialogTests
         FastDialog.Show(Box("a", results));
         FastDialog.Show(Box("b", results));
         FastDialog.Show(Box("c", results));
-        Assert.Equal(1, kit.manager.openDialogCount);
+        Assert.Equal(1, kit.manager.OpenDialogCount);
         Assert.Equal(2, FastDialog.dialogQueue.Count);
 
         for (int i = 0; i < 3; i++) DialogKit.Answer(0);

@@ -81,6 +81,6 @@ public sealed class SmallScreenTests : IDisposable
         Assert.Equal(!refuses, kit.manager.Close());
         if (refuses) return;
         kit.StepUntil(() => dialog.IsDestroyed);
-        Assert.Equal(0, kit.manager.openDialogCount);
+        Assert.Equal(0, kit.manager.OpenDialogCount);
     }
 }
