@@ -75,7 +75,7 @@ public sealed class SmallScreenTests : IDisposable
     {
         kit.MakeSave().local.consent = 1; // the consent screen opens in its settings form, which Back may not close either
         var dialog = kit.Open<Dialog>(type, template);
-        Assert.Empty(kit.host.Log.Errors);
+        Assert.True(kit.host.Log.Errors.Count == 0, string.Join("\n", kit.host.Log.Errors));
         Assert.Equal(1f, dialog.Transform.Find("Panel")!.LocalScale.X, 3);
         bool refuses = type is Type.GdprConsent or Type.AgeCheck;
         Assert.Equal(!refuses, kit.manager.Close());
