@@ -13,7 +13,7 @@ public static class ScreenArt
     private static readonly Color White = Color.White;
 
     /// <summary>Registers every picture; called once while the host is set up.</summary>
-    public static void Add(ArtModule art)
+    public static void Register(ArtModule art)
     {
         art.Add("IconSound", Icon, Icon, Sound);
         art.Add("IconMusic", Icon, Icon, Music);

@@ -42,7 +42,10 @@ public static class GameSetup
             physics.SetLayerCollision(ZombiesOnlyLayer, layer, layer is ZombiesLayer or BarrierBlockedLayer);
 
         host.Module<RenderModule>().SortingLayers.Set(SortingLayers);
-        ScreenArt.Add(host.Module<ArtModule>());
+        var art = host.Module<ArtModule>();
+        RuntimeArt.Register(art);
+        MetaArt.Register(art);
+        ScreenArt.Register(art);
         host.Module<ParticleModule>();
         host.Module<ScreenEffects>();
         host.Module<AnimationModule>();

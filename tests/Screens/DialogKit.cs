@@ -34,7 +34,7 @@ public sealed class DialogKit : IDisposable
         if (ui)
         {
             host.Module<UIModule>();
-            ScreenArt.Add(host.Module<ArtModule>());
+            ScreenArt.Register(host.Module<ArtModule>());
         }
         FastDialog.dialogQueue = new();
         FastDialog.afterLoadingQueue = loadingPhase ? new() : null;

@@ -21,7 +21,7 @@ public class ScreenArtTests
     {
         using var host = TestHost.Make();
         var art = host.Module<ArtModule>();
-        ScreenArt.Add(art);
+        ScreenArt.Register(art);
         var pixels = art.Get(name).Pixels;
         int painted = 0;
         for (int y = 0; y < pixels.Height; y++)
