@@ -46,6 +46,7 @@ public static class GameSetup
         StartupArt.Register(art);
         RuntimeArt.Register(art);
         MetaArt.Register(art);
+        ScreenArt.Register(art);
         host.Module<ParticleModule>();
         host.Module<ScreenEffects>();
         host.Module<AnimationModule>();
