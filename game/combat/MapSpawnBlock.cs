@@ -14,7 +14,7 @@ public sealed class MapSpawnBlock : Component
 
     protected override void Update()
     {
-        bool gone = RunState.isMinigame
+        bool gone = Korvell.IsMinigame
             ? MinigameController.ST.IsAlive() && MinigameController.ST!.gameRunning
             : Time.Time - startTime > Lifetime;
         if (gone) Host.Destroy(GameObject);

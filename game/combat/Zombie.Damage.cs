@@ -107,7 +107,7 @@ public sealed partial class Zombie
         if (isAttacking) StopAttackSound();
         isAttacking = false;
         if (type == DamageType.fire) StartBurning();
-        if (myType == ZombieType.Boss && !RunState.isMinigame) BossDied();
+        if (myType == ZombieType.Boss && !Korvell.IsMinigame) BossDied();
     }
 
     /// <summary>The kill for the run's statistics (when credited), the display's counter and the minigame's.</summary>
@@ -129,10 +129,10 @@ public sealed partial class Zombie
     private void BossDied()
     {
         StartRoutine(DropMedal());
-        if (GameController.unlocksLevel >= 0 || GameController.unlocksComic) RunState.reachedRatingMilestone = true;
+        if (GameController.unlocksLevel >= 0 || GameController.unlocksComic) Korvell.reachedRatingMilestone = true;
         if (WaveController.ST.IsAlive()) WaveController.ST!.ClearArea();
         RuntimeSound.StopMusic(BossMusic);
-        if (RunState.isHighscore) RuntimeSound.PlayMusic(GameController.worldMusic, 1f);
+        if (Korvell.isHighscore) RuntimeSound.PlayMusic(GameController.worldMusic, 1f);
         else RuntimeSound.PauseAllMusic();
     }
 }

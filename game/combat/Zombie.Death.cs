@@ -15,7 +15,7 @@ public sealed partial class Zombie
     /// <summary>The loot, half a second after death: coin and platinum particles that fly to the hero (double with double loot).</summary>
     private void DropLoot()
     {
-        int amount = RunState.doubleLoot ? lootCoins * 2 : lootCoins;
+        int amount = Korvell.doubleLoot ? lootCoins * 2 : lootCoins;
         var (coins, platinum) = LootParticles(amount);
         var shared = SharedParticles.ST;
         if (!shared.IsAlive()) return;
@@ -52,13 +52,13 @@ public sealed partial class Zombie
     private IEnumerator<Wait> DropMedal()
     {
         yield return Wait.Seconds(2f);
-        var variant = MedalVariant(RunState.isHighscore, RunState.isLegacyHighscore, RunState.currentHard, GameController.currentWave);
+        var variant = MedalVariant(Korvell.isHighscore, Korvell.isLegacyHighscore, RunState.currentHard, GameController.currentWave);
         var spawner = ItemSpawner.ST;
         if (variant == null || !spawner.IsAlive()) yield break;
         var area = AreaController.ST;
         var point = MedalPoint(Transform.Position, area.IsAlive() ? PlayAreaOf(area!.areaBounds) : null);
         var details = new CollectableDetails();
-        if (!RunState.isHighscore) details.callback = TookMedal;
+        if (!Korvell.isHighscore) details.callback = TookMedal;
         spawner!.SpawnCustom(point, details, -1f, variant.Value);
     }
 

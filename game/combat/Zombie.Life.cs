@@ -49,7 +49,7 @@ public sealed partial class Zombie
         attackDamage = stats.damage;
         myCreature.tolerateDamage = stats.tolerate;
         alwaysTowardsPlayer = true;
-        if (RunState.isMinigame) return;
+        if (Korvell.IsMinigame) return;
         RuntimeSound.StopMusic(GameController.worldMusic);
         RuntimeSound.PlayMusic(BossMusic, 1f);
     }
@@ -79,7 +79,7 @@ public sealed partial class Zombie
         Transform.LocalScale = Vector2.One;
         float now = Time.Time;
         outsidePlayareaTime = now;
-        isMinigame = RunState.isMinigame;
+        isMinigame = Korvell.IsMinigame;
         var wave = WaveController.ST;
         if (wave.IsAlive())
         {

@@ -98,7 +98,7 @@ public sealed partial class ZombiePool : Component
             int frame = ST.IsAlive() ? ST!.Time.FrameCount : -2;
             if (frame == keepADistanceLastFrame) return keepADistanceLastResult;
             keepADistanceLastFrame = frame;
-            keepADistanceLastResult = KeepADistanceFor(RunState.isMinigame, RunState.isHighscore, RunState.currentHard, activeZombies.Count, RunState.currentChapter);
+            keepADistanceLastResult = KeepADistanceFor(Korvell.IsMinigame, Korvell.isHighscore, RunState.currentHard, activeZombies.Count, RunState.currentChapter);
             return keepADistanceLastResult;
         }
     }

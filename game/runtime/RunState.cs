@@ -2,21 +2,12 @@
 /// Run-wide values that the runtime reads and other parts of the game own. Until those parts exist the
 /// values are written by their owners here: the highscore flag by the global references, the chapter and
 /// the hard flag by the game controller when a level starts, and the tutorial flag by the
-/// tutorial, and the magnet power by the upgrade table; the minigame, legacy-highscore, double-loot and
-/// rating-milestone flags by the global references.
+/// tutorial, and the magnet power by the upgrade table.
 /// </summary>
 public static class RunState
 {
     /// <summary>A highscore run of generated waves.</summary>
     public static bool isHighscore;
-    /// <summary>The highscore run follows the older rules (no medals).</summary>
-    public static bool isLegacyHighscore;
-    /// <summary>A minigame is being played.</summary>
-    public static bool isMinigame;
-    /// <summary>A promotion doubles the coins zombies drop.</summary>
-    public static bool doubleLoot;
-    /// <summary>A boss died in a run that unlocks something; the rating prompt reads it.</summary>
-    public static bool reachedRatingMilestone;
     /// <summary>The hard level of the chapter is being played.</summary>
     public static bool currentHard;
     /// <summary>Chapter index of the running level, from 0.</summary>

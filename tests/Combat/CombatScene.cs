@@ -49,7 +49,8 @@ internal sealed class CombatScene : IDisposable
         Zombie.randomSpawnLeft = false;
         Zombie.lastZombieWatchedTime = 0f;
         Tests.Hero.HeroStatics.Reset();
-        RunState.isLegacyHighscore = RunState.isMinigame = RunState.doubleLoot = RunState.reachedRatingMilestone = false;
+        Korvell.isHighscore = Korvell.isLegacyHighscore = Korvell.doubleLoot = Korvell.reachedRatingMilestone = false;
+        Korvell.currentMinigame = null;
         SharedParticles.ST = null;
     }
 

@@ -201,7 +201,7 @@ public class MapDoorTests
     public void A_spawn_block_goes_a_second_after_it_woke_or_when_the_minigame_match_runs(bool minigame, bool running, bool gone)
     {
         using var s = new CombatScene();
-        RunState.isMinigame = minigame;
+        Korvell.currentMinigame = minigame ? "test" : null;
         if (minigame) s.Make<MinigameController>("Minigame", Vector2.Zero, null, m => m.gameRunning = running);
         var block = s.Make<MapSpawnBlock>("Block", Vector2.Zero);
         s.RunSeconds(0.98f);

@@ -98,7 +98,7 @@ public class ZombieDamageTests
             p.coin = Particles(s, "Coins");
             p.platinum = Particles(s, "Platinum");
         });
-        RunState.doubleLoot = doubled;
+        Korvell.doubleLoot = doubled;
         var z = ZombieKit.Live(s, new Vector2(0f, 1f), setup: z => z.parameters.lootCoins = coins);
         z.Kill(true);
         s.RunSeconds(0.4f);
@@ -273,7 +273,7 @@ public class ZombieDamageTests
         Assert.True(other.isDead);
         Assert.Empty(ZombiePool.activeZombies);
         Assert.Equal(1, tracker.zombiesKilled);
-        Assert.True(RunState.reachedRatingMilestone);
+        Assert.True(Korvell.reachedRatingMilestone);
         Assert.True(sound.paused);
         s.RunSeconds(1.9f);
         Assert.Empty(items.customPickups);
@@ -291,7 +291,7 @@ public class ZombieDamageTests
     {
         using var s = new CombatScene();
         ZombieKit.Level(s);
-        RunState.isMinigame = true;
+        Korvell.currentMinigame = "test";
         var sound = SoundLog.Install();
         var items = s.Make<ItemSpawner>("Items", Vector2.Zero);
         var other = ZombieKit.Live(s, new Vector2(5f, 1f));
