@@ -11,4 +11,6 @@ public static class Korvell
     public static bool wasUpdated;
     /// <summary>Neither the save file nor its backup could be loaded at start, so a fresh save was made.</summary>
     public static bool firstOpen;
+    /// <summary>Name of the minigame being played; null outside a minigame.</summary>
+    public static string? currentMinigame;
 }

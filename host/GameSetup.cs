@@ -24,6 +24,9 @@ public static class GameSetup
     /// <summary>Walls for zombies only (the zombie barrier): they touch nothing but zombies and barrier-blocked creatures.</summary>
     public const int ZombiesOnlyLayer = 15;
 
+    /// <summary>What shots, rockets and grenades hit: scenery, stick figures, zombies, destroyables and metaballs.</summary>
+    public const int ShootMask = 1 << ScenarioLayer | 1 << PlayersLayer | 1 << ZombiesLayer | 1 << DestroyablesLayer | 1 << MetaballsLayer;
+
     public static void Configure(EngineHost host)
     {
         var layers = host.Layers;
