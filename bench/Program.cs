@@ -9,6 +9,7 @@ public static class Program
         ["animation"] = AnimationBench.Run,
         ["physics"] = PhysicsBench.Run,
         ["particles"] = ParticlesBench.Run,
+        ["ui"] = UILayoutBench.Run,
     };
 
     public static int Main(string[] args)

@@ -51,5 +51,6 @@ public static class GameSetup
         host.Module<AnimationModule>();
         host.Module<TweenModule>();
         host.Module<AudioModule>();
+        host.Module<UIModule>();
     }
 }

@@ -81,7 +81,12 @@ public sealed class EngineHost : IDisposable
     public T Module<T>() where T : EngineModule, new()
     {
         for (int i = 0; i < modules.Count; i++) if (modules[i] is T found) return found;
-        var m = new T { Host = this };
+        return AddModule(new T { Host = this });
+    }
+
+    // Apart from Module<T>, whose lookup runs every frame: a lambda there would allocate on every call.
+    private T AddModule<T>(T m) where T : EngineModule
+    {
         int at = modules.FindIndex(x => x.Order > m.Order);
         modules.Insert(at < 0 ? modules.Count : at, m);
         m.Initialize();

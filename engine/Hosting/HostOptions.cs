@@ -13,6 +13,7 @@ namespace Engine;
 /// --data-dir DIR    persistent folder (so tests and smoke runs never touch the player's files)
 /// --screenshot PATH save the last frame as PNG (windowed)
 /// --input FILE      replay an input script (see InputScript)
+/// --window WxH      window size in pixels (1280x720 by default)
 /// --verbose         print debug lines
 /// </code>
 /// </summary>
@@ -54,6 +55,13 @@ public sealed class HostOptions
                 case "--screenshot": o.ScreenshotPath = Next(); break;
                 case "--input": o.InputScriptPath = Next(); break;
                 case "--verbose": o.Verbose = true; break;
+                case "--window":
+                    var size = Next().Split('x');
+                    if (size.Length != 2 || !int.TryParse(size[0], CultureInfo.InvariantCulture, out int w) || !int.TryParse(size[1], CultureInfo.InvariantCulture, out int h) || w <= 0 || h <= 0)
+                        throw new ArgumentException("--window needs a size such as 1920x1080.");
+                    o.WindowWidth = w;
+                    o.WindowHeight = h;
+                    break;
                 default: throw new ArgumentException($"Unknown option '{a}'.");
             }
         }

@@ -26,6 +26,8 @@ public class HostTests
     [InlineData(new[] { "--frames" }, false)]
     [InlineData(new[] { "--fixed-dt", "0" }, false)]
     [InlineData(new[] { "--bogus" }, false)]
+    [InlineData(new[] { "--window", "1920" }, false)]
+    [InlineData(new[] { "--window", "0x720" }, false)]
     public void Command_line_options(string[] args, bool valid)
     {
         if (!valid) { Assert.ThrowsAny<Exception>(() => HostOptions.Parse(args)); return; }
@@ -38,6 +40,13 @@ public class HostTests
         Assert.Equal("/tmp/d", o.DataDir);
         Assert.Equal("in.txt", o.InputScriptPath);
         Assert.Equal("s.png", o.ScreenshotPath);
+    }
+
+    [Fact]
+    public void Window_size_comes_from_the_command_line()
+    {
+        var o = HostOptions.Parse(["--window", "1920x1080"]);
+        Assert.Equal((1920, 1080), (o.WindowWidth, o.WindowHeight));
     }
 
     [Theory]
