@@ -127,11 +127,16 @@ public sealed partial class Grenade : Component, IUpdatable
     {
         if (hasExploded) return;
         hasExploded = true;
-        var info = myLib ?? WeaponLib.Get(WeaponLib.Grenade);
-        if (info != null)
-            EffectPresets.Explosion(new ExplosionParameters(Transform.Position, info.explosionRadius * MathF.Sqrt(damageMultiplier),
-                info.damage * damageMultiplier, info.push * damageMultiplier, shootMask, false, true, true, DamageType.explosive));
+        EffectPresets.Explosion(Blast());
         Return();
+    }
+
+    /// <summary>The explosion the grenade makes now, from catalogue weapon 9 and the thrower's boost.</summary>
+    public ExplosionParameters Blast()
+    {
+        var info = myLib ?? WeaponLib.Get(WeaponLib.Grenade) ?? new WeaponInfo();
+        return new ExplosionParameters(Transform.Position, info.explosionRadius * MathF.Sqrt(damageMultiplier),
+            info.damage * damageMultiplier, info.push * damageMultiplier, shootMask, false, true, true, DamageType.explosive);
     }
 
     public void Return()

@@ -3,13 +3,14 @@ using Engine;
 using KorvellLib;
 
 /// <summary>
-/// A pooled rocket. It speeds up toward about 25 units/s along its facing, wobbles in flight and explodes
-/// through the explosion queue on touching scenery, zombies, destroyables or metaballs; untouched, it
-/// burns out after 3.5 s. An exploded or burnt-out rocket hides, lets its trail fade and goes back to
+/// A pooled rocket. Thrust toward 25 units/s against a drag of its own speed per second carries it along
+/// its facing at about 12.5 units/s; it wobbles in flight and explodes through the explosion queue on
+/// touching scenery, zombies, destroyables or metaballs; untouched, it burns out after 3.5 s. An exploded or burnt-out rocket hides, lets its trail fade and goes back to
 /// its pool 0.7 s later.
 /// </summary>
 public sealed class RocketBullet : Component, IRocketUpdates
 {
+    /// <summary>The speed the thrust aims for; with the drag the rocket settles at half of it.</summary>
     public const float CruiseSpeed = 25f;
     public const float LifeSeconds = 3.5f;
     public const float ReturnAfter = 0.7f;
@@ -85,10 +86,13 @@ public sealed class RocketBullet : Component, IRocketUpdates
 
     public void Detonate()
     {
-        EffectPresets.Explosion(new ExplosionParameters(Transform.Position, detonationRange, weaponDamage, weaponPush,
-            shootMask, false, true, true, DamageType.explosive));
+        EffectPresets.Explosion(Blast());
         DestroyMyself();
     }
+
+    /// <summary>The explosion the rocket makes where it is now.</summary>
+    public ExplosionParameters Blast() =>
+        new(Transform.Position, detonationRange, weaponDamage, weaponPush, shootMask, false, true, true, DamageType.explosive);
 
     /// <summary>Vanishes: the sprite hides, the trail fades, and the pool gets the rocket back a little later.</summary>
     public void DestroyMyself()
