@@ -10,6 +10,7 @@ public static class Program
         ["physics"] = PhysicsBench.Run,
         ["particles"] = ParticlesBench.Run,
         ["ui"] = UILayoutBench.Run,
+        ["runtime"] = RuntimeBench.Run,
     };
 
     public static int Main(string[] args)

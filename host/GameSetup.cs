@@ -45,7 +45,9 @@ public static class GameSetup
             physics.SetLayerCollision(ZombiesOnlyLayer, layer, layer is ZombiesLayer or BarrierBlockedLayer);
 
         host.Module<RenderModule>().SortingLayers.Set(SortingLayers);
-        host.Module<ArtModule>();
+        var art = host.Module<ArtModule>();
+        RuntimeArt.Register(art);
+        MetaArt.Register(art);
         host.Module<ParticleModule>();
         host.Module<ScreenEffects>();
         host.Module<AnimationModule>();

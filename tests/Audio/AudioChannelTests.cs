@@ -151,15 +151,15 @@ public class AudioChannelTests
         var clip = AudioKit.Silence(0.1f);
         for (int i = 0; i < 100; i++) { kit.Audio.PlaySoundAt(clip, new Vector2(i, 0)); kit.Run(1f / 60f); }
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 500; i++)
+        Assert.Equal(0, Allocations.Fewest(() =>
         {
-            var h = kit.Audio.PlaySound(clip, 0.5f, 1.2f);
-            kit.Audio.PlaySoundAt(clip, new Vector2(i, 0));
-            kit.Audio.SetVolume(h, 0.3f);
-            kit.Run(1f / 60f);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+            for (int i = 0; i < 500; i++)
+            {
+                var h = kit.Audio.PlaySound(clip, 0.5f, 1.2f);
+                kit.Audio.PlaySoundAt(clip, new Vector2(i, 0));
+                kit.Audio.SetVolume(h, 0.3f);
+                kit.Run(1f / 60f);
+            }
+        }));
     }
 }

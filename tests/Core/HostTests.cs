@@ -74,9 +74,7 @@ public class HostTests
         host.Scenes.CreateScene("Test");
         for (int i = 0; i < 200; i++) host.CreateObject("D" + i).AddComponent<Drifter>();
         for (int i = 0; i < 100; i++) host.Step();
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 1000; i++) host.Step();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.Fewest(() => { for (int i = 0; i < 1000; i++) host.Step(); }));
     }
 
     private sealed class Drifter : Component

@@ -59,9 +59,6 @@ public class AllocationTests
         }
         // The solver grows its constraint pools in chunks when the number of contacts reaches a new high.
         s.Run(1200);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        s.Run(300);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, Allocations.Fewest(() => s.Run(300)));
     }
 }

@@ -1,0 +1,12 @@
+using Engine;
+
+/// <summary>Sound hooks that animation events of its object call by name.</summary>
+public sealed class SoundActions : Component
+{
+    /// <summary>Handle of the last sound started here.</summary>
+    public int soundId = -1;
+
+    public void PlaySound(int soundIndex) => soundId = RuntimeSound.Play(soundIndex, 1f, 1f);
+
+    public void StopSound() => RuntimeSound.Stop(soundId);
+}
