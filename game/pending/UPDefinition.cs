@@ -1,5 +1,0 @@
-/// <summary>Stand-in of the upgrade table until the meta-game lands.</summary>
-public static class UPDefinition
-{
-    public static UPItem[] upgrades = [];
-}
