@@ -42,7 +42,7 @@ public sealed partial class Grenade : Component, IUpdatable
         myRB = GetComponent<Rigidbody>();
         myTrail = GetComponentInChildren<TrailRenderer>(includeInactive: true);
         myCollider = GetComponent<CircleCollider>();
-        countdownText = myCountdown?.GameObject.GetComponent<ITextElement>();
+        countdownText = myCountdown?.GameObject.GetComponentInChildren<ITextElement>(includeInactive: true);
         shootMask = GameSetup.ShootMask;
     }
 
@@ -86,6 +86,7 @@ public sealed partial class Grenade : Component, IUpdatable
         hasExploded = false;
         trailTimer = 0;
         lastCountdown = -1;
+        ShowCount(CountdownAt(fuse)); // not the last throw's count, even for one frame
         detonationTime = Time.Time + fuse;
         GameObject.Layer = 0;
         triggerOff = false;
@@ -109,14 +110,19 @@ public sealed partial class Grenade : Component, IUpdatable
         if (myCountdown != null)
         {
             myCountdown.Position = Transform.Position;
-            int n = CountdownAt(left);
-            if (n != lastCountdown && countdownText != null)
-                countdownText.Text = (uint)n < (uint)Counts.Length ? Counts[n] : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            lastCountdown = n;
+            ShowCount(CountdownAt(left));
         }
         if (trailTimer >= 3) return;
         trailTimer++;
         if (trailTimer == 2 && myTrail != null) myTrail.emitting = true;
+    }
+
+    private void ShowCount(int n)
+    {
+        if (n == lastCountdown) return;
+        lastCountdown = n;
+        if (countdownText != null)
+            countdownText.Text = (uint)n < (uint)Counts.Length ? Counts[n] : n.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     /// <summary>The number shown with that much fuse left: half seconds, rounded up.</summary>

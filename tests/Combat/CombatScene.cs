@@ -97,6 +97,7 @@ internal sealed class CombatScene : IDisposable
         var target = new Target(creature, rb);
         creature.willTakeDamage = target.Record;
         obj.SetActive(true);
+        creature.SetInitialState(); // a creature's owner gives it full health
         return target;
     }
 
