@@ -64,6 +64,15 @@ public class CatalogueContentTests
         Assert.All(weapons.Where(w => w.mode == WeaponMode.Ranged && w.prefab != null), w => Assert.True(w.ammo > 0 && w.range > 0f && w.minFireDelay > 0f, w.name));
     }
 
+    [Fact]
+    public void Every_move_sound_of_the_weapons_is_a_synthesised_clip()
+    {
+        var (host, _, _) = Load();
+        using var _h = host;
+        string[] sounds = ["punch", "swing", "pistol", "shotgun", "rifle", "machine-gun", "shock", "snow", "acid", "flames", "rocket-launch", "chainsaw", "blade", "axe"];
+        Assert.All(sounds, s => Assert.True(host.Assets.Get<AudioClip>("sfx/" + s) is { Length: > 0f }, s));
+    }
+
     public static TheoryData<string, float, float, int, int, float> LevelOneCases => new()
     {
         // weapon, damage, range, shrapnels, ammo, least delay between shots

@@ -81,7 +81,7 @@ internal sealed class CombatScene : IDisposable
     }
 
     /// <summary>A creature box on the zombies' layer, tagged "Creature", that records the hits it takes.</summary>
-    public Target Zombie(float x, int team = 1, float hp = 10000f, float y = 0f, int layer = GameSetup.ZombiesLayer)
+    public Target Zombie(float x, int team = 1, float hp = 10000f, float y = 0f, int layer = GameSetup.ZombiesLayer, bool record = true)
     {
         var obj = Host.CreateObject($"Zombie {x}");
         obj.SetActive(false);
@@ -95,7 +95,7 @@ internal sealed class CombatScene : IDisposable
         creature.myTeam = team;
         creature.maxHP = hp;
         var target = new Target(creature, rb);
-        creature.willTakeDamage = target.Record;
+        if (record) creature.willTakeDamage = target.Record;
         obj.SetActive(true);
         creature.SetInitialState(); // a creature's owner gives it full health
         return target;
