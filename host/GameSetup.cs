@@ -48,6 +48,7 @@ public static class GameSetup
         var art = host.Module<ArtModule>();
         RuntimeArt.Register(art);
         MetaArt.Register(art);
+        WeaponArt.Register(art);
         host.Module<ParticleModule>();
         host.Module<ScreenEffects>();
         host.Module<AnimationModule>();

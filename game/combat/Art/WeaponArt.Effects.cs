@@ -12,6 +12,7 @@ public static partial class WeaponArt
             c.FillPolygon([P(0, 20), P(20, 34), P(26, 26), P(58, 20), P(26, 14), P(20, 6)], Hex("#ffa94d"));
             c.FillPolygon([P(2, 20), P(18, 28), P(40, 20), P(18, 12)], Hex("#fff3bf"));
         }));
+        art.Add("ClubSwing", new SpriteRecipe(128, 128, Swoosh) { PixelsPerUnit = 128 });
         art.Add("BulletCase", Centred(12, c => c.FillRoundedRect(2, 4, 8, 4, 1.5f, Hex("#fcc419"))));
         art.Add("Rocket", Held(80, 24, 40, 12, c =>
         {
@@ -49,6 +50,18 @@ public static partial class WeaponArt
         {
             int t = tier;
             art.Add(HeroHeads[t], Centred(48, c => Head(c, t)));
+        }
+    }
+
+    /// <summary>A crescent of a swing, thick in its middle and thin at its ends.</summary>
+    private static void Swoosh(SpriteCanvas c)
+    {
+        const int Steps = 24;
+        for (int i = 0; i < Steps; i++)
+        {
+            float a0 = MathF.PI * (-0.4f + 0.85f * i / Steps), a1 = MathF.PI * (-0.4f + 0.85f * (i + 1) / Steps);
+            float t = MathF.Sin(MathF.PI * (i + 0.5f) / Steps);
+            c.Line(64 + 54 * MathF.Cos(a0), 64 + 54 * MathF.Sin(a0), 64 + 54 * MathF.Cos(a1), 64 + 54 * MathF.Sin(a1), 2f + 12f * t, Hex("#ffffff").WithAlpha(0.25f + 0.5f * t));
         }
     }
 
