@@ -72,15 +72,7 @@ public sealed partial class StickCombat
     /// <summary>Fire pressed in the air: the weapon's air move, else its upper-body move, else nothing.</summary>
     public void AttackAir(bool left)
     {
-        if (isAttacking) return;
-        if (isSwitching)
-        {
-            myStickman.ResumeFiringAfter();
-            return;
-        }
-        var w = Info;
-        if (w == null) return;
-        facingLeft = left;
+        if (!CanStartAttack(left, out var w)) return;
         AttackBehaviour bh;
         if (w.hasAir)
         {
@@ -102,18 +94,26 @@ public sealed partial class StickCombat
         Dash(bh);
     }
 
-    /// <summary>Fire pressed on a ledge: only a grip-attacking weapon without its own grip moves attacks, with its upper-body move.</summary>
-    public void AttackGrip(bool left)
+    /// <summary>The checks an air or ledge attack starts with: none under way, a switch defers it, a weapon in hand.</summary>
+    private bool CanStartAttack(bool left, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out WeaponInfo? w)
     {
-        if (isAttacking) return;
+        w = null;
+        if (isAttacking) return false;
         if (isSwitching)
         {
             myStickman.ResumeFiringAfter();
-            return;
+            return false;
         }
-        var w = Info;
-        if (w == null) return;
+        w = Info;
+        if (w == null) return false;
         facingLeft = left;
+        return true;
+    }
+
+    /// <summary>Fire pressed on a ledge: only a grip-attacking weapon without its own grip moves attacks, with its upper-body move.</summary>
+    public void AttackGrip(bool left)
+    {
+        if (!CanStartAttack(left, out var w)) return;
         if (!w.autoGrip || w.hasGrip || !w.simultaneous) return;
         var bh = w.attackSimultaneous[0];
         Fade(bh.animationHash, bh.animationFade, UpperLayer, 0f);

@@ -86,8 +86,8 @@ public sealed partial class StickCombat : Component
     /// <summary>Both hands start empty, once the level's catalogue is published.</summary>
     protected override void Start() => InitWeapons(WeaponLib.EmptyHand, WeaponLib.EmptyHand);
 
-    /// <summary>The side of the figure: its health component's team, 0 (the hero's) without one.</summary>
-    public int Team => myStickman.GetComponent<Creature>()?.myTeam ?? 0;
+    /// <summary>The side of the figure: its health component's team (0 is the hero's).</summary>
+    public int Team => myStickman.myCreature?.myTeam ?? 0;
 
     public bool IsAttacking() => isAttacking;
 
