@@ -52,9 +52,11 @@ public static class GameSetup
 
         host.Module<RenderModule>().SortingLayers.Set(SortingLayers);
         var art = host.Module<ArtModule>();
+        StartupArt.Register(art);
         RuntimeArt.Register(art);
         MetaArt.Register(art);
         WeaponArt.Register(art);
+        ScreenArt.Register(art);
         host.Module<ParticleModule>();
         host.Module<ScreenEffects>();
         host.Module<AnimationModule>();

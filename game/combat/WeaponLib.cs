@@ -51,7 +51,7 @@ public static partial class WeaponLib
     }
 
     /// <summary>Recomputes every entry from the saved upgrade levels; in a minigame weapons in hand never run dry.</summary>
-    public static void ApplyUpgrades() => ApplyUpgrades(weapons, UPDefinition.upgrades, Korvell.currentMinigame != null);
+    public static void ApplyUpgrades() => ApplyUpgrades(weapons, UPDefinition.upgrades, Korvell.IsMinigame);
 
     /// <summary>
     /// Recomputes the entries from the given upgrade table. Calling it again without a change of levels

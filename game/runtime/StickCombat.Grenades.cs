@@ -12,7 +12,7 @@ public sealed partial class StickCombat
     /// <summary>The grenades the hero may throw: the minigame's count in a minigame, else the grenade currency (none before a save is loaded).</summary>
     public static int GrenadesLeft()
     {
-        if (Korvell.currentMinigame != null) return MinigameGrenades.count;
+        if (Korvell.IsMinigame) return MinigameGrenades.count;
         return Save.ST != null ? Currencies.GetAmount(Currencies.Type.Grenade) : 0;
     }
 
@@ -38,7 +38,7 @@ public sealed partial class StickCombat
 
     private static bool PayForGrenade()
     {
-        if (Korvell.currentMinigame != null)
+        if (Korvell.IsMinigame)
         {
             if (MinigameGrenades.count <= 0) return false;
             MinigameGrenades.count--;

@@ -73,6 +73,22 @@ public class CatalogueContentTests
         Assert.All(sounds, s => Assert.True(host.Assets.Get<AudioClip>("sfx/" + s) is { Length: > 0f }, s));
     }
 
+    [Fact]
+    public void Every_sound_the_weapons_and_the_combat_name_is_in_the_sound_list()
+    {
+        var (host, weapons, _) = Load();
+        using var _h = host;
+        var off = host.CreateObject("Asleep Main");
+        off.SetActive(false);
+        var list = host.Instantiate(host.Content.FindTemplate("Main")!, off.Transform).GetComponent<SoundManager>()!.listSFX;
+        var ids = new List<int> { Grenade.BounceSound, Grenade.ThrowSound, StickAnim.FootstepSound, StickAnim.MetalFootstepSound,
+            StickCombat.ShoveSound, WeaponInstance.DropSound, StickCombat.SwitchSound, StickCombat.ChargeSound };
+        foreach (var w in weapons)
+            foreach (var m in w.attackGround.Concat(w.attackSimultaneous).Concat(w.attackAir).Concat(w.attackCharge))
+                if (m.sfxVolume != 0f) ids.Add(m.sfxID);
+        Assert.All(ids, id => Assert.True(id < list.Count && list[id] != null, $"sound {id} is not in the list"));
+    }
+
     public static TheoryData<string, float, float, int, int, float> LevelOneCases => new()
     {
         // weapon, damage, range, shrapnels, ammo, least delay between shots
