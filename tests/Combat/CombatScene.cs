@@ -51,6 +51,7 @@ internal sealed class CombatScene : IDisposable
     {
         WeaponLib.weapons = [];
         UPDefinition.upgrades = [];
+        UPDefinition.moduleEnabled = false;
         Korvell.currentMinigame = null;
         ReferenceHolder.futureWeaponId = -1;
         UpdateManager.ST = null;
