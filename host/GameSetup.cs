@@ -43,6 +43,7 @@ public static class GameSetup
 
         host.Module<RenderModule>().SortingLayers.Set(SortingLayers);
         var art = host.Module<ArtModule>();
+        StartupArt.Register(art);
         RuntimeArt.Register(art);
         MetaArt.Register(art);
         ScreenArt.Register(art);

@@ -1,0 +1,26 @@
+using Engine;
+
+namespace KorvellLib;
+
+/// <summary>
+/// Stands in for the level around the development sandbox: it starts the hero as the level loader would,
+/// and refuels the hero's jetpack whenever the hero touches its trigger (a fuel pad).
+/// </summary>
+public sealed class SandboxDriver : Component
+{
+    public Stickman? hero;
+    public float jetpackStrength = 100f;
+    public float jetpackFuel = 4f;
+
+    protected override void Start()
+    {
+        if (hero == null) return;
+        hero.Initialize();
+        hero.ActivateJetpack(jetpackStrength, jetpackFuel);
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (other.GetComponentInParent<Stickman>() is { } body) body.ActivateJetpack(jetpackStrength, jetpackFuel);
+    }
+}

@@ -1,0 +1,53 @@
+using Engine;
+
+namespace KorvellLib;
+
+/// <summary>The ad mediation service. <see cref="Main"/> adds the one this build has; screens reach it as <see cref="Korvell.ads"/>.</summary>
+public abstract partial class Ads : Component
+{
+    public static Ads? ST;
+
+    /// <summary>Interstitial ads may be shown.</summary>
+    public bool interstitialsOn = true;
+    /// <summary>Rewarded ads may be shown.</summary>
+    public bool rewardedOn = true;
+
+    /// <summary>Once, when ads are configured: applies the skip mode and sets up the networks.</summary>
+    public abstract void Initialize(SkipMode skip);
+
+    /// <summary>
+    /// skipAll turns interstitial and rewarded ads off; skipInterstitial turns interstitials off and, unless
+    /// neverDowngrade, rewarded ads back on; displayAll, unless neverDowngrade, turns both on.
+    /// </summary>
+    public void ChangeSkipMode(SkipMode skip, bool neverDowngrade)
+    {
+        switch (skip)
+        {
+            case SkipMode.skipAll:
+                interstitialsOn = false;
+                rewardedOn = false;
+                break;
+            case SkipMode.skipInterstitial:
+                interstitialsOn = false;
+                if (!neverDowngrade) rewardedOn = true;
+                break;
+            default:
+                if (neverDowngrade) break;
+                interstitialsOn = true;
+                rewardedOn = true;
+                break;
+        }
+    }
+
+    protected override void Awake()
+    {
+        ST = this;
+        Korvell.ads = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ST == this) ST = null;
+        if (Korvell.ads == this) Korvell.ads = null;
+    }
+}

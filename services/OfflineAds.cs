@@ -1,0 +1,17 @@
+namespace KorvellLib;
+
+/// <summary>
+/// Stand-in for the ad mediation while the game runs offline on purpose: it keeps the skip mode and
+/// never has an ad to show. Replace it with the mediation over the ad networks.
+/// </summary>
+public sealed class OfflineAds : Ads
+{
+    public bool isInitialized;
+
+    public override void Initialize(SkipMode skip)
+    {
+        if (isInitialized || !AdsDefinition.moduleEnabled) return;
+        isInitialized = true;
+        ChangeSkipMode(skip, false);
+    }
+}

@@ -1,0 +1,36 @@
+using Engine;
+
+namespace KorvellLib;
+
+/// <summary>
+/// The backend data service: server time, remote configuration, the currency inbox, names and language.
+/// <see cref="Main"/> adds the one this build has. Its readiness reports go to the live loading screen.
+/// </summary>
+public abstract partial class ServerData : Component
+{
+    public static ServerData? ST;
+
+    /// <summary>The live-event bundle of this run, fetched by the pre-loading scene.</summary>
+    public static readonly LiveEventStatus eventStatus = new();
+
+    public bool isInitialized;
+
+    /// <summary>Unless initialised (or forced): requests the server time, then the remote configuration and the currency inbox.</summary>
+    public abstract void Initialize(bool force = false);
+
+    /// <summary>When initialised: re-checks promotions, the weekly minigame and, when due, the currency inbox.</summary>
+    public abstract void ReUpdate();
+
+    /// <summary>Stores the player's name in the save and, when logged in, on the backend.</summary>
+    public abstract void ChangeName(string name);
+
+    /// <summary>When logged in and the saved language changed, sends it to the backend.</summary>
+    public abstract void UpdateLanguage();
+
+    protected override void Awake() => ST = this;
+
+    protected override void OnDestroy()
+    {
+        if (ST == this) ST = null;
+    }
+}
