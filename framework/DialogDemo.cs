@@ -26,7 +26,6 @@ public sealed class DialogDemo : Component
     protected override void Awake()
     {
         Localization.Bind(this);
-        ScreenServices.Current = new OfflineScreenServices(Host);
         if (GameObject.Scene?.Find("Canvas") is { } canvas) Korvell.defaultCanvas = canvas.Transform;
         Localization.onUpdate += TextsApplied;
     }
