@@ -167,4 +167,38 @@ public class ProjectileTests
         Assert.True(g2.hasExploded);
         Assert.Contains(enemy.Hits, h => h.type == DamageType.explosive);
     }
+
+    private static TestGate Gate(CombatScene scene, float x, float facing, Transform? exit)
+    {
+        var obj = scene.Host.CreateObject("Portal");
+        obj.SetActive(false);
+        obj.Tag = "Portal";
+        obj.Transform.Position = new Vector2(x, 0f);
+        obj.Transform.LocalScale = new Vector2(facing, 1f);
+        obj.AddComponent<BoxCollider>().IsTrigger = true;
+        var gate = obj.AddComponent<TestGate>();
+        gate.exit = exit;
+        obj.SetActive(true);
+        return gate;
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, true, -1f)]
+    [InlineData(1f, -1f, true, 1f)]
+    [InlineData(-1f, 1f, false, 1f)]
+    public void A_grenade_leaving_a_portal_the_way_it_faces_comes_out_of_the_exit_against_its_facing(float portalFacing, float exitFacing, bool passes, float leavingSign)
+    {
+        using var scene = new CombatScene();
+        var exit = scene.Host.CreateObject("Exit").Transform;
+        exit.Position = new Vector2(20f, 5f);
+        exit.LocalScale = new Vector2(exitFacing, 1f);
+        var gate = Gate(scene, 1f, portalFacing, exit);
+        var grenade = TakeGrenade(scene);
+        grenade.Throw(new Vector2(10f, 0f), 0f, 0, 1f, 5f, false);
+        scene.Advance(0.4f);
+        Assert.Equal(passes ? 1 : 0, gate.entered);
+        if (!passes) return;
+        Assert.True(Vector2.Distance(grenade.Transform.Position, exit.Position) < 5f, $"at {grenade.Transform.Position}");
+        Assert.Equal(leavingSign, Mathf.Sign(grenade.myRB!.Velocity.X));
+    }
 }
