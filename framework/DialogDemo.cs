@@ -26,7 +26,6 @@ public sealed class DialogDemo : Component
     protected override void Awake()
     {
         Localization.Bind(this);
-        ScreenServices.Current = new OfflineScreenServices(Host);
         if (GameObject.Scene?.Find("Canvas") is { } canvas) Korvell.defaultCanvas = canvas.Transform;
         Localization.onUpdate += TextsApplied;
     }
@@ -44,10 +43,10 @@ public sealed class DialogDemo : Component
         StartRoutine(Show());
     }
 
+    // What the bootstrap does with the Back key, for this scene without it.
     protected override void Update()
     {
-        bool typing = Host.FindModule<UIModule>()?.IsTextInputActive == true;
-        if (Input.GetButtonDown("Cancel") && !typing) DialogManager.ST?.Close();
+        if (Input.GetButtonDown("Cancel")) Main.Screens?.CloseTop();
     }
 
     private void TextsApplied() => textsReady = true;

@@ -55,7 +55,8 @@ public sealed partial class Loading
             if (doneLogin && doneSave && doneCurrencies && donePromo && doneMinigames) hasFinished = true;
             else if (!(t > maxLoadingTime && !messageShowing)) return;
         }
-        if (ageChecking || gdprChecking) return;
+        // After a log-in the two questions come first, however fast the other reports arrived.
+        if (ageChecking || gdprChecking || doneLogin && !(gdprDisplayed && ageCheckDisplayed)) return;
         Leave(save);
     }
 

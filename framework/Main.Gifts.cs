@@ -8,7 +8,7 @@ public sealed partial class Main
     public const int GrenadeFactoryMinimum = 5;
     public const int BaseFuelLimit = 15;
     /// <summary>Picture of the grenades-earned boxes.</summary>
-    public const string GrenadesEarnedPicture = "grenades_earned";
+    public const string GrenadesEarnedPicture = "PictureGrenades";
 
     private const float FlyInDelay = 0.2f;
 

@@ -21,6 +21,9 @@ public static class Program
         options.Title = "Stick Dusk";
         using var host = new EngineHost(options);
         GameSetup.Configure(host);
+        // The screens of the one game this process runs; tests make their own hosts and install their own.
+        ScreenServices.Current = new GameScreenServices(host);
+        KorvellLib.Main.Screens = new DialogScreens(host);
         string scene = options.Scene ?? FirstScene;
         if (!host.Content.HasScene(scene))
         {

@@ -2,10 +2,10 @@ using System.Numerics;
 using Engine;
 
 /// <summary>
-/// Development stand-in for the armed hero in test areas and benchmarks: a creature of the hero's side
-/// that patrols, strikes the zombies within reach on both sides with each damage type of its list in turn
-/// (so immunities show), on its own or when "Fire" is pressed, heals itself, publishes its position as
-/// the player's and draws the loot to itself. On the hero it stands in for the hero's weapons.
+/// Development stand-in for the armed hero in the zombies' test area, so that it runs unattended: a
+/// creature of the hero's side that patrols, strikes the zombies within reach on both sides with each
+/// damage type of its list in turn (so immunities show), heals itself, publishes its position as the
+/// player's and draws the loot to itself.
 /// </summary>
 public sealed class DevFighter : Component
 {
@@ -14,8 +14,6 @@ public sealed class DevFighter : Component
     public float damage = 14f;
     public float push = 5f;
     public DamageType[] damageTypes = [DamageType.melee];
-    /// <summary>Strikes only when "Fire" is pressed (still at most once per interval) instead of on its own.</summary>
-    public bool strikeOnFire;
     /// <summary>Half the width of the walk back and forth; 0 stands still.</summary>
     public float patrol;
     public float patrolSpeed = 1.5f;
@@ -51,7 +49,7 @@ public sealed class DevFighter : Component
         if (patrol > 0f) Transform.Position = home + new Vector2(patrol * MathF.Sin(now * patrolSpeed / patrol), 0f);
         ReferenceHolder.playerPosition = Transform.Position;
         creature?.RestoreHP(regeneration * Time.DeltaTime);
-        if (now < nextStrike || damageTypes.Length == 0 || strikeOnFire && !Input.GetButtonDown("Fire")) return;
+        if (now < nextStrike || damageTypes.Length == 0) return;
         nextStrike = now + strikeInterval;
         Strike(damageTypes[strikes++ % damageTypes.Length]);
     }

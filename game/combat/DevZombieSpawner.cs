@@ -4,7 +4,8 @@ using Engine;
 /// Development spawner for test areas: builds the area's AI map as the level streamer does, makes the
 /// instant spawns and runs a wave that keeps releasing a chosen mix of zombies through the area's doors
 /// and spawn points. Keys 1 to 8 let one zombie of that kind (Weak … Boomer) out at once, 0 clears the area.
-/// With a start key it waits for that key first, so the area can be played without zombies.
+/// With a start key it waits for that key first, so the area can be played without zombies. As the level
+/// controller does, it sends the nearest zombie after the hero when none has been on screen for 5 s.
 /// </summary>
 public sealed partial class DevZombieSpawner : Component
 {
@@ -20,6 +21,9 @@ public sealed partial class DevZombieSpawner : Component
     public ZombieLevel keyLevel;
     /// <summary>The key that starts the wave; none starts it at once.</summary>
     public Key startKey;
+
+    /// <summary>Seconds without a zombie on screen before the nearest one is sent after the hero.</summary>
+    public const float HintDelay = 5f;
 
     private bool started;
     private int next;
@@ -68,6 +72,7 @@ public sealed partial class DevZombieSpawner : Component
             if (Input.GetKeyDown(Key.D1 + k)) Release(new ZombieKind((ZombieType)k, keyLevel), false);
         if (Input.GetKeyDown(Key.D0) && WaveController.ST.IsAlive()) WaveController.ST!.ClearArea();
         float now = Time.Time;
+        if (now - Zombie.lastZombieWatchedTime > HintDelay) SendNearest(now);
         if (now < nextRelease || mix.Length == 0) return;
         nextRelease = now + interval;
         if (ZombiePool.activeZombies.Count < maxAlive) Release(NextKind(), Host.Random.NextSingle() < doorChance);
@@ -86,6 +91,23 @@ public sealed partial class DevZombieSpawner : Component
         }
         var point = map!.GetRandomSpawnPoint();
         if (point != null) ZombiePool.ST!.SpawnZombie(kind, point);
+    }
+
+    private void SendNearest(float now)
+    {
+        var zombies = ZombiePool.activeZombies;
+        Zombie? nearest = null;
+        float best = float.MaxValue;
+        for (int i = 0; i < zombies.Count; i++)
+        {
+            float d = ReferenceHolder.SqrDistanceToPlayer(zombies[i].Transform.Position);
+            if (d >= best) continue;
+            best = d;
+            nearest = zombies[i];
+        }
+        if (nearest == null) return;
+        nearest.AlwaysFollowPlayer(true);
+        Zombie.lastZombieWatchedTime = now;
     }
 
     /// <summary>The next kind of the mix, each entry its count of times in a row.</summary>

@@ -2,32 +2,20 @@ using System.Numerics;
 
 namespace Tests.Combat;
 
-/// <summary>A sound service that only writes down what it was asked to play.</summary>
-internal sealed class SoundLog : ISoundPlayer
+/// <summary>A sound service that records what was played.</summary>
+public sealed class SoundLog : ISoundPlayer
 {
-    public readonly List<int> sounds = new();
-    public readonly List<int> music = new();
-    public readonly List<int> stoppedMusic = new();
-    public bool paused;
+    public readonly List<(int id, float volume, float pitch)> played = new();
 
-    public static SoundLog Install()
+    public int PlaySound(int index, float volume, float pitch)
     {
-        var log = new SoundLog();
-        RuntimeSound.player = log;
-        return log;
+        played.Add((index, volume, pitch));
+        return played.Count;
     }
 
-    public int PlaySound(int index, float volume, float pitch) => Add(index);
-    public int PlaySoundAt(int index, Vector2 position, float volume, float pitch) => Add(index);
+    public int PlaySoundAt(int index, Vector2 position, float volume, float pitch) => PlaySound(index, volume, pitch);
+
     public void StopSound(int soundId) { }
-    public void RepositionSound(int soundId, Vector2 position) { }
-    public void PlayMusic(int id, float volume) => music.Add(id);
-    public void StopMusic(int id) => stoppedMusic.Add(id);
-    public void PauseAllMusic() => paused = true;
 
-    private int Add(int index)
-    {
-        sounds.Add(index);
-        return sounds.Count;
-    }
+    public int Count(int id) => played.Count(p => p.id == id);
 }

@@ -125,7 +125,7 @@ public sealed class DialogKit : IDisposable
         host.Dispose();
         DialogManager.ST = null;
         Save.ST = null;
-        ScreenServices.Current = new OfflineScreenServices(null);
+        ScreenServices.Current = new GameScreenServices(null);
         Korvell.defaultCanvas = null;
         FastDialog.currentDialog = null;
         FastDialog.dialogQueue = new();

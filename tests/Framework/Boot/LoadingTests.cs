@@ -86,7 +86,7 @@ public class LoadingTests
         if (tutorialCompleted) BootKit.RunUntil(host, () => loading.sceneLoadingFinished);
 
         BootKit.ReportAll(loading);
-        host.Step(BootKit.Frame);
+        BootKit.Run(host, 1.1f); // past the second after which the privacy questions are handled
 
         Assert.Null(Loading.ST);
         Assert.Equal(tutorialCompleted, Transition.ST == null);
@@ -134,6 +134,22 @@ public class LoadingTests
         loading.FinishedAgeChecking();
         host.Step(BootKit.Frame);
         Assert.Null(Loading.ST);
+    }
+
+    [Fact]
+    public void Reports_that_all_arrive_at_once_still_let_the_questions_come_first()
+    {
+        using var host = BootKit.Host();
+        var screens = new BootKit.FakeScreens();
+        Main.Screens = screens;
+        var loading = BootKit.MakeLoading(host, out _);
+        BootKit.ReportAll(loading);
+        host.Step(BootKit.Frame);
+        Assert.Same(loading, Loading.ST);
+
+        BootKit.Run(host, 1.1f);
+        Assert.Equal([IScreens.GdprConsent], screens.opened);
+        Assert.Same(loading, Loading.ST);
     }
 
     [Fact]
