@@ -76,7 +76,16 @@ public sealed partial class SoundManager : Component, ISoundPlayer
 
     int ISoundPlayer.PlaySoundAt(int index, Vector2 position, float volume, float pitch) => PlaySoundPos(index, position, volume, pitch);
 
-    void ISoundPlayer.StopSound(int soundId) => StopSound(soundId);
+    // A handle from either kind of play may come back to be stopped.
+    void ISoundPlayer.StopSound(int soundId) => SourceOf(soundId)?.Stop();
+
+    void ISoundPlayer.RepositionSound(int soundId, Vector2 position) => RepositionSound(soundId, position);
+
+    void ISoundPlayer.PlayMusic(int id, float volume) => PlayBGM(id, volume, 0f);
+
+    void ISoundPlayer.StopMusic(int id) => StopBGM(id);
+
+    void ISoundPlayer.PauseAllMusic() => PauseAllBGM();
 
     private static Source[] MakeSources(AudioModule engine, int count, bool loop, bool spatial)
     {
