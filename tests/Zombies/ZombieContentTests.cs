@@ -75,6 +75,25 @@ public class ZombieContentTests
     }
 
     [Fact]
+    public void Every_sound_the_zombies_and_doors_play_is_in_the_sound_lists()
+    {
+        using var host = Game();
+        host.Scenes.CreateScene("Sounds");
+        var off = host.CreateObject("Asleep Main");
+        off.SetActive(false);
+        var sounds = host.Instantiate(host.Content.FindTemplate("Main")!, off.Transform).GetComponent<SoundManager>()!;
+        var ids = new List<int> { Zombie.SoundBossLanding, Zombie.SoundBurning, Zombie.SoundBoomerFuse, MapDoor.SoundOpen, MapDoor.SoundClose };
+        foreach (var type in Enum.GetValues<ZombieType>())
+        {
+            var z = host.Instantiate(host.Content.FindTemplate($"Zombie{type}1")!, off.Transform).GetComponent<Zombie>()!;
+            foreach (int id in new[] { z.sfxIntro, z.sfxDie, z.sfxAttack, z.sfxTakeHit, z.sfxTakeHit2, z.sfxJump })
+                if (id >= 0) ids.Add(id);
+        }
+        Assert.All(ids, id => Assert.True(id < sounds.listSFX.Count && sounds.listSFX[id] != null, $"sound {id} is not in the list"));
+        Assert.NotNull(sounds.listBGM[Zombie.BossMusic]);
+    }
+
+    [Fact]
     public void The_pool_template_lists_every_kind_by_strength()
     {
         using var host = Game();
