@@ -6,7 +6,7 @@ using Tests.Core;
 namespace Tests.Framework.Boot;
 
 [Collection(StartupGlobals.Name)]
-public class SmallComponentsTests
+public class SmallComponentsTests : StartupCase
 {
     private sealed class Box : Renderer
     {
