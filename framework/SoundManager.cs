@@ -10,7 +10,7 @@ namespace KorvellLib;
 /// duration of the effect: it names the channel and that one play, so a handle kept too long stops or
 /// moves nothing once its channel has been reused. Volumes are factors, 1 = unchanged.
 /// </summary>
-public sealed partial class SoundManager : Component
+public sealed partial class SoundManager : Component, ISoundPlayer
 {
     /// <summary>The handle of no sound, and the id of none.</summary>
     public const int NoSound = -1;
@@ -54,6 +54,7 @@ public sealed partial class SoundManager : Component
     {
         ST = this;
         Korvell.audio = this;
+        RuntimeSound.player = this;
         var engine = Host.Module<AudioModule>();
         staticSources = MakeSources(engine, maxSimultaneousSFX, loop: false, spatial: false);
         positionalSources = MakeSources(engine, maxPositionalSFX, loop: false, spatial: true);
@@ -67,7 +68,15 @@ public sealed partial class SoundManager : Component
     {
         if (ST == this) ST = null;
         if (Korvell.audio == this) Korvell.audio = null;
+        if (RuntimeSound.player == this) RuntimeSound.player = null;
     }
+
+    // The gameplay code plays its effects through the runtime's sound seam.
+    int ISoundPlayer.PlaySound(int index, float volume, float pitch) => PlaySound(index, volume, pitch);
+
+    int ISoundPlayer.PlaySoundAt(int index, Vector2 position, float volume, float pitch) => PlaySoundPos(index, position, volume, pitch);
+
+    void ISoundPlayer.StopSound(int soundId) => StopSound(soundId);
 
     private static Source[] MakeSources(AudioModule engine, int count, bool loop, bool spatial)
     {

@@ -23,6 +23,11 @@ public static class GameSetup
     public const int BarrierBlockedLayer = 14;
     /// <summary>Walls for zombies only (the zombie barrier): they touch nothing but zombies and barrier-blocked creatures.</summary>
     public const int ZombiesOnlyLayer = 15;
+    /// <summary>Weapons let go of: they fall onto the scenery (and the default layer) and touch nothing else, so they trip no one.</summary>
+    public const int DroppedLayer = 16;
+
+    /// <summary>What shots, rockets and grenades hit: scenery, stick figures, zombies, destroyables and metaballs.</summary>
+    public const int ShootMask = 1 << ScenarioLayer | 1 << PlayersLayer | 1 << ZombiesLayer | 1 << DestroyablesLayer | 1 << MetaballsLayer;
 
     public static void Configure(EngineHost host)
     {
@@ -36,16 +41,21 @@ public static class GameSetup
         layers.SetName(SentryGunLayer, "Sentry Gun");
         layers.SetName(BarrierBlockedLayer, "Barrier Blocked");
         layers.SetName(ZombiesOnlyLayer, "Zombies Only");
+        layers.SetName(DroppedLayer, "Dropped");
 
         var physics = host.Module<PhysicsWorld>();
         for (int layer = 0; layer < 32; layer++)
+        {
             physics.SetLayerCollision(ZombiesOnlyLayer, layer, layer is ZombiesLayer or BarrierBlockedLayer);
+            physics.SetLayerCollision(DroppedLayer, layer, layer is 0 or ScenarioLayer);
+        }
 
         host.Module<RenderModule>().SortingLayers.Set(SortingLayers);
         var art = host.Module<ArtModule>();
         StartupArt.Register(art);
         RuntimeArt.Register(art);
         MetaArt.Register(art);
+        WeaponArt.Register(art);
         ScreenArt.Register(art);
         host.Module<ParticleModule>();
         host.Module<ScreenEffects>();

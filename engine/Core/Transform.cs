@@ -105,6 +105,27 @@ public sealed class Transform
         GameObject.OnParentChanged();
     }
 
+    /// <summary>
+    /// Makes the object a root of the scene it is in, keeping its world position, rotation and scale, so
+    /// that something leaving its holder (a dropped weapon) stays in the world and stays active. An object
+    /// that is in no scene is only detached.
+    /// </summary>
+    public void SetParentToSceneRoot()
+    {
+        if (parent == null) return;
+        var scene = GameObject.Scene;
+        Vector2 pos = Position, scale = LossyScale;
+        float rot = Rotation;
+        parent.children.Remove(this);
+        parent = null;
+        scene?.AddRoot(GameObject);
+        localPosition = pos;
+        localRotation = rot;
+        localScale = scale;
+        MarkDirty();
+        GameObject.OnParentChanged();
+    }
+
     /// <summary>Index among the parent's children (or the scene's roots).</summary>
     public int SiblingIndex => parent != null ? parent.children.IndexOf(this) : GameObject.Scene?.RootIndexOf(GameObject) ?? 0;
 

@@ -71,6 +71,7 @@ public sealed class DialogScreensTests : IDisposable
     public void Without_the_services_the_game_services_answer_no_and_the_player_code_is_the_save_id()
     {
         var save = kit.MakeSave();
+        Login.ST = null; // a start-up test of the same run may have left its log-in service behind
         var services = new GameScreenServices(kit.host);
         bool? answer = null;
         services.GameServicesLogin(result => answer = result);

@@ -48,6 +48,9 @@ internal static class BootKit
         CHDefinition.statsTargets = [];
         NTDefinition.moduleEnabled = false;
         NTDefinition.notifications = [];
+        // Scenes with an upgrade table (the sandbox) leave it published.
+        UPDefinition.moduleEnabled = false;
+        UPDefinition.upgrades = [];
     }
 
     /// <summary>Makes the fixture overlay the transition template.</summary>

@@ -1,0 +1,17 @@
+using Engine;
+
+/// <summary>
+/// Throws snow: each accepted shot emits as many particles as the wielder's damage boost (rounded to the
+/// nearest whole number, halves to even). What the snow does is the <see cref="ParticleDamage"/> of its particles.
+/// </summary>
+public sealed class SnowGun : RangedWeapon
+{
+    public ParticleSystem? psSnow;
+
+    public override int Fire(AttackBehaviour bh, Transform reference, float multiplier)
+    {
+        if (!TryAcceptShot()) return -1;
+        psSnow?.Emit((int)MathF.Round(multiplier, MidpointRounding.ToEven));
+        return 1;
+    }
+}

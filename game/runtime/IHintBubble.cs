@@ -1,0 +1,12 @@
+/// <summary>The hint bubble over the hero, as the combat uses it: the switch-weapons hint and its dismissal.</summary>
+public interface IHintBubble
+{
+    /// <summary>The kind of the switch-weapons hint.</summary>
+    public const int SwitchHint = 2;
+
+    /// <summary>Shows the switch-weapons hint unless the next-wave arrow is showing.</summary>
+    void HintSwitch();
+
+    /// <summary>Hides the hint when it is of that kind (−1: any kind).</summary>
+    void HintDismiss(int type);
+}
