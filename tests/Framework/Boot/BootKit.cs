@@ -21,6 +21,15 @@ internal static class BootKit
         Currencies.Init([]);
         LSDefinition.tutorialScene = "";
         Main.ST = null;
+        Login.ST = null;
+        ServerData.ST = null;
+        Ads.ST = null;
+        CDN.ST = null;
+        Notifications.ST = null;
+        Korvell.main = null;
+        Korvell.login = null;
+        Korvell.ads = null;
+        Korvell.audio = null;
         Loading.ST = null;
         Transition.ST = null;
         SoundManager.ST = null;

@@ -5,7 +5,7 @@ namespace Tests.Framework.Boot;
 
 /// <summary>The game's own scenes, from the first one to the start screen, offline on a fresh data folder.</summary>
 [Collection(StartupGlobals.Name)]
-public class GameStartTests
+public class GameStartTests : StartupCase
 {
     private static EngineHost GameHost(string dataDir)
     {

@@ -3,7 +3,7 @@ using KorvellLib;
 namespace Tests.Framework.Boot;
 
 [Collection(StartupGlobals.Name)]
-public class LoadingTests
+public class LoadingTests : StartupCase
 {
     [Fact]
     public void With_every_report_in_after_two_seconds_the_bar_is_full_and_the_screen_leaves()

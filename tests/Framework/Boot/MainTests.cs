@@ -5,7 +5,7 @@ using KorvellLib;
 namespace Tests.Framework.Boot;
 
 [Collection(StartupGlobals.Name)]
-public class MainTests
+public class MainTests : StartupCase
 {
     /// <summary>A bootstrap object as the loading screen makes it, with two music clips and one effect.</summary>
     private static Main MakeMain(EngineHost host)

@@ -4,7 +4,7 @@ using KorvellLib;
 namespace Tests.Framework.Boot;
 
 [Collection(StartupGlobals.Name)]
-public class PreLoadingTests
+public class PreLoadingTests : StartupCase
 {
     /// <summary>A bundle with a background (the engine's square) and no stinger.</summary>
     private sealed class FakeBundle(EngineHost host) : IAssetBundle

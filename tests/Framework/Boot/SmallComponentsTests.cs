@@ -6,7 +6,7 @@ using Tests.Core;
 namespace Tests.Framework.Boot;
 
 [Collection(StartupGlobals.Name)]
-public class SmallComponentsTests
+public class SmallComponentsTests : StartupCase
 {
     private sealed class Box : Renderer
     {
@@ -115,6 +115,25 @@ public class SmallComponentsTests
         Assert.Equal(new Vector2(4, 5), target.LocalPosition);
         Assert.Equal(0f, target.LocalRotation);
         Assert.Equal(new Vector2(0.5f, 2), target.LocalScale);
+    }
+
+    [Fact]
+    public void A_UI_element_also_takes_the_flagged_size_pivot_and_anchors()
+    {
+        using var host = BootKit.Host();
+        var rect = host.CreateObject("Panel").AddComponent<RectTransform>();
+        var parameters = new TransformParameters
+        {
+            useSize = true, size = new Vector2(300, 120),
+            usePivot = false, pivot = new Vector2(0, 0),
+            useAnchors = true, anchorMin = new Vector2(0, 1), anchorMax = new Vector2(1, 1),
+        };
+
+        parameters.Apply(rect.Transform);
+
+        Assert.Equal(new Vector2(300, 120), rect.sizeDelta);
+        Assert.Equal(new Vector2(0.5f, 0.5f), rect.pivot);
+        Assert.Equal((new Vector2(0, 1), new Vector2(1, 1)), (rect.anchorMin, rect.anchorMax));
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace Tests.Framework.Boot;
 
 /// <summary>The game's own sound lists: every id the code plays by number has a short, audible clip of its own.</summary>
 [Collection(StartupGlobals.Name)]
-public class SoundListTests
+public class SoundListTests : StartupCase
 {
     private static readonly int[] EffectIds =
     [

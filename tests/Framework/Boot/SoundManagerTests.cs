@@ -6,7 +6,7 @@ using Tests.Core;
 namespace Tests.Framework.Boot;
 
 [Collection(StartupGlobals.Name)]
-public class SoundManagerTests
+public class SoundManagerTests : StartupCase
 {
     private static SoundManager Make(EngineHost host, int sfx = 3, int positional = 2, int bgm = 2)
     {

@@ -6,3 +6,13 @@ public sealed class StartupGlobals
 {
     public const string Name = "Start-up globals";
 }
+
+/// <summary>Base of the start-up cases: each leaves the statics as a fresh start has them, for whatever runs next.</summary>
+public abstract class StartupCase : IDisposable
+{
+    public void Dispose()
+    {
+        BootKit.Reset();
+        GC.SuppressFinalize(this);
+    }
+}

@@ -3,7 +3,7 @@ using KorvellLib;
 namespace Tests.Framework.Boot;
 
 [Collection(StartupGlobals.Name)]
-public class TransitionTests
+public class TransitionTests : StartupCase
 {
     [Fact]
     public void Goto_lets_the_scene_in_only_once_the_screen_is_covered()
