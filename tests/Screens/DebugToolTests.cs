@@ -14,7 +14,9 @@ public class DebugToolTests
         var map = TestHost.AddAsleep<DebugFullMap>(host, "Map", out var obj);
         map.areaCount = 3; // W01L02 does not exist
         obj.SetActive(true);
-        for (int i = 0; i < 200 && !map.IsDone; i++) { host.Step(); Thread.Sleep(1); }
+        // The areas are read on worker threads: allow a slow machine its time.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!map.IsDone && clock.Elapsed.TotalSeconds < 20) { host.Step(); Thread.Sleep(1); }
 
         Assert.True(map.IsDone);
         var area = map.areaCurrent!;
