@@ -9,6 +9,7 @@ public static class UILayoutBench
     public static void Run()
     {
         using var host = new EngineHost(new HostOptions { Headless = true, FixedDelta = 1f / 60f, DataDir = Path.Combine(Path.GetTempPath(), "bench-data") });
+        KorvellLib.GameSetup.Configure(host); // the demo names the engine's sprites
         host.Scenes.LoadScene("UIDemo");
         host.Step();
         var canvas = host.CreateObject("Grid Canvas").AddComponent<Canvas>();
