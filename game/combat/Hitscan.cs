@@ -26,7 +26,7 @@ public sealed class Hitscan
     }
 
     /// <summary>Fires every pellet of the shot.</summary>
-    public void Shoot(in ShotSpec s)
+    public void Shoot(in ShotRequest s)
     {
         for (int i = 0; i < s.Pellets; i++)
         {
@@ -43,7 +43,7 @@ public sealed class Hitscan
     /// proportion to it, and the shot keeps the share <c>Piercing</c> of what was taken. A shot that
     /// deals nothing pushes nothing.
     /// </summary>
-    private float PiercingRay(in ShotSpec s, Vector2 d, float reach)
+    private float PiercingRay(in ShotRequest s, Vector2 d, float reach)
     {
         int n = physics.RaycastAll(s.Origin, d, reach, raycastHitPiercing, shootMask);
         float remaining = s.Damage;
@@ -71,7 +71,7 @@ public sealed class Hitscan
     }
 
     /// <summary>Ends at the first thing on the mask; only creatures and terrain show an impact.</summary>
-    private float SingleRay(in ShotSpec s, Vector2 d, float reach)
+    private float SingleRay(in ShotRequest s, Vector2 d, float reach)
     {
         if (!physics.Raycast(s.Origin, d, reach, out var hit, shootMask)) return reach;
         if (hit.Tag == EffectTags.Creature && hit.Collider.GetComponentInParent<Creature>() is { } c)

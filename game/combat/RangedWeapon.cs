@@ -68,7 +68,7 @@ public class RangedWeapon : HeldWeapon
         if (hasBulletCasePS) bulletCasePS!.Emit(1);
         float lead = 0.125f * (ownerRB?.Velocity.X ?? 0f);
         var muzzle = Muzzle;
-        hitscan.Shoot(new ShotSpec(muzzle.Position, muzzle.Rotation, FacingSign, lead, info.shrapnels + 1, info.aimDelta,
+        hitscan.Shoot(new ShotRequest(muzzle.Position, muzzle.Rotation, FacingSign, lead, info.shrapnels + 1, info.aimDelta,
             info.range, info.rangeDelta, bh.damage * multiplier, bh.push * MathF.Sqrt(multiplier), info.piercing));
         return 1;
     }

@@ -44,7 +44,7 @@ public sealed class SimpleWeapon : Component
         if (hasBulletCasePS) bulletCasePS!.Emit(1);
         float lead = 0.125f * (ownerRB?.Velocity.X ?? 0f);
         var muzzle = shootPos ?? Transform;
-        hitscan.Shoot(new ShotSpec(muzzle.Position, muzzle.Rotation, Mathf.Sign(Transform.LossyScale.X), lead, myInfo.shrapnels + 1,
+        hitscan.Shoot(new ShotRequest(muzzle.Position, muzzle.Rotation, Mathf.Sign(Transform.LossyScale.X), lead, myInfo.shrapnels + 1,
             myInfo.aimDelta, myInfo.range, myInfo.rangeDelta, myInfo.damage, myInfo.push, myInfo.piercing));
         return 1;
     }
