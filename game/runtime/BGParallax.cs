@@ -71,7 +71,7 @@ public sealed class BGParallax : Component, ILateUpdatable
     public void BaseCameraZoom()
     {
         if (myCam == null) return;
-        myCam.SetSize(BaseZoom(myCam.Aspect, RunState.isHighscore, RunState.currentHard));
+        myCam.SetSize(BaseZoom(myCam.Aspect, Korvell.isHighscore, RunState.currentHard));
     }
 
     /// <summary>Shows the chapter's picture; the world-fixed quad of chapters 4 and 5 ignores it.</summary>

@@ -51,7 +51,7 @@ public sealed class StatsTracker : Component
         if (comboCurrent <= 0) return;
         if (Time.Time - comboStartTime <= ComboWindow) return;
         if (comboCurrent > 1) UpdateManager.Of(this)?.hud?.ShowCombo(Math.Min(comboCurrent - 2, 4));
-        if (!RunState.tutorialRunning && Save.ST?.data.chStats is { Length: > StatBestCombo } stats)
+        if (!Tutorial.running && Save.ST?.data.chStats is { Length: > StatBestCombo } stats)
             stats[StatBestCombo] = Math.Max(comboCurrent, stats[StatBestCombo]);
         comboCurrent = 0;
     }

@@ -46,7 +46,7 @@ public sealed partial class StickCombat
         else
         {
             if (Save.ST == null || !Currencies.Consume(Currencies.Type.Grenade, 1)) return false;
-            if (!RunState.tutorialRunning && Save.ST.data.chStats is { Length: > StatGrenades } stats) stats[StatGrenades]++;
+            if (!Tutorial.running && Save.ST.data.chStats is { Length: > StatGrenades } stats) stats[StatGrenades]++;
         }
         if (StatsTracker.ST is { } tracker) tracker.grenadesThrown++;
         HUD.ST?.ChangeGrenade(GrenadesLeft());

@@ -60,7 +60,7 @@ internal sealed class CombatScene : IDisposable
         EffectPresets.ST = null;
         SharedParticles.ST = null;
         StatsTracker.ST = null;
-        RunState.tutorialRunning = false;
+        Tutorial.running = false;
         RuntimeSound.player = null;
         ShotEffects.terrainColor = new Color(0.55f, 0.5f, 0.45f);
     }

@@ -45,7 +45,7 @@ public class BackgroundTests
         cam.SizeChanged += _ => changes++;
         bg.BaseCameraZoom();
         Assert.Equal(0, changes); // already right: the camera controller is not disturbed
-        RunState.isHighscore = true;
+        Korvell.isHighscore = true;
         bg.BaseCameraZoom();
         Assert.Equal(1, changes);
         Assert.Equal(5f, cam.orthographicSize, 4);

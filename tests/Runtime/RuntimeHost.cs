@@ -28,10 +28,10 @@ public static class RuntimeHost
         ReferenceHolder.parallaxController = null;
         ReferenceHolder.gameCamera = null;
         ReferenceHolder.playerPosition = default;
-        RunState.isHighscore = false;
+        Korvell.isHighscore = false;
         RunState.currentHard = false;
         RunState.currentChapter = 0;
-        RunState.tutorialRunning = false;
+        Tutorial.running = false;
         KorvellLib.Save.ST = null;
         RunState.magnetPower = 20f;
         RuntimeSound.player = null;

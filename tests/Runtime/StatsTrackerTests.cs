@@ -55,7 +55,7 @@ public class StatsTrackerTests
     {
         var (host, stats, log, chStats) = Setup();
         using var _ = host;
-        RunState.tutorialRunning = tutorial;
+        Tutorial.running = tutorial;
         chStats[StatsTracker.StatBestCombo] = best;
         for (int i = 0; i < kills; i++) stats.ZombieKilled(0);
         RuntimeHost.Advance(host, 0.6f);
