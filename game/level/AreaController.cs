@@ -9,8 +9,12 @@ public sealed class AreaController : Component
 {
     public static AreaController? ST;
 
+    public delegate void AreaEntered(int area, AreaType type);
+
     /// <summary>The bounds of the current area.</summary>
     public Bounds areaBounds;
+    /// <summary>Raised when the hero enters the next area.</summary>
+    [NonSerializedField] public AreaEntered? onEnterNextArea;
     private bool hasArea;
 
     protected override void Awake()
@@ -34,4 +38,8 @@ public sealed class AreaController : Component
 
     /// <summary>True when there is a current area and its bounds hold the point.</summary>
     public bool CheckPointInsideBounds(Vector2 point) => hasArea && areaBounds.Contains(point);
+
+    /// <summary>True when the point lies in the current area's play area: its bounds 6 units narrower.</summary>
+    public bool CheckPointInsidePlayArea(Vector2 point) =>
+        hasArea && MathF.Abs(point.X - areaBounds.Center.X) <= areaBounds.Size.X * 0.5f - 3f && MathF.Abs(point.Y - areaBounds.Center.Y) <= areaBounds.Size.Y * 0.5f;
 }

@@ -15,6 +15,7 @@ public sealed partial class Stickman : IStickmanUpdates
         if (isPlayer && table.Length > UPDefinition.Hero && table[UPDefinition.Hero].attributes.Length > UPDefinition.HeroHealth)
             myCreature.maxHP = table[UPDefinition.Hero].attributes[UPDefinition.HeroHealth].current;
         myCreature.SetInitialState();
+        HookHealth();
         if (isPlayer) ReferenceHolder.playerInstance = this;
         else UpdateManager.Of(this)?.stickNPCs.Add(this);
     }

@@ -35,6 +35,11 @@ public static class RuntimeHost
         KorvellLib.Save.ST = null;
         RunState.magnetPower = 20f;
         RuntimeSound.player = null;
+        IDeathScreens.current = null;
+        Portal.openPortals.Clear();
+        ZombieWeakTeleport.teleportableTiles = [];
+        ZombieWeakTeleport.teleportableWave = null;
+        ZombieWeakTeleport.lastGlobalTeleport = float.MinValue;
     }
 
     /// <summary>A save record holder (never woken, so nothing touches files) with room for the challenge statistics.</summary>
