@@ -43,7 +43,7 @@ public sealed class ZombieBarrier : Component
     protected override void Awake()
     {
         myAnim = GetComponent<Animator>();
-        mySR = GetComponentInChildren<SpriteRenderer>();
+        mySR = GetComponentInChildren<SpriteRenderer>(includeInactive: true);
         psHitLeft = Transform.Find("FX Hit Left")?.GameObject.GetComponent<ParticleSystem>();
         psHitRight = Transform.Find("FX Hit Right")?.GameObject.GetComponent<ParticleSystem>();
     }

@@ -28,7 +28,7 @@ public sealed class ZombieShooterBullet : Component
     protected override void Awake()
     {
         physics = Host.Module<PhysicsWorld>();
-        myPS = GetComponentInChildren<ParticleSystem>();
+        myPS = GetComponentInChildren<ParticleSystem>(includeInactive: true);
         myCreature = GetComponent<Creature>();
         if (myCreature != null) myCreature.wasKilled = DamageType;
         var layers = Host.Layers;
