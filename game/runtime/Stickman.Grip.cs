@@ -103,7 +103,7 @@ public sealed partial class Stickman
                     JumpOffLedge();
                     break;
                 default:
-                    myAnim.CrossFade("Movement", 0.2f);
+                    myAnim.CrossFade("Fall", 0.2f);
                     break;
             }
             isGripped = false;

@@ -103,7 +103,7 @@ public class GripTests
         Assert.Equal(vy, kit.Velocity.Y, 0.1f);
         Assert.Equal(turns, hero.facingLeft);
         Assert.Equal(mode != 0, hero.isJumping);
-        Assert.True(kit.InState(mode == 0 ? "Movement" : "Jump"));
+        Assert.True(kit.InState(mode == 0 ? "Fall" : "Jump"));
     }
 
     [Fact]
