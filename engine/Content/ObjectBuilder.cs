@@ -10,7 +10,7 @@ namespace Engine;
 internal static class ObjectBuilder
 {
     private static readonly HashSet<string> objectKeys = ["name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children", "template"];
-    private static readonly HashSet<string> componentKeys = ["type", "enabled"];
+    private static readonly HashSet<string> componentKeys = ["type", "enabled", "remove"];
 
     /// <summary>Makes one object and its subtree without waking anything.</summary>
     public static GameObject Make(JsonElement json, Transform? parent, BindContext ctx, string where)
@@ -35,6 +35,9 @@ internal static class ObjectBuilder
 
         if (json.TryGetProperty("components", out var comps))
         {
+            // On a template instance, a listed type the template has sets fields of that component (the n-th entry
+            // of a type the n-th component of it), and "remove": true takes it away; other types are added.
+            var fromTemplate = json.TryGetProperty("template", out _) ? new List<Component>(obj.ComponentList) : null;
             int i = 0;
             foreach (var cj in comps.EnumerateArray())
             {
@@ -42,10 +45,18 @@ internal static class ObjectBuilder
                 if (!cj.TryGetProperty("type", out var typeProp)) throw ctx.Error($"{at}: a component needs a \"type\"");
                 string typeName = typeProp.GetString()!;
                 var type = ComponentTypes.Find(typeName) ?? throw ctx.Error($"{at}: unknown component type '{typeName}'");
-                var c = (Component)Activator.CreateInstance(type)!;
-                if (cj.TryGetProperty("enabled", out var en)) c.Enabled = en.GetBoolean();
-                obj.AddComponent(c);
-                ctx.Defer(c, cj, $"{at} ({typeName})", componentKeys);
+                int inherited = fromTemplate?.FindIndex(c => c.GetType() == type) ?? -1;
+                var component = inherited >= 0 ? fromTemplate![inherited] : null;
+                if (inherited >= 0) fromTemplate!.RemoveAt(inherited);
+                if (cj.TryGetProperty("remove", out var remove) && remove.ValueKind == JsonValueKind.True)
+                {
+                    if (component == null) throw ctx.Error($"{at}: the template has no {typeName} to remove");
+                    obj.RemoveComponent(component);
+                    continue;
+                }
+                if (component == null) obj.AddComponent(component = (Component)Activator.CreateInstance(type)!);
+                if (cj.TryGetProperty("enabled", out var en)) component.Enabled = en.GetBoolean();
+                ctx.Defer(component, cj, $"{at} ({typeName})", componentKeys);
             }
         }
         if (json.TryGetProperty("children", out var children))
@@ -79,10 +90,28 @@ internal static class ObjectBuilder
             obj.Transform.LocalScale = s.ValueKind == JsonValueKind.Number ? new Vector2(s.GetSingle()) : (Vector2)FieldBinder.Convert(s, typeof(Vector2), ctx, at + ".scale")!;
     }
 
-    /// <summary>Ends building: the objects become live and the roots wake, depth first, in file order.</summary>
-    public static void Wake(List<GameObject> made, IReadOnlyList<GameObject> roots)
+    /// <summary>
+    /// Ends building: the objects become live and wake, depth first, in file order, except that objects
+    /// holding a component with a <see cref="WakeOrderAttribute"/> wake before the others, lowest order first.
+    /// </summary>
+    public static void Wake(List<GameObject> made)
     {
+        SortedSet<int>? early = null;
+        foreach (var o in made)
+            if (WakeOrderAttribute.Of(o) is < 0 and var order) (early ??= []).Add(order);
+        if (early != null)
+            foreach (int order in early)
+                foreach (var o in made)
+                    if (o.building && WakeOrderAttribute.Of(o) == order) WakeWithParents(o);
         foreach (var o in made) o.building = false;
-        foreach (var r in roots) r.RefreshActive();
+        foreach (var o in made) o.RefreshActive();
+    }
+
+    private static void WakeWithParents(GameObject obj)
+    {
+        var parent = obj.Transform.Parent?.GameObject;
+        if (parent is { building: true }) WakeWithParents(parent);
+        obj.building = false;
+        obj.RefreshActive();
     }
 }
