@@ -55,7 +55,7 @@ public class WakeOrderAndMergeTests
     }
 
     [Fact]
-    public void A_template_instance_merges_fields_into_the_components_it_names_removes_and_adds()
+    public void A_template_instance_merges_into_the_components_and_children_it_names_removes_and_adds()
     {
         using var host = TestHost.Make();
         host.Scenes.LoadScene("Merge");
@@ -74,6 +74,10 @@ public class WakeOrderAndMergeTests
         Assert.Same(m.Find("Glow"), merged[0].buddy);
         Assert.Equal("other", merged[1].title);
         Assert.Equal(3, m.ComponentCount);
+        var glow = m.Find("Glow")!;
+        Assert.Equal(new System.Numerics.Vector2(0, 2), glow.Transform.LocalPosition);
+        Assert.NotNull(glow.GetComponent<ProbeMarker>());
+        Assert.Equal(["Glow", "Extra"], Enumerable.Range(0, m.Transform.ChildCount).Select(i => m.Transform.GetChild(i).GameObject.Name));
 
         var removed = scene.Find("Removed")!;
         Assert.Null(removed.GetComponent<ProbeTable>());
