@@ -21,6 +21,7 @@ namespace Engine;
 public sealed class EngineHost : IDisposable
 {
     private readonly List<EngineModule> modules = new();
+    private readonly HashSet<(EngineModule, string)> moduleFaults = new();
     private float physicsDebt;
     private bool quitRequested;
     private bool windowOpen;
@@ -204,12 +205,49 @@ public sealed class EngineHost : IDisposable
 
     internal void NotifyLayerChanged(GameObject obj)
     {
-        for (int i = 0; i < modules.Count; i++) modules[i].LayerChanged(obj);
+        for (int i = 0; i < modules.Count; i++)
+        {
+            try { modules[i].LayerChanged(obj); }
+            catch (Exception e) { ModuleFailed(modules[i], nameof(EngineModule.LayerChanged), e); }
+        }
     }
 
     internal void NotifyDestroyed(GameObject obj)
     {
-        for (int i = 0; i < modules.Count; i++) modules[i].ObjectDestroyed(obj);
+        for (int i = 0; i < modules.Count; i++)
+        {
+            try { modules[i].ObjectDestroyed(obj); }
+            catch (Exception e) { ModuleFailed(modules[i], nameof(EngineModule.ObjectDestroyed), e); }
+        }
+    }
+
+    private enum ModulePhase { FixedStep, Update, PostLateUpdate, Render }
+
+    private void RunModules(ModulePhase phase)
+    {
+        for (int i = 0; i < modules.Count; i++)
+        {
+            var m = modules[i];
+            try
+            {
+                switch (phase)
+                {
+                    case ModulePhase.FixedStep: m.FixedStep(Time.FixedDeltaTime); break;
+                    case ModulePhase.Update: m.Update(Time.FrameDelta); break;
+                    case ModulePhase.PostLateUpdate: m.PostLateUpdate(); break;
+                    case ModulePhase.Render: m.Render(); break;
+                }
+            }
+            catch (Exception e) { ModuleFailed(m, phase.ToString(), e); }
+        }
+    }
+
+    // A fault in one module must not end the game: the first failure of each module and phase is logged
+    // with its stack, repeats only count, so a fault that recurs every frame does not flood the log.
+    private void ModuleFailed(EngineModule module, string phase, Exception e)
+    {
+        if (moduleFaults.Add((module, phase))) Log.Error($"{module.GetType().Name}.{phase} threw {e}");
+        else Log.Debug($"{module.GetType().Name}.{phase} threw again: {e.Message}");
     }
 
     /// <summary>Runs one frame that advanced realDelta seconds of real time.</summary>
@@ -232,7 +270,7 @@ public sealed class EngineHost : IDisposable
                 Time.FixedTime += Time.FixedDeltaTime;
                 Lifecycle.FlushStarts();
                 Lifecycle.RunFixedUpdate();
-                for (int i = 0; i < modules.Count; i++) modules[i].FixedStep(Time.FixedDeltaTime);
+                RunModules(ModulePhase.FixedStep);
                 Time.InFixedStep = false;
                 physicsDebt -= Time.FixedDeltaTime;
                 steps++;
@@ -243,12 +281,12 @@ public sealed class EngineHost : IDisposable
         Lifecycle.FlushStarts();
         Lifecycle.RunUpdate();
         Routines.Tick();
-        for (int i = 0; i < modules.Count; i++) modules[i].Update(Time.FrameDelta);
+        RunModules(ModulePhase.Update);
         Lifecycle.RunLateUpdate();
         Lifecycle.CommitDestroys();
         Scenes.CommitLoads();
         Lifecycle.CommitDestroys();
-        for (int i = 0; i < modules.Count; i++) modules[i].PostLateUpdate();
+        RunModules(ModulePhase.PostLateUpdate);
         InFrame = false;
 
         if (windowOpen) RenderWindow();
@@ -312,7 +350,7 @@ public sealed class EngineHost : IDisposable
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        for (int i = 0; i < modules.Count; i++) modules[i].Render();
+        RunModules(ModulePhase.Render);
         bool last = Options.Frames.HasValue && Time.FrameCount + 1 >= Options.Frames || quitRequested;
         if (last && Options.ScreenshotPath != null) SaveScreenshot(Options.ScreenshotPath);
         Raylib.EndDrawing();

@@ -77,6 +77,30 @@ public class HostTests
         Assert.Equal(0, Allocations.Fewest(() => { for (int i = 0; i < 1000; i++) host.Step(); }));
     }
 
+    [Fact]
+    public void A_failing_module_is_logged_once_and_the_frames_go_on()
+    {
+        using var host = TestHost.Make(fixtures: false);
+        host.Scenes.CreateScene("Test");
+        var drifter = host.CreateObject("D").AddComponent<Drifter>();
+        var faulty = host.Module<FaultyModule>();
+        for (int i = 0; i < 30; i++) host.Step();
+        Assert.Equal(30, faulty.updates);
+        Assert.True(drifter.steps > 20);
+        var error = Assert.Single(host.Log.Errors);
+        Assert.Contains("FaultyModule.Update", error);
+    }
+
+    private sealed class FaultyModule : EngineModule
+    {
+        public int updates;
+        protected override void Update(float dt)
+        {
+            updates++;
+            throw new InvalidOperationException("broken on purpose");
+        }
+    }
+
     private sealed class Drifter : Component
     {
         public float steps;
