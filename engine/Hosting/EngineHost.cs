@@ -42,8 +42,16 @@ public sealed class EngineHost : IDisposable
         Content = new ContentLibrary(Log, roots);
         Packaged = new PackagedFiles(options.PackagedRoot ?? Path.Combine(baseDir, "data"));
         Data = new PersistentData(options.DataDir ?? PersistentData.DefaultRoot(options.Title));
-        if (options.InputScriptPath != null)
-            Input.Script = InputScript.Parse(File.ReadAllText(options.InputScriptPath), Input.Map);
+        if (options.InputScriptPath != null) Input.Script = ReadInputScript(options.InputScriptPath);
+    }
+
+    private InputScript ReadInputScript(string path)
+    {
+        try { return InputScript.Parse(File.ReadAllText(path), Input.Map); }
+        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+        {
+            throw new HostOptionException($"--input {path}: {e.Message}");
+        }
     }
 
     public HostOptions Options { get; }
