@@ -116,7 +116,7 @@ public sealed partial class Save : Component
                 Korvell.wasUpdated = true;
             }
         }
-        Layout.GuardCurrencies(data);
+        Layout.FillMissing(data, local);
         RecordApplied?.Invoke(this);
     }
 
