@@ -40,7 +40,8 @@ public sealed class EngineHost : IDisposable
         string baseDir = AppContext.BaseDirectory;
         var roots = options.ContentRoots.Count > 0 ? options.ContentRoots : [Path.Combine(baseDir, "content")];
         Content = new ContentLibrary(Log, roots);
-        Packaged = new PackagedFiles(options.PackagedRoot ?? Path.Combine(baseDir, "data"));
+        Background = new BackgroundWork(this, byFrames: options.FixedDelta.HasValue || options.Headless);
+        Packaged = new PackagedFiles(options.PackagedRoot ?? Path.Combine(baseDir, "data"), Background);
         Data = new PersistentData(options.DataDir ?? PersistentData.DefaultRoot(options.Title));
         if (options.InputScriptPath != null) Input.Script = ReadInputScript(options.InputScriptPath);
     }
@@ -65,6 +66,8 @@ public sealed class EngineHost : IDisposable
     public InputState Input { get; }
     public RoutineScheduler Routines { get; }
     public PackagedFiles Packaged { get; }
+    /// <summary>Worker-thread work, completing at a set frame in deterministic runs.</summary>
+    public BackgroundWork Background { get; }
     public PersistentData Data { get; }
     internal Lifecycle Lifecycle { get; }
 
@@ -262,6 +265,7 @@ public sealed class EngineHost : IDisposable
     public void Step(float realDelta)
     {
         InFrame = true;
+        Background.SettleDue();
         Time.BeginFrame(realDelta);
         Input.Poll(Time.FrameCount);
         if (windowOpen) SetFocused(Raylib.IsWindowFocused());
