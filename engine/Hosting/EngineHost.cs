@@ -43,6 +43,7 @@ public sealed class EngineHost : IDisposable
         Background = new BackgroundWork(this, byFrames: options.FixedDelta.HasValue || options.Headless);
         Packaged = new PackagedFiles(options.PackagedRoot ?? Path.Combine(baseDir, "data"), Background);
         Data = new PersistentData(options.DataDir ?? PersistentData.DefaultRoot(options.Title));
+        if (Data.WriteProblem != null) Log.Error($"The data folder {Data.Root} cannot be written ({Data.WriteProblem}).");
         if (options.InputScriptPath != null) Input.Script = ReadInputScript(options.InputScriptPath);
     }
 
