@@ -238,6 +238,7 @@ public sealed class EngineHost : IDisposable
                 steps++;
             }
             if (steps == 8) physicsDebt = 0f; // too far behind: drop the debt instead of spiralling
+            Time.FixedStepFraction = MathF.Min(physicsDebt / Time.FixedDeltaTime, 1f);
         }
 
         Lifecycle.FlushStarts();
