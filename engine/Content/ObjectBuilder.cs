@@ -15,6 +15,7 @@ internal static class ObjectBuilder
     /// <summary>Makes one object and its subtree without waking anything.</summary>
     public static GameObject Make(JsonElement json, Transform? parent, BindContext ctx, string where)
     {
+        ctx.At = json;
         if (json.ValueKind != JsonValueKind.Object) throw ctx.Error($"{where}: an object is written as a JSON object");
         foreach (var p in json.EnumerateObject())
             if (!objectKeys.Contains(p.Name)) throw ctx.Error($"{where}: unknown object key '{p.Name}'");
@@ -39,6 +40,7 @@ internal static class ObjectBuilder
             foreach (var cj in comps.EnumerateArray())
             {
                 string at = $"{where}/{obj.Name}.components[{i++}]";
+                ctx.At = cj;
                 if (!cj.TryGetProperty("type", out var typeProp)) throw ctx.Error($"{at}: a component needs a \"type\"");
                 string typeName = typeProp.GetString()!;
                 var type = ComponentTypes.Find(typeName) ?? throw ctx.Error($"{at}: unknown component type '{typeName}'");

@@ -54,7 +54,7 @@ public sealed class SceneManager
     {
         var content = host.Content;
         var read = background
-            ? Task.Run(() => content.ReadScene(name))
+            ? host.Background.Run(() => content.ReadScene(name))
             : ReadNow(content, name);
         var op = new SceneLoadOperation(name, mode, read);
         operations.Add(op);

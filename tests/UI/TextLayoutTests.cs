@@ -150,4 +150,18 @@ public class TextLayoutTests
         ((ITextElement)field).Text = "Nick";
         Assert.Equal("Nick", field.Text);
     }
+
+    [Theory]
+    [InlineData("ab\n", 2)]
+    [InlineData("\n", 2)]
+    [InlineData("a\n\n", 3)]
+    [InlineData("<b>bold</b> and <size=64>big</size>\n", 2)]
+    public void A_text_ending_in_a_line_break_ends_with_an_empty_line(string content, int lines)
+    {
+        using var s = new UITestScene();
+        var t = MakeText(s, content, new(2000, 400));
+        s.UI.Layout();
+        Assert.Equal(lines, t.Layout.LineCount);
+        Assert.True(t.PreferredHeight > 0f);
+    }
 }

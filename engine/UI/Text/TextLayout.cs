@@ -139,10 +139,11 @@ public sealed class TextLayout
         float width = 0f, ascent = 0f, height = 0f, depth = 0f;
         for (int i = start; i < visibleEnd; i++) width += Advance(i);
         for (int i = start; i < end; i++) Grow(runs[runOf[i]].Size * scale, ref ascent, ref depth, ref height);
-        if (end == start)
+        if (end == start && runOf.Count > 0)
         {
-            int r = start < runOf.Count ? runOf[start] : runOf.Count - 1;
-            if (r >= 0) Grow(runs[r].Size * scale, ref ascent, ref depth, ref height);
+            // An empty line (after a final line break, or an empty text) takes the height of the run it sits in.
+            int r = runOf[Math.Min(start, runOf.Count - 1)];
+            Grow(runs[r].Size * scale, ref ascent, ref depth, ref height);
         }
         height *= lineSpacing;
         ascent += (height - (ascent + depth)) * 0.5f;
