@@ -9,7 +9,7 @@ public sealed class SnowGun : RangedWeapon
 {
     public ParticleSystem? psSnow;
     public ParticleSystem? psSpray;
-    public int sprayFlakes = 12;
+    public int sprayFlakes = 16;
 
     public override int Fire(AttackBehaviour bh, Transform reference, float multiplier)
     {
