@@ -135,7 +135,7 @@ public sealed class SceneManager
         loaded.Add(scene);
         if (op.Mode == LoadSceneMode.Single || ActiveScene == null) ActiveScene = scene;
         foreach (var r in ctx.Roots) scene.AddRoot(r);
-        ObjectBuilder.Wake(ctx.Made, ctx.Roots);
+        ObjectBuilder.Wake(ctx.Made);
         return scene;
     }
 

@@ -130,7 +130,7 @@ public sealed class EngineHost : IDisposable
         var made = new List<GameObject>();
         var root = ObjectBuilder.MakeTemplateTree(this, template, parent, made);
         if (parent == null) Attach(root, null);
-        ObjectBuilder.Wake(made, [root]);
+        ObjectBuilder.Wake(made);
         return root;
     }
 
@@ -141,7 +141,7 @@ public sealed class EngineHost : IDisposable
         var root = ObjectBuilder.MakeTemplateTree(this, template, parent, made);
         if (parent == null) Attach(root, null);
         root.Transform.Position = position;
-        ObjectBuilder.Wake(made, [root]);
+        ObjectBuilder.Wake(made);
         return root;
     }
 
@@ -154,7 +154,7 @@ public sealed class EngineHost : IDisposable
         foreach (var (src, dst) in remap)
             if (src is Component sc) FieldBinder.CopyFields(sc, dst, remap);
         if (parent == null) { Attach(copy, null); copy.Transform.Position = original.Transform.Position; }
-        ObjectBuilder.Wake(made, [copy]);
+        ObjectBuilder.Wake(made);
         return copy;
     }
 

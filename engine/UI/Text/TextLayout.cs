@@ -105,10 +105,15 @@ public sealed class TextLayout
                 int cp = cps[i];
                 if (cp == '\n') { end = i; next = i + 1; break; }
                 float adv = Advance(i);
-                if (wrap && x + adv > maxWidth + 0.01f && i > lineStart && !IsSpace(cp) && !IsMark(cp) && !NoBreakBefore(cp))
+                if (wrap && x + adv > maxWidth + 0.01f && i > lineStart && !IsSpace(cp) && !IsMark(cp))
                 {
-                    end = next = lastBreak > lineStart ? lastBreak : i;
-                    break;
+                    // closing punctuation takes its word along to the next line; it hangs only when the word fills the line
+                    int at = lastBreak > lineStart ? lastBreak : NoBreakBefore(cp) ? -1 : i;
+                    if (at >= 0)
+                    {
+                        end = next = at;
+                        break;
+                    }
                 }
                 x += adv;
                 if (i + 1 < n && CanBreakBetween(cp, cps[i + 1])) lastBreak = i + 1;
