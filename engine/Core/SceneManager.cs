@@ -55,7 +55,7 @@ public sealed class SceneManager
     {
         var content = host.Content;
         var read = background
-            ? Task.Run(() => content.ReadScene(name))
+            ? host.Background.Run(() => content.ReadScene(name))
             : ReadNow(content, name);
         var op = new SceneLoadOperation(name, mode, read);
         operations.Add(op);
@@ -144,7 +144,7 @@ public sealed class SceneManager
         loaded.Add(scene);
         if (op.Mode == LoadSceneMode.Single || ActiveScene == null) ActiveScene = scene;
         foreach (var r in ctx.Roots) scene.AddRoot(r);
-        ObjectBuilder.Wake(ctx.Made, ctx.Roots);
+        ObjectBuilder.Wake(ctx.Made);
         return scene;
     }
 

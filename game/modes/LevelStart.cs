@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine;
 
 /// <summary>
 /// A run to start: a campaign level by its index, as a story or a highscore run. Read from the command
@@ -9,25 +10,14 @@ public sealed record LevelStart(int Level, bool Highscore)
     public const string Option = "--play";
     private const string HighscorePrefix = "highscore:";
 
-    /// <summary>Reads "N" or "highscore:N"; throws <see cref="ArgumentException"/> with the usage on anything else.</summary>
+    /// <summary>Reads "N" or "highscore:N"; throws <see cref="HostOptionException"/> with the usage on anything else.</summary>
     public static LevelStart Parse(string value)
     {
         bool highscore = value.StartsWith(HighscorePrefix, StringComparison.Ordinal);
         string number = highscore ? value[HighscorePrefix.Length..] : value;
         if (!int.TryParse(number, NumberStyles.None, CultureInfo.InvariantCulture, out int level))
-            throw new ArgumentException($"{Option} needs a level index, as in \"{Option} 0\" or \"{Option} highscore:0\".");
+            throw new HostOptionException($"{Option} needs a level index, as in \"{Option} 0\" or \"{Option} highscore:0\".");
         return new LevelStart(level, highscore);
-    }
-
-    /// <summary>Removes <c>--play VALUE</c> from the arguments and reads it; null when it is absent.</summary>
-    public static string[] Take(string[] args, out LevelStart? start)
-    {
-        start = null;
-        int at = Array.IndexOf(args, Option);
-        if (at < 0) return args;
-        if (at + 1 >= args.Length) throw new ArgumentException($"{Option} needs a value.");
-        start = Parse(args[at + 1]);
-        return [.. args[..at], .. args[(at + 2)..]];
     }
 
     /// <summary>Sets the run context that the game scene reads when it starts.</summary>

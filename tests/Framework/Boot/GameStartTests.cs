@@ -57,4 +57,28 @@ public class GameStartTests : StartupCase
             Assert.Single(kept, o => o.Name == "Main");
         }
     }
+
+    [Fact]
+    public void A_fixed_step_run_is_a_function_of_its_input_script_whatever_the_worker_threads_take()
+    {
+        // One run steps as fast as it can, the other gives the workers time between frames: by the clock
+        // their reads would land on different frames.
+        List<string> Run(int pauseMs)
+        {
+            using var host = GameHost(SaveKit.NewDataDir());
+            host.Input.Script = InputScript.Parse("20-24 touch 640 360\n90 key Escape\n140-150 touch 640 400\n", host.Input.Map);
+            var trace = new List<string>();
+            for (int frame = 0; frame < 240; frame++)
+            {
+                host.Step(BootKit.Frame);
+                var scenes = Enumerable.Range(0, host.Scenes.LoadedCount).Select(i => host.Scenes.GetLoaded(i).Name);
+                trace.Add($"{frame}: {string.Join(",", scenes)} loading={host.Scenes.IsLoading} save={Save.ST?.isInitialized} bar={Loading.ST?.BarFill:0.000}");
+                if (pauseMs > 0) Thread.Sleep(pauseMs);
+            }
+            return trace;
+        }
+        var quick = Run(0);
+        BootKit.Reset();
+        Assert.Equal(quick, Run(3));
+    }
 }
