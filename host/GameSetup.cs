@@ -57,6 +57,7 @@ public static class GameSetup
         MetaArt.Register(art);
         WeaponArt.Register(art);
         ScreenArt.Register(art);
+        HudArt.Register(art);
         host.Module<ParticleModule>();
         host.Module<ScreenEffects>();
         host.Module<AnimationModule>();
