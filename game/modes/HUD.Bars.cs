@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using KorvellLib;
 
 public sealed partial class HUD
 {
@@ -42,11 +41,11 @@ public sealed partial class HUD
         if (combosDisabled || myCombo == null) return;
         if (badge >= 0 && badge < comboSprites.Length) myCombo.sprite = comboSprites[badge];
         myCombo.color = White;
-        myCombo.SetNativeSize();
         myCombo.GameObject.SetActive(true);
+        myCombo.SetNativeSize();
         currentCombo = badge;
         comboHideTime = Time.Time + ComboDuration;
-        if (badge <= 10) SoundManager.ST?.PlaySound(ComboSoundBase + badge, 1f, 1f);
+        if (badge <= 10) RuntimeSound.Play(ComboSoundBase + badge, 1f, 1f);
     }
 
     public void EnableCombos(bool enabled) => combosDisabled = !enabled;
@@ -76,7 +75,7 @@ public sealed partial class HUD
         {
             if (!wasPulsing)
             {
-                SoundManager.ST?.PlayBGM(LowHealthLoop, 1f);
+                RuntimeSound.PlayMusic(LowHealthLoop, 1f);
                 wasPulsing = true;
             }
             float s = MathF.Sin(4.7f * Time.Time);
@@ -85,7 +84,7 @@ public sealed partial class HUD
         else if (wasPulsing)
         {
             if (hpFill != null) hpFill.RectTransform.LocalScale = Vector2.One;
-            SoundManager.ST?.StopBGM(LowHealthLoop);
+            RuntimeSound.StopMusic(LowHealthLoop);
             wasPulsing = false;
         }
     }

@@ -117,24 +117,7 @@ public sealed partial class HUD
         for (int i = 0; i < buttonState.Length; i++) buttonState[i] = i == btnPressed ? ButtonState.down : ButtonState.up;
         var input = Input;
         float scale = TouchScale;
-        for (int i = 0; i < input.TouchCount; i++)
-        {
-            var touch = input.GetTouch(i);
-            switch (touch.Phase)
-            {
-                case TouchPhase.Began:
-                    TouchBegan(touch, scale);
-                    break;
-                case TouchPhase.Moved:
-                    if (analogPressed && analogTouchID == touch.Id) MoveAnalog(touch.Position.X, touch.Position.Y);
-                    break;
-                // A cancelled touch lets go like an ended one, or its button would stay held.
-                case TouchPhase.Ended:
-                case TouchPhase.Canceled:
-                    TouchEnded(touch);
-                    break;
-            }
-        }
+        for (int i = 0; i < input.TouchCount; i++) ProcessTouch(input.GetTouch(i), scale);
         if (!analogPressed && (analogValue != 0f || analogPosition != 0f)) MoveAnalog(0f, 0f, held: false);
         float dt = Time.FrameDelta;
         for (int i = 0; i < btnSizeAnim.Length && i < myButtons.Length; i++)
@@ -144,6 +127,25 @@ public sealed partial class HUD
             s = MathF.Max(s - 4f * dt * (s + 0.2f), 0f);
             btnSizeAnim[i] = s;
             myButtons[i].RectTransform.LocalScale = new Vector2(1f + s, 1f + s);
+        }
+    }
+
+    /// <summary>One touch of the frame, by its phase; stationary touches change nothing.</summary>
+    public void ProcessTouch(in Touch touch, float scale)
+    {
+        switch (touch.Phase)
+        {
+            case TouchPhase.Began:
+                TouchBegan(touch, scale);
+                break;
+            case TouchPhase.Moved:
+                if (analogPressed && analogTouchID == touch.Id) MoveAnalog(touch.Position.X, touch.Position.Y);
+                break;
+            // A cancelled touch lets go like an ended one, or its button would stay held.
+            case TouchPhase.Ended:
+            case TouchPhase.Canceled:
+                TouchEnded(touch);
+                break;
         }
     }
 

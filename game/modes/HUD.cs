@@ -174,7 +174,7 @@ public sealed partial class HUD : Dialog, IHud
         ChangeVisibility(false);
         ReleaseMobileControls();
         Time.TimeScale = 0f;
-        if (nextDialog == DialogManager.Type.Pause) SoundManager.ST?.PauseAllBGM();
+        if (nextDialog == DialogManager.Type.Pause) RuntimeSound.PauseAllMusic();
         ClearScreenEffects();
     }
 

@@ -78,6 +78,12 @@ public sealed class RadarGadget : Component
     {
         // An area placed before the radar started is drawn as soon as its map exists.
         if (!isInit) Build();
+        DrawDots();
+    }
+
+    /// <summary>Redraws the moving layer: the zombies while the area shown is the hero's, and the hero.</summary>
+    public void DrawDots()
+    {
         if (!isInit || texDynamic == null) return;
         var pixels = texDynamic.Pixels;
         pixels.Clear(Color.Clear);
