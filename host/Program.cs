@@ -8,28 +8,34 @@ public static class Program
     /// <summary>The scene a normal start opens.</summary>
     public const string FirstScene = "PreLoad";
 
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, Console.Error);
+
+    /// <summary>Runs the game; bad command-line input is one line on <paramref name="error"/> and exit code 2.</summary>
+    public static int Run(string[] args, TextWriter error)
     {
-        HostOptions options;
-        try { options = HostOptions.Parse(args); }
-        catch (Exception e) when (e is ArgumentException or FormatException)
+        EngineHost host;
+        try
         {
-            Console.Error.WriteLine(e.Message);
-            Console.Error.WriteLine("Options: --headless --frames N --fixed-dt S --seed N --scene NAME --data-dir DIR --screenshot PATH --input FILE --window WxH --verbose");
+            var options = HostOptions.Parse(args);
+            options.Title = "Stick Dusk";
+            host = new EngineHost(options);
+        }
+        catch (HostOptionException e)
+        {
+            error.WriteLine(e.Message);
             return 2;
         }
-        options.Title = "Stick Dusk";
-        using var host = new EngineHost(options);
+        using var _ = host;
+        string scene = host.Options.Scene ?? FirstScene;
+        if (!host.Content.HasScene(scene))
+        {
+            error.WriteLine($"--scene: there is no scene named '{scene}'.");
+            return 2;
+        }
         GameSetup.Configure(host);
         // The screens of the one game this process runs; tests make their own hosts and install their own.
         ScreenServices.Current = new GameScreenServices(host);
         KorvellLib.Main.Screens = new DialogScreens(host);
-        string scene = options.Scene ?? FirstScene;
-        if (!host.Content.HasScene(scene))
-        {
-            Console.Error.WriteLine($"There is no scene named '{scene}'.");
-            return 2;
-        }
         host.Scenes.LoadScene(scene);
         host.Run();
         return host.Log.Errors.Count == 0 ? 0 : 1;

@@ -54,7 +54,7 @@ public sealed class SceneManager
     {
         var content = host.Content;
         var read = background
-            ? Task.Run(() => content.ReadScene(name))
+            ? host.Background.Run(() => content.ReadScene(name))
             : ReadNow(content, name);
         var op = new SceneLoadOperation(name, mode, read);
         operations.Add(op);
@@ -94,6 +94,7 @@ public sealed class SceneManager
                 var e = op.Read.Exception?.InnerException ?? op.Read.Exception;
                 op.Error = e is ContentException ? e.Message : $"Scene '{op.SceneName}' failed to load: {e}";
                 host.Log.Error(op.Error);
+                host.ErrorScreen.Show(op.Error);
                 op.Complete();
                 continue;
             }
@@ -121,16 +122,20 @@ public sealed class SceneManager
         {
             op.Error = e is ContentException ? e.Message : $"{file}: {e.Message}";
             host.Log.Error(op.Error);
+            host.ErrorScreen.Show(op.Error);
             return null; // nothing woke yet, so the half-made objects are simply dropped
         }
 
         if (op.Mode == LoadSceneMode.Single)
+        {
             for (int i = loaded.Count - 1; i >= 0; i--) Unload(loaded[i]);
+            host.ErrorScreen.Clear();
+        }
         var scene = new Scene(host, op.SceneName);
         loaded.Add(scene);
         if (op.Mode == LoadSceneMode.Single || ActiveScene == null) ActiveScene = scene;
         foreach (var r in ctx.Roots) scene.AddRoot(r);
-        ObjectBuilder.Wake(ctx.Made, ctx.Roots);
+        ObjectBuilder.Wake(ctx.Made);
         return scene;
     }
 
