@@ -13,6 +13,7 @@ public sealed class SceneManager
     private readonly List<Scene> loaded = new();
     private readonly List<SceneLoadOperation> operations = new();
     private readonly List<string> pendingUnloads = new();
+    private readonly List<Scene> pendingSceneUnloads = new();
 
     internal SceneManager(EngineHost host)
     {
@@ -74,9 +75,22 @@ public sealed class SceneManager
         if (!host.InFrame) CommitLoads();
     }
 
+    /// <summary>
+    /// Unloads this very scene at the end of this frame (at once outside a frame), even when a newer scene
+    /// of the same name has been loaded since.
+    /// </summary>
+    public void UnloadScene(Scene scene)
+    {
+        pendingSceneUnloads.Add(scene);
+        if (!host.InFrame) CommitLoads();
+    }
+
     /// <summary>Commits ready loads and unloads, in request order.</summary>
     internal void CommitLoads()
     {
+        for (int u = 0; u < pendingSceneUnloads.Count; u++)
+            if (pendingSceneUnloads[u].IsLoaded && loaded.Contains(pendingSceneUnloads[u])) Unload(pendingSceneUnloads[u]);
+        pendingSceneUnloads.Clear();
         for (int u = 0; u < pendingUnloads.Count; u++)
         {
             var s = GetScene(pendingUnloads[u]);
