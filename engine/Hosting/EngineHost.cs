@@ -67,6 +67,8 @@ public sealed class EngineHost : IDisposable
     public InputState Input { get; }
     public RoutineScheduler Routines { get; }
     public PackagedFiles Packaged { get; }
+    /// <summary>Faults shown over the frame, such as a scene that failed to load.</summary>
+    public ErrorScreen ErrorScreen { get; } = new();
     /// <summary>Worker-thread work, completing at a set frame in deterministic runs.</summary>
     public BackgroundWork Background { get; }
     public PersistentData Data { get; }
@@ -365,6 +367,7 @@ public sealed class EngineHost : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         RunModules(ModulePhase.Render);
+        ErrorScreen.Draw(ScreenWidth, ScreenHeight);
         bool last = Options.Frames.HasValue && Time.FrameCount + 1 >= Options.Frames || quitRequested;
         if (last && Options.ScreenshotPath != null) SaveScreenshot(Options.ScreenshotPath);
         Raylib.EndDrawing();
