@@ -11,6 +11,7 @@ namespace Engine;
 /// 60-90 Fire              # a button held over a range
 /// 95 key R                # a keyboard key (development keys)
 /// 100-110 touch 200 600   # finger 0 held at a pixel position
+/// 100-110 touch 1100 600 1 # another finger (id 1) held at the same time
 /// 120 quit                # ask the host to stop
 /// </code>
 /// Button and axis names are those of the <see cref="InputMap"/>.
@@ -18,7 +19,7 @@ namespace Engine;
 public sealed class InputScript : IInputDevice
 {
     private enum Kind { Button, Axis, Key, Touch, Quit }
-    private readonly record struct Entry(int From, int To, Kind Kind, string Name, float Value, Vector2 Point, Key Key);
+    private readonly record struct Entry(int From, int To, Kind Kind, string Name, float Value, Vector2 Point, Key Key, int Finger = 0);
 
     private readonly List<Entry> entries;
     private int frame;
@@ -44,13 +45,14 @@ public sealed class InputScript : IInputDevice
             if (control == "quit") list.Add(new(from, to, Kind.Quit, "", 0, default, Key.None));
             else if (control == "key")
             {
-                if (parts.Length < 3 || !Enum.TryParse<Key>(parts[2], out var key)) throw new FormatException($"{at}: unknown key");
+                if (parts.Length < 3 || !IsKeyName(parts[2], out var key)) throw new FormatException($"{at}: '{(parts.Length < 3 ? "" : parts[2])}' is not a key name");
                 list.Add(new(from, to, Kind.Key, "", 0, default, key));
             }
             else if (control == "touch")
             {
                 if (parts.Length < 4) throw new FormatException($"{at}: touch needs x and y pixels");
-                list.Add(new(from, to, Kind.Touch, "", 0, new Vector2(Num(parts[2], at), Num(parts[3], at)), Key.None));
+                int finger = parts.Length > 4 ? Int(parts[4], at) : 0;
+                list.Add(new(from, to, Kind.Touch, "", 0, new Vector2(Num(parts[2], at), Num(parts[3], at)), Key.None, finger));
             }
             else if (map.AxisIndex(control) >= 0)
             {
@@ -75,8 +77,13 @@ public sealed class InputScript : IInputDevice
     private static int Int(string s, string at) =>
         int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) && v >= 0 ? v : throw new FormatException($"{at}: '{s}' is not a frame number");
 
+    // NaN or an infinity would reach positions and forces and blank the world for good.
     private static float Num(string s, string at) =>
-        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) ? v : throw new FormatException($"{at}: '{s}' is not a number");
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v) ? v : throw new FormatException($"{at}: '{s}' is not a number");
+
+    // Enum parsing alone would take any number as a key.
+    private static bool IsKeyName(string s, out Key key) =>
+        Enum.TryParse(s, ignoreCase: true, out key) && char.IsLetter(s[0]) && Enum.IsDefined(key);
 
     /// <summary>The last frame the script mentions.</summary>
     public int LastFrame => entries.Count == 0 ? 0 : entries.Max(e => e.To);
@@ -118,8 +125,15 @@ public sealed class InputScript : IInputDevice
     public float Wheel => 0f;
     public void ReadText(List<char> into) { }
 
+    /// <summary>One touch per scripted finger held this frame; a finger's first line in the script wins.</summary>
     public void ReadTouches(List<(int id, Vector2 position)> into)
     {
-        foreach (var e in entries) if (e.Kind == Kind.Touch && Active(e)) { into.Add((0, e.Point)); return; }
+        foreach (var e in entries)
+        {
+            if (e.Kind != Kind.Touch || !Active(e)) continue;
+            bool listed = false;
+            foreach (var t in into) if (t.id == e.Finger) { listed = true; break; }
+            if (!listed) into.Add((e.Finger, e.Point));
+        }
     }
 }

@@ -20,7 +20,8 @@ public sealed class ZombieWeakTeleport : Component
     public static WaveController? teleportableWave;
     /// <summary>World position of spot (0, 0)'s lower-left corner.</summary>
     public static Vector2 teleportableStartPos;
-    public static float lastGlobalTeleport = float.MinValue;
+    /// <summary>Game time of the last blink of any weak zombie; before the clock starts at first.</summary>
+    public static float lastGlobalTeleport = -1f;
 
     [NonSerializedField] public Zombie? myZombie;
     public ParticleSystem? psAppear, psDisappear, psPreview;

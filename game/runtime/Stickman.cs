@@ -208,6 +208,7 @@ public sealed partial class Stickman : Component
         UpdateParts();
         UpdateMegaDamage(now);
         myCombat.UpdateMe();
+        if (isPlayer) myCombat.myHint?.UpdateMe();
         myTileChecker.UpdateMe();
         if (isPlayer && now - lastHudUpdateTime > 0.25f)
         {

@@ -23,7 +23,7 @@ internal sealed class CombatScene : IDisposable
         Host.Scenes.CreateScene("Combat");
         Updater = Host.CreateObject("Updater").AddComponent<UpdateManager>();
         Effects = Asleep<EffectPool>("Effects");
-        Effects.effectPrefabs = [null, null, Template("TestTracer"), Template("TestImpact"), null, null, null, Template("TestShock")];
+        Effects.effectPrefabs = [null, null, Template("TestTracer"), Template("TestImpact"), null, null, null, Template("TestShock"), null, null, Template("TestTracer")];
         Effects.GameObject.SetActive(true);
         Pool = Asleep<MultiPool>("Pool");
         Pool.pooledPrefabs = [Template("TestRocket"), null, null, Template("TestGrenade")];
@@ -47,23 +47,7 @@ internal sealed class CombatScene : IDisposable
         return host;
     }
 
-    public static void ResetStatics()
-    {
-        WeaponLib.weapons = [];
-        UPDefinition.upgrades = [];
-        UPDefinition.moduleEnabled = false;
-        Korvell.currentMinigame = null;
-        ReferenceHolder.futureWeaponId = -1;
-        UpdateManager.ST = null;
-        EffectPool.ST = null;
-        MultiPool.ST = null;
-        EffectPresets.ST = null;
-        SharedParticles.ST = null;
-        StatsTracker.ST = null;
-        Tutorial.running = false;
-        RuntimeSound.player = null;
-        ShotEffects.terrainColor = new Color(0.55f, 0.5f, 0.45f);
-    }
+    public static void ResetStatics() => GameStatics.Reset();
 
     public EngineHost Host { get; }
     public PhysicsWorld World { get; }

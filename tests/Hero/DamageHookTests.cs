@@ -77,11 +77,10 @@ public class DamageHookTests
         Assert.True(hero.isGettingHit);
         Assert.True(kit.InState("Take Hit"));
         Assert.True(kit.Sounds.Played(Stickman.HitSound));
-        Assert.Equal(0.7f, hud.shownHealth, 3);
-        Assert.True(hud.FlashStrength(kit.Now) > 0f);
-        Assert.Equal(Stickman.HitFlash, hud.flashColor);
-        kit.Seconds(0.3f);
-        Assert.Equal(0f, hud.FlashStrength(kit.Now));
+        Assert.Equal(0.7f, hud.hpPercent, 3);
+        Assert.True(hud.isFlashing);
+        Assert.Equal(Stickman.HitFlash, hud.colorFlash);
+        Assert.Equal(0.25f, hud.durationFlash);
     }
 
     [Theory]
@@ -164,7 +163,7 @@ public class DamageHookTests
         hero.ActivateJetpack(100f, 4f);
         hero.myCreature.InflictDamage(500f, DamageType.direct, Vector2.Zero, true);
         Assert.Equal(1f, hero.megaMultiplier);
-        Assert.Equal(0f, hud.shownBoost);
+        Assert.Equal(0f, hud.boostPercent);
         Assert.Equal(0f, hero.shieldResist);
         Assert.Equal(4f, hero.jetpackFuel);
     }
@@ -177,10 +176,10 @@ public class DamageHookTests
         var hero = kit.Body;
         hero.ActivateMegaDamage(3f, 2f);
         kit.Seconds(1f);
-        Assert.Equal(0.5f, hud.shownBoost, 1);
+        Assert.Equal(0.5f, hud.boostPercent, 1);
         kit.Seconds(1.1f);
         Assert.Equal(1f, hero.megaMultiplier);
-        Assert.Equal(0f, hud.shownBoost);
+        Assert.Equal(0f, hud.boostPercent);
     }
 
     [Theory]
