@@ -17,7 +17,7 @@ public sealed partial class Save : Component
     public const string NewerBuildMessage = "You were playing on a newer version of the game";
     public const string NewerBuildButton = "OK";
     public const string WriteFailedTitle = "Progress cannot be saved";
-    public const string WriteFailedMessage = "The game cannot write to its data folder:\n{0}\nProgress made now is lost when the game closes.";
+    public const string WriteFailedMessage = "The folder {0} cannot be written: progress is lost when the game closes.";
 
     public static Save? ST;
 

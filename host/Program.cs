@@ -10,13 +10,26 @@ public static class Program
 
     public static int Main(string[] args) => Run(args, Console.Error);
 
+    private static LevelStart? play;
+    private static bool validate;
+
+    /// <summary>The game's own command-line options, read with the host's.</summary>
+    private static readonly HostOption[] GameOptions =
+    [
+        new(LevelStart.Option, "N|highscore:N", "start the game scene on campaign level N, or a highscore run on level N's chapter", (_, v) => play = LevelStart.Parse(v)),
+        new(AreaValidator.Option, null, "check every area scene, print the faults and quit (exit code 1 when there are any)", (_, _) => validate = true),
+    ];
+
     /// <summary>Runs the game; bad command-line input is one line on <paramref name="error"/> and exit code 2.</summary>
     public static int Run(string[] args, TextWriter error)
     {
+        play = null;
+        validate = false;
         EngineHost host;
         try
         {
-            var options = HostOptions.Parse(args);
+            var options = HostOptions.Parse(args, GameOptions);
+            if (validate) options.Headless = true;
             options.Title = "Stick Dusk";
             host = new EngineHost(options);
         }
@@ -26,7 +39,9 @@ public static class Program
             return 2;
         }
         using var _ = host;
-        string scene = host.Options.Scene ?? FirstScene;
+        if (validate) return ValidateAreas(host);
+        play?.Apply();
+        string scene = host.Options.Scene ?? (play != null ? AreaController.GameSceneName : FirstScene);
         if (!host.Content.HasScene(scene))
         {
             error.WriteLine($"--scene: there is no scene named '{scene}'.");
@@ -39,5 +54,17 @@ public static class Program
         host.Scenes.LoadScene(scene);
         host.Run();
         return host.Log.Errors.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>Prints the authoring faults of every area scene; the exit code is 1 when there are any.</summary>
+    private static int ValidateAreas(EngineHost host)
+    {
+        host.Log.EchoErrors = false;
+        GameSetup.Configure(host);
+        var findings = AreaValidator.CheckAll(host);
+        foreach (var f in findings) Console.WriteLine(f);
+        int areas = host.Content.SceneNames.Count(AreaValidator.IsAreaScene);
+        Console.WriteLine(findings.Count == 0 ? $"{areas} area scenes, no faults." : $"{areas} area scenes, {findings.Count} faults.");
+        return findings.Count == 0 ? 0 : 1;
     }
 }

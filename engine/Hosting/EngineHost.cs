@@ -67,6 +67,8 @@ public sealed class EngineHost : IDisposable
     public InputState Input { get; }
     public RoutineScheduler Routines { get; }
     public PackagedFiles Packaged { get; }
+    /// <summary>Faults shown over the frame, such as a scene that failed to load.</summary>
+    public ErrorScreen ErrorScreen { get; } = new();
     /// <summary>Worker-thread work, completing at a set frame in deterministic runs.</summary>
     public BackgroundWork Background { get; }
     public PersistentData Data { get; }
@@ -128,7 +130,7 @@ public sealed class EngineHost : IDisposable
         var made = new List<GameObject>();
         var root = ObjectBuilder.MakeTemplateTree(this, template, parent, made);
         if (parent == null) Attach(root, null);
-        ObjectBuilder.Wake(made, [root]);
+        ObjectBuilder.Wake(made);
         return root;
     }
 
@@ -139,7 +141,7 @@ public sealed class EngineHost : IDisposable
         var root = ObjectBuilder.MakeTemplateTree(this, template, parent, made);
         if (parent == null) Attach(root, null);
         root.Transform.Position = position;
-        ObjectBuilder.Wake(made, [root]);
+        ObjectBuilder.Wake(made);
         return root;
     }
 
@@ -152,7 +154,7 @@ public sealed class EngineHost : IDisposable
         foreach (var (src, dst) in remap)
             if (src is Component sc) FieldBinder.CopyFields(sc, dst, remap);
         if (parent == null) { Attach(copy, null); copy.Transform.Position = original.Transform.Position; }
-        ObjectBuilder.Wake(made, [copy]);
+        ObjectBuilder.Wake(made);
         return copy;
     }
 
@@ -365,6 +367,7 @@ public sealed class EngineHost : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         RunModules(ModulePhase.Render);
+        ErrorScreen.Draw(ScreenWidth, ScreenHeight);
         bool last = Options.Frames.HasValue && Time.FrameCount + 1 >= Options.Frames || quitRequested;
         if (last && Options.ScreenshotPath != null) SaveScreenshot(Options.ScreenshotPath);
         Raylib.EndDrawing();

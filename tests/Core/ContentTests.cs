@@ -93,6 +93,9 @@ public class ContentTests
         if (scene != "NoSuchScene") Assert.StartsWith(Path.Combine(TestHost.FixtureContent, "scenes", scene + ".json") + line, op.Error!);
         Assert.Null(host.Scenes.GetScene(scene));
         Assert.Single(host.Log.Errors);
+        Assert.Equal([op.Error!], host.ErrorScreen.Messages); // shown in the window, not only logged
+        host.Scenes.LoadScene("Basic");
+        Assert.Empty(host.ErrorScreen.Messages);
     }
 
     [Fact]

@@ -60,5 +60,6 @@ public class FontFallbackTests : IDisposable
         using var host = Host(fontList);
         Assert.Null(host.Module<UIModule>().Fonts.Default);
         Assert.Contains(host.Log.Errors, e => e.Contains(message));
+        Assert.Contains(host.ErrorScreen.Messages, e => e.Contains("texts cannot be drawn"));
     }
 }

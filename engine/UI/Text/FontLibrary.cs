@@ -50,7 +50,7 @@ public sealed class FontLibrary
             {
                 font = Fallback(name);
                 if (font != null) host.Log.Error($"Font '{name}': no face could be read; texts use '{font.Name}' instead.");
-                else host.Log.Error($"Font '{name}': no face could be read and no other font stands in; texts cannot be drawn. Reinstall the game.");
+                else Fail($"Font '{name}': no face could be read and no other font stands in; texts cannot be drawn. Reinstall the game.");
             }
         }
         fonts[name] = font;
@@ -124,14 +124,21 @@ public sealed class FontLibrary
                 host.Log.Error($"{file}: cannot read the font list ({ex.Message})");
             }
         }
-        if (files.Count == 0) host.Log.Error($"There is no font list (fonts/fonts.json in {string.Join(", ", host.Content.Roots)}): texts cannot be drawn.");
-        else if (definitions.Count == 0) host.Log.Error($"{string.Join(", ", files)}: no font is described: texts cannot be drawn.");
+        if (files.Count == 0) Fail($"There is no font list (fonts/fonts.json in {string.Join(", ", host.Content.Roots)}): texts cannot be drawn.");
+        else if (definitions.Count == 0) Fail($"{string.Join(", ", files)}: no font is described: texts cannot be drawn.");
         else if (defaultName == null || !definitions.ContainsKey(defaultName))
         {
             string first = definitions.Keys.First();
             if (defaultName != null) host.Log.Error($"The default font '{defaultName}' is not described; '{first}' stands in.");
             defaultName = first;
         }
+    }
+
+    // Without a font no text of the game can tell the player, so the host's own error screen does.
+    private void Fail(string message)
+    {
+        host.Log.Error(message);
+        host.ErrorScreen.Show(message);
     }
 
     internal void PrepareAtlases()
