@@ -15,7 +15,7 @@ public static class Program
         catch (Exception e) when (e is ArgumentException or FormatException)
         {
             Console.Error.WriteLine(e.Message);
-            Console.Error.WriteLine("Options: --headless --frames N --fixed-dt S --seed N --scene NAME --data-dir DIR --screenshot PATH --input FILE --window WxH --verbose");
+            Console.Error.WriteLine("Options: --headless --frames N --fixed-dt S --seed N --scene NAME --data-dir DIR --screenshot PATH --input FILE --window WxH --backend URL --verbose");
             return 2;
         }
         options.Title = "Stick Dusk";

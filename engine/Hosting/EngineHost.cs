@@ -55,6 +55,8 @@ public sealed class EngineHost : IDisposable
     public LayerTable Layers { get; } = new();
     public InputState Input { get; }
     public RoutineScheduler Routines { get; }
+    /// <summary>Continuations of other threads, run on the main thread once per frame.</summary>
+    public MainThreadQueue MainThread { get; } = new();
     public PackagedFiles Packaged { get; }
     public PersistentData Data { get; }
     internal Lifecycle Lifecycle { get; }
@@ -242,6 +244,7 @@ public sealed class EngineHost : IDisposable
 
         Lifecycle.FlushStarts();
         Lifecycle.RunUpdate();
+        MainThread.Drain();
         Routines.Tick();
         for (int i = 0; i < modules.Count; i++) modules[i].Update(Time.FrameDelta);
         Lifecycle.RunLateUpdate();

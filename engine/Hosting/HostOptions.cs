@@ -14,6 +14,7 @@ namespace Engine;
 /// --screenshot PATH save the last frame as PNG (windowed)
 /// --input FILE      replay an input script (see InputScript)
 /// --window WxH      window size in pixels (1280x720 by default)
+/// --backend URL     a shared backend server instead of the one embedded in the game
 /// --verbose         print debug lines
 /// </code>
 /// </summary>
@@ -28,6 +29,8 @@ public sealed class HostOptions
     public string? ScreenshotPath { get; set; }
     public string? InputScriptPath { get; set; }
     public bool Verbose { get; set; }
+    /// <summary>Address of a shared backend server; null runs the embedded one.</summary>
+    public string? BackendUrl { get; set; }
     public string Title { get; set; } = "Game";
     public int WindowWidth { get; set; } = 1280;
     public int WindowHeight { get; set; } = 720;
@@ -55,6 +58,12 @@ public sealed class HostOptions
                 case "--screenshot": o.ScreenshotPath = Next(); break;
                 case "--input": o.InputScriptPath = Next(); break;
                 case "--verbose": o.Verbose = true; break;
+                case "--backend":
+                    string url = Next();
+                    if (!Uri.TryCreate(url, UriKind.Absolute, out var backend) || backend.Scheme is not ("http" or "https"))
+                        throw new ArgumentException("--backend needs an http(s) address such as http://127.0.0.1:5080.");
+                    o.BackendUrl = url;
+                    break;
                 case "--window":
                     var size = Next().Split('x');
                     if (size.Length != 2 || !int.TryParse(size[0], CultureInfo.InvariantCulture, out int w) || !int.TryParse(size[1], CultureInfo.InvariantCulture, out int h) || w <= 0 || h <= 0)

@@ -1,0 +1,121 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Engine;
+using StickDusk.Backend;
+
+namespace KorvellLib;
+
+/// <summary>
+/// The game's one client of its backend. Calls run off the main thread; every answer is posted to the
+/// engine's main-thread queue, so callbacks run in a frame like everything else. The session ticket of
+/// the last log-in stays inside: it is never handed on, logged or shown.
+/// </summary>
+public sealed class BackendClient : IDisposable
+{
+    public const string SettingsFile = "settings/services.json";
+    public const string StoreFile = "backend.db";
+
+    private readonly MainThreadQueue mainThread;
+    private string? ticket;
+
+    public BackendClient(IBackendTransport transport, MainThreadQueue mainThread, string webHost, string webToken)
+    {
+        Transport = transport;
+        this.mainThread = mainThread;
+        WebHost = webHost.TrimEnd('/') + "/";
+        WebToken = webToken;
+    }
+
+    /// <summary>The client the services of this run use; set by the bootstrap.</summary>
+    public static BackendClient? Current { get; set; }
+
+    public IBackendTransport Transport { get; }
+    /// <summary>Base address of the web API (likes, feedback, advertising priorities).</summary>
+    public string WebHost { get; }
+    /// <summary>The web API's access token, sent in the form field "token".</summary>
+    public string WebToken { get; }
+    public bool HasSession => ticket != null;
+
+    /// <summary>
+    /// The client of this host: the server named by --backend, else the backend embedded in the game with
+    /// its store in the data folder. Null (offline stand-ins) when neither can be set up.
+    /// </summary>
+    public static BackendClient? Connect(EngineHost host)
+    {
+        string token = ReadSetting(host.Content, "webToken");
+        if (host.Options.BackendUrl is { } url) return new BackendClient(new HttpTransport(url), host.MainThread, url, token);
+        string? content = ContentFolder(host.Content, "backend");
+        if (content == null)
+        {
+            host.Log.Warning("content/backend is missing: the game plays offline.");
+            return null;
+        }
+        try
+        {
+            var embedded = new EmbeddedBackend(host.Data.PathOf(StoreFile), content, token, allowFaults: true);
+            return new BackendClient(embedded, host.MainThread, EmbeddedBackend.PublicBase, token);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or Microsoft.Data.Sqlite.SqliteException)
+        {
+            host.Log.Warning("The embedded backend could not open its store (" + e.Message + "): the game plays offline.");
+            return null;
+        }
+    }
+
+    /// <summary>One call; the answer reaches <paramref name="done"/> on the main thread.</summary>
+    public void Call(string call, JsonObject body, Action<BackendReply> done)
+    {
+        var task = Transport.Call(call, ticket, body);
+        task.ContinueWith(t =>
+        {
+            var reply = t.IsCompletedSuccessfully ? t.Result : BackendReply.Error(BackendErrors.NoConnection, "No connection to the backend.");
+            mainThread.Post(() => done(KeepTicket(call, reply)));
+        }, TaskScheduler.Default);
+    }
+
+    /// <summary>A plain web request; the answer reaches <paramref name="done"/> on the main thread.</summary>
+    public void Web(string url, IReadOnlyList<KeyValuePair<string, string>>? form, Action<WebAnswer> done)
+    {
+        Transport.Web(url, form).ContinueWith(t =>
+        {
+            var answer = t.IsCompletedSuccessfully ? t.Result : WebAnswer.NoConnection;
+            mainThread.Post(() => done(answer));
+        }, TaskScheduler.Default);
+    }
+
+    /// <summary>Forgets the session: later calls are made as nobody until the next log-in.</summary>
+    public void ForgetCredentials() => ticket = null;
+
+    public void Dispose() => Transport.Dispose();
+
+    private BackendReply KeepTicket(string call, BackendReply reply)
+    {
+        if (!call.StartsWith("login.", StringComparison.Ordinal) || !reply.ok || reply.data is not JsonObject data) return reply;
+        ticket = (string?)data["ticket"];
+        data.Remove("ticket");
+        return reply;
+    }
+
+    /// <summary>The first content root that has the folder.</summary>
+    public static string? ContentFolder(ContentLibrary content, string name)
+    {
+        foreach (string root in content.Roots)
+        {
+            string folder = Path.Combine(root, name);
+            if (Directory.Exists(folder)) return folder;
+        }
+        return null;
+    }
+
+    private static string ReadSetting(ContentLibrary content, string key)
+    {
+        foreach (string root in content.Roots)
+        {
+            string file = Path.Combine(root, SettingsFile);
+            if (!File.Exists(file)) continue;
+            try { return JsonNode.Parse(File.ReadAllText(file))?[key]?.GetValue<string>() ?? ""; }
+            catch (Exception e) when (e is JsonException or IOException or InvalidOperationException) { return ""; }
+        }
+        return "";
+    }
+}

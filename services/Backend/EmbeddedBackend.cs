@@ -1,0 +1,56 @@
+using System.Text.Json.Nodes;
+using StickDusk.Backend;
+using StickDusk.Backend.Store;
+
+namespace KorvellLib;
+
+/// <summary>
+/// The backend inside the game process: the server's own service over a SQLite file in the data folder,
+/// seeded from content/backend on first use, answered on worker threads without a socket. Its content
+/// files have an address of their own that only this transport answers.
+/// </summary>
+public sealed class EmbeddedBackend : IBackendTransport
+{
+    /// <summary>The address the embedded backend's content files are named under.</summary>
+    public const string PublicBase = "http://backend.embedded/";
+
+    private readonly IBackendStore store;
+    private readonly HttpTransport outside = new(PublicBase);
+
+    public EmbeddedBackend(string storeFile, string contentFolder, string webToken, bool allowFaults)
+    {
+        store = new SqliteStore(storeFile);
+        store.EnsureSchema();
+        Seeder.SeedIfFresh(store, contentFolder);
+        Service = new BackendService(store, new BackendSettings
+        {
+            webToken = webToken,
+            publicBase = PublicBase,
+            allowFaults = allowFaults,
+            profaneWords = Seeder.ProfaneWords(contentFolder),
+        });
+    }
+
+    public BackendService Service { get; }
+
+    public Task<BackendReply> Call(string call, string? ticket, JsonObject body) => Task.Run(() => Service.Call(call, ticket, body));
+
+    public Task<WebAnswer> Web(string url, IReadOnlyList<KeyValuePair<string, string>>? form)
+    {
+        if (!url.StartsWith(PublicBase, StringComparison.Ordinal)) return outside.Web(url, form);
+        string path = "/" + url[PublicBase.Length..];
+        var fields = new Dictionary<string, string>();
+        if (form != null) foreach (var (key, value) in form) fields[key] = value;
+        return Task.Run(() =>
+        {
+            var (status, body, _) = Service.Web(form == null ? "GET" : "POST", path, fields, "local");
+            return Service.Faults.offline ? WebAnswer.NoConnection : new WebAnswer(status, body);
+        });
+    }
+
+    public void Dispose()
+    {
+        outside.Dispose();
+        store.Dispose();
+    }
+}
