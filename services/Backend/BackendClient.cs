@@ -17,6 +17,7 @@ public sealed class BackendClient : IDisposable
 
     private readonly MainThreadQueue mainThread;
     private string? ticket;
+    private int inFlight;
 
     public BackendClient(IBackendTransport transport, MainThreadQueue mainThread, string webHost, string webToken)
     {
@@ -35,6 +36,15 @@ public sealed class BackendClient : IDisposable
     /// <summary>The web API's access token, sent in the form field "token".</summary>
     public string WebToken { get; }
     public bool HasSession => ticket != null;
+    /// <summary>Calls and requests whose answers have not reached the main-thread queue yet.</summary>
+    public int InFlight => Volatile.Read(ref inFlight);
+
+    /// <summary>Blocks until every answer is queued or the time is up: headless runs pace their frames by it.</summary>
+    public void WaitForAnswers(TimeSpan limit)
+    {
+        var until = DateTime.UtcNow + limit;
+        while (InFlight > 0 && DateTime.UtcNow < until) Thread.Sleep(1);
+    }
 
     /// <summary>
     /// The client of this host: the server named by --backend, else the backend embedded in the game with
@@ -50,36 +60,32 @@ public sealed class BackendClient : IDisposable
             host.Log.Warning("content/backend is missing: the game plays offline.");
             return null;
         }
-        try
-        {
-            var embedded = new EmbeddedBackend(host.Data.PathOf(StoreFile), content, token, allowFaults: true);
-            return new BackendClient(embedded, host.MainThread, EmbeddedBackend.PublicBase, token);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or Microsoft.Data.Sqlite.SqliteException)
-        {
-            host.Log.Warning("The embedded backend could not open its store (" + e.Message + "): the game plays offline.");
-            return null;
-        }
+        // A store that cannot be opened answers every call as no connection: the offline path of the log-in.
+        var embedded = new EmbeddedBackend(host.Data.PathOf(StoreFile), content, token, allowFaults: true);
+        return new BackendClient(embedded, host.MainThread, EmbeddedBackend.PublicBase, token);
     }
 
     /// <summary>One call; the answer reaches <paramref name="done"/> on the main thread.</summary>
     public void Call(string call, JsonObject body, Action<BackendReply> done)
     {
-        var task = Transport.Call(call, ticket, body);
-        task.ContinueWith(t =>
+        Interlocked.Increment(ref inFlight);
+        Transport.Call(call, ticket, body).ContinueWith(t =>
         {
             var reply = t.IsCompletedSuccessfully ? t.Result : BackendReply.Error(BackendErrors.NoConnection, "No connection to the backend.");
             mainThread.Post(() => done(KeepTicket(call, reply)));
+            Interlocked.Decrement(ref inFlight);
         }, TaskScheduler.Default);
     }
 
     /// <summary>A plain web request; the answer reaches <paramref name="done"/> on the main thread.</summary>
     public void Web(string url, IReadOnlyList<KeyValuePair<string, string>>? form, Action<WebAnswer> done)
     {
+        Interlocked.Increment(ref inFlight);
         Transport.Web(url, form).ContinueWith(t =>
         {
             var answer = t.IsCompletedSuccessfully ? t.Result : WebAnswer.NoConnection;
             mainThread.Post(() => done(answer));
+            Interlocked.Decrement(ref inFlight);
         }, TaskScheduler.Default);
     }
 

@@ -291,6 +291,9 @@ public sealed class BackendLogin : Login
         });
     }
 
+    /// <summary>Shows a message box (the no-connection box); tests replace it.</summary>
+    public Action<FastDialog.Parameters> showBox = FastDialog.Show;
+
     /// <summary>Opens the merge-or-split screen with the game-services name; tests answer it themselves.</summary>
     public Action<string, LoginMergeSplit.ChoiceCallback> mergeSplitOpener = LoginMergeSplit.Show;
 
@@ -478,6 +481,6 @@ public sealed class BackendLogin : Login
                 callback?.Invoke(false);
             }
         };
-        FastDialog.Show(box);
+        showBox(box);
     }
 }

@@ -14,24 +14,29 @@ public sealed class EmbeddedBackend : IBackendTransport
     /// <summary>The address the embedded backend's content files are named under.</summary>
     public const string PublicBase = "http://backend.embedded/";
 
-    private readonly IBackendStore store;
     private readonly HttpTransport outside = new(PublicBase);
+    private readonly Lazy<(IBackendStore store, BackendService service)> opened;
 
+    /// <summary>Opens (and on first use seeds) the store on the first call, on a worker thread: the start-up never waits for it.</summary>
     public EmbeddedBackend(string storeFile, string contentFolder, string webToken, bool allowFaults)
     {
-        store = new SqliteStore(storeFile);
-        store.EnsureSchema();
-        Seeder.SeedIfFresh(store, contentFolder);
-        Service = new BackendService(store, new BackendSettings
+        opened = new(() =>
         {
-            webToken = webToken,
-            publicBase = PublicBase,
-            allowFaults = allowFaults,
-            profaneWords = Seeder.ProfaneWords(contentFolder),
-        });
+            var store = new SqliteStore(storeFile);
+            store.EnsureSchema();
+            Seeder.SeedIfFresh(store, contentFolder);
+            return (store, new BackendService(store, new BackendSettings
+            {
+                webToken = webToken,
+                publicBase = PublicBase,
+                allowFaults = allowFaults,
+                profaneWords = Seeder.ProfaneWords(contentFolder),
+            }));
+        }, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
-    public BackendService Service { get; }
+    /// <summary>The backend's service (opened on first use); tests and the debug tools inject faults through it.</summary>
+    public BackendService Service => opened.Value.service;
 
     public Task<BackendReply> Call(string call, string? ticket, JsonObject body) => Task.Run(() => Service.Call(call, ticket, body));
 
@@ -51,6 +56,6 @@ public sealed class EmbeddedBackend : IBackendTransport
     public void Dispose()
     {
         outside.Dispose();
-        store.Dispose();
+        if (opened.IsValueCreated) opened.Value.store.Dispose();
     }
 }
