@@ -361,10 +361,13 @@ public sealed partial class BackendServerData : ServerData, ICurrencyServer
         });
     }
 
-    private void OnFocusChanged(bool focused)
+    private void OnFocusChanged(bool focused) => Paused(!focused);
+
+    /// <summary>The pause notification: a resume after more than 300 s re-reads the clock.</summary>
+    public void Paused(bool paused)
     {
         int now = (int)Now;
-        if (!focused)
+        if (paused)
         {
             timeWhenPaused = now;
             return;

@@ -38,7 +38,16 @@ public sealed class EmbeddedBackend : IBackendTransport
     /// <summary>The backend's service (opened on first use); tests and the debug tools inject faults through it.</summary>
     public BackendService Service => opened.Value.service;
 
-    public Task<BackendReply> Call(string call, string? ticket, JsonObject body) => Task.Run(() => Service.Call(call, ticket, body));
+    /// <summary>Bodies and answers pass as JSON text, as over the wire: both sides read exactly what a server would.</summary>
+    public Task<BackendReply> Call(string call, string? ticket, JsonObject body)
+    {
+        string request = body.ToJsonString();
+        return Task.Run(() =>
+        {
+            var reply = Service.Call(call, ticket, JsonNode.Parse(request) as JsonObject);
+            return reply with { data = reply.data == null ? null : JsonNode.Parse(reply.data.ToJsonString()) };
+        });
+    }
 
     public Task<WebAnswer> Web(string url, IReadOnlyList<KeyValuePair<string, string>>? form)
     {
