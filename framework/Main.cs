@@ -55,7 +55,8 @@ public sealed partial class Main : Component
         else GameObject.AddComponent<OfflineServerData>();
         GameObject.AddComponent<Notifications>();
         GameObject.AddComponent<CameraListener>();
-        GameObject.AddComponent<OfflineCDN>();
+        if (backend != null) GameObject.AddComponent<BackendCDN>();
+        else GameObject.AddComponent<OfflineCDN>();
 
         save.RecordApplied += OnRecordApplied;
         save.NewerRecordFound += OnNewerRecordFound;

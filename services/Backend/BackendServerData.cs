@@ -142,12 +142,15 @@ public sealed partial class BackendServerData : ServerData, ICurrencyServer
             if (save != null) save.local.liveEvent = new TitleData.EventData();
             Save.ClearInstantKey(Host.Data, PreLoading.BundlePathKey);
             Save.ClearInstantKey(Host.Data, PreLoading.BundleVersionKey);
+            Save.ClearInstantKey(Host.Data, BackendCDN.BundleHashKey);
             return;
         }
         save.local.liveEvent = new TitleData.EventData { id = id, version = data.misc.liveEvent.version };
         save.local.lastEvent = id;
         Save.SetInstantKey(Host.Data, PreLoading.BundlePathKey, string.Format(CultureInfo.InvariantCulture, "{0}events/{1}/event_{1}", save.local.cdnAddress, id));
         Save.SetInstantKey(Host.Data, PreLoading.BundleVersionKey, data.misc.liveEvent.version.ToString(CultureInfo.InvariantCulture));
+        // The next start fetches the bundle before any title data arrives: its hash goes along.
+        Save.SetInstantKey(Host.Data, BackendCDN.BundleHashKey, data.bundles.GetValueOrDefault(string.Format(CultureInfo.InvariantCulture, "events/{0}/event_{0}", id), ""));
     }
 
     private void ApplyPromotion(Save? save)
