@@ -78,7 +78,11 @@ public sealed partial class Main : Component
         SoundManager.ST?.UpdateVolume();
         ListenToBackendGifts();
         UpdateFuelLimit();
-        if (CurrencyDisplay.ST is { } bar) bar.playSound ??= PlaySound;
+        if (CurrencyDisplay.ST is { } bar)
+        {
+            bar.playSound ??= PlaySound;
+            if (ServerData.ST is ICurrencyServer server) bar.server = server;
+        }
         Time.TargetFrameRate = 60;
 
         if (AdsDefinition.moduleEnabled) Korvell.ads?.Initialize(SkipModeOf(save.data));

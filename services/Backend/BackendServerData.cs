@@ -62,7 +62,7 @@ public sealed partial class BackendServerData : ServerData, ICurrencyServer
         isInitialized = true;
         RetrieveTime(_ =>
         {
-            RetrieveData(RetrieveNews, 1);
+            RetrieveData(ok => { if (ok) RetrieveNews(); }, 1);
             RetrieveCurrencies(1);
             if (Loading.ST is { } loading) loading.trueProgress++;
         });
@@ -87,20 +87,25 @@ public sealed partial class BackendServerData : ServerData, ICurrencyServer
         });
     }
 
-    /// <summary>One title-data read, tried up to three times.</summary>
-    public void RetrieveData(Action? callback, int attempt)
+    /// <summary>One title-data read, tried up to three times; the callback always hears how it ended.</summary>
+    public void RetrieveData(Action<bool>? callback, int attempt)
     {
         Send("titleData", new JsonObject(), reply =>
         {
             if (!reply.ok)
             {
                 if (attempt < Attempts) RetrieveData(callback, attempt + 1);
-                else PromoStepDone(3);
+                else
+                {
+                    PromoStepDone(3);
+                    callback?.Invoke(false);
+                }
                 return;
             }
             if (reply.data?["data"] is not JsonObject map || map.Count == 0)
             {
                 PromoStepDone(0);
+                callback?.Invoke(false);
                 return;
             }
             if (TitleData.Parse<TitleData.PromoData>(Value(map, "promo")) is { } promo)
@@ -118,7 +123,7 @@ public sealed partial class BackendServerData : ServerData, ICurrencyServer
             if (TitleData.Parse<Dictionary<string, string>>(Value(map, "bundles")) is { } bundles) data.bundles = bundles;
             DataRetrieved();
             isDataLoaded = true;
-            callback?.Invoke();
+            callback?.Invoke(true);
         });
     }
 
@@ -251,7 +256,7 @@ public sealed partial class BackendServerData : ServerData, ICurrencyServer
         else RetrieveCurrencies(1);
     }
 
-    /// <summary>Re-reads title data (clock first when stale); the callback always runs, with false before <see cref="ServerData.Initialize"/>.</summary>
+    /// <summary>Re-reads title data (clock first when stale); the callback always runs: false before <see cref="ServerData.Initialize"/> or when the read failed.</summary>
     public void ReUpdateData(Action<bool> callback)
     {
         if (!isInitialized)
@@ -259,7 +264,7 @@ public sealed partial class BackendServerData : ServerData, ICurrencyServer
             callback(false);
             return;
         }
-        void Read() => RetrieveData(() => { CheckMinigame(); callback(true); }, Attempts);
+        void Read() => RetrieveData(ok => { CheckMinigame(); callback(ok); }, 1);
         if (Now - lastTimeUpdate > ClockAgeBeforeData) RetrieveTime(_ => Read());
         else Read();
     }

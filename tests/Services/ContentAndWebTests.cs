@@ -33,7 +33,7 @@ public class ContentAndWebTests : StartupCase
             device.AutoLogin();
             bool? read = null;
             server.isInitialized = true;
-            server.RetrieveData(() => read = true, 1);
+            server.RetrieveData(ok => read = ok, 1);
             device.RunUntil(() => read != null);
         }
 

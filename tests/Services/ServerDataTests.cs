@@ -232,6 +232,23 @@ public class ServerDataTests : StartupCase
         Assert.InRange(ServerData.serverTime, f.Now + 19990, f.Now + 20010);
     }
 
+    [Theory]
+    [MemberData(nameof(BackendKit.Modes), MemberType = typeof(BackendKit))]
+    public void A_re_read_always_calls_back_even_when_every_try_fails(string mode)
+    {
+        using var f = new Fixture(mode);
+        f.Initialize();
+        var answers = new List<bool>();
+
+        f.server.ReUpdateData(answers.Add);
+        f.device.RunUntil(() => answers.Count == 1);
+        f.backend.Faults.FailNext("titleData", 3);
+        f.server.ReUpdateData(answers.Add);
+        f.device.RunUntil(() => answers.Count == 2);
+
+        Assert.Equal([true, false], answers);
+    }
+
     [Fact]
     public void Re_reading_data_before_initialising_answers_false()
     {
