@@ -10,13 +10,13 @@ public sealed class BlurMaterial
 {
     private readonly ScreenEffects? effects;
 
-    public BlurMaterial(BlurRenderer.ShaderParams settings, ScreenEffects? effects)
+    public BlurMaterial(BlurRenderer.ShaderParams settings, ScreenEffects? effects, Transform? dialog = null)
     {
         this.effects = effects;
         (Width, Height) = BlurRenderer.TargetSize(settings.downRes);
         Lightness = settings.brightness;
         Saturation = settings.saturation;
-        Frame = effects?.CaptureBlur(new BlurSettings(settings.iterations, settings.downRes, settings.brightness, settings.saturation));
+        Frame = effects?.CaptureBlur(new BlurSettings(settings.iterations, settings.downRes, settings.brightness, settings.saturation), dialog);
     }
 
     /// <summary>Size of the backdrop in pixels.</summary>

@@ -4,8 +4,8 @@ namespace KorvellLib;
 
 /// <summary>
 /// Makes the blurred, dimmed backdrops of dialogs that do not fill the screen. It sits on the main camera
-/// of every scene (<see cref="Create()"/>) and renders the camera's view at reduced resolution through
-/// repeated blur passes.
+/// of every scene (<see cref="Create()"/>) and renders the camera's view, with the UI behind the dialog,
+/// at reduced resolution through repeated blur passes.
 /// </summary>
 public sealed partial class BlurRenderer : Component
 {
@@ -50,8 +50,11 @@ public sealed partial class BlurRenderer : Component
         return (w, sourceWidth > 0 ? (int)(w / (float)sourceWidth * sourceHeight) : 0);
     }
 
-    /// <summary>A new backdrop of the camera's current view, blurred as the settings say.</summary>
-    public BlurMaterial GetBlur(ShaderParams settings) => new(settings, Host.FindModule<ScreenEffects>());
+    /// <summary>
+    /// A new backdrop of the camera's current view, blurred as the settings say; with a dialog, the UI
+    /// drawn behind it is in the backdrop too.
+    /// </summary>
+    public BlurMaterial GetBlur(ShaderParams settings, Transform? dialog = null) => new(settings, Host.FindModule<ScreenEffects>(), dialog);
 
     /// <summary>Lets go of a backdrop made here; none does nothing.</summary>
     public static void FreeBlur(BlurMaterial? material)

@@ -1,6 +1,7 @@
 using Engine;
 
 /// <summary>Definition holder of the challenge targets: publishes them when it wakes, then removes itself.</summary>
+[WakeOrder(WakeOrderAttribute.Tables)]
 public sealed class CHDefinition : Component
 {
     /// <summary>The statistic value each tier of one challenge needs.</summary>

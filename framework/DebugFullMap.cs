@@ -41,7 +41,7 @@ public sealed class DebugFullMap : Component
             var root = load?.Scene?.Find(nameWorldArea);
             if (root == null)
             {
-                area.bounds = new Rect(area.bounds.X, area.bounds.Y, area.bounds.Width + MissingAreaWidth, area.bounds.Height);
+                area.bounds = new Bounds(area.bounds.Min, area.bounds.Max + new Vector2(MissingAreaWidth, 0f));
                 continue;
             }
             Place(area, root);
@@ -51,11 +51,11 @@ public sealed class DebugFullMap : Component
 
     private void Place(AreaData area, GameObject root)
     {
-        root.Transform.Position = new Vector2(area.bounds.XMax, 0f);
+        root.Transform.Position = new Vector2(area.bounds.Max.X, 0f);
         var boundsObj = root.Find("Bounds");
         if (boundsObj != null)
         {
-            area.bounds = area.bounds.Union(Rect.FromCenter(boundsObj.Transform.Position, boundsObj.Transform.LocalScale));
+            area.bounds = area.bounds.Union(Bounds.FromCenter(boundsObj.Transform.Position, boundsObj.Transform.LocalScale));
             Host.Destroy(boundsObj);
         }
         if (root.Find("Map AI") is { } mapAi) Host.Destroy(mapAi);

@@ -65,7 +65,7 @@ public sealed partial class DialogManager : Component
         data.instance = dialog;
         if (stack.Count > 0) stack[^1].LoseFocus(type);
         // The backdrop takes the blur settings of the instance, which are its template's.
-        var blur = p.fullscreen ? null : BlurRenderer.ST?.GetBlur(dialog.blurParams);
+        var blur = p.fullscreen ? null : BlurRenderer.ST?.GetBlur(dialog.blurParams, dialog.Transform);
         stack.Add(dialog);
         dialog.Show(blur);
         data.isOpen = true;

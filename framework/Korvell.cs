@@ -24,6 +24,8 @@ public static class Korvell
     public static bool gotoTutorial;
     /// <summary>Campaign index of the level the next run plays.</summary>
     public static int currentLevel;
+    /// <summary>Campaign index of the level being played, taken from <see cref="currentLevel"/> when the run starts.</summary>
+    public static int currentWorld;
     /// <summary>
     /// The object whose canvas screens and message boxes are created under: the scene's "Canvas" on each
     /// load, or the one a <see cref="References"/> holder or the loading screen names.

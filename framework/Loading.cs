@@ -27,6 +27,9 @@ public sealed partial class Loading : Component
     public Image? bgSplash;
     public Text? loadingText;
     public Text? loadingPhrase;
+    /// <summary>The title, texts and bar: they fade in over the picture the first scene already showed.</summary>
+    public CanvasGroup? overlay;
+    public float overlayFadeSeconds = 0.3f;
     /// <summary>Time limit of the screen in seconds of real time.</summary>
     public float maxLoadingTime = 30f;
 
@@ -61,7 +64,21 @@ public sealed partial class Loading : Component
         ApplyBackground();
     }
 
-    protected override void Start() => StartRoutine(SpawnInitialPrefabs());
+    protected override void Start()
+    {
+        StartRoutine(SpawnInitialPrefabs());
+        if (overlay.IsAlive()) StartRoutine(FadeInOverlay(overlay!));
+    }
+
+    private IEnumerator<Wait> FadeInOverlay(CanvasGroup group)
+    {
+        float from = Time.RealTime;
+        while (group.IsAlive() && group.alpha < 1f)
+        {
+            group.alpha = overlayFadeSeconds > 0f ? Math.Min(1f, (Time.RealTime - from) / overlayFadeSeconds) : 1f;
+            yield return Wait.NextFrame;
+        }
+    }
 
     private IEnumerator<Wait> SpawnInitialPrefabs()
     {

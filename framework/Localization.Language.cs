@@ -104,7 +104,10 @@ public static partial class Localization
         "mr",
     ];
 
-    /// <summary>The name of each language in that language, as the language picker shows it.</summary>
+    /// <summary>
+    /// The name of each language in that language, as the language picker shows it. Right-to-left names are
+    /// stored in logical order: the text layout reorders them for display.
+    /// </summary>
     public static readonly string[] languageLocalNames =
     [
         "English",
@@ -112,15 +115,15 @@ public static partial class Localization
         "Bahasa Indonesia",
         "한국어",
         "Türkçe",
-        "Az@rbaycan dili",
+        "Azərbaycan dili",
         "Polski",
         "Français",
-        "یسیلگنا",
+        "فارسی",
         "हिन्दी भाषा",
-        "ىبرع",
-        "Tieng Viet",
+        "العربية",
+        "Tiếng Việt",
         "简体中文",
-        "Inglese",
+        "Italiano",
         "ภาษาไทย",
         "Deutsch",
         "Русский",
@@ -133,10 +136,10 @@ public static partial class Localization
         "slovenščina",
         "eesti keel",
         "suomi",
-        "român",
+        "română",
         "Svenska",
         "čeština",
-        "o’zbek tili uзбек тили",
+        "oʻzbek tili",
         "isiZulu",
         "Nederlands",
         "magyar",
@@ -145,13 +148,13 @@ public static partial class Localization
         "español",
         "Беларуская",
         "Български",
-        "K'азаk'ша",
+        "Қазақша",
         "Македонски",
         "Монгол",
         "Српски",
-        "Украyiнська",
+        "Українська",
         "日本語",
-        "תירבע ",
+        "עברית",
         "मराठी",
     ];
 

@@ -60,6 +60,7 @@ public sealed partial class Main : Component
 
         save.RecordApplied += OnRecordApplied;
         save.NewerRecordFound += OnNewerRecordFound;
+        save.WriteFailed += OnWriteFailed;
         Host.Scenes.SceneLoaded += OnSceneLoaded;
     }
 
@@ -159,6 +160,14 @@ public sealed partial class Main : Component
         title = Save.NewerBuildTitle,
         message = Save.NewerBuildMessage,
         confirmButton = false,
+    });
+
+    private void OnWriteFailed(Save failed) => Screens?.ShowMessage(new MessageRequest
+    {
+        title = Save.WriteFailedTitle,
+        message = string.Format(System.Globalization.CultureInfo.InvariantCulture, Save.WriteFailedMessage, failed.Host.Data.Root),
+        confirmButton = false,
+        onLoadingScreen = true,
     });
 
     // Checked at once, then once per frame: analytics starts only with consent, and only once age is known too.

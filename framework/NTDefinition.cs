@@ -3,6 +3,7 @@ using Engine;
 namespace KorvellLib;
 
 /// <summary>Definition holder of the local reminders: publishes its list when it wakes, then removes itself.</summary>
+[WakeOrder(WakeOrderAttribute.Tables)]
 public sealed class NTDefinition : Component
 {
     /// <summary>Reminders are configured; false until a holder wakes.</summary>

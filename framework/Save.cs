@@ -16,6 +16,8 @@ public sealed partial class Save : Component
     public const string NewerBuildTitle = "Can't load your progress";
     public const string NewerBuildMessage = "You were playing on a newer version of the game";
     public const string NewerBuildButton = "OK";
+    public const string WriteFailedTitle = "Progress cannot be saved";
+    public const string WriteFailedMessage = "The folder {0} cannot be written: progress is lost when the game closes.";
 
     public static Save? ST;
 
@@ -33,6 +35,7 @@ public sealed partial class Save : Component
     public float lastCloudSaveAttempt;
 
     private SaveFiles files = null!;
+    private bool toldWriteFailure;
 
     /// <summary>Version number of this build, stamped into every write; set by the bootstrap before <see cref="Initialize"/>.</summary>
     public int GameVersion { get; set; }
@@ -53,6 +56,8 @@ public sealed partial class Save : Component
     public event Action<Save>? RecordApplied;
     /// <summary>A record of a newer build was met; the message box <see cref="NewerBuildTitle"/> is shown here.</summary>
     public event Action<Save>? NewerRecordFound;
+    /// <summary>The first write of the run that failed (a data folder that cannot be written, a full disk): the player is told here.</summary>
+    public event Action<Save>? WriteFailed;
     /// <summary>Every 5 s of play from one hour of counted play time on, until analytics sets <c>cpaTriggered</c>.</summary>
     public event Action<Save>? CpaTargetReached;
 
@@ -116,7 +121,7 @@ public sealed partial class Save : Component
                 Korvell.wasUpdated = true;
             }
         }
-        Layout.GuardCurrencies(data);
+        Layout.FillMissing(data, local);
         RecordApplied?.Invoke(this);
     }
 
@@ -162,7 +167,13 @@ public sealed partial class Save : Component
         data.success = true;
         data.gameVersion = GameVersion;
         data.storeVersion = StoreVersion;
-        return files.Write(new CombinedSaveData { data = data, local = local });
+        bool written = files.Write(new CombinedSaveData { data = data, local = local });
+        if (!written && !toldWriteFailure)
+        {
+            toldWriteFailure = true;
+            WriteFailed?.Invoke(this);
+        }
+        return written;
     }
 
     private void CreateNewSave(bool offline) => Layout.MakeFresh(data, local, offline);

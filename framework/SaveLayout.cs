@@ -85,9 +85,34 @@ public sealed class SaveLayout
     /// Gives a record at least one amount per currency, so that a short or missing array in a stored
     /// record cannot fail its readers; missing amounts take a fresh record's values.
     /// </summary>
-    public void GuardCurrencies(Save.SaveData data)
+    private void GuardCurrencies(Save.SaveData data)
     {
         if (data.currencies == null || data.currencies.Length < currencyCount) data.currencies = FreshCurrencies(data.currencies);
+    }
+
+    /// <summary>
+    /// Gives the arrays this build sizes, where a stored record holds null (a damaged or hand-edited file),
+    /// a fresh record's contents; arrays that are there keep their length and values.
+    /// </summary>
+    public void FillMissing(Save.SaveData data, Save.LocalSaveData local)
+    {
+        GuardCurrencies(data);
+        if (campaignEnabled)
+        {
+            data.worlds ??= new Save.WorldData[worldLevels.Length];
+            for (int w = 0; w < data.worlds.Length; w++)
+            {
+                var world = data.worlds[w] ??= new Save.WorldData();
+                if (world.levels != null) continue;
+                world.levels = Resized<Save.LevelData>(null, w < worldLevels.Length ? worldLevels[w] : 0);
+                if (w == 0) UnlockInitialLevels(data);
+            }
+            data.chapters ??= Resized<Save.ChapterData>(null, chaptersCount);
+            local.chapters ??= Resized<Save.LocalChapterData>(null, chaptersCount);
+        }
+        if (upgradesEnabled) data.upgrades ??= new int[upgradeCount];
+        data.chStats ??= new int[challengeCount];
+        data.chCollected ??= new int[challengeCount];
     }
 
     private int[] FreshCurrencies(int[]? saved)

@@ -6,6 +6,7 @@ namespace KorvellLib;
 /// Definition holder of a web build's settings, not read on this platform: publishes them when it wakes,
 /// then removes itself. The portal key is a setting left empty here; never put one in the content.
 /// </summary>
+[WakeOrder(WakeOrderAttribute.Tables)]
 public sealed class WebDefinition : Component
 {
     public static string gameID = "";

@@ -25,6 +25,8 @@ public static class GameSetup
     public const int ZombiesOnlyLayer = 15;
     /// <summary>Weapons let go of: they fall onto the scenery (and the default layer) and touch nothing else, so they trip no one.</summary>
     public const int DroppedLayer = 16;
+    /// <summary>The level's walls that hold only the hero inside the current area.</summary>
+    public const int PlayerWallsLayer = 17;
 
     /// <summary>What shots, rockets and grenades hit: scenery, stick figures, zombies, destroyables and metaballs.</summary>
     public const int ShootMask = 1 << ScenarioLayer | 1 << PlayersLayer | 1 << ZombiesLayer | 1 << DestroyablesLayer | 1 << MetaballsLayer;
@@ -42,12 +44,14 @@ public static class GameSetup
         layers.SetName(BarrierBlockedLayer, "Barrier Blocked");
         layers.SetName(ZombiesOnlyLayer, "Zombies Only");
         layers.SetName(DroppedLayer, "Dropped");
+        layers.SetName(PlayerWallsLayer, "Player Walls");
 
         var physics = host.Module<PhysicsWorld>();
         for (int layer = 0; layer < 32; layer++)
         {
             physics.SetLayerCollision(ZombiesOnlyLayer, layer, layer is ZombiesLayer or BarrierBlockedLayer);
             physics.SetLayerCollision(DroppedLayer, layer, layer is 0 or ScenarioLayer);
+            physics.SetLayerCollision(PlayerWallsLayer, layer, layer is PlayersLayer);
         }
 
         host.Module<RenderModule>().SortingLayers.Set(SortingLayers);
@@ -57,6 +61,7 @@ public static class GameSetup
         MetaArt.Register(art);
         WeaponArt.Register(art);
         ScreenArt.Register(art);
+        LevelArt.Register(art);
         host.Module<ParticleModule>();
         host.Module<ScreenEffects>();
         host.Module<AnimationModule>();

@@ -8,30 +8,67 @@ public static class Program
     /// <summary>The scene a normal start opens.</summary>
     public const string FirstScene = "PreLoad";
 
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Run(args, Console.Error);
+
+    private static LevelStart? play;
+    private static bool validate;
+
+    /// <summary>The game's own command-line options, added to the host's table.</summary>
+    private static readonly HostOption[] GameOptions =
+    [
+        new(LevelStart.Option, "N|highscore:N", "start the game scene on campaign level N, or a highscore run on level N's chapter", (_, v) => play = LevelStart.Parse(v)),
+        new(BackendClient.ServerOption, "URL", "use a shared backend server instead of the one embedded in the game", (_, v) => BackendClient.ServerUrl = BackendClient.ParseServerUrl(v)),
+        new(AreaValidator.Option, null, "check every area scene, print the faults and quit (exit code 1 when there are any)", (_, _) => validate = true),
+    ];
+
+    /// <summary>Runs the game; bad command-line input is one line on <paramref name="error"/> and exit code 2.</summary>
+    public static int Run(string[] args, TextWriter error)
     {
-        HostOptions options;
-        try { options = HostOptions.Parse(args); }
-        catch (Exception e) when (e is ArgumentException or FormatException)
+        foreach (var row in GameOptions)
+            if (!HostOptions.Table.Contains(row)) HostOptions.Table.Add(row);
+        play = null;
+        validate = false;
+        BackendClient.ServerUrl = null;
+        EngineHost host;
+        try
         {
-            Console.Error.WriteLine(e.Message);
-            Console.Error.WriteLine("Options: --headless --frames N --fixed-dt S --seed N --scene NAME --data-dir DIR --screenshot PATH --input FILE --window WxH --backend URL --verbose");
+            var options = HostOptions.Parse(args);
+            if (validate) options.Headless = true;
+            options.Title = "Stick Dusk";
+            host = new EngineHost(options);
+        }
+        catch (HostOptionException e)
+        {
+            error.WriteLine(e.Message);
             return 2;
         }
-        options.Title = "Stick Dusk";
-        using var host = new EngineHost(options);
+        using var _ = host;
+        if (validate) return ValidateAreas(host);
+        play?.Apply();
+        string scene = host.Options.Scene ?? (play != null ? AreaController.GameSceneName : FirstScene);
+        if (!host.Content.HasScene(scene))
+        {
+            error.WriteLine($"--scene: there is no scene named '{scene}'.");
+            return 2;
+        }
         GameSetup.Configure(host);
         // The screens of the one game this process runs; tests make their own hosts and install their own.
         ScreenServices.Current = new GameScreenServices(host);
         KorvellLib.Main.Screens = new DialogScreens(host);
-        string scene = options.Scene ?? FirstScene;
-        if (!host.Content.HasScene(scene))
-        {
-            Console.Error.WriteLine($"There is no scene named '{scene}'.");
-            return 2;
-        }
         host.Scenes.LoadScene(scene);
         host.Run();
         return host.Log.Errors.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>Prints the authoring faults of every area scene; the exit code is 1 when there are any.</summary>
+    private static int ValidateAreas(EngineHost host)
+    {
+        host.Log.EchoErrors = false;
+        GameSetup.Configure(host);
+        var findings = AreaValidator.CheckAll(host);
+        foreach (var f in findings) Console.WriteLine(f);
+        int areas = host.Content.SceneNames.Count(AreaValidator.IsAreaScene);
+        Console.WriteLine(findings.Count == 0 ? $"{areas} area scenes, no faults." : $"{areas} area scenes, {findings.Count} faults.");
+        return findings.Count == 0 ? 0 : 1;
     }
 }

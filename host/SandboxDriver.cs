@@ -4,7 +4,8 @@ namespace KorvellLib;
 
 /// <summary>
 /// Stands in for the level around the development sandbox: it starts the hero as the level loader would,
-/// and refuels the hero's jetpack whenever the hero touches its trigger (a fuel pad).
+/// makes it the loot magnet's target, and refuels the hero's jetpack whenever the hero touches its
+/// trigger (a fuel pad).
 /// </summary>
 public sealed class SandboxDriver : Component
 {
@@ -16,6 +17,7 @@ public sealed class SandboxDriver : Component
     {
         if (hero == null) return;
         hero.Initialize();
+        if (ParticleAttractor.ST.IsAlive()) ParticleAttractor.ST!.target = hero.Transform;
         hero.ActivateJetpack(jetpackStrength, jetpackFuel);
     }
 

@@ -26,7 +26,10 @@ internal sealed class BindContext
     /// <summary>Every object made by this file, in depth-first order.</summary>
     public List<GameObject> Made { get; } = new();
 
-    public ContentException Error(string message) => new($"{File}: {message}");
+    /// <summary>The value being read, so an error can give its file and line.</summary>
+    public JsonElement At { get; set; }
+
+    public ContentException Error(string message) => new($"{Host.Content.Locate(At) ?? File}: {message}");
 
     public void Defer(object target, JsonElement json, string where, ICollection<string>? skip) => pending.Add((target, json, where, skip));
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 
 namespace Engine;
@@ -16,6 +18,8 @@ public sealed class ContentLibrary
     private readonly Dictionary<string, string> templateFiles = new();
     private readonly Dictionary<string, Template> templates = new();
     private readonly Lock gate = new();
+    // The bytes of every parsed file, for the line of a value in an error; they live as long as their document.
+    private readonly ConditionalWeakTable<byte[], string> sources = new();
 
     public ContentLibrary(Log log, IEnumerable<string> roots)
     {
@@ -67,10 +71,37 @@ public sealed class ContentLibrary
         }
     }
 
-    private static JsonDocument Parse(string file)
+    // The reader counts lines and columns from 0 and appends them to its message; editors count from 1.
+    private static string Reason(JsonException e)
     {
-        try { return JsonDocument.Parse(File.ReadAllBytes(file), JsonOptions); }
-        catch (JsonException e) { throw new ContentException($"{file}: not valid JSON ({e.Message})", e); }
+        int at = e.Message.IndexOf(" LineNumber:", StringComparison.Ordinal);
+        return (at >= 0 ? e.Message[..at] : e.Message).TrimEnd('.', ' ');
+    }
+
+    /// <summary>
+    /// "file:line" of a value of a parsed content file (lines from 1), or null when it comes from elsewhere.
+    /// A document keeps the bytes it was parsed from, so a value's text is a slice of them.
+    /// </summary>
+    internal string? Locate(JsonElement value)
+    {
+        if (value.ValueKind == JsonValueKind.Undefined) return null;
+        var raw = JsonMarshal.GetRawUtf8Value(value);
+        lock (sources)
+        {
+            foreach (var (bytes, file) in sources)
+                if (bytes.AsSpan().Overlaps(raw, out int offset) && offset >= 0)
+                    return $"{file}:{bytes.AsSpan(0, offset).Count((byte)'\n') + 1}";
+        }
+        return null;
+    }
+
+    private JsonDocument Parse(string file)
+    {
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(file); }
         catch (IOException e) { throw new ContentException($"{file}: cannot be read ({e.Message})", e); }
+        lock (sources) sources.AddOrUpdate(bytes, file);
+        try { return JsonDocument.Parse(bytes.AsMemory(), JsonOptions); }
+        catch (JsonException e) { throw new ContentException($"{file}:{e.LineNumber + 1}:{e.BytePositionInLine + 1}: not valid JSON ({Reason(e)})", e); }
     }
 }

@@ -40,6 +40,7 @@ internal static class FieldBinder
         foreach (var prop in json.EnumerateObject())
         {
             if (skip != null && skip.Contains(prop.Name)) continue;
+            ctx.At = prop.Value;
             if (!fields.TryGetValue(prop.Name, out var f))
                 throw ctx.Error($"{where}: {target.GetType().Name} has no field '{prop.Name}'");
             f.SetValue(target, Convert(prop.Value, f.FieldType, ctx, $"{where}.{prop.Name}"));
@@ -48,6 +49,7 @@ internal static class FieldBinder
 
     public static object? Convert(JsonElement v, Type type, BindContext ctx, string where)
     {
+        ctx.At = v;
         try { return ConvertCore(v, type, ctx, where); }
         catch (ContentException) { throw; }
         catch (Exception e) when (e is FormatException or InvalidOperationException or OverflowException or ArgumentException or KeyNotFoundException)

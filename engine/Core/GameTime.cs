@@ -27,6 +27,8 @@ public sealed class GameTime
     public bool InFixedStep { get; internal set; }
     /// <summary>Game time at the start of the current physics step.</summary>
     public float FixedTime { get; internal set; }
+    /// <summary>How far game time has run past the last physics step, in steps (0 to 1): where drawing sits between the last two.</summary>
+    public float FixedStepFraction { get; internal set; }
 
     public float TimeScale
     {

@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace Engine;
 
 /// <summary>
-/// A scene load in progress. The file is read on a worker thread; <see cref="Progress"/> stops at 0.9 once
+/// A scene load in progress. The file is read on a worker thread (see <see cref="BackgroundWork"/>); <see cref="Progress"/> stops at 0.9 once
 /// it is ready and waits there while <see cref="AllowSceneActivation"/> is false. The scene is built and
 /// woken at the end of a frame, after which <see cref="IsDone"/> is true and progress is 1.
 /// </summary>

@@ -13,6 +13,7 @@ public sealed class SceneManager
     private readonly List<Scene> loaded = new();
     private readonly List<SceneLoadOperation> operations = new();
     private readonly List<string> pendingUnloads = new();
+    private readonly List<Scene> pendingSceneUnloads = new();
 
     internal SceneManager(EngineHost host)
     {
@@ -54,7 +55,7 @@ public sealed class SceneManager
     {
         var content = host.Content;
         var read = background
-            ? Task.Run(() => content.ReadScene(name))
+            ? host.Background.Run(() => content.ReadScene(name))
             : ReadNow(content, name);
         var op = new SceneLoadOperation(name, mode, read);
         operations.Add(op);
@@ -74,9 +75,22 @@ public sealed class SceneManager
         if (!host.InFrame) CommitLoads();
     }
 
+    /// <summary>
+    /// Unloads this very scene at the end of this frame (at once outside a frame), even when a newer scene
+    /// of the same name has been loaded since.
+    /// </summary>
+    public void UnloadScene(Scene scene)
+    {
+        pendingSceneUnloads.Add(scene);
+        if (!host.InFrame) CommitLoads();
+    }
+
     /// <summary>Commits ready loads and unloads, in request order.</summary>
     internal void CommitLoads()
     {
+        for (int u = 0; u < pendingSceneUnloads.Count; u++)
+            if (pendingSceneUnloads[u].IsLoaded && loaded.Contains(pendingSceneUnloads[u])) Unload(pendingSceneUnloads[u]);
+        pendingSceneUnloads.Clear();
         for (int u = 0; u < pendingUnloads.Count; u++)
         {
             var s = GetScene(pendingUnloads[u]);
@@ -94,6 +108,7 @@ public sealed class SceneManager
                 var e = op.Read.Exception?.InnerException ?? op.Read.Exception;
                 op.Error = e is ContentException ? e.Message : $"Scene '{op.SceneName}' failed to load: {e}";
                 host.Log.Error(op.Error);
+                host.ErrorScreen.Show(op.Error);
                 op.Complete();
                 continue;
             }
@@ -121,16 +136,20 @@ public sealed class SceneManager
         {
             op.Error = e is ContentException ? e.Message : $"{file}: {e.Message}";
             host.Log.Error(op.Error);
+            host.ErrorScreen.Show(op.Error);
             return null; // nothing woke yet, so the half-made objects are simply dropped
         }
 
         if (op.Mode == LoadSceneMode.Single)
+        {
             for (int i = loaded.Count - 1; i >= 0; i--) Unload(loaded[i]);
+            host.ErrorScreen.Clear();
+        }
         var scene = new Scene(host, op.SceneName);
         loaded.Add(scene);
         if (op.Mode == LoadSceneMode.Single || ActiveScene == null) ActiveScene = scene;
         foreach (var r in ctx.Roots) scene.AddRoot(r);
-        ObjectBuilder.Wake(ctx.Made, ctx.Roots);
+        ObjectBuilder.Wake(ctx.Made);
         return scene;
     }
 

@@ -3,7 +3,13 @@ namespace Engine;
 /// <summary>Read-only text files shipped with the game in its "data" folder (translations, jump tables).</summary>
 public sealed class PackagedFiles
 {
-    public PackagedFiles(string root) => Root = Path.GetFullPath(root);
+    private readonly BackgroundWork background;
+
+    public PackagedFiles(string root, BackgroundWork background)
+    {
+        Root = Path.GetFullPath(root);
+        this.background = background;
+    }
 
     public string Root { get; }
 
@@ -24,10 +30,11 @@ public sealed class PackagedFiles
         return File.Exists(path) ? File.ReadAllText(path) : null;
     }
 
-    /// <summary>Reads on a worker thread; the result is null when the file is not packaged.</summary>
+    /// <summary>Reads on a worker thread (see <see cref="BackgroundWork"/>); the result is null when the file is not packaged.</summary>
     public Task<string?> ReadTextAsync(string name)
     {
         string path = PathOf(name);
-        return File.Exists(path) ? File.ReadAllTextAsync(path)!.ContinueWith(t => (string?)t.Result) : Task.FromResult<string?>(null);
+        string? Read() => File.Exists(path) ? File.ReadAllText(path) : null;
+        return background.Run(Read);
     }
 }

@@ -10,10 +10,30 @@ public sealed class PersistentData
     public PersistentData(string root)
     {
         Root = Path.GetFullPath(root);
-        Directory.CreateDirectory(Root);
+        WriteProblem = ProbeWrite();
     }
 
     public string Root { get; }
+
+    /// <summary>Why the folder cannot be written, found when it was opened; null when it can.</summary>
+    public string? WriteProblem { get; }
+
+    // A folder that cannot be made or written must not stop the game: reads may still work, and writes report their own failures.
+    private string? ProbeWrite()
+    {
+        try
+        {
+            Directory.CreateDirectory(Root);
+            string probe = Path.Combine(Root, ".write-probe");
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return e.Message;
+        }
+    }
 
     /// <summary>The default folder for an application name on this system.</summary>
     public static string DefaultRoot(string appName)

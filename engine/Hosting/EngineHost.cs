@@ -21,6 +21,7 @@ namespace Engine;
 public sealed class EngineHost : IDisposable
 {
     private readonly List<EngineModule> modules = new();
+    private readonly HashSet<(EngineModule, string)> moduleFaults = new();
     private float physicsDebt;
     private bool quitRequested;
     private bool windowOpen;
@@ -39,10 +40,20 @@ public sealed class EngineHost : IDisposable
         string baseDir = AppContext.BaseDirectory;
         var roots = options.ContentRoots.Count > 0 ? options.ContentRoots : [Path.Combine(baseDir, "content")];
         Content = new ContentLibrary(Log, roots);
-        Packaged = new PackagedFiles(options.PackagedRoot ?? Path.Combine(baseDir, "data"));
+        Background = new BackgroundWork(this, byFrames: options.FixedDelta.HasValue || options.Headless);
+        Packaged = new PackagedFiles(options.PackagedRoot ?? Path.Combine(baseDir, "data"), Background);
         Data = new PersistentData(options.DataDir ?? PersistentData.DefaultRoot(options.Title));
-        if (options.InputScriptPath != null)
-            Input.Script = InputScript.Parse(File.ReadAllText(options.InputScriptPath), Input.Map);
+        if (Data.WriteProblem != null) Log.Error($"The data folder {Data.Root} cannot be written ({Data.WriteProblem}).");
+        if (options.InputScriptPath != null) Input.Script = ReadInputScript(options.InputScriptPath);
+    }
+
+    private InputScript ReadInputScript(string path)
+    {
+        try { return InputScript.Parse(File.ReadAllText(path), Input.Map); }
+        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+        {
+            throw new HostOptionException($"--input {path}: {e.Message}");
+        }
     }
 
     public HostOptions Options { get; }
@@ -58,6 +69,10 @@ public sealed class EngineHost : IDisposable
     /// <summary>Continuations of other threads, run on the main thread once per frame.</summary>
     public MainThreadQueue MainThread { get; } = new();
     public PackagedFiles Packaged { get; }
+    /// <summary>Faults shown over the frame, such as a scene that failed to load.</summary>
+    public ErrorScreen ErrorScreen { get; } = new();
+    /// <summary>Worker-thread work, completing at a set frame in deterministic runs.</summary>
+    public BackgroundWork Background { get; }
     public PersistentData Data { get; }
     internal Lifecycle Lifecycle { get; }
 
@@ -117,7 +132,7 @@ public sealed class EngineHost : IDisposable
         var made = new List<GameObject>();
         var root = ObjectBuilder.MakeTemplateTree(this, template, parent, made);
         if (parent == null) Attach(root, null);
-        ObjectBuilder.Wake(made, [root]);
+        ObjectBuilder.Wake(made);
         return root;
     }
 
@@ -128,7 +143,7 @@ public sealed class EngineHost : IDisposable
         var root = ObjectBuilder.MakeTemplateTree(this, template, parent, made);
         if (parent == null) Attach(root, null);
         root.Transform.Position = position;
-        ObjectBuilder.Wake(made, [root]);
+        ObjectBuilder.Wake(made);
         return root;
     }
 
@@ -141,7 +156,7 @@ public sealed class EngineHost : IDisposable
         foreach (var (src, dst) in remap)
             if (src is Component sc) FieldBinder.CopyFields(sc, dst, remap);
         if (parent == null) { Attach(copy, null); copy.Transform.Position = original.Transform.Position; }
-        ObjectBuilder.Wake(made, [copy]);
+        ObjectBuilder.Wake(made);
         return copy;
     }
 
@@ -206,18 +221,56 @@ public sealed class EngineHost : IDisposable
 
     internal void NotifyLayerChanged(GameObject obj)
     {
-        for (int i = 0; i < modules.Count; i++) modules[i].LayerChanged(obj);
+        for (int i = 0; i < modules.Count; i++)
+        {
+            try { modules[i].LayerChanged(obj); }
+            catch (Exception e) { ModuleFailed(modules[i], nameof(EngineModule.LayerChanged), e); }
+        }
     }
 
     internal void NotifyDestroyed(GameObject obj)
     {
-        for (int i = 0; i < modules.Count; i++) modules[i].ObjectDestroyed(obj);
+        for (int i = 0; i < modules.Count; i++)
+        {
+            try { modules[i].ObjectDestroyed(obj); }
+            catch (Exception e) { ModuleFailed(modules[i], nameof(EngineModule.ObjectDestroyed), e); }
+        }
+    }
+
+    private enum ModulePhase { FixedStep, Update, PostLateUpdate, Render }
+
+    private void RunModules(ModulePhase phase)
+    {
+        for (int i = 0; i < modules.Count; i++)
+        {
+            var m = modules[i];
+            try
+            {
+                switch (phase)
+                {
+                    case ModulePhase.FixedStep: m.FixedStep(Time.FixedDeltaTime); break;
+                    case ModulePhase.Update: m.Update(Time.FrameDelta); break;
+                    case ModulePhase.PostLateUpdate: m.PostLateUpdate(); break;
+                    case ModulePhase.Render: m.Render(); break;
+                }
+            }
+            catch (Exception e) { ModuleFailed(m, phase.ToString(), e); }
+        }
+    }
+
+    // A fault in one module must not end the game: the first failure of each module and phase is logged
+    // with its stack, repeats only count, so a fault that recurs every frame does not flood the log.
+    private void ModuleFailed(EngineModule module, string phase, Exception e)
+    {
+        if (moduleFaults.Add((module, phase))) Log.Error($"{module.GetType().Name}.{phase} threw {e}");
+        else Log.Debug($"{module.GetType().Name}.{phase} threw again: {e.Message}");
     }
 
     /// <summary>Runs one frame that advanced realDelta seconds of real time.</summary>
     public void Step(float realDelta)
     {
         InFrame = true;
+        Background.SettleDue();
         Time.BeginFrame(realDelta);
         Input.Poll(Time.FrameCount);
         if (windowOpen) SetFocused(Raylib.IsWindowFocused());
@@ -234,24 +287,25 @@ public sealed class EngineHost : IDisposable
                 Time.FixedTime += Time.FixedDeltaTime;
                 Lifecycle.FlushStarts();
                 Lifecycle.RunFixedUpdate();
-                for (int i = 0; i < modules.Count; i++) modules[i].FixedStep(Time.FixedDeltaTime);
+                RunModules(ModulePhase.FixedStep);
                 Time.InFixedStep = false;
                 physicsDebt -= Time.FixedDeltaTime;
                 steps++;
             }
             if (steps == 8) physicsDebt = 0f; // too far behind: drop the debt instead of spiralling
+            Time.FixedStepFraction = MathF.Min(physicsDebt / Time.FixedDeltaTime, 1f);
         }
 
         Lifecycle.FlushStarts();
         Lifecycle.RunUpdate();
         MainThread.Drain();
         Routines.Tick();
-        for (int i = 0; i < modules.Count; i++) modules[i].Update(Time.FrameDelta);
+        RunModules(ModulePhase.Update);
         Lifecycle.RunLateUpdate();
         Lifecycle.CommitDestroys();
         Scenes.CommitLoads();
         Lifecycle.CommitDestroys();
-        for (int i = 0; i < modules.Count; i++) modules[i].PostLateUpdate();
+        RunModules(ModulePhase.PostLateUpdate);
         InFrame = false;
 
         if (windowOpen) RenderWindow();
@@ -315,7 +369,8 @@ public sealed class EngineHost : IDisposable
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
-        for (int i = 0; i < modules.Count; i++) modules[i].Render();
+        RunModules(ModulePhase.Render);
+        ErrorScreen.Draw(ScreenWidth, ScreenHeight);
         bool last = Options.Frames.HasValue && Time.FrameCount + 1 >= Options.Frames || quitRequested;
         if (last && Options.ScreenshotPath != null) SaveScreenshot(Options.ScreenshotPath);
         Raylib.EndDrawing();

@@ -2,24 +2,19 @@ using System.Globalization;
 
 namespace Engine;
 
-/// <summary>
-/// How the host runs, mostly from the command line:
-/// <code>
-/// --headless        no window, no GPU, no audio device; same frame loop
-/// --frames N        quit after N frames
-/// --fixed-dt S      every frame advances S seconds (deterministic); headless defaults to 1/60
-/// --seed N          seed of the host's random source
-/// --scene NAME      start in this scene instead of the game's first one
-/// --data-dir DIR    persistent folder (so tests and smoke runs never touch the player's files)
-/// --screenshot PATH save the last frame as PNG (windowed)
-/// --input FILE      replay an input script (see InputScript)
-/// --window WxH      window size in pixels (1280x720 by default)
-/// --backend URL     a shared backend server instead of the one embedded in the game
-/// --verbose         print debug lines
-/// </code>
-/// </summary>
+/// <summary>A command-line value the host cannot use: one line that names the option, for an exit code of 2.</summary>
+public sealed class HostOptionException(string message) : Exception(message);
+
+/// <summary>One row of the command-line table: the option, the value it takes (null for a switch), what it does, and how it is applied.</summary>
+public sealed record HostOption(string Name, string? Value, string Meaning, Action<HostOptions, string> Apply);
+
+/// <summary>How the host runs, mostly from the command line (see <see cref="Table"/>).</summary>
 public sealed class HostOptions
 {
+    /// <summary>Longest --fixed-dt step: a second per frame is already far past any real frame.</summary>
+    public const float MaxFixedDelta = 1f;
+    public const int MaxWindowSide = 16384;
+
     public bool Headless { get; set; }
     public int? Frames { get; set; }
     public float? FixedDelta { get; set; }
@@ -29,8 +24,6 @@ public sealed class HostOptions
     public string? ScreenshotPath { get; set; }
     public string? InputScriptPath { get; set; }
     public bool Verbose { get; set; }
-    /// <summary>Address of a shared backend server; null runs the embedded one.</summary>
-    public string? BackendUrl { get; set; }
     public string Title { get; set; } = "Game";
     public int WindowWidth { get; set; } = 1280;
     public int WindowHeight { get; set; } = 720;
@@ -39,43 +32,103 @@ public sealed class HostOptions
     /// <summary>Folder of the packaged read-only files.</summary>
     public string? PackagedRoot { get; set; }
 
-    /// <summary>Reads the command line; unknown options and bad values are an error with the usage.</summary>
+    /// <summary>Every option the command line takes; a new option is one more row.</summary>
+    public static readonly List<HostOption> Table =
+    [
+        new("--headless", null, "no window, no GPU, no audio device; the same frame loop", (o, _) => o.Headless = true),
+        new("--frames", "N", "quit after N frames", (o, v) => o.Frames = Whole("--frames", v, 0, int.MaxValue)),
+        new("--fixed-dt", "S", "every frame advances S seconds (deterministic); headless defaults to 1/60", (o, v) => o.FixedDelta = Seconds("--fixed-dt", v)),
+        new("--seed", "N", "seed of the host's random source", (o, v) => o.Seed = Whole("--seed", v, int.MinValue, int.MaxValue)),
+        new("--scene", "NAME", "start in this scene instead of the game's first one", (o, v) => o.Scene = NotEmpty("--scene", v)),
+        new("--data-dir", "DIR", "persistent folder (so tests and smoke runs never touch the player's files)", (o, v) => o.DataDir = DataFolder(v)),
+        new("--screenshot", "PATH", "save the last frame as PNG (windowed)", (o, v) => o.ScreenshotPath = Screenshot(v)),
+        new("--input", "FILE", "replay an input script (see InputScript)", (o, v) => o.InputScriptPath = ReadableFile("--input", v)),
+        new("--window", "WxH", "window size in pixels (1280x720 by default)", (o, v) => (o.WindowWidth, o.WindowHeight) = WindowSize(v)),
+        new("--verbose", null, "print debug lines", (o, _) => o.Verbose = true),
+    ];
+
+    /// <summary>The options in one line, for messages.</summary>
+    public static string Usage => string.Join(" ", Table.Select(r => r.Value == null ? r.Name : $"{r.Name} {r.Value}"));
+
+    /// <summary>Reads the command line; an unknown option or a value that cannot be used throws <see cref="HostOptionException"/>.</summary>
     public static HostOptions Parse(string[] args)
     {
         var o = new HostOptions();
         for (int i = 0; i < args.Length; i++)
         {
-            string a = args[i];
-            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{a} needs a value.");
-            switch (a)
+            var row = Table.Find(r => r.Name == args[i]) ?? throw new HostOptionException($"Unknown option '{args[i]}'. Options: {Usage}");
+            string value = "";
+            if (row.Value != null)
             {
-                case "--headless": o.Headless = true; break;
-                case "--frames": o.Frames = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                case "--fixed-dt": o.FixedDelta = float.Parse(Next(), CultureInfo.InvariantCulture); break;
-                case "--seed": o.Seed = int.Parse(Next(), CultureInfo.InvariantCulture); break;
-                case "--scene": o.Scene = Next(); break;
-                case "--data-dir": o.DataDir = Next(); break;
-                case "--screenshot": o.ScreenshotPath = Next(); break;
-                case "--input": o.InputScriptPath = Next(); break;
-                case "--verbose": o.Verbose = true; break;
-                case "--backend":
-                    string url = Next();
-                    if (!Uri.TryCreate(url, UriKind.Absolute, out var backend) || backend.Scheme is not ("http" or "https"))
-                        throw new ArgumentException("--backend needs an http(s) address such as http://127.0.0.1:5080.");
-                    o.BackendUrl = url;
-                    break;
-                case "--window":
-                    var size = Next().Split('x');
-                    if (size.Length != 2 || !int.TryParse(size[0], CultureInfo.InvariantCulture, out int w) || !int.TryParse(size[1], CultureInfo.InvariantCulture, out int h) || w <= 0 || h <= 0)
-                        throw new ArgumentException("--window needs a size such as 1920x1080.");
-                    o.WindowWidth = w;
-                    o.WindowHeight = h;
-                    break;
-                default: throw new ArgumentException($"Unknown option '{a}'.");
+                if (i + 1 >= args.Length || IsOptionName(args[i + 1])) throw new HostOptionException($"{row.Name} needs a value ({row.Value}).");
+                value = args[++i];
             }
+            row.Apply(o, value);
         }
-        if (o.FixedDelta is <= 0) throw new ArgumentException("--fixed-dt must be above 0.");
-        if (o.Frames is < 0) throw new ArgumentException("--frames must be 0 or more.");
         return o;
+    }
+
+    private static bool IsOptionName(string arg) => arg.StartsWith("--", StringComparison.Ordinal) && Table.Exists(r => r.Name == arg);
+
+    public static int Whole(string option, string value, int min, int max)
+    {
+        if (!long.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long n) || n < min || n > max)
+            throw new HostOptionException($"{option}: '{value}' is not a whole number from {min} to {max}.");
+        return (int)n;
+    }
+
+    private static float Seconds(string option, string value)
+    {
+        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out float s) || !float.IsFinite(s) || s <= 0f || s > MaxFixedDelta)
+            throw new HostOptionException($"{option}: '{value}' is not a number of seconds above 0 and at most {MaxFixedDelta}.");
+        return s;
+    }
+
+    public static string NotEmpty(string option, string value) =>
+        string.IsNullOrWhiteSpace(value) ? throw new HostOptionException($"{option}: the value is empty.") : value;
+
+    private static string DataFolder(string value)
+    {
+        NotEmpty("--data-dir", value);
+        if (File.Exists(value)) throw new HostOptionException($"--data-dir: '{value}' is a file, not a folder.");
+        return value;
+    }
+
+    private static string ReadableFile(string option, string value)
+    {
+        NotEmpty(option, value);
+        if (Directory.Exists(value)) throw new HostOptionException($"{option}: '{value}' is a folder, not a file.");
+        if (!File.Exists(value)) throw new HostOptionException($"{option}: there is no file '{value}'.");
+        return value;
+    }
+
+    // Checked up front: a run that cannot write its screenshot would otherwise be found out only at its last frame.
+    private static string Screenshot(string value)
+    {
+        NotEmpty("--screenshot", value);
+        if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase)) throw new HostOptionException($"--screenshot: '{value}' must name a .png file.");
+        if (Directory.Exists(value)) throw new HostOptionException($"--screenshot: '{value}' is a folder.");
+        string full = Path.GetFullPath(value);
+        bool existed = File.Exists(full);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            using (new FileStream(full, FileMode.OpenOrCreate, FileAccess.Write)) { }
+            if (!existed) File.Delete(full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new HostOptionException($"--screenshot: '{value}' cannot be written ({e.Message}).");
+        }
+        return value;
+    }
+
+    private static (int, int) WindowSize(string value)
+    {
+        var size = value.Split('x');
+        if (size.Length != 2 || !int.TryParse(size[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w) || !int.TryParse(size[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            || w <= 0 || h <= 0 || w > MaxWindowSide || h > MaxWindowSide)
+            throw new HostOptionException($"--window: '{value}' is not a size such as 1920x1080 (each side 1 to {MaxWindowSide}).");
+        return (w, h);
     }
 }

@@ -44,7 +44,7 @@ public sealed class InputScript : IInputDevice
             if (control == "quit") list.Add(new(from, to, Kind.Quit, "", 0, default, Key.None));
             else if (control == "key")
             {
-                if (parts.Length < 3 || !Enum.TryParse<Key>(parts[2], out var key)) throw new FormatException($"{at}: unknown key");
+                if (parts.Length < 3 || !IsKeyName(parts[2], out var key)) throw new FormatException($"{at}: '{(parts.Length < 3 ? "" : parts[2])}' is not a key name");
                 list.Add(new(from, to, Kind.Key, "", 0, default, key));
             }
             else if (control == "touch")
@@ -75,8 +75,13 @@ public sealed class InputScript : IInputDevice
     private static int Int(string s, string at) =>
         int.TryParse(s, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) && v >= 0 ? v : throw new FormatException($"{at}: '{s}' is not a frame number");
 
+    // NaN or an infinity would reach positions and forces and blank the world for good.
     private static float Num(string s, string at) =>
-        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) ? v : throw new FormatException($"{at}: '{s}' is not a number");
+        float.TryParse(s, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v) ? v : throw new FormatException($"{at}: '{s}' is not a number");
+
+    // Enum parsing alone would take any number as a key.
+    private static bool IsKeyName(string s, out Key key) =>
+        Enum.TryParse(s, ignoreCase: true, out key) && char.IsLetter(s[0]) && Enum.IsDefined(key);
 
     /// <summary>The last frame the script mentions.</summary>
     public int LastFrame => entries.Count == 0 ? 0 : entries.Max(e => e.To);

@@ -26,7 +26,9 @@ namespace Engine;
 /// its object, or moving it to a layer that no longer collides raises the Exit at the end of the next step,
 /// to the components that are still active.</para>
 /// <para><b>Timing.</b> Moving a transform carries its body and static colliders along at the next step;
-/// call <see cref="SyncTransforms"/> to make queries see the move at once.</para>
+/// call <see cref="SyncTransforms"/> to make queries see the move at once. From the modules' PostLateUpdate
+/// to the end of the frame, transforms of moving bodies show the drawn pose, between the last two steps by
+/// <see cref="GameTime.FixedStepFraction"/>; bodies keep the simulated one.</para>
 /// </summary>
 public sealed partial class PhysicsWorld : EngineModule
 {
@@ -65,6 +67,7 @@ public sealed partial class PhysicsWorld : EngineModule
         InitializeJoints();
         InitializeContacts();
         InitializeQueries();
+        Host.FrameEnded += EndFrame;
     }
 
     /// <summary>Sets whether colliders on layers a and b touch each other (both ways); existing contacts are re-checked at the next step.</summary>
@@ -151,6 +154,21 @@ public sealed partial class PhysicsWorld : EngineModule
         BreakJoints();
         CollectContacts();
         DeliverContacts();
+    }
+
+    /// <summary>
+    /// Frames come more often than steps: until the frame ends, every moving body's transform shows its pose
+    /// between the last two steps, so what is drawn (and the camera following it) moves evenly.
+    /// </summary>
+    protected internal override void PostLateUpdate()
+    {
+        float fraction = Host.Time.FixedStepFraction;
+        for (int i = 0; i < bodies.Count; i++) bodies[i].ShowDrawnPose(fraction);
+    }
+
+    private void EndFrame()
+    {
+        for (int i = 0; i < bodies.Count; i++) bodies[i].ShowSimulatedPose();
     }
 
     protected internal override void LayerChanged(GameObject obj)

@@ -29,6 +29,11 @@ public sealed class Rigidbody : Component
     private float syncedRotation;
     private AetherVector2 lastBodyPosition;
     private float lastBodyAngle;
+    private AetherVector2 stepStartPosition;
+    private float stepStartAngle;
+    private bool showingDrawnPose;
+    private Vector2 simulatedLocalPosition;
+    private float simulatedLocalRotation;
     private Vector2 velocityBeforeStep;
     private float spinBeforeStep;
     private bool moving;
@@ -298,6 +303,8 @@ public sealed class Rigidbody : Component
     {
         velocityBeforeStep = body.LinearVelocity.ToNumerics();
         spinBeforeStep = body.AngularVelocity;
+        stepStartPosition = body.Position;
+        stepStartAngle = body.Rotation;
         if (!simulated)
         {
             moving = turning = false;
@@ -337,6 +344,36 @@ public sealed class Rigidbody : Component
         t.SetPositionAndRotation(p.ToNumerics(), angle * Mathf.Rad2Deg);
         syncedPosition = t.Position;
         syncedRotation = t.Rotation;
+    }
+
+    /// <summary>
+    /// Puts the transform at the pose a fraction of the way from the last step's start to its end, for drawing.
+    /// A body moved from outside since the step is drawn where it was put.
+    /// </summary>
+    internal void ShowDrawnPose(float fraction)
+    {
+        if (!simulated || bodyType == BodyType.Static || world == null) return;
+        var end = body.Position;
+        float endAngle = body.Rotation;
+        if (end == stepStartPosition && endAngle == stepStartAngle) return;
+        var t = Transform;
+        if (t.Position != syncedPosition || t.Rotation != syncedRotation) return;
+        simulatedLocalPosition = t.LocalPosition;
+        simulatedLocalRotation = t.LocalRotation;
+        showingDrawnPose = true;
+        var p = stepStartPosition + (end - stepStartPosition) * fraction;
+        float angle = stepStartAngle + (endAngle - stepStartAngle) * fraction;
+        t.SetPositionAndRotation(p.ToNumerics(), angle * Mathf.Rad2Deg);
+    }
+
+    /// <summary>Puts the transform back at the simulated pose, exactly as it was.</summary>
+    internal void ShowSimulatedPose()
+    {
+        if (!showingDrawnPose) return;
+        showingDrawnPose = false;
+        var t = Transform;
+        t.LocalPosition = simulatedLocalPosition;
+        t.LocalRotation = simulatedLocalRotation;
     }
 
     /// <summary>Velocity of a world point of the body as it was when the current step began.</summary>

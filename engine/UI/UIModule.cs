@@ -190,11 +190,21 @@ public sealed partial class UIModule : EngineModule
         if (FocusedInput != null && target != FocusedInput) Focus(null);
     }
 
-    protected internal override void Render()
+    protected internal override void Render() => Draw(1f, 1f, null);
+
+    /// <summary>
+    /// Draws the UI into the current target of w × h pixels, scaled from the screen, up to the first
+    /// graphic of <paramref name="stopAt"/>'s subtree: what is behind a dialog, for its blurred backdrop.
+    /// </summary>
+    internal void DrawBehind(int w, int h, Transform stopAt) =>
+        Draw(w / (float)Math.Max(1, Host.ScreenWidth), h / (float)Math.Max(1, Host.ScreenHeight), stopAt);
+
+    private void Draw(float scaleX, float scaleY, Transform? stopAt)
     {
         Fonts.PrepareAtlases();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
+        var toTarget = Matrix3x2.CreateScale(scaleX, scaleY);
         int current = -1;
         for (int c = 0; c < drawOrder.Count; c++)
         {
@@ -203,6 +213,7 @@ public sealed partial class UIModule : EngineModule
             for (int i = 0; i < items.Count; i++)
             {
                 var it = items[i];
+                if (stopAt != null && it.Graphic.Transform.IsChildOf(stopAt)) { c = drawOrder.Count; break; }
                 if (it.Clip != current)
                 {
                     if (current >= 0) Raylib.EndScissorMode();
@@ -210,10 +221,10 @@ public sealed partial class UIModule : EngineModule
                     if (current >= 0)
                     {
                         var r = clips[current];
-                        Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+                        Raylib.BeginScissorMode((int)MathF.Floor(r.X * scaleX), (int)MathF.Floor(r.Y * scaleY), (int)MathF.Ceiling(r.Width * scaleX), (int)MathF.Ceiling(r.Height * scaleY));
                     }
                 }
-                var m = Matrix3x2.CreateScale(1f, -1f) * it.Graphic.Transform.LocalToWorld * canvas.CachedMatrix;
+                var m = Matrix3x2.CreateScale(1f, -1f) * it.Graphic.Transform.LocalToWorld * canvas.CachedMatrix * toTarget;
                 it.Graphic.Draw(new UIDrawContext(m, it.Alpha, this));
             }
         }

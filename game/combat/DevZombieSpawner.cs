@@ -4,7 +4,8 @@ using Engine;
 /// Development spawner for test areas: builds the area's AI map as the level streamer does, makes the
 /// instant spawns and runs a wave that keeps releasing a chosen mix of zombies through the area's doors
 /// and spawn points. Keys 1 to 8 let one zombie of that kind (Weak … Boomer) out at once, 0 clears the area.
-/// With a start key it waits for that key first, so the area can be played without zombies. As the level
+/// With a start key the wave waits for that key, so the area can be played without zombies; the number
+/// keys work before it. As the level
 /// controller does, it sends the nearest zombie after the hero when none has been on screen for 5 s.
 /// </summary>
 public sealed partial class DevZombieSpawner : Component
@@ -26,6 +27,7 @@ public sealed partial class DevZombieSpawner : Component
     public const float HintDelay = 5f;
 
     private bool started;
+    private bool mapReady;
     private int next;
     private int nextCount;
     private float nextRelease;
@@ -40,8 +42,7 @@ public sealed partial class DevZombieSpawner : Component
         started = true;
         var wave = WaveController.ST;
         if (wave.IsAlive()) wave!.doorSpawnPercent = doorChance;
-        var area = AreaController.ST;
-        if (MapAI.ST.IsAlive() && area.IsAlive()) MapAI.ST!.Initialize(area!.areaBounds);
+        PrepareMap();
         DoInstantSpawns();
         if (wave.IsAlive())
         {
@@ -50,6 +51,15 @@ public sealed partial class DevZombieSpawner : Component
         }
         GameController.isWaveRunning = true;
         nextRelease = Time.Time + interval;
+    }
+
+    /// <summary>The AI map learns the area once, for the wave or for the first zombie a number key lets out.</summary>
+    private void PrepareMap()
+    {
+        if (mapReady) return;
+        mapReady = true;
+        var area = AreaController.ST;
+        if (MapAI.ST.IsAlive() && area.IsAlive()) MapAI.ST!.Initialize(area!.areaBounds);
     }
 
     private void DoInstantSpawns()
@@ -63,14 +73,15 @@ public sealed partial class DevZombieSpawner : Component
 
     protected override void Update()
     {
-        if (!started)
-        {
-            if (Input.GetKeyDown(startKey)) Begin();
-            return;
-        }
+        if (!started && Input.GetKeyDown(startKey)) Begin();
         for (int k = 0; k < 8; k++)
-            if (Input.GetKeyDown(Key.D1 + k)) Release(new ZombieKind((ZombieType)k, keyLevel), false);
+            if (Input.GetKeyDown(Key.D1 + k))
+            {
+                PrepareMap();
+                Release(new ZombieKind((ZombieType)k, keyLevel), false);
+            }
         if (Input.GetKeyDown(Key.D0) && WaveController.ST.IsAlive()) WaveController.ST!.ClearArea();
+        if (!started) return;
         float now = Time.Time;
         if (now - Zombie.lastZombieWatchedTime > HintDelay) SendNearest(now);
         if (now < nextRelease || mix.Length == 0) return;

@@ -6,6 +6,7 @@ using Engine;
 /// and whole height offset + 4 (columns 0 to 7, offsets −4 to +3); forces between are blended. The newest
 /// table to wake replaces the shared one.
 /// </summary>
+[WakeOrder(WakeOrderAttribute.Tables)]
 public sealed class MapJumpForceTable : Component
 {
     public const int Rows = 9, Columns = 8;

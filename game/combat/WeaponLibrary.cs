@@ -6,6 +6,8 @@ using Engine;
 /// again from the authored values: this publication at every level start is what applies upgrades
 /// bought between runs.
 /// </summary>
+// After the upgrade table: publishing applies its levels.
+[WakeOrder(WakeOrderAttribute.Tables + 1)]
 public sealed class WeaponLibrary : Component
 {
     public WeaponInfo[] weapons = [];

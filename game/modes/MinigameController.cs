@@ -4,6 +4,8 @@ using Engine;
 public partial class MinigameController : Component
 {
     public static MinigameController? ST;
+    /// <summary>Scene of the minigame's area, set by the minigame screen.</summary>
+    public static string scenePath = "";
 
     /// <summary>The match has started and has not ended.</summary>
     public bool gameRunning;

@@ -45,6 +45,13 @@ public sealed class StatsTracker : Component
         comboCurrent++;
     }
 
+    /// <summary>Counts collected loot coins, in the run and in the coin challenge statistic.</summary>
+    public void CoinsCollected(int amount)
+    {
+        coinsCollected += amount;
+        AddStat(CoinParticles.StatCoins, amount);
+    }
+
     /// <summary>Closes the running combo once its window from the first kill has passed.</summary>
     public void UpdateMe()
     {

@@ -246,7 +246,7 @@ public sealed partial class StickCombat
             performingChargeAttack = false;
         }
         if (movingAttack) Fade(IdleState, 0.2f, UpperLayer);
-        else Fade(MovementState, 0.2f, BodyLayer);
+        else Fade(myStickman.isGrounded ? MovementState : FallState, 0.2f, BodyLayer);
         isButtstriking = false;
         isAttacking = false;
         isFirstHit = true;

@@ -61,6 +61,7 @@ public sealed partial class StickCombat : Component
     private PhysicsWorld physics = null!;
 
     private static readonly int MovementState = Animator.StringToHash("Movement");
+    private static readonly int FallState = Animator.StringToHash("Fall");
     private static readonly int IdleState = Animator.StringToHash("Idle");
     private static readonly int ButtstrokeState = Animator.StringToHash("Buttstroke");
     private static readonly int GrenadeThrowState = Animator.StringToHash("Grenade Throw");

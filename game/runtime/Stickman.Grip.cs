@@ -20,6 +20,8 @@ public sealed partial class Stickman
     public static readonly Vector2 GripJumpAwayImpulse = new(4f, 14f);
     /// <summary>Height above the origin at which the hand settles while hanging.</summary>
     private const float HangHeight = 1f;
+    /// <summary>How far above a ledge top the probe looks for more rock.</summary>
+    private const float SeamProbe = 0.02f;
 
     /// <summary>
     /// Probes for a ledge top 0.35 ahead, between 0.7 and 1.7 above the feet: on the ground it is something
@@ -34,8 +36,9 @@ public sealed partial class Stickman
         for (int i = 0; i < count && !handled; i++)
         {
             ref readonly var hit = ref rayHits[i];
-            // A probe starting inside a collider reports 0 and means nothing.
-            if (hit.Distance <= 0f || now <= timeGripOff + RegripDelay) continue;
+            // A probe starting inside a collider reports 0 and means nothing; a top with rock right above it
+            // is a seam between stacked colliders inside a wall.
+            if (hit.Distance <= 0f || now <= timeGripOff + RegripDelay || IsSeam(hit.Point)) continue;
             if (isGrounded)
             {
                 pushing = PushTest(hit, now);
@@ -51,6 +54,8 @@ public sealed partial class Stickman
         if (!handled) Ungrip();
         return pushing;
     }
+
+    private bool IsSeam(Vector2 top) => physics.OverlapPoint(top + new Vector2(0f, SeamProbe), layerMaskScenario) != null;
 
     private void ReachFor(Vector2 point)
     {
@@ -103,7 +108,7 @@ public sealed partial class Stickman
                     JumpOffLedge();
                     break;
                 default:
-                    myAnim.CrossFade("Movement", 0.2f);
+                    myAnim.CrossFade("Fall", 0.2f);
                     break;
             }
             isGripped = false;

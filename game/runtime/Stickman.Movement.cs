@@ -9,6 +9,8 @@ public sealed partial class Stickman
     public const float WallJumpImpulse = 14.7f;
     /// <summary>Impulse of the automatic hop onto a step.</summary>
     public const float StepHopImpulse = 8f;
+    /// <summary>Seconds of running the step probe looks ahead of the body: the hop's rise to step height.</summary>
+    public const float StepHopLead = 0.2f;
 
     /// <summary>Jumps, the automatic step hop and the jetpack, from this frame's commands.</summary>
     private void Movement()
@@ -32,11 +34,15 @@ public sealed partial class Stickman
         else if (isJetpacking) StopJetpack();
     }
 
-    /// <summary>Hops onto an obstacle 0.5 ahead whose top is 0.8 to 1.25 above the feet.</summary>
+    /// <summary>
+    /// Hops onto an obstacle ahead whose top is 0.8 to 1.25 above the feet: 0.5 ahead at a walk, further at
+    /// a run, so the feet are up when the body reaches the step instead of stopping against it.
+    /// </summary>
     private void TryStepHop(float now)
     {
         var p = Transform.Position;
-        var origin = new Vector2(p.X + 0.5f * FacingSign, p.Y + 2.6f);
+        float ahead = MathF.Max(0.5f, 0.5f * myCollider.Size.X + StepHopLead * MathF.Abs(myRB.Velocity.X));
+        var origin = new Vector2(p.X + ahead * FacingSign, p.Y + 2.6f);
         if (!physics.Raycast(origin, -Vector2.UnitY, 1.8f, out var hit, layerMaskScenarioStatic) || hit.Distance <= 1.35f) return;
         myRB.Velocity = new Vector2(myRB.Velocity.X, 0f);
         myRB.AddForce(new Vector2(0f, StepHopImpulse), ForceMode.Impulse);

@@ -31,7 +31,8 @@ public sealed partial class Stickman
         }
         else
         {
-            if (!busy) myAnim.CrossFade("Movement", 0.2f);
+            // In the air the jump or the fall already shows.
+            if (!busy && isGrounded) myAnim.CrossFade("Movement", 0.2f);
             pushAnimationWaiting = false;
             pushableActivated = false;
         }

@@ -5,6 +5,7 @@ using KorvellLib;
 /// The campaign table: chapters with their normal and hard levels. The holder placed in the first scene
 /// publishes its authored table to the statics when it wakes and removes itself.
 /// </summary>
+[WakeOrder(WakeOrderAttribute.Tables)]
 public sealed partial class LSDefinition : Component
 {
     /// <summary>A level counts as completed above this many areas reached.</summary>

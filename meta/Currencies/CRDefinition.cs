@@ -4,6 +4,7 @@ using Engine;
 /// Holder of the authored currency definitions, placed in the first scene: when it wakes it hands them to
 /// <see cref="Currencies.Init"/> and removes itself.
 /// </summary>
+[WakeOrder(WakeOrderAttribute.Tables)]
 public sealed class CRDefinition : Component
 {
     /// <summary>One per currency, in <see cref="Currencies.Type"/> order.</summary>

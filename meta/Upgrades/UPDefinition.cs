@@ -7,6 +7,7 @@ using KorvellLib;
 /// from its saved level (<see cref="UpdateItem(int, int)"/>), and the grant rules hand out upgrades that
 /// are free, bought with a pack, or reached in the campaign.
 /// </summary>
+[WakeOrder(WakeOrderAttribute.Tables)]
 public sealed partial class UPDefinition : Component
 {
     /// <summary>The highest level before the campaign is finished.</summary>

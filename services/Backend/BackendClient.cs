@@ -18,6 +18,8 @@ public sealed class BackendClient : IDisposable
     private readonly MainThreadQueue mainThread;
     private string? ticket;
     private int inFlight;
+    private EngineHost? host;
+    private Action? frameEnded;
 
     public BackendClient(IBackendTransport transport, MainThreadQueue mainThread, string webHost, string webToken)
     {
@@ -26,6 +28,17 @@ public sealed class BackendClient : IDisposable
         WebHost = webHost.TrimEnd('/') + "/";
         WebToken = webToken;
     }
+
+    public const string ServerOption = "--backend";
+
+    /// <summary>The shared server of the command line's --backend; null for the embedded backend.</summary>
+    public static string? ServerUrl { get; set; }
+
+    /// <summary>An http(s) address, as --backend takes it.</summary>
+    public static string ParseServerUrl(string value) =>
+        Uri.TryCreate(value, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https"
+            ? value
+            : throw new HostOptionException($"{ServerOption}: '{value}' is not an http(s) address such as http://127.0.0.1:5080.");
 
     /// <summary>The client the services of this run use; set by the bootstrap.</summary>
     public static BackendClient? Current { get; set; }
@@ -53,7 +66,20 @@ public sealed class BackendClient : IDisposable
     public static BackendClient? Connect(EngineHost host)
     {
         string token = ReadSetting(host.Content, "webToken");
-        if (host.Options.BackendUrl is { } url) return new BackendClient(new HttpTransport(url), host.MainThread, url, token);
+        var client = MakeFor(host, token);
+        // A fixed-step run is a function of its inputs: every answer is taken up at the frame after its call.
+        if (client != null && host.Options.FixedDelta != null)
+        {
+            client.frameEnded = () => client.WaitForAnswers(TimeSpan.FromSeconds(15));
+            client.host = host;
+            host.FrameEnded += client.frameEnded;
+        }
+        return client;
+    }
+
+    private static BackendClient? MakeFor(EngineHost host, string token)
+    {
+        if (ServerUrl is { } url) return new BackendClient(new HttpTransport(url), host.MainThread, url, token);
         string? content = ContentFolder(host.Content, "backend");
         if (content == null)
         {
@@ -92,7 +118,11 @@ public sealed class BackendClient : IDisposable
     /// <summary>Forgets the session: later calls are made as nobody until the next log-in.</summary>
     public void ForgetCredentials() => ticket = null;
 
-    public void Dispose() => Transport.Dispose();
+    public void Dispose()
+    {
+        if (host != null) host.FrameEnded -= frameEnded;
+        Transport.Dispose();
+    }
 
     private BackendReply KeepTicket(string call, BackendReply reply)
     {

@@ -47,23 +47,7 @@ internal sealed class CombatScene : IDisposable
         return host;
     }
 
-    public static void ResetStatics()
-    {
-        WeaponLib.weapons = [];
-        UPDefinition.upgrades = [];
-        UPDefinition.moduleEnabled = false;
-        Korvell.currentMinigame = null;
-        ReferenceHolder.futureWeaponId = -1;
-        UpdateManager.ST = null;
-        EffectPool.ST = null;
-        MultiPool.ST = null;
-        EffectPresets.ST = null;
-        SharedParticles.ST = null;
-        StatsTracker.ST = null;
-        Tutorial.running = false;
-        RuntimeSound.player = null;
-        ShotEffects.terrainColor = new Color(0.55f, 0.5f, 0.45f);
-    }
+    public static void ResetStatics() => GameStatics.Reset();
 
     public EngineHost Host { get; }
     public PhysicsWorld World { get; }

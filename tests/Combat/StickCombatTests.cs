@@ -100,6 +100,28 @@ public class StickCombatTests
         Assert.Equal(GameSetup.PlayersLayer, arena.Hero.GameObject.Layer);
     }
 
+    /// <summary>The strike's sweep swings out in front with the clip: a dummy close ahead and one the dash does not reach both take it, one behind does not.</summary>
+    [Fact]
+    public void The_charge_attack_hurts_what_stands_in_front()
+    {
+        using var arena = new HeroArena();
+        var near = arena.Dummy(1.2f);
+        var far = arena.Dummy(2.6f);
+        var behind = arena.Dummy(-1.5f);
+        arena.Frames(2);
+        arena.Control.holdFire = true;
+        arena.Control.Fire();
+        Assert.True(arena.Kit.Until(() => arena.Combat.chargeStart != 0f, 1f));
+        float began = arena.Combat.chargeStart;
+        arena.Kit.Until(() => arena.Host.Time.Time - began >= 1.1f, 2f);
+        float nearBefore = near.CurrentHP, farBefore = far.CurrentHP;
+        arena.Control.holdFire = false;
+        arena.Frames(40);
+        Assert.True(near.CurrentHP < nearBefore, $"near dummy at {near.CurrentHP}");
+        Assert.True(far.CurrentHP < farBefore, $"far dummy at {far.CurrentHP}");
+        Assert.Equal(behind.maxHP, behind.CurrentHP);
+    }
+
     [Fact]
     public void Moving_while_charging_cancels()
     {

@@ -79,20 +79,23 @@ public class ContentTests
     }
 
     [Theory]
-    [InlineData("UnknownField", "has no field 'nope'")]
-    [InlineData("UnknownType", "unknown component type 'NoSuchComponent'")]
-    [InlineData("BrokenReference", "no object at 'A/Missing'")]
-    [InlineData("BadJson", "not valid JSON")]
-    [InlineData("NoSuchScene", "no scene named 'NoSuchScene'")]
-    public void A_bad_file_is_a_clear_error_naming_it_and_loads_nothing(string scene, string message)
+    [InlineData("UnknownField", "has no field 'nope'", ":5: ")]
+    [InlineData("UnknownType", "unknown component type 'NoSuchComponent'", ":6: ")]
+    [InlineData("BrokenReference", "no object at 'A/Missing'", ":4: ")]
+    [InlineData("BadJson", "not valid JSON", ":4:1: ")]
+    [InlineData("NoSuchScene", "no scene named 'NoSuchScene'", "")]
+    public void A_bad_file_is_a_clear_error_naming_it_and_its_line_and_loads_nothing(string scene, string message, string line)
     {
         using var host = TestHost.Make();
         var op = host.Scenes.LoadScene(scene);
         Assert.True(op.IsDone);
         Assert.Contains(message, op.Error!, StringComparison.OrdinalIgnoreCase);
-        if (scene != "NoSuchScene") Assert.Contains(scene + ".json", op.Error!);
+        if (scene != "NoSuchScene") Assert.StartsWith(Path.Combine(TestHost.FixtureContent, "scenes", scene + ".json") + line, op.Error!);
         Assert.Null(host.Scenes.GetScene(scene));
         Assert.Single(host.Log.Errors);
+        Assert.Equal([op.Error!], host.ErrorScreen.Messages); // shown in the window, not only logged
+        host.Scenes.LoadScene("Basic");
+        Assert.Empty(host.ErrorScreen.Messages);
     }
 
     [Fact]

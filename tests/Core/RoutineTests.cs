@@ -125,8 +125,7 @@ public class RoutineTests
         host.DontDestroyOnLoad(runner.GameObject);
         var op = host.Scenes.LoadSceneAsync("Basic");
         runner.StartRoutine(Sequence(runner.log, Wait.For(op), "load"));
-        Assert.True(SpinWait.SpinUntil(() => op.Progress >= 0.9f, 5000)); // the file is read on a worker thread
-        Assert.Equal(2, FramesUntilEnd(host, runner)); // built at the end of frame 1, seen by routines in frame 2
+        Assert.Equal(2, FramesUntilEnd(host, runner)); // read by the start of frame 1, built at its end, seen by routines in frame 2
         Assert.Equal("Basic", host.Scenes.ActiveScene!.Name);
     }
 }

@@ -44,7 +44,10 @@ public class SceneTests
         host.Scenes.CreateScene("Boot");
         var op = host.Scenes.LoadSceneAsync("Basic");
         op.AllowSceneActivation = false;
-        Assert.True(SpinWait.SpinUntil(() => op.Progress >= 0.9f, 5000));
+        Thread.Sleep(50);
+        Assert.Equal(0.1f, op.Progress); // a fixed-step run sees the worker's read at the next frame, never by the clock
+        host.Step();
+        Assert.Equal(0.9f, op.Progress);
         for (int i = 0; i < 5; i++) host.Step();
         Assert.Equal(0.9f, op.Progress);
         Assert.False(op.IsDone);

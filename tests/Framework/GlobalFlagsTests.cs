@@ -2,11 +2,8 @@ using KorvellLib;
 
 namespace Tests.Framework;
 
-[CollectionDefinition(nameof(GlobalFlagsTests), DisableParallelization = true)]
-public class GlobalFlagsCollection;
-
-/// <summary>The run-wide flags are static, so these cases run alone.</summary>
-[Collection(nameof(GlobalFlagsTests))]
+/// <summary>The run-wide flags are static.</summary>
+[Collection(Tests.Runtime.GameStaticsCollection.Name)]
 public class GlobalFlagsTests
 {
     [Theory]

@@ -84,7 +84,7 @@ public class LanguageChoiceTests
         Assert.Equal(count, Localization.languageEnglishNames.Length);
         foreach (var lang in Enum.GetValues<Localization.Language>())
             Assert.Equal("_" + Localization.languageAcronyms[(int)lang], lang.ToString());
-        Assert.Equal("תירבע ", Localization.languageLocalNames[(int)_iw]);
+        Assert.Equal("עברית", Localization.languageLocalNames[(int)_iw]); // logical order: the layout reorders it
         Assert.Equal("werbeH", Localization.languageEnglishNames[(int)_iw]);
     }
 }

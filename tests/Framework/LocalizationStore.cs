@@ -4,11 +4,10 @@ using Xunit;
 
 namespace Tests.Framework;
 
-/// <summary>Tests that change the game's one static set of texts run one at a time, apart from the others.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class LocalizationStore
+/// <summary>Helpers of the tests that change the game's one static set of texts, which are game-statics tests.</summary>
+public static class LocalizationStore
 {
-    public const string Name = "Localization store";
+    public const string Name = Tests.Runtime.GameStaticsCollection.Name;
 
     /// <summary>A file of count texts "prefix0", "prefix1", ... so that each text tells its position.</summary>
     public static string Numbered(int count, string prefix = "") =>

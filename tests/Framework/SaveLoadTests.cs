@@ -45,6 +45,7 @@ public class SaveLoadTests
         if (backupKind == BackupFile.Bad) host.Data.WriteAllBytes(SaveFiles.BackupName, RandomNumberGenerator.GetBytes(48));
         if (backupKind == BackupFile.Good) host.Data.WriteAllBytes(SaveFiles.BackupName, SaveKit.Files(host).Encode(SaveKit.Record("backup")));
         byte[]? backupAtStart = SaveKit.BytesOrNull(host, SaveFiles.BackupName);
+        byte[]? saveAtStart = SaveKit.BytesOrNull(host, SaveFiles.SaveName);
 
         var save = SaveKit.MakeSave(host);
         save.Initialize();
@@ -66,6 +67,13 @@ public class SaveLoadTests
         Assert.Equal(readable ? before : backupBefore, SaveKit.BytesOrNull(host, SaveFiles.BackupName));
         Assert.Equal(expected, SaveKit.Files(host).TryRead(SaveFiles.SaveName)!.data.nickname);
         Assert.Empty(host.Log.Errors);
+
+        // Whatever did not read was kept aside before it was replaced.
+        var aside = Directory.GetFiles(host.Data.Root, "*.unreadable-*.bin").Select(File.ReadAllBytes).ToList();
+        bool saveUnread = saveKind is not (SaveFile.Missing or SaveFile.Good);
+        if (saveUnread) Assert.Contains(saveAtStart, aside);
+        if (backupKind == BackupFile.Bad && readable) Assert.Contains(backupAtStart, aside);
+        Assert.Equal((saveUnread ? 1 : 0) + (backupKind == BackupFile.Bad && readable ? 1 : 0), aside.Count);
     }
 
     [Fact]
@@ -175,6 +183,35 @@ public class SaveLoadTests
         Assert.Equal(6, seen!.Length);
         for (int i = 0; i < 5; i++) Assert.Equal(currencies != null && i < currencies.Length ? currencies[i] : 0, seen[i]);
         Assert.Equal(15, seen[SaveLayout.FuelIndex]);
+    }
+
+    [Fact]
+    public void Nulls_where_a_record_holds_arrays_load_as_a_fresh_record_has_them()
+    {
+        using var host = SaveKit.Host();
+        var record = SaveKit.Record("nulls");
+        record.data.upgrades = null;
+        record.data.purchases = null!;
+        record.data.worlds = [null!, new Save.WorldData { levels = [null!, new Save.LevelData { unlocked = true }] }];
+        record.data.chapters = null;
+        record.local.dailyRewards = null!;
+        record.local.chapters = [null!];
+        SaveKit.Files(host).Write(record);
+        var layout = new SaveLayout { campaignEnabled = true, worldLevels = [3, 2], chaptersCount = 1, initialLevels = [0], upgradesEnabled = true, upgradeCount = 4 };
+        var save = SaveKit.MakeSave(host, layout);
+
+        save.Initialize();
+
+        Assert.Equal("nulls", save.data.nickname);
+        Assert.Equal(new int[4], save.data.upgrades!);
+        Assert.Empty(save.data.purchases);
+        Assert.Equal([true, false, false], save.data.worlds![0].levels!.Select(l => l.unlocked));
+        Assert.Equal([false, true], save.data.worlds[1].levels!.Select(l => l.unlocked));
+        Assert.Single(save.data.chapters!);
+        Assert.Equal(3, save.local.dailyRewards.Length);
+        Assert.NotNull(save.local.chapters![0]);
+        Assert.True(save.PerformSave(false));
+        Assert.Empty(host.Log.Errors);
     }
 
     [Fact]

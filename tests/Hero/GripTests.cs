@@ -49,6 +49,32 @@ public class GripTests
         Assert.True(Vector2.Distance(hand.Position, new Vector2(0.35f, ledgeTop)) < 0.15f, $"hand at {hand.Position}");
     }
 
+    /// <summary>
+    /// A tile wall whose face is flat but whose colliders are stacked (a wide base, a narrower top): the seam
+    /// between them, 1.2 above the feet, is inside rock and no ledge; the wall's real top is.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(-2f, true)]
+    public void A_seam_between_stacked_tile_colliders_is_wall_not_ledge(float rise, bool grips)
+    {
+        using var kit = new HeroKit();
+        kit.Ground(top: -30f);
+        var obj = kit.Host.CreateObject("Wall");
+        obj.SetActive(false);
+        obj.Transform.Position = new Vector2(0.32f, 4.2f + rise);
+        var map = obj.AddComponent<TileMap>();
+        map.legend = [new TileLegendEntry { symbol = "#", tile = "xGR" }];
+        map.rows = ["####", "####", "########", "########"];
+        obj.SetActive(true);
+        Assert.Equal(2, map.RectangleCount);
+        var hero = kit.Hero(new Vector2(0f, 5f), settle: false);
+        kit.Frames(1);
+        Assert.Equal(grips, hero.isGripped);
+        kit.Seconds(0.5f);
+        Assert.Equal(grips, hero.isGripped);
+    }
+
     [Fact]
     public void A_ledge_on_the_left_is_gripped_mirrored()
     {
@@ -103,7 +129,7 @@ public class GripTests
         Assert.Equal(vy, kit.Velocity.Y, 0.1f);
         Assert.Equal(turns, hero.facingLeft);
         Assert.Equal(mode != 0, hero.isJumping);
-        Assert.True(kit.InState(mode == 0 ? "Movement" : "Jump"));
+        Assert.True(kit.InState(mode == 0 ? "Fall" : "Jump"));
     }
 
     [Fact]

@@ -122,6 +122,28 @@ public class MovementTests
         Assert.Equal(hops, kit.Position.Y > height - 0.05f);
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.9f)]
+    public void Running_onto_a_knee_high_step_keeps_the_pace(float height)
+    {
+        using var kit = new HeroKit();
+        kit.Ground();
+        kit.Block(6f, height, 30f, height);
+        kit.Hero(Vector2.Zero);
+        kit.Control.horizontal = 1f;
+        kit.Seconds(0.5f);
+        float slowest = float.MaxValue;
+        while (kit.Position.X < 8f && kit.Now < 3f)
+        {
+            kit.Frames(1);
+            slowest = MathF.Min(slowest, kit.Velocity.X);
+        }
+        Assert.True(slowest > 7f, $"slowed to {slowest}");
+        kit.Seconds(0.3f);
+        Assert.Equal(height, kit.Position.Y, 0.05f);
+    }
+
     [Fact]
     public void The_jetpack_thrusts_from_0_35_s_after_the_jump_until_the_fuel_runs_out()
     {

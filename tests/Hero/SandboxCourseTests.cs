@@ -65,6 +65,31 @@ public class SandboxCourseTests
         Assert.True(hero.isGrounded);
     }
 
+    /// <summary>The view keeps up with a fall: at and after every hard landing the feet stay a sixth of the view above its bottom edge.</summary>
+    [Fact]
+    public void A_hard_landing_keeps_the_hero_well_inside_the_view()
+    {
+        using var host = Start("SandboxCourse.txt");
+        host.Step();
+        var scene = host.Scenes.ActiveScene!;
+        var hero = scene.Find("Hero")!.GetComponent<Stickman>()!;
+        var view = scene.Find("Camera")!.GetComponent<Camera>()!;
+        int landings = 0;
+        bool wasHalted = false;
+        float lowest = float.MaxValue;
+        for (int i = 0; i < 2200; i++)
+        {
+            host.Step();
+            if (hero.haltCommands && !wasHalted) landings++;
+            wasHalted = hero.haltCommands;
+            if (!hero.haltCommands) continue;
+            var rect = view.ViewRect;
+            lowest = MathF.Min(lowest, (hero.Transform.Position.Y - rect.YMin) / rect.Height);
+        }
+        Assert.Equal(3, landings);
+        Assert.True(lowest > 1f / 6f, $"feet at {lowest:P0} of the view's height");
+    }
+
     /// <summary>
     /// Running, the jump over the gap, its landing and the slide over the ice. The physics library's
     /// continuous collision allocates a little inside its own step, so the hero's is off for the measurement;

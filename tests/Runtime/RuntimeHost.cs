@@ -15,27 +15,7 @@ public static class RuntimeHost
         return host;
     }
 
-    public static void ResetStatics()
-    {
-        UpdateManager.ST = null;
-        StatsTracker.ST = null;
-        EffectPool.ST = null;
-        MultiPool.ST = null;
-        EffectPresets.ST = null;
-        ParticleAttractor.ST = null;
-        ReferenceHolder.ST = null;
-        ReferenceHolder.playerInstance = null;
-        ReferenceHolder.parallaxController = null;
-        ReferenceHolder.gameCamera = null;
-        ReferenceHolder.playerPosition = default;
-        Korvell.isHighscore = false;
-        RunState.currentHard = false;
-        RunState.currentChapter = 0;
-        Tutorial.running = false;
-        KorvellLib.Save.ST = null;
-        RunState.magnetPower = 20f;
-        RuntimeSound.player = null;
-    }
+    public static void ResetStatics() => KorvellLib.GameStatics.Reset();
 
     /// <summary>A save record holder (never woken, so nothing touches files) with room for the challenge statistics.</summary>
     public static int[] ChallengeStats(EngineHost host)

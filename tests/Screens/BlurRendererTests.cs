@@ -37,10 +37,12 @@ public class BlurRendererTests
         using var kit = new DialogKit(p => p[(int)Type.Pause].fullscreen = true);
         kit.host.CreateObject("Main Camera").AddComponent<Camera>();
         kit.host.Module<RenderModule>();
+        kit.host.Module<ScreenEffects>();
         BlurRenderer.Create(kit.host);
 
         var a = kit.Show<ProbeDialog>(Type.Settings);
         var backdrop = a.Backdrop!;
+        Assert.Same(a.Transform, backdrop.Frame!.Behind); // the UI behind the dialog is in its backdrop
         var full = kit.Show<ProbeDialog>(Type.Pause);
         Assert.Null(full.Backdrop);
         full.AnimationOpened();

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using KorvellLib;
 using Tests.Core;
@@ -20,8 +21,8 @@ public class DebugToolTests
 
         Assert.True(map.IsDone);
         var area = map.areaCurrent!;
-        Assert.Equal(new Rect(0, -2, 40, 8), area.bounds);
-        Assert.Equal(new Rect(3, -2, 34, 8), area.playArea);
+        Assert.Equal(new Bounds(new Vector2(0, -2), new Vector2(40, 6)), area.bounds);
+        Assert.Equal(new Bounds(new Vector2(3, -2), new Vector2(37, 6)), area.playArea);
         var third = host.Scenes.GetScene("W01L03")!.Find("W01L03")!;
         Assert.Equal(30f, third.Transform.Position.X);
         Assert.Null(third.Find("Bounds"));

@@ -38,6 +38,19 @@ public class TextLayoutTests
     }
 
     [Fact]
+    public void A_full_stop_that_would_pass_the_width_takes_its_word_to_the_next_line()
+    {
+        using var s = new UITestScene();
+        var probe = MakeText(s, "Play again", new(1000, 400), wrap: false);
+        s.UI.Layout();
+        var t = MakeText(s, "Play again.", new(probe.Layout.Width + 2f, 400));
+        s.UI.Layout();
+        Assert.Equal(2, t.Layout.LineCount);
+        Assert.True(t.Layout.Width <= probe.Layout.Width + 2f);
+        Assert.Equal("Playagain.", Visual(t));
+    }
+
+    [Fact]
     public void Chinese_breaks_between_characters_and_Hindi_keeps_its_signs_on_the_line()
     {
         using var s = new UITestScene();
@@ -136,5 +149,19 @@ public class TextLayoutTests
         var field = s.Add<InputField>("Field", Vector2.Zero, new(100, 40));
         ((ITextElement)field).Text = "Nick";
         Assert.Equal("Nick", field.Text);
+    }
+
+    [Theory]
+    [InlineData("ab\n", 2)]
+    [InlineData("\n", 2)]
+    [InlineData("a\n\n", 3)]
+    [InlineData("<b>bold</b> and <size=64>big</size>\n", 2)]
+    public void A_text_ending_in_a_line_break_ends_with_an_empty_line(string content, int lines)
+    {
+        using var s = new UITestScene();
+        var t = MakeText(s, content, new(2000, 400));
+        s.UI.Layout();
+        Assert.Equal(lines, t.Layout.LineCount);
+        Assert.True(t.PreferredHeight > 0f);
     }
 }

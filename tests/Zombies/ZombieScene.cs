@@ -29,30 +29,7 @@ internal sealed class ZombieScene : IDisposable
     public UpdateManager? Updater { get; }
     public float Now => Host.Time.Time;
 
-    public static void ResetStatics()
-    {
-        RuntimeHost.ResetStatics();
-        MapAI.ST = null;
-        MapAI.jumpPoints = [];
-        MapAI.reversePoints = [];
-        MapJumpForceTable.jumpForce = [];
-        WaveController.ST = WaveController.lastST = null;
-        GameController.ST = null;
-        GameController.isWaveRunning = false;
-        GameController.currentLoop = GameController.currentWave = GameController.worldMusic = 0;
-        GameController.unlocksLevel = -1;
-        GameController.unlocksComic = false;
-        MinigameController.ST = null;
-        ItemSpawner.ST = null;
-        ZombiePool.ST = null;
-        ZombiePool.activeZombies.Clear();
-        Zombie.randomSpawnLeft = false;
-        Zombie.lastZombieWatchedTime = 0f;
-        Tests.Hero.HeroStatics.Reset();
-        Korvell.isHighscore = Korvell.isLegacyHighscore = Korvell.doubleLoot = Korvell.reachedRatingMilestone = false;
-        Korvell.currentMinigame = null;
-        SharedParticles.ST = null;
-    }
+    public static void ResetStatics() => GameStatics.Reset();
 
     public void Run(int frames = 1)
     {

@@ -17,6 +17,8 @@ public sealed partial class CameraController : Component
     public float offsetY;
     /// <summary>Seconds of game time the view takes to close most of the gap to the target, per axis; 0 follows exactly.</summary>
     public Vector2 smoothTime = new(0.1f, 0.1f);
+    /// <summary>Farthest the smoothed view may trail where it wants to be, per axis, in half view sizes; a fast fall stays on screen.</summary>
+    public Vector2 maxLag = new(float.PositiveInfinity, float.PositiveInfinity);
     public CameraBoundaries boundaries = new();
 
     private Camera camera = null!;
@@ -84,6 +86,8 @@ public sealed partial class CameraController : Component
         {
             var desired = Desired(target!);
             center = new Vector2(Follow(center.X, desired.X, smoothTime.X, dt), Follow(center.Y, desired.Y, smoothTime.Y, dt));
+            var reach = maxLag * ScreenSize * 0.5f;
+            center = Vector2.Clamp(center, desired - reach, desired + reach);
         }
         center = Clamp(center);
         AdvanceShakes();

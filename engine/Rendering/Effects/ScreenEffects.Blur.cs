@@ -46,12 +46,14 @@ public sealed partial class ScreenEffects
     private RenderTexture2D pingA, pingB;
 
     /// <summary>
-    /// Asks for a blurred snapshot of the world as it is drawn next (before the UI, so in this frame's
-    /// render when asked for during the update). Give it back with <see cref="Release"/> when the dialog closes.
+    /// Asks for a blurred snapshot of the world and the UI as they are drawn next (in this frame's render
+    /// when asked for during the update). With <paramref name="behind"/> the snapshot holds the UI drawn
+    /// before that subtree (the dialog the backdrop is for), else no UI. Give it back with
+    /// <see cref="Release"/> when the dialog closes.
     /// </summary>
-    public BlurredFrame CaptureBlur(BlurSettings settings)
+    public BlurredFrame CaptureBlur(BlurSettings settings, Transform? behind = null)
     {
-        var frame = new BlurredFrame(settings);
+        var frame = new BlurredFrame(settings, behind);
         if (Host.HasWindow) pending.Add(frame);
         return frame;
     }
@@ -98,6 +100,8 @@ public sealed partial class ScreenEffects
         EnsurePingPong(w, h);
         Raylib.BeginTextureMode(pingA);
         world.DrawCameras(w, h);
+        Rlgl.DrawRenderBatchActive();
+        if (frame.Behind != null) Host.FindModule<UIModule>()?.DrawBehind(w, h, frame.Behind);
         Raylib.EndTextureMode();
 
         var shader = blurPass ??= Load(BlurPassCode);

@@ -42,6 +42,10 @@ public sealed class FontFace
         hMetricCount = U16(hhea + 34);
         (cmap, cmapFormat) = ChooseCmap(cmapTable);
         if (cmap < 0) throw new InvalidDataException($"{path}: no Unicode character map.");
+        // Lookups must stay inside the file whatever a damaged one claims.
+        int mapEnd = cmapFormat == 12 ? cmap + 16 + 12 * (int)Math.Min(U32(cmap + 12), int.MaxValue / 16) : cmap + 16 + 8 * (U16(cmap + 6) / 2);
+        if (hMetricCount == 0 || (long)hmtx + 4L * hMetricCount > data.Length || mapEnd > data.Length)
+            throw new InvalidDataException($"{path}: the font file is cut short or damaged.");
     }
 
     /// <summary>The file the face was read from.</summary>
@@ -56,7 +60,16 @@ public sealed class FontFace
     public int LineGap { get; }
 
     /// <summary>Reads a face from a .ttf or .otf (TrueType outlines) file.</summary>
-    public static FontFace Load(string path) => new(path, File.ReadAllBytes(path));
+    public static FontFace Load(string path)
+    {
+        byte[] bytes = File.ReadAllBytes(path);
+        // A damaged file sends the table reads past its end.
+        try { return new FontFace(path, bytes); }
+        catch (Exception e) when (e is ArgumentOutOfRangeException or IndexOutOfRangeException)
+        {
+            throw new InvalidDataException($"{path}: a damaged font file ({bytes.Length} bytes).", e);
+        }
+    }
 
     /// <summary>The glyph index of a codepoint; 0 (the missing glyph) when the face lacks it.</summary>
     public int GlyphIndex(int codepoint)

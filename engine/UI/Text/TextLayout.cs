@@ -105,10 +105,15 @@ public sealed class TextLayout
                 int cp = cps[i];
                 if (cp == '\n') { end = i; next = i + 1; break; }
                 float adv = Advance(i);
-                if (wrap && x + adv > maxWidth + 0.01f && i > lineStart && !IsSpace(cp) && !IsMark(cp) && !NoBreakBefore(cp))
+                if (wrap && x + adv > maxWidth + 0.01f && i > lineStart && !IsSpace(cp) && !IsMark(cp))
                 {
-                    end = next = lastBreak > lineStart ? lastBreak : i;
-                    break;
+                    // closing punctuation takes its word along to the next line; it hangs only when the word fills the line
+                    int at = lastBreak > lineStart ? lastBreak : NoBreakBefore(cp) ? -1 : i;
+                    if (at >= 0)
+                    {
+                        end = next = at;
+                        break;
+                    }
                 }
                 x += adv;
                 if (i + 1 < n && CanBreakBetween(cp, cps[i + 1])) lastBreak = i + 1;
@@ -134,10 +139,11 @@ public sealed class TextLayout
         float width = 0f, ascent = 0f, height = 0f, depth = 0f;
         for (int i = start; i < visibleEnd; i++) width += Advance(i);
         for (int i = start; i < end; i++) Grow(runs[runOf[i]].Size * scale, ref ascent, ref depth, ref height);
-        if (end == start)
+        if (end == start && runOf.Count > 0)
         {
-            int r = start < runOf.Count ? runOf[start] : runOf.Count - 1;
-            if (r >= 0) Grow(runs[r].Size * scale, ref ascent, ref depth, ref height);
+            // An empty line (after a final line break, or an empty text) takes the height of the run it sits in.
+            int r = runOf[Math.Min(start, runOf.Count - 1)];
+            Grow(runs[r].Size * scale, ref ascent, ref depth, ref height);
         }
         height *= lineSpacing;
         ascent += (height - (ascent + depth)) * 0.5f;

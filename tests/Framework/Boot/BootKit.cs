@@ -15,43 +15,7 @@ internal static class BootKit
     }
 
     /// <summary>Back to the run-wide state of a fresh start.</summary>
-    public static void Reset()
-    {
-        Main.Screens = null;
-        Currencies.Init([]);
-        LSDefinition.tutorialScene = "";
-        Main.ST = null;
-        Login.ST = null;
-        ServerData.ST = null;
-        Ads.ST = null;
-        CDN.ST = null;
-        Notifications.ST = null;
-        Korvell.main = null;
-        Korvell.login = null;
-        Korvell.ads = null;
-        Korvell.audio = null;
-        Loading.ST = null;
-        Transition.ST = null;
-        SoundManager.ST = null;
-        Korvell.gotoTutorial = false;
-        Korvell.defaultCanvas = null;
-        Korvell.firstOpen = false;
-        Korvell.wasUpdated = false;
-        Loading.sprBackground = null;
-        Loading.sfxStinger = null;
-        References.TransitionPrefab = null;
-        References.TransitionHost = null;
-        PreLoading.requestBundle = null;
-        ServerData.eventStatus.loadingBundle = false;
-        ServerData.eventStatus.bundle = null;
-        Localization.onUpdate = null;
-        CHDefinition.statsTargets = [];
-        NTDefinition.moduleEnabled = false;
-        NTDefinition.notifications = [];
-        // Scenes with an upgrade table (the sandbox) leave it published.
-        UPDefinition.moduleEnabled = false;
-        UPDefinition.upgrades = [];
-    }
+    public static void Reset() => GameStatics.Reset();
 
     /// <summary>Makes the fixture overlay the transition template.</summary>
     public static void UseOverlay(EngineHost host)

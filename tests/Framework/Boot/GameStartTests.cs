@@ -57,4 +57,47 @@ public class GameStartTests : StartupCase
             Assert.Single(kept, o => o.Name == "Main");
         }
     }
+
+    [Fact]
+    public void The_first_scene_hands_over_to_the_loading_screen_with_the_same_picture_and_no_black_frames()
+    {
+        using var host = GameHost(SaveKit.NewDataDir());
+        var seen = new List<(string scene, Rect figure, Rect sky)>();
+        for (int frame = 0; frame < 60; frame++)
+        {
+            host.Step(BootKit.Frame);
+            host.Module<UIModule>().Layout();
+            string scene = host.Scenes.GetScene(Main.LoadScene) != null ? Main.LoadScene : Program.FirstScene;
+            var picture = host.Scenes.GetScene(scene)!.Find("Canvas")!.Find("Picture")!;
+            seen.Add((scene, picture.Find("Figure")!.GetComponent<RectTransform>()!.ScreenBounds, picture.Find("Background")!.GetComponent<RectTransform>()!.ScreenBounds));
+            Assert.Equal(0f, host.Module<ScreenEffects>().Fade.Alpha); // nothing covers the hand-over
+        }
+        Assert.Contains(seen, s => s.scene == Program.FirstScene);
+        Assert.Contains(seen, s => s.scene == Main.LoadScene);
+        Assert.Single(seen.Select(s => (s.figure, s.sky)).Distinct());
+    }
+
+    [Fact]
+    public void A_fixed_step_run_is_a_function_of_its_input_script_whatever_the_worker_threads_take()
+    {
+        // One run steps as fast as it can, the other gives the workers time between frames: by the clock
+        // their reads would land on different frames.
+        List<string> Run(int pauseMs)
+        {
+            using var host = GameHost(SaveKit.NewDataDir());
+            host.Input.Script = InputScript.Parse("20-24 touch 640 360\n90 key Escape\n140-150 touch 640 400\n", host.Input.Map);
+            var trace = new List<string>();
+            for (int frame = 0; frame < 240; frame++)
+            {
+                host.Step(BootKit.Frame);
+                var scenes = Enumerable.Range(0, host.Scenes.LoadedCount).Select(i => host.Scenes.GetLoaded(i).Name);
+                trace.Add($"{frame}: {string.Join(",", scenes)} loading={host.Scenes.IsLoading} save={Save.ST?.isInitialized} bar={Loading.ST?.BarFill:0.000}");
+                if (pauseMs > 0) Thread.Sleep(pauseMs);
+            }
+            return trace;
+        }
+        var quick = Run(0);
+        BootKit.Reset();
+        Assert.Equal(quick, Run(3));
+    }
 }

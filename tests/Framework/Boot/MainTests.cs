@@ -93,6 +93,26 @@ public class MainTests : StartupCase
     }
 
     [Fact]
+    public void A_data_folder_that_cannot_be_written_is_told_to_the_player_once()
+    {
+        string blocker = Path.Combine(SaveKit.NewDataDir() + "-file");
+        Directory.CreateDirectory(Path.GetDirectoryName(blocker)!);
+        File.WriteAllText(blocker, "a file where the folder should be");
+        using var host = BootKit.Host(Path.Combine(blocker, "data"));
+        var screens = new BootKit.FakeScreens();
+        Main.Screens = screens;
+        Assert.Contains(host.Log.Errors, e => e.Contains("cannot be written"));
+
+        var save = Started(host, out _);
+        save.PerformSave(false);
+
+        var told = Assert.Single(screens.shown, m => m.title == Save.WriteFailedTitle);
+        Assert.Contains(host.Data.Root, told.message);
+        Assert.True(told.onLoadingScreen);
+        File.Delete(blocker);
+    }
+
+    [Fact]
     public void A_second_start_loads_the_save_written_by_the_first()
     {
         string dir = SaveKit.NewDataDir();

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Engine;
+
+public static partial class AreaValidator
+{
+    /// <summary>The solid cells of an area's tile maps, read in the area's own coordinates.</summary>
+    private sealed class Ground
+    {
+        private readonly List<TileMap> maps = new();
+        private readonly Vector2 origin;
+
+        public Ground(GameObject root, Vector2 origin)
+        {
+            root.GetComponentsInChildren(maps);
+            this.origin = origin;
+        }
+
+        public bool Solid(Vector2 p)
+        {
+            foreach (var m in maps)
+                if (m.WorldToCell(p + origin, out int x, out int y) && m.IsSolid(x, y)) return true;
+            return false;
+        }
+
+        /// <summary>Ground right under the point and room to stand above it.</summary>
+        public bool StandsAt(Vector2 p) => Solid(p - new Vector2(0f, 0.25f)) && !Solid(p + new Vector2(0f, 0.25f));
+
+        /// <summary>Ground somewhere within the distance under the point.</summary>
+        public bool Below(Vector2 p, float distance)
+        {
+            for (float d = 0f; d <= distance + 0.001f; d += 0.25f)
+                if (Solid(p - new Vector2(0f, d))) return true;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Where the hero can get to from the entry: standing places column by column, joined by walking,
+    /// climbing up to 2 units, dropping any height and jumping up to 3 units across.
+    /// </summary>
+    private sealed class Reach
+    {
+        private readonly Ground ground;
+        private readonly float bottom;
+        private readonly int rows;
+        private readonly List<int>[] stands;
+        private readonly HashSet<(int column, int row)> reached = new();
+
+        public Reach(Ground ground, Bounds bounds)
+        {
+            this.ground = ground;
+            bottom = bounds.Min.Y;
+            rows = (int)(bounds.Size.Y / Cell);
+            int columns = (int)(bounds.Size.X / Cell);
+            stands = new List<int>[columns];
+            for (int c = 0; c < columns; c++)
+            {
+                stands[c] = new List<int>();
+                for (int r = 1; r < rows; r++)
+                    if (IsStand(c, r)) stands[c].Add(r);
+            }
+            Flood();
+        }
+
+        private Vector2 CellCentre(int c, int r) => new((c + 0.5f) * Cell, bottom + (r + 0.5f) * Cell);
+
+        private bool IsStand(int c, int r)
+        {
+            if (!ground.Solid(CellCentre(c, r - 1)) || ground.Solid(CellCentre(c, r))) return false;
+            for (int k = 1; k < StandClearance; k++)
+                if (ground.Solid(CellCentre(c, r + k))) return false;
+            return true;
+        }
+
+        private void Flood()
+        {
+            var queue = new Queue<(int, int)>();
+            int entry = (int)(1.5f / Cell);
+            if (entry >= stands.Length) return;
+            foreach (var r in stands[entry])
+                if (MathF.Abs(bottom + r * Cell) < 0.6f && reached.Add((entry, r))) queue.Enqueue((entry, r));
+            int jump = (int)(JumpReach / Cell);
+            int rise = (int)(JumpRise / Cell);
+            while (queue.Count > 0)
+            {
+                var (c, r) = queue.Dequeue();
+                for (int dc = -jump; dc <= jump; dc++)
+                {
+                    int n = c + dc;
+                    if (dc == 0 || n < 0 || n >= stands.Length) continue;
+                    int climb = Math.Abs(dc) == 1 ? MaxClimb : rise;
+                    foreach (var nr in stands[n])
+                    {
+                        if (nr - r > climb || Math.Abs(dc) > 1 && nr < r - 2 * jump) continue;
+                        if (reached.Add((n, nr))) queue.Enqueue((n, nr));
+                    }
+                }
+            }
+        }
+
+        /// <summary>True when the standing place at the point was reached.</summary>
+        public bool Reaches(Vector2 p)
+        {
+            int c = (int)(p.X / Cell);
+            int r = (int)MathF.Round((p.Y - bottom) / Cell);
+            return reached.Contains((c, r));
+        }
+    }
+}

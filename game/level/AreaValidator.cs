@@ -1,0 +1,142 @@
+using System.Numerics;
+using System.Text.RegularExpressions;
+using Engine;
+
+/// <summary>
+/// Checks authored area scenes for the faults that break a level: a missing root or "Bounds", a box the AI
+/// map cannot be built on or that does not start at the root, an entry or exit without ground at the
+/// joining height, markers with no ground under them, doors the hero cannot walk or jump to, and waves
+/// that do not fit the area's kind. Each finding names the scene.
+/// </summary>
+public static partial class AreaValidator
+{
+    /// <summary>The command-line option that prints the findings for every area scene.</summary>
+    public const string Option = "--validate-areas";
+    /// <summary>Cells a stick figure needs free above its feet to stand (1.5 units).</summary>
+    private const int StandClearance = 3;
+    /// <summary>How far up the hero climbs from one column to the next, in cells (2 units, with the ledge grip).</summary>
+    private const int MaxClimb = 4;
+    /// <summary>How far the hero jumps across a gap, in units, and how much higher it may land.</summary>
+    private const float JumpReach = 3f, JumpRise = 1f;
+    private const float Cell = 0.5f;
+
+    [GeneratedRegex(@"^W\d\d(L\d\d|LR|LB|LC|LD|LU|LE|LA|LF)$")]
+    private static partial Regex AreaName();
+
+    [GeneratedRegex(@"^W\d\dL\d\d$")]
+    private static partial Regex LevelAreaName();
+
+    /// <summary>True for the scene names of world roots and areas.</summary>
+    public static bool IsAreaScene(string name) => AreaName().IsMatch(name);
+
+    /// <summary>Loads every area scene of the content in turn and answers the findings, sorted by scene.</summary>
+    public static List<string> CheckAll(EngineHost host)
+    {
+        var findings = new List<string>();
+        foreach (var name in host.Content.SceneNames.Where(IsAreaScene).Order(StringComparer.Ordinal))
+            findings.AddRange(Check(host, name));
+        return findings;
+    }
+
+    /// <summary>Loads one area scene additively, checks it where it was authored and unloads it.</summary>
+    public static List<string> Check(EngineHost host, string name)
+    {
+        var findings = new List<string>();
+        int errorsBefore = host.Log.Errors.Count;
+        var op = host.Scenes.LoadScene(name, LoadSceneMode.Additive);
+        for (int i = errorsBefore; i < host.Log.Errors.Count; i++) findings.Add($"{name}: {host.Log.Errors[i]}");
+        if (op.Scene == null)
+        {
+            if (findings.Count == 0) findings.Add($"{name}: the scene could not be loaded.");
+            return findings;
+        }
+        try { CheckScene(op.Scene, name, findings); }
+        finally { host.Scenes.UnloadScene(op.Scene); }
+        return findings;
+    }
+
+    private static void CheckScene(Scene scene, string name, List<string> findings)
+    {
+        void Fault(string text) => findings.Add($"{name}: {text}");
+        var root = scene.Find(name);
+        if (root == null)
+        {
+            Fault($"no root object named '{name}'.");
+            return;
+        }
+        if (name.EndsWith("LR", StringComparison.Ordinal)) return;
+        var marker = root.Find("Bounds");
+        if (marker == null)
+        {
+            Fault("the root has no \"Bounds\" child.");
+            return;
+        }
+        var origin = root.Transform.Position;
+        var bounds = Bounds.FromCenter(marker.Transform.Position - origin, marker.Transform.LocalScale);
+        CheckBox(bounds, Fault);
+        var ground = new Ground(root, origin);
+        float exitHeight = root.Find("Anchor")?.Transform.LocalPosition.Y ?? 0f;
+        if (!ground.StandsAt(new Vector2(1.5f, 0f))) Fault("no ground to walk in on at the entry (x 1.5, y 0), where the area before it ends.");
+        if (!ground.StandsAt(new Vector2(bounds.Max.X - 1.5f, exitHeight))) Fault($"no ground at the exit (x {bounds.Max.X - 1.5f}, y {exitHeight}), where the next area begins.");
+
+        var map = root.Find("Map AI");
+        if (map?.GetComponent<MapAI>() == null) Fault("no \"Map AI\" child with the zombies' map.");
+        var wave = root.GetComponentInChildren<WaveController>(true);
+        if (wave == null) Fault("no wave controller.");
+        var reach = new Reach(ground, bounds);
+        if (map != null) CheckMarkers(map, origin, bounds, ground, reach, Fault);
+        if (wave != null) CheckWave(name, wave, map, Fault);
+    }
+
+    private static void CheckBox(Bounds b, Action<string> fault)
+    {
+        if (MathF.Abs(b.Min.X) > 0.001f) fault($"the box must start at the root (x 0); it starts at x {b.Min.X}.");
+        var grown = b.Extents + new Vector2(MapAI.Quarter);
+        if (!Whole(grown.X * 8f) || !Whole(grown.Y * 8f)) fault($"the box's size {b.Size} is not a multiple of 0.25, so the AI map cannot be built.");
+        if (!Whole(b.Center.X * 4f) || !Whole(b.Center.Y * 4f)) fault($"the box's centre {b.Center} is not on the quarter grid, so the AI map cannot be built.");
+        if (b.Size.X < AreaController.EnterDepth + 3.5f) fault($"the area is {b.Size.X} wide; the hero must be able to walk {AreaController.EnterDepth} into it.");
+        if (b.Min.Y > -1f) fault("the box must reach below the floor (y -1 or lower), where the camera's bottom edge lies.");
+    }
+
+    private static bool Whole(float v) => MathF.Abs(v - MathF.Round(v)) < 0.001f;
+
+    private static void CheckMarkers(GameObject map, Vector2 origin, Bounds bounds, Ground ground, Reach reach, Action<string> fault)
+    {
+        foreach (var group in new[] { MapAI.JumpGroup, MapAI.ReverseGroup, MapAI.ReEnterGroup, MapAI.SpawnGroup, MapAI.ItemGroup })
+        {
+            var g = map.Find(group);
+            if (g == null) continue;
+            for (int i = 0; i < g.Transform.ChildCount; i++)
+            {
+                var m = g.Transform.GetChild(i);
+                var p = m.Position - origin;
+                if (!bounds.Contains(p)) fault($"{group}/{m.GameObject.Name} at {p} lies outside the area's box.");
+                else if (!ground.Below(p, 1f)) fault($"{group}/{m.GameObject.Name} at {p} has no ground within 1 unit under it.");
+            }
+        }
+        var doors = map.Find(MapAI.DoorGroup);
+        if (doors == null) return;
+        for (int i = 0; i < doors.Transform.ChildCount; i++)
+        {
+            var d = doors.Transform.GetChild(i);
+            var p = d.Position - origin;
+            if (!ground.StandsAt(p)) fault($"door {d.GameObject.Name} at {p} does not stand on ground.");
+            else if (!reach.Reaches(p)) fault($"door {d.GameObject.Name} at {p} cannot be reached from the entry.");
+        }
+    }
+
+    private static void CheckWave(string name, WaveController wave, GameObject? map, Action<string> fault)
+    {
+        bool levelArea = LevelAreaName().IsMatch(name);
+        int count = wave.TotalZombies;
+        if (!levelArea)
+        {
+            if (count > 0 || !wave.peacefulLevel) fault("a special area has an empty, peaceful wave.");
+            return;
+        }
+        if (count == 0 && !wave.peacefulLevel) fault("a level area without zombies must be marked peaceful.");
+        bool outlets = map != null && (map.Find(MapAI.SpawnGroup)?.Transform.ChildCount > 0 || map.Find(MapAI.DoorGroup)?.Transform.ChildCount > 0);
+        if (count > 0 && !outlets) fault("the wave has zombies but the area has no spawn point or door to let them out.");
+        if (name.EndsWith("L10", StringComparison.Ordinal) && !wave.isBossLevel) fault("the tenth area is the boss's, but its wave has no boss.");
+    }
+}
