@@ -13,7 +13,7 @@ public static class Program
     private static LevelStart? play;
     private static bool validate;
 
-    /// <summary>The game's own command-line options, added to the host's table.</summary>
+    /// <summary>The game's own command-line options, read with the host's.</summary>
     private static readonly HostOption[] GameOptions =
     [
         new(LevelStart.Option, "N|highscore:N", "start the game scene on campaign level N, or a highscore run on level N's chapter", (_, v) => play = LevelStart.Parse(v)),
@@ -24,15 +24,13 @@ public static class Program
     /// <summary>Runs the game; bad command-line input is one line on <paramref name="error"/> and exit code 2.</summary>
     public static int Run(string[] args, TextWriter error)
     {
-        foreach (var row in GameOptions)
-            if (!HostOptions.Table.Contains(row)) HostOptions.Table.Add(row);
         play = null;
         validate = false;
         BackendClient.ServerUrl = null;
         EngineHost host;
         try
         {
-            var options = HostOptions.Parse(args);
+            var options = HostOptions.Parse(args, GameOptions);
             if (validate) options.Headless = true;
             options.Title = "Stick Dusk";
             host = new EngineHost(options);
