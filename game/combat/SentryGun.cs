@@ -9,6 +9,9 @@ using KorvellLib;
 /// down, can be destroyed through its health, turns away from a wall when pushed, and leaves play outside
 /// the current area. A gun placed in the level mounts itself.
 /// </summary>
+[RuntimeState(nameof(currentAmmo), nameof(damageMultiplier), nameof(facingLeft), nameof(isActive), nameof(isDead),
+    nameof(isFiring), nameof(lastX), nameof(lightActive), nameof(myTeam), nameof(nextCheck), nameof(scenarioMask),
+    nameof(shootMask))]
 public sealed class SentryGun : Component, IPlacedWeapon
 {
     public const int PoolId = 2;
@@ -45,7 +48,7 @@ public sealed class SentryGun : Component, IPlacedWeapon
         physics = Host.Module<PhysicsWorld>();
         myAnim = GetComponent<Animator>();
         myCreature = GetComponent<Creature>();
-        shootMask = GameSetup.ShootMask;
+        shootMask = GameLayers.ShootMask;
         scenarioMask = Host.Layers.Mask("Scenario");
         if (myCreature != null) myCreature.wasKilled = Died;
         if (autoPlaced) StartRoutine(AutoPlace());
@@ -64,7 +67,7 @@ public sealed class SentryGun : Component, IPlacedWeapon
         currentAmmo = infiniteAmmo ? int.MaxValue : w?.placedAmmo ?? 0;
         facingLeft = Transform.LocalScale.X < 0f;
         lastX = Transform.Position.X;
-        GameObject.Layer = GameSetup.SentryGunLayer;
+        GameObject.Layer = GameLayers.SentryGun;
         isActive = isDead = isFiring = false;
         myTeam = team;
         damageMultiplier = multiplier;
@@ -109,7 +112,7 @@ public sealed class SentryGun : Component, IPlacedWeapon
             var p = Transform.Position;
             float side = facingLeft ? -1f : 1f;
             bool seen = physics.Raycast(new Vector2(p.X + 0.35f * side, p.Y + 0.4f), new Vector2(side, 0f), myLib?.range ?? 0f, out var hit, shootMask)
-                && hit.GameObject.Layer == GameSetup.ZombiesLayer;
+                && hit.GameObject.Layer == GameLayers.Zombies;
             SetLight(!lightActive);
             if (seen != isFiring)
             {
