@@ -61,7 +61,7 @@ public sealed partial class Save : Component
     /// <summary>Every 5 s of play from one hour of counted play time on, until analytics sets <c>cpaTriggered</c>.</summary>
     public event Action<Save>? CpaTargetReached;
 
-    private static string AppVersion => typeof(Save).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+    internal static string AppVersion => typeof(Save).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
 
     protected override void Awake()
     {

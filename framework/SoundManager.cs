@@ -32,9 +32,9 @@ public sealed partial class SoundManager : Component, ISoundPlayer
     /// <summary>Effect clips; an effect id indexes it.</summary>
     public List<AudioClip?> listSFX = new();
     /// <summary>Effect ids of a button click, a refused action and a granted reward.</summary>
-    public int sfxClick = NoSound;
-    public int sfxError = NoSound;
-    public int sfxGrant = NoSound;
+    [ContentId("sound")] public int sfxClick = NoSound;
+    [ContentId("sound")] public int sfxError = NoSound;
+    [ContentId("sound")] public int sfxGrant = NoSound;
 
     public Source[] staticSources = [];
     public Source[] positionalSources = [];

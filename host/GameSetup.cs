@@ -62,6 +62,7 @@ public static class GameSetup
         WeaponArt.Register(art);
         ScreenArt.Register(art);
         LevelArt.Register(art);
+        HudArt.Register(art);
         host.Module<ParticleModule>();
         host.Module<ScreenEffects>();
         host.Module<AnimationModule>();

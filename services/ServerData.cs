@@ -13,7 +13,15 @@ public abstract partial class ServerData : Component
     /// <summary>The live-event bundle of this run, fetched by the pre-loading scene.</summary>
     public static readonly LiveEventStatus eventStatus = new();
 
+    /// <summary>The remote configuration; updated in place by every read.</summary>
+    public static TitleData data = new();
+    /// <summary>Server Unix time minus whole seconds since app start; 0 until the first clock reading.</summary>
+    public static int serverTimeDelta;
+
     public bool isInitialized;
+
+    /// <summary>Server clock in Unix seconds.</summary>
+    public static int serverTime => serverTimeDelta + (int)(ST?.Host.Time.RealTime ?? 0f);
 
     /// <summary>Unless initialised (or forced): requests the server time, then the remote configuration and the currency inbox.</summary>
     public abstract void Initialize(bool force = false);

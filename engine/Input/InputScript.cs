@@ -11,6 +11,7 @@ namespace Engine;
 /// 60-90 Fire              # a button held over a range
 /// 95 key R                # a keyboard key (development keys)
 /// 100-110 touch 200 600   # finger 0 held at a pixel position
+/// 100-110 touch 1100 600 1 # another finger (id 1) held at the same time
 /// 120 quit                # ask the host to stop
 /// </code>
 /// Button and axis names are those of the <see cref="InputMap"/>.
@@ -18,7 +19,7 @@ namespace Engine;
 public sealed class InputScript : IInputDevice
 {
     private enum Kind { Button, Axis, Key, Touch, Quit }
-    private readonly record struct Entry(int From, int To, Kind Kind, string Name, float Value, Vector2 Point, Key Key);
+    private readonly record struct Entry(int From, int To, Kind Kind, string Name, float Value, Vector2 Point, Key Key, int Finger = 0);
 
     private readonly List<Entry> entries;
     private int frame;
@@ -50,7 +51,8 @@ public sealed class InputScript : IInputDevice
             else if (control == "touch")
             {
                 if (parts.Length < 4) throw new FormatException($"{at}: touch needs x and y pixels");
-                list.Add(new(from, to, Kind.Touch, "", 0, new Vector2(Num(parts[2], at), Num(parts[3], at)), Key.None));
+                int finger = parts.Length > 4 ? Int(parts[4], at) : 0;
+                list.Add(new(from, to, Kind.Touch, "", 0, new Vector2(Num(parts[2], at), Num(parts[3], at)), Key.None, finger));
             }
             else if (map.AxisIndex(control) >= 0)
             {
@@ -123,8 +125,15 @@ public sealed class InputScript : IInputDevice
     public float Wheel => 0f;
     public void ReadText(List<char> into) { }
 
+    /// <summary>One touch per scripted finger held this frame; a finger's first line in the script wins.</summary>
     public void ReadTouches(List<(int id, Vector2 position)> into)
     {
-        foreach (var e in entries) if (e.Kind == Kind.Touch && Active(e)) { into.Add((0, e.Point)); return; }
+        foreach (var e in entries)
+        {
+            if (e.Kind != Kind.Touch || !Active(e)) continue;
+            bool listed = false;
+            foreach (var t in into) if (t.id == e.Finger) { listed = true; break; }
+            if (!listed) into.Add((e.Finger, e.Point));
+        }
     }
 }

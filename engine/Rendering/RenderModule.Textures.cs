@@ -7,8 +7,13 @@ public sealed partial class RenderModule
 {
     internal Texture2D TextureOf(Sprite sprite)
     {
-        if (sprite.Texture is { } made) return made;
+        if (sprite.Texture is { } made)
+        {
+            if (sprite.UploadedVersion != sprite.Version) Reupload(sprite, made);
+            return made;
+        }
         var bytes = sprite.Pixels.ToTopDownBytes();
+        sprite.UploadedVersion = sprite.Version;
         Texture2D texture;
         unsafe
         {
@@ -18,11 +23,22 @@ public sealed partial class RenderModule
                 texture = Raylib.LoadTextureFromImage(image);
             }
         }
-        Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+        Raylib.SetTextureFilter(texture, sprite.Crisp ? TextureFilter.Point : TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Repeat);
         sprite.Texture = texture;
         uploaded.Add(sprite);
         return texture;
+    }
+
+    private static void Reupload(Sprite sprite, Texture2D texture)
+    {
+        var bytes = sprite.UploadBuffer ??= new byte[sprite.Width * sprite.Height * 4];
+        sprite.Pixels.CopyTopDownBytes(bytes);
+        unsafe
+        {
+            fixed (byte* data = bytes) Raylib.UpdateTexture(texture, data);
+        }
+        sprite.UploadedVersion = sprite.Version;
     }
 
     protected internal override void Shutdown()

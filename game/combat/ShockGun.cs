@@ -37,6 +37,7 @@ public sealed class ShockGun : RangedWeapon
             if (reach <= 0f) return 1; // the muzzle is inside terrain
             EffectPool.ST?.PlaceEffect(ShotEffects.Shock, wall.Point, EffectSeconds);
         }
+        ShotEffects.PlaceShockBeam(origin, d, reach, random.NextSingle() < 0.5f);
         var hits = hitscan.raycastHitPiercing;
         int n = physics.CircleCastAll(origin, BeamRadius, d, reach, hits, shootMask);
         float amount = bh.damage * multiplier;

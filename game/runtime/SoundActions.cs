@@ -4,7 +4,7 @@ using Engine;
 public sealed class SoundActions : Component
 {
     /// <summary>Handle of the last sound started here.</summary>
-    public int soundId = -1;
+    [ContentId("sound")] public int soundId = -1;
 
     public void PlaySound(int soundIndex) => soundId = RuntimeSound.Play(soundIndex, 1f, 1f);
 

@@ -45,7 +45,7 @@ public sealed partial class StickCombat : Component
     public bool isPlayer;
     /// <summary>Index into the ground combo of the hit under way.</summary>
     public int comboLevel;
-    public int chargeSoundId = -1;
+    [ContentId("sound")] public int chargeSoundId = -1;
     /// <summary>Game time the charge began; 0 while not charging.</summary>
     public float chargeStart;
     /// <summary>Game time the switch hint was shown; 0 while it is not.</summary>
@@ -95,7 +95,11 @@ public sealed partial class StickCombat : Component
     /// <summary>True while a whole-body attack plays; the body waits with its push animation.</summary>
     public bool AnimatorBusy() => isAttacking && !movingAttack;
 
-    public void Died() => isDead = true;
+    public void Died()
+    {
+        isDead = true;
+        myHint?.HintDismiss(-1);
+    }
 
     public void Revived() => isDead = false;
 

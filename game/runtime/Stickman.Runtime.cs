@@ -12,7 +12,9 @@ public sealed partial class Stickman : IStickmanUpdates
     {
         myCreature = Require(GetComponent<Creature>(), "a Creature");
         var table = UPDefinition.upgrades;
-        if (isPlayer && table.Length > UPDefinition.Hero && table[UPDefinition.Hero].attributes.Length > UPDefinition.HeroHealth)
+        // A table not yet computed (a development scene) leaves the authored health.
+        if (isPlayer && table.Length > UPDefinition.Hero && table[UPDefinition.Hero].attributes.Length > UPDefinition.HeroHealth
+            && table[UPDefinition.Hero].attributes[UPDefinition.HeroHealth].current > 0f)
             myCreature.maxHP = table[UPDefinition.Hero].attributes[UPDefinition.HeroHealth].current;
         myCreature.SetInitialState();
         if (isPlayer) ReferenceHolder.playerInstance = this;

@@ -203,6 +203,7 @@ public sealed partial class Stickman : Component
         }
         UpdateParts();
         myCombat.UpdateMe();
+        if (isPlayer) myCombat.myHint?.UpdateMe();
         myTileChecker.UpdateMe();
         if (isPlayer && now - lastHudUpdateTime > 0.25f)
         {

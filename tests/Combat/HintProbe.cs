@@ -6,6 +6,8 @@ internal sealed class HintProbe : IHintBubble
     public int shown;
     public readonly List<int> dismissed = new();
 
+    public void UpdateMe() { }
+
     public void HintSwitch() => shown++;
 
     public void HintDismiss(int type) => dismissed.Add(type);

@@ -88,6 +88,25 @@ public class InputTests
         ], seen);
     }
 
+    [Fact]
+    public void A_script_holds_several_fingers_at_once_by_their_ids()
+    {
+        using var host = TestHost.Make(fixtures: false);
+        host.Input.Script = InputScript.Parse("""
+            1-3 touch 100 600
+            2-3 touch 1100 600 1
+            3 touch 500 500 1   # a finger's first line wins
+            """, host.Input.Map);
+        var seen = new List<string>();
+        for (int f = 0; f < 5; f++)
+        {
+            host.Step();
+            var i = host.Input;
+            seen.Add(string.Join(" ", i.Touches.Select(t => $"{t.Id}:{t.Phase}@{t.Position.X}")));
+        }
+        Assert.Equal(["", "0:Began@100", "0:Stationary@100 1:Began@1100", "0:Stationary@100 1:Stationary@1100", "0:Ended@100 1:Ended@1100"], seen);
+    }
+
     [Theory]
     [InlineData("5", "expected '<frames> <control>'")]
     [InlineData("x Jump", "'x' is not a frame number")]

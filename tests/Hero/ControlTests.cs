@@ -175,7 +175,7 @@ public class ControlTests
         var hud = kit.Host.CreateObject("HUD").AddComponent<HUD>();
         var hero = kit.Hero(Vector2.Zero);
         hero.myCreature.InflictDamage(30f, DamageType.direct, Vector2.Zero, false);
-        Assert.True(kit.Until(() => hud.shownHealth < 1f, 0.3f));
-        Assert.Equal(0.7f, hud.shownHealth, 0.001f);
+        Assert.True(kit.Until(() => hud.hpPercent < 1f, 0.3f));
+        Assert.Equal(0.7f, hud.hpPercent, 0.001f);
     }
 }

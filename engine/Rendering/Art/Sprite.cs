@@ -23,6 +23,7 @@ public sealed class Sprite : Asset
         PixelsPerUnit = recipe.PixelsPerUnit;
         Pivot = recipe.Pivot;
         Border = recipe.Border;
+        Crisp = recipe.Crisp;
         paint = recipe.Paint;
     }
 
@@ -33,6 +34,8 @@ public sealed class Sprite : Asset
     /// <summary>The placing point, from (0, 0) bottom-left to (1, 1) top-right.</summary>
     public Vector2 Pivot { get; }
     public SpriteBorder Border { get; }
+    /// <summary>Drawn with hard pixel edges.</summary>
+    public bool Crisp { get; }
 
     /// <summary>Size in world units.</summary>
     public Vector2 Size => new(Width / PixelsPerUnit, Height / PixelsPerUnit);
@@ -51,6 +54,18 @@ public sealed class Sprite : Asset
             return canvas = made;
         }
     }
+
+    /// <summary>
+    /// Marks pixels changed through <see cref="Pixels"/> after the texture was made, so the next draw
+    /// uploads them again (pictures redrawn while they are shown, such as a minimap).
+    /// </summary>
+    public void Apply() => Version++;
+
+    /// <summary>Counts <see cref="Apply"/> calls; the render module compares it with what it uploaded.</summary>
+    internal int Version { get; private set; }
+    internal int UploadedVersion { get; set; }
+    /// <summary>Reused bytes of re-uploads.</summary>
+    internal byte[]? UploadBuffer { get; set; }
 
     /// <summary>The uploaded texture, set by the render module while a window is open.</summary>
     internal Raylib_cs.Texture2D? Texture { get; set; }

@@ -47,6 +47,13 @@ public sealed partial class SpriteCanvas
     internal byte[] ToTopDownBytes()
     {
         var bytes = new byte[Width * Height * 4];
+        CopyTopDownBytes(bytes);
+        return bytes;
+    }
+
+    /// <summary>Writes the pixels as bytes, rows from the top, into a buffer of width × height × 4 bytes.</summary>
+    internal void CopyTopDownBytes(byte[] bytes)
+    {
         for (int y = 0; y < Height; y++)
         {
             int row = (Height - 1 - y) * Width * 4;
@@ -57,7 +64,6 @@ public sealed partial class SpriteCanvas
                 bytes[i] = r; bytes[i + 1] = g; bytes[i + 2] = b; bytes[i + 3] = a;
             }
         }
-        return bytes;
     }
 
     /// <summary>Paints a shape over the pixels its box touches, each by the share of it the shape covers.</summary>

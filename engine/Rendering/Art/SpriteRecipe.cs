@@ -16,4 +16,7 @@ public sealed record SpriteRecipe(int Width, int Height, Action<SpriteCanvas> Pa
 
     /// <summary>The unstretched edges for sliced drawing.</summary>
     public SpriteBorder Border { get; init; }
+
+    /// <summary>Drawn with hard pixel edges instead of smoothing (pixel maps, minimaps).</summary>
+    public bool Crisp { get; init; }
 }
