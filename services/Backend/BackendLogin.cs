@@ -9,6 +9,8 @@ namespace KorvellLib;
 /// the switch to and from the game-services account with linking, merge and split, and the cloud
 /// resolution of the save after each log-in. Device ids and auth codes are credentials: never logged.
 /// </summary>
+[RuntimeState(nameof(client), nameof(gameServices), nameof(gpAuthCode), nameof(gpID), nameof(gpInitialized),
+    nameof(gpLoggedIn), nameof(gpLogoffCheckerRunning), nameof(isLoginRunning))]
 public sealed class BackendLogin : Login
 {
     /// <summary>Real seconds between two looks of the sign-out watcher.</summary>

@@ -10,6 +10,8 @@ namespace KorvellLib;
 /// the currency inbox, the profile language and the display name, with the loading screen's reports.
 /// Reads are tried three times; one inbox read runs at a time, and every grant is saved at once.
 /// </summary>
+[RuntimeState(nameof(client), nameof(currenciesTypesEarned), nameof(isDataLoaded), nameof(lastCurrencyUpdate),
+    nameof(lastTimeUpdate), nameof(promoShown), nameof(timeWhenPaused))]
 public sealed partial class BackendServerData : ServerData, ICurrencyServer
 {
     public const int Attempts = 3;
