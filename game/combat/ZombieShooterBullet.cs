@@ -8,10 +8,9 @@ using KorvellLib;
 /// its line reaches the hero. It explodes on touching scenery, the hero or a destroyable, or when shot
 /// down; after 7 s it fizzles and a second later goes back to its pool.
 /// </summary>
-[RuntimeState(nameof(avoidMask), nameof(detonationMask), nameof(detonationRange), nameof(doneFollowing),
-    nameof(isDead), nameof(isNear), nameof(killTime), nameof(playerMask), nameof(playerRaycastTime),
-    nameof(returnTime), nameof(shootMask), nameof(startTime), nameof(velocity), nameof(weaponDamage),
-    nameof(weaponPush))]
+[RuntimeState(nameof(avoidMask), nameof(detonationMask), nameof(detonationRange), nameof(doneFollowing), nameof(isDead),
+    nameof(isNear), nameof(killTime), nameof(playerMask), nameof(playerRaycastTime), nameof(returnTime), nameof(shootMask),
+    nameof(startTime), nameof(velocity), nameof(weaponDamage), nameof(weaponPush))]
 public sealed class ZombieShooterBullet : Component
 {
     public const int PoolId = 8;
@@ -116,7 +115,7 @@ public sealed class ZombieShooterBullet : Component
 
     private void LookForHero(Vector2 p, Vector2 g, float dt)
     {
-        if (physics.CircleCast(p, 0.2f, g, LookDistance, out var seen, playerMask) && seen.GameObject.Layer == GameLayers.Players)
+        if (physics.CircleCast(p, 0.2f, g, LookDistance, out var seen, playerMask) && seen.GameObject.Layer == GameSetup.PlayersLayer)
         {
             velocity = Vector2.Lerp(velocity, g * velocity.Length(), 1f - MathF.Pow(0.01f, dt));
             if (velocity != Vector2.Zero && physics.Raycast(p, Vector2.Normalize(velocity), LookDistance, out _, playerMask)) doneFollowing = true;
