@@ -12,6 +12,7 @@ public static class Program
         ["ui"] = UILayoutBench.Run,
         ["runtime"] = RuntimeBench.Run,
         ["zombies"] = ZombiesBench.Run,
+        ["backend"] = BackendBench.Run,
     };
 
     public static int Main(string[] args)

@@ -16,7 +16,7 @@ public sealed partial class DialogManager : Component
     public const int CollectAfterFrames = 3;
 
     /// <summary>One entry per type, entry i describing type i.</summary>
-    public List<Parameters> parameters = new();
+    [PositionedBy(nameof(Parameters.type))] public List<Parameters> parameters = new();
 
     /// <summary>The open dialogs, the last opened on top.</summary>
     [NonSerializedField] public List<Dialog> stack = new();

@@ -10,6 +10,9 @@ namespace KorvellLib;
 /// duration of the effect: it names the channel and that one play, so a handle kept too long stops or
 /// moves nothing once its channel has been reused. Volumes are factors, 1 = unchanged.
 /// </summary>
+[RuntimeState(nameof(bgmCurrentPlaying), nameof(bgmSources), nameof(bgmVolume), nameof(currentPositional),
+    nameof(currentStatic), nameof(customBgmId), nameof(positionalSources), nameof(staticSources), nameof(volumeBGM),
+    nameof(volumeSFX))]
 public sealed partial class SoundManager : Component, ISoundPlayer
 {
     /// <summary>The handle of no sound, and the id of none.</summary>
@@ -32,9 +35,9 @@ public sealed partial class SoundManager : Component, ISoundPlayer
     /// <summary>Effect clips; an effect id indexes it.</summary>
     public List<AudioClip?> listSFX = new();
     /// <summary>Effect ids of a button click, a refused action and a granted reward.</summary>
-    public int sfxClick = NoSound;
-    public int sfxError = NoSound;
-    public int sfxGrant = NoSound;
+    [ContentId("sound")] public int sfxClick = NoSound;
+    [ContentId("sound")] public int sfxError = NoSound;
+    [ContentId("sound")] public int sfxGrant = NoSound;
 
     public Source[] staticSources = [];
     public Source[] positionalSources = [];

@@ -13,24 +13,24 @@ public static class Program
     private static LevelStart? play;
     private static bool validate;
 
-    /// <summary>The game's own command-line options, added to the host's table.</summary>
+    /// <summary>The game's own command-line options, read with the host's.</summary>
     private static readonly HostOption[] GameOptions =
     [
         new(LevelStart.Option, "N|highscore:N", "start the game scene on campaign level N, or a highscore run on level N's chapter", (_, v) => play = LevelStart.Parse(v)),
+        new(BackendClient.ServerOption, "URL", "use a shared backend server instead of the one embedded in the game", (_, v) => BackendClient.ServerUrl = BackendClient.ParseServerUrl(v)),
         new(AreaValidator.Option, null, "check every area scene, print the faults and quit (exit code 1 when there are any)", (_, _) => validate = true),
     ];
 
     /// <summary>Runs the game; bad command-line input is one line on <paramref name="error"/> and exit code 2.</summary>
     public static int Run(string[] args, TextWriter error)
     {
-        foreach (var row in GameOptions)
-            if (!HostOptions.Table.Contains(row)) HostOptions.Table.Add(row);
         play = null;
         validate = false;
+        BackendClient.ServerUrl = null;
         EngineHost host;
         try
         {
-            var options = HostOptions.Parse(args);
+            var options = HostOptions.Parse(args, GameOptions);
             if (validate) options.Headless = true;
             options.Title = "Stick Dusk";
             host = new EngineHost(options);

@@ -9,7 +9,7 @@ namespace KorvellLib;
 /// </summary>
 public sealed class SandboxWeaponPickup : Component
 {
-    public int weaponId;
+    [ContentId("weapon")] public int weaponId;
     public float respawnSeconds = 4f;
 
     private SpriteRenderer? icon;

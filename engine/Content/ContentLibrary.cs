@@ -25,12 +25,16 @@ public sealed class ContentLibrary
     {
         this.log = log;
         Roots = roots.Where(Directory.Exists).ToList();
+        Ids = new ContentIds(this, log);
         foreach (var root in Roots)
         {
             Index(Path.Combine(root, "scenes"), scenes);
             Index(Path.Combine(root, "templates"), templateFiles);
         }
     }
+
+    /// <summary>The named lists whose positions content may write by name.</summary>
+    public ContentIds Ids { get; }
 
     /// <summary>The content folders in the order they were searched.</summary>
     public IReadOnlyList<string> Roots { get; }

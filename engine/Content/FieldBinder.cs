@@ -14,8 +14,17 @@ namespace Engine;
 internal static class FieldBinder
 {
     private static readonly ConcurrentDictionary<Type, Dictionary<string, FieldInfo>> fieldCache = new();
+    private static readonly ConcurrentDictionary<Type, Dictionary<string, FieldInfo>> bindableCache = new();
 
+    /// <summary>The fields copied when an object is cloned.</summary>
     public static Dictionary<string, FieldInfo> Fields(Type type) => fieldCache.GetOrAdd(type, Collect);
+
+    /// <summary>The fields content may set: the copied ones but for those the type names as runtime state.</summary>
+    public static Dictionary<string, FieldInfo> Bindable(Type type) => bindableCache.GetOrAdd(type, static t =>
+    {
+        var runtime = t.GetCustomAttributes<RuntimeStateAttribute>(inherit: true).SelectMany(a => a.Fields).ToHashSet();
+        return Fields(t).Where(f => !runtime.Contains(f.Key)).ToDictionary();
+    });
 
     private static Dictionary<string, FieldInfo> Collect(Type type)
     {
@@ -36,21 +45,22 @@ internal static class FieldBinder
     /// <summary>Sets the fields of target from a JSON object, skipping the listed structural keys.</summary>
     public static void BindObject(object target, JsonElement json, BindContext ctx, string where, ICollection<string>? skip = null)
     {
-        var fields = Fields(target.GetType());
+        var fields = Bindable(target.GetType());
         foreach (var prop in json.EnumerateObject())
         {
             if (skip != null && skip.Contains(prop.Name)) continue;
             ctx.At = prop.Value;
             if (!fields.TryGetValue(prop.Name, out var f))
                 throw ctx.Error($"{where}: {target.GetType().Name} has no field '{prop.Name}'");
-            f.SetValue(target, Convert(prop.Value, f.FieldType, ctx, $"{where}.{prop.Name}"));
+            f.SetValue(target, Convert(prop.Value, f.FieldType, ctx, $"{where}.{prop.Name}", f));
         }
     }
 
-    public static object? Convert(JsonElement v, Type type, BindContext ctx, string where)
+    /// <summary>Reads a value of the type; field, when given, is the bound field, whose id and position marks apply.</summary>
+    public static object? Convert(JsonElement v, Type type, BindContext ctx, string where, FieldInfo? field = null)
     {
         ctx.At = v;
-        try { return ConvertCore(v, type, ctx, where); }
+        try { return ConvertCore(v, type, ctx, where, field); }
         catch (ContentException) { throw; }
         catch (Exception e) when (e is FormatException or InvalidOperationException or OverflowException or ArgumentException or KeyNotFoundException)
         {
@@ -58,7 +68,7 @@ internal static class FieldBinder
         }
     }
 
-    private static object? ConvertCore(JsonElement v, Type type, BindContext ctx, string where)
+    private static object? ConvertCore(JsonElement v, Type type, BindContext ctx, string where, FieldInfo? field)
     {
         var nullable = Nullable.GetUnderlyingType(type);
         if (v.ValueKind == JsonValueKind.Null)
@@ -67,7 +77,7 @@ internal static class FieldBinder
 
         if (type == typeof(string)) return v.ValueKind == JsonValueKind.String ? v.GetString() : v.GetRawText();
         if (type == typeof(bool)) return v.ValueKind == JsonValueKind.Number ? v.GetDouble() != 0 : v.GetBoolean();
-        if (type == typeof(int)) return v.GetInt32();
+        if (type == typeof(int)) return field?.GetCustomAttribute<ContentIdAttribute>() is { } id ? ReadId(v, id.List, ctx, where) : v.GetInt32();
         if (type == typeof(float)) return v.GetSingle();
         if (type == typeof(double)) return v.GetDouble();
         if (type == typeof(long)) return v.GetInt64();
@@ -94,7 +104,8 @@ internal static class FieldBinder
             var elem = type.GetElementType()!;
             var arr = Array.CreateInstance(elem, v.GetArrayLength());
             int i = 0;
-            foreach (var item in v.EnumerateArray()) { arr.SetValue(Convert(item, elem, ctx, $"{where}[{i}]"), i); i++; }
+            foreach (var item in v.EnumerateArray()) { arr.SetValue(Convert(item, elem, ctx, $"{where}[{i}]", field), i); i++; }
+            CheckPositions(arr, v, field, ctx, where);
             return arr;
         }
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
@@ -102,7 +113,8 @@ internal static class FieldBinder
             var elem = type.GetGenericArguments()[0];
             var list = (IList)Activator.CreateInstance(type)!;
             int i = 0;
-            foreach (var item in v.EnumerateArray()) list.Add(Convert(item, elem, ctx, $"{where}[{i++}]"));
+            foreach (var item in v.EnumerateArray()) list.Add(Convert(item, elem, ctx, $"{where}[{i++}]", field));
+            CheckPositions(list, v, field, ctx, where);
             return list;
         }
         if (v.ValueKind == JsonValueKind.Object && (type.IsClass || type.IsValueType) && type.GetConstructor(Type.EmptyTypes) != null || type.IsValueType && v.ValueKind == JsonValueKind.Object)
@@ -112,6 +124,43 @@ internal static class FieldBinder
             return obj;
         }
         throw ctx.Error($"{where}: fields of type {type.Name} cannot be read from content");
+    }
+
+    /// <summary>A position in a named list, written as the entry's name or as a number; -1 is none.</summary>
+    private static int ReadId(JsonElement v, string list, BindContext ctx, string where)
+    {
+        var ids = ctx.Host.Content.Ids;
+        if (v.ValueKind == JsonValueKind.Number && !ids.IsDefined(list)) return v.GetInt32();
+        IReadOnlyList<string?> names;
+        try { names = ids.Names(list); }
+        catch (ContentException e) { throw ctx.Error($"{where}: {e.Message}"); }
+        ctx.At = v;
+        if (v.ValueKind == JsonValueKind.String)
+        {
+            string name = v.GetString()!;
+            for (int i = 0; i < names.Count; i++) if (names[i] == name) return i;
+            throw ctx.Error($"{where}: there is no {list} named '{name}'; the {list} list has {string.Join(", ", names.Where(n => n != null).Select(n => $"'{n}'"))}");
+        }
+        int id = v.GetInt32();
+        if (id == -1) return id;
+        if (id < 0 || id >= names.Count) throw ctx.Error($"{where}: {list} {id} is outside the {list} list (0 to {names.Count - 1})");
+        if (names[id] == null) throw ctx.Error($"{where}: {list} {id} is an empty slot of the {list} list");
+        return id;
+    }
+
+    /// <summary>For a list marked <see cref="PositionedByAttribute"/>: each entry's field must name its own position.</summary>
+    private static void CheckPositions(IList entries, JsonElement json, FieldInfo? field, BindContext ctx, string where)
+    {
+        if (field?.GetCustomAttribute<PositionedByAttribute>() is not { } mark) return;
+        for (int i = 0; i < entries.Count; i++)
+        {
+            if (entries[i] is not { } entry) continue;
+            ctx.At = json[i];
+            var key = entry.GetType().GetField(mark.Field) ?? throw ctx.Error($"{where}: the entries have no field '{mark.Field}'");
+            var value = key.GetValue(entry)!;
+            if (System.Convert.ToInt64(value) != i)
+                throw ctx.Error($"{where}[{i}]: the entry for {mark.Field} {value} sits at position {i}; entries are in {mark.Field} order");
+        }
     }
 
     private static object ReadEnum(JsonElement v, Type type, BindContext ctx, string where)

@@ -3,8 +3,9 @@ namespace Engine;
 /// <summary>
 /// File reads and other work run on worker threads. By the clock, a task completes whenever its thread is
 /// done. In a deterministic run (a fixed time step) the task a caller sees completes at the start of the
-/// frame after the one that asked for it, the host waiting for the worker there if it is not done yet, so
-/// the same inputs reach the same frames whatever the threads did.
+/// next frame (the one after the asking frame, or the coming one when asked between frames), the host
+/// waiting for the worker there if it is not done yet, so the same inputs reach the same frames whatever
+/// the threads did.
 /// </summary>
 public sealed class BackgroundWork
 {

@@ -32,8 +32,8 @@ public sealed class HostOptions
     /// <summary>Folder of the packaged read-only files.</summary>
     public string? PackagedRoot { get; set; }
 
-    /// <summary>Every option the command line takes; a new option is one more row.</summary>
-    public static readonly List<HostOption> Table =
+    /// <summary>The host's options; a new one is one more row, and a game adds its own rows when it parses.</summary>
+    public static readonly IReadOnlyList<HostOption> Table =
     [
         new("--headless", null, "no window, no GPU, no audio device; the same frame loop", (o, _) => o.Headless = true),
         new("--frames", "N", "quit after N frames", (o, v) => o.Frames = Whole("--frames", v, 0, int.MaxValue)),
@@ -48,27 +48,30 @@ public sealed class HostOptions
     ];
 
     /// <summary>The options in one line, for messages.</summary>
-    public static string Usage => string.Join(" ", Table.Select(r => r.Value == null ? r.Name : $"{r.Name} {r.Value}"));
+    public static string Usage(IEnumerable<HostOption> rows) => string.Join(" ", rows.Select(r => r.Value == null ? r.Name : $"{r.Name} {r.Value}"));
 
-    /// <summary>Reads the command line; an unknown option or a value that cannot be used throws <see cref="HostOptionException"/>.</summary>
-    public static HostOptions Parse(string[] args)
+    /// <summary>
+    /// Reads the command line with the host's options and the game's <paramref name="gameOptions"/>; an
+    /// unknown option or a value that cannot be used throws <see cref="HostOptionException"/>.
+    /// </summary>
+    public static HostOptions Parse(string[] args, IReadOnlyList<HostOption>? gameOptions = null)
     {
+        var rows = gameOptions is { Count: > 0 } ? [.. Table, .. gameOptions] : Table;
         var o = new HostOptions();
         for (int i = 0; i < args.Length; i++)
         {
-            var row = Table.Find(r => r.Name == args[i]) ?? throw new HostOptionException($"Unknown option '{args[i]}'. Options: {Usage}");
+            string name = args[i];
+            var row = rows.FirstOrDefault(r => r.Name == name) ?? throw new HostOptionException($"Unknown option '{name}'. Options: {Usage(rows)}");
             string value = "";
             if (row.Value != null)
             {
-                if (i + 1 >= args.Length || IsOptionName(args[i + 1])) throw new HostOptionException($"{row.Name} needs a value ({row.Value}).");
+                if (i + 1 >= args.Length || rows.Any(r => r.Name == args[i + 1])) throw new HostOptionException($"{row.Name} needs a value ({row.Value}).");
                 value = args[++i];
             }
             row.Apply(o, value);
         }
         return o;
     }
-
-    private static bool IsOptionName(string arg) => arg.StartsWith("--", StringComparison.Ordinal) && Table.Exists(r => r.Name == arg);
 
     public static int Whole(string option, string value, int min, int max)
     {

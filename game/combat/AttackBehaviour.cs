@@ -21,7 +21,7 @@ public sealed class AttackBehaviour
     public float animationFade;
     /// <summary>Name of the move's animator state.</summary>
     public string animation = "";
-    public int sfxID = -1;
+    [ContentId("sound")] public int sfxID = -1;
     /// <summary>Played instead of <see cref="sfxID"/> on the first hit of an attack; −1 for none.</summary>
     public int sfxStart = -1;
     /// <summary>Volume of the move's sound; 0 plays none.</summary>

@@ -3,5 +3,5 @@ using Engine;
 /// <summary>Makes an item point always offer one weapon.</summary>
 public sealed class MapCustomItem : Component
 {
-    public int weaponID;
+    [ContentId("weapon")] public int weaponID;
 }

@@ -5,6 +5,7 @@ using Engine;
 /// takes shock damage (which also shocks it) and the full push, while the amount shrinks by what each
 /// one takes; the beam ends once less than 1 is left.
 /// </summary>
+[RuntimeState(nameof(scenarioMask))]
 public sealed class ShockGun : RangedWeapon
 {
     public const float BeamRadius = 0.9f;
@@ -37,6 +38,7 @@ public sealed class ShockGun : RangedWeapon
             if (reach <= 0f) return 1; // the muzzle is inside terrain
             EffectPool.ST?.PlaceEffect(ShotEffects.Shock, wall.Point, EffectSeconds);
         }
+        ShotEffects.PlaceShockBeam(origin, d, reach, random.NextSingle() < 0.5f);
         var hits = hitscan.raycastHitPiercing;
         int n = physics.CircleCastAll(origin, BeamRadius, d, reach, hits, shootMask);
         float amount = bh.damage * multiplier;

@@ -1,9 +1,10 @@
 using Engine;
 
 /// <summary>Shows the icon of an upgrade's level on its own sprite renderer whenever it is enabled; no sprite when no entry applies.</summary>
+[RuntimeState(nameof(mySR))]
 public sealed partial class UpgradeIconChanger : Component
 {
-    public int upgradeId;
+    [ContentId("upgrade")] public int upgradeId;
     public UpgradeIcon[] icons = [];
     public SpriteRenderer? mySR;
 

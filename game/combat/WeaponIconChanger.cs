@@ -1,9 +1,10 @@
 using Engine;
 
 /// <summary>Shows the catalogue's current icon of a weapon on its own sprite renderer whenever it is enabled.</summary>
+[RuntimeState(nameof(mySR))]
 public sealed class WeaponIconChanger : Component
 {
-    public int weaponId;
+    [ContentId("weapon")] public int weaponId;
     public SpriteRenderer? mySR;
 
     protected override void Awake() => mySR = GetComponent<SpriteRenderer>();

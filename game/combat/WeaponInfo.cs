@@ -14,7 +14,7 @@ public sealed class WeaponInfo
     /// <summary>Name shown in the catalogue's warnings.</summary>
     public string name = "";
     /// <summary>Index of the weapon's upgrade in the upgrade table.</summary>
-    public int upgradeIndex;
+    [ContentId("upgrade")] public int upgradeIndex;
     /// <summary>Derived: the current icon (the authored one while no entry of <see cref="icons"/> applies).</summary>
     public Sprite? icon;
     public WeaponIcon[] icons = [];

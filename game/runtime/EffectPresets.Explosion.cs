@@ -9,6 +9,9 @@ public sealed partial class EffectPresets
     public const string CreatureTag = "Creature";
     /// <summary>Sound played at the centre of an explosion that asks for one.</summary>
     public const int ExplosionSound = 0;
+    /// <summary>Effect pool id of the flash at an explosion's centre.</summary>
+    public const int BlastFlashEffect = 11;
+    public const float BlastFlashSeconds = 0.4f;
 
     private static readonly RaycastHit[] explosionHits = new RaycastHit[20];
     private static readonly Collider[] colliderArray = new Collider[10];
@@ -17,7 +20,8 @@ public sealed partial class EffectPresets
 
     /// <summary>
     /// Casts the fan of rays. Each creature takes the damage of the first ray that reaches it and the push
-    /// of every ray that does; scenery ends a ray; particles run along each ray up to where it ended.
+    /// of every ray that does; scenery ends a ray; particles run along each ray up to where it ended, from a
+    /// flash at the centre.
     /// </summary>
     private void PerformExplosion(in ExplosionParameters param)
     {
@@ -54,6 +58,7 @@ public sealed partial class EffectPresets
             EmitAlongRay(param._pos, direction, spacing, MathF.Min(r, extent));
         }
         ClearMarks();
+        EffectPool.ST?.PlaceEffect(BlastFlashEffect, param._pos, BlastFlashSeconds);
         if (param._shake) ExplosionShake(param._pos);
         if (param._sound) RuntimeSound.PlayAt(ExplosionSound, param._pos, 1f, 1f);
     }

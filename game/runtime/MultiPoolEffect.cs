@@ -3,7 +3,7 @@ using Engine;
 /// <summary>A pooled particle effect that goes back to <see cref="MultiPool"/> under <see cref="poolId"/> once its particles have stopped.</summary>
 public sealed class MultiPoolEffect : Component
 {
-    public int poolId;
+    [ContentId("pool")] public int poolId;
     private ParticleSystem? system;
 
     protected override void Awake()

@@ -1,6 +1,7 @@
 using Engine;
 
 /// <summary>Sound hooks that animation events of its object call by name.</summary>
+[RuntimeState(nameof(soundId))]
 public sealed class SoundActions : Component
 {
     /// <summary>Handle of the last sound started here.</summary>

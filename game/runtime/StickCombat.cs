@@ -10,6 +10,11 @@ using Engine;
 /// attack into <see cref="Weapon.Fire"/> with the move of the current combo step. Only the hero updates
 /// the display, spends grenades and counts statistics.
 /// </summary>
+[RuntimeState(nameof(attackableLayerMask), nameof(chargeAttackPosition), nameof(chargeSoundId), nameof(chargeStart),
+    nameof(comboLevel), nameof(facingLeft), nameof(isAttacking), nameof(isButtstriking), nameof(isDead),
+    nameof(isFirstHit), nameof(isMoving), nameof(isPlayer), nameof(isSwitching), nameof(lastButtstroke),
+    nameof(madeAirMove), nameof(movingAttack), nameof(nextHit), nameof(performingChargeAttack),
+    nameof(resumeFiringTimer), nameof(timeHintSwitch), nameof(zombiesLayerMask))]
 public sealed partial class StickCombat : Component
 {
     /// <summary>The right hand's point where the held weapon sits.</summary>
@@ -45,7 +50,7 @@ public sealed partial class StickCombat : Component
     public bool isPlayer;
     /// <summary>Index into the ground combo of the hit under way.</summary>
     public int comboLevel;
-    public int chargeSoundId = -1;
+    [ContentId("sound")] public int chargeSoundId = -1;
     /// <summary>Game time the charge began; 0 while not charging.</summary>
     public float chargeStart;
     /// <summary>Game time the switch hint was shown; 0 while it is not.</summary>

@@ -12,7 +12,7 @@ public sealed class LevelDefinition
     /// <summary>The chapter's hard level.</summary>
     public bool hard;
     /// <summary>Index, in the same world, of the level whose completion unlocks this one; negative = open from the start.</summary>
-    public int unlockedBy = -1;
+    [ContentId("level")] public int unlockedBy = -1;
     /// <summary>Kill target of the end screen's bar in story runs (its thirds are the milestones).</summary>
     public int zombiesMilestone;
 #pragma warning disable IDE1006 // the end screen reads these two under these names

@@ -23,7 +23,7 @@ internal sealed class CombatScene : IDisposable
         Host.Scenes.CreateScene("Combat");
         Updater = Host.CreateObject("Updater").AddComponent<UpdateManager>();
         Effects = Asleep<EffectPool>("Effects");
-        Effects.effectPrefabs = [null, null, Template("TestTracer"), Template("TestImpact"), null, null, null, Template("TestShock")];
+        Effects.effectPrefabs = [null, null, Template("TestTracer"), Template("TestImpact"), null, null, null, Template("TestShock"), null, null, Template("TestTracer")];
         Effects.GameObject.SetActive(true);
         Pool = Asleep<MultiPool>("Pool");
         Pool.pooledPrefabs = [Template("TestRocket"), null, null, Template("TestGrenade")];

@@ -46,6 +46,8 @@ public class CommandLineTests : IDisposable
     [InlineData("--screenshot", "--screenshot {dir}/shot.txt")]
     [InlineData("--scene", "--scene NoSuchScene")]
     [InlineData("--bogus", "--bogus")]
+    [InlineData("--play", "--play")]
+    [InlineData("--play", "--play banana")]
     public void Bad_input_is_one_line_naming_the_option_and_exit_code_2(string option, string command)
     {
         var args = new List<string> { "--headless", "--frames", "1", "--data-dir", Path.Combine(dir, "data") };

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 public static partial class WeaponArt
@@ -46,11 +47,45 @@ public static partial class WeaponArt
             c.Line(3, 7, 21, 17, 2, white);
             c.Line(3, 17, 21, 7, 2, white);
         }));
+        // A melee hit: a small sharp spark, orange rim, white-hot core.
+        art.Add("HitSpark", Centred(64, c =>
+        {
+            Star(c, 32, 32, 8, 31, 12, 0f, Hex("#ff922b"));
+            Star(c, 32, 32, 8, 22, 8, 0f, Hex("#ffe066"));
+            c.FillCircle(32, 32, 7, Hex("#fffdf0"));
+        }));
+        // A bullet's impact, drawn white to take the tint of what was hit; the dark rim keeps it readable on pale targets.
+        art.Add("ImpactSplat", Centred(64, c =>
+        {
+            Star(c, 32, 32, 6, 31, 9, 0.3f, Hex("#5a5a5a"));
+            Star(c, 32, 32, 6, 26, 6, 0.3f, Hex("#ffffff"));
+            c.FillCircle(32, 32, 8, Hex("#ffffff"));
+        }));
+        // The white-hot centre of an explosion's flash, over a soft glow.
+        art.Add("BlastFlash", Centred(128, c =>
+        {
+            c.FillSoftCircle(64, 64, 63, 0.25f, Hex("#ffd8a8").WithAlpha(0.8f));
+            Star(c, 64, 64, 10, 58, 24, 0.15f, Hex("#fff3bf"));
+            c.FillSoftCircle(64, 64, 28, 0.5f, Hex("#ffffff"));
+        }));
         for (int tier = 0; tier < HeroHeads.Length; tier++)
         {
             int t = tier;
             art.Add(HeroHeads[t], Centred(48, c => Head(c, t)));
         }
+    }
+
+    /// <summary>A star of the given number of points between two radii, turned by a share of a point's angle.</summary>
+    private static void Star(SpriteCanvas c, float x, float y, int points, float outer, float inner, float turn, Color color)
+    {
+        Span<Vector2> corners = stackalloc Vector2[2 * points];
+        for (int i = 0; i < corners.Length; i++)
+        {
+            float a = MathF.PI * (i + 2f * turn) / points;
+            float r = i % 2 == 0 ? outer : inner;
+            corners[i] = P(x + r * MathF.Cos(a), y + r * MathF.Sin(a));
+        }
+        c.FillPolygon(corners, color);
     }
 
     /// <summary>A crescent of a swing, thick in its middle and thin at its ends.</summary>
