@@ -207,8 +207,12 @@ public sealed partial class Stickman : Component
     public void UpdateMe()
     {
         if (movingThrough || !isInit || isDummy) return;
-        if (isDead) return;
         float now = Time.Time;
+        if (isDead)
+        {
+            UpdateDead(now);
+            return;
+        }
         MergeControls();
         Movement();
         if (unkeelTime != NotDue && now > unkeelTime) Unkeel();
@@ -218,6 +222,7 @@ public sealed partial class Stickman : Component
             resumeFiring = true;
         }
         UpdateParts();
+        UpdateMegaDamage(now);
         myCombat.UpdateMe();
         if (isPlayer) myCombat.myHint?.UpdateMe();
         myTileChecker.UpdateMe();
@@ -325,16 +330,6 @@ public sealed partial class Stickman : Component
         haltCommands = false;
         resumeFiring = true;
         unkeelTime = NotDue;
-    }
-
-    /// <summary>Equips the jetpack with thrust √(10 × strength) and the fuel in seconds.</summary>
-    public void ActivateJetpack(float strenght, float fuel)
-    {
-        jetpackStrenght = MathF.Sqrt(10f * strenght);
-        jetpackFuel = jetpackFuelMax = fuel;
-        if (myJetpack == null) return;
-        myJetpack.SetActive(true);
-        if (myJetpackFuel != null) myJetpackFuel.LocalScale = Vector2.One;
     }
 
     private static float Sign(float v) => v < 0f ? -1f : 1f;
