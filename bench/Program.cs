@@ -12,6 +12,8 @@ public static class Program
         ["ui"] = UILayoutBench.Run,
         ["runtime"] = RuntimeBench.Run,
         ["zombies"] = ZombiesBench.Run,
+        ["level"] = LevelStreamingBench.Run,
+        ["backend"] = BackendBench.Run,
     };
 
     public static int Main(string[] args)

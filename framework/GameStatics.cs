@@ -53,6 +53,7 @@ public static class GameStatics
         ScreenServices.Current = new GameScreenServices(null);
         ServerData.eventStatus.loadingBundle = false;
         ServerData.eventStatus.bundle = null;
+        ServerData.data = new TitleData();
         HUD.ResetTouches();
     }
 

@@ -8,6 +8,7 @@ namespace KorvellLib;
 /// currencies, ads, notifications, log-in). It reacts to every scene load, turns the Back key into a
 /// close of the top screen, and answers currency gifts from the backend and grenade-factory output.
 /// </summary>
+[RuntimeState(nameof(loadingScene))]
 public sealed partial class Main : Component
 {
     public const string SfxVolumeKey = "sfx_volume";
@@ -24,6 +25,7 @@ public sealed partial class Main : Component
 
     private Save save = null!;
     private Login login = null!;
+    private BackendClient? backend;
 
     protected override void Awake()
     {
@@ -38,14 +40,24 @@ public sealed partial class Main : Component
         Korvell.main = this;
         ST = this;
 
-        GameObject.AddComponent<Utility>();
+        var utility = GameObject.AddComponent<Utility>();
         save = GameObject.AddComponent<Save>();
-        login = GameObject.AddComponent<OfflineLogin>();
+        // The embedded backend, or the server of --backend; the offline stand-ins when neither can start.
+        backend = BackendClient.Connect(Host);
+        BackendClient.Current = backend;
+        if (backend != null)
+        {
+            login = GameObject.AddComponent<BackendLogin>();
+            save.CloudUpload = new CloudCopy(new BackendUserData(backend), utility.Cipher);
+        }
+        else login = GameObject.AddComponent<OfflineLogin>();
         GameObject.AddComponent<OfflineAds>();
-        GameObject.AddComponent<OfflineServerData>();
+        if (backend != null) GameObject.AddComponent<BackendServerData>();
+        else GameObject.AddComponent<OfflineServerData>();
         GameObject.AddComponent<Notifications>();
         GameObject.AddComponent<CameraListener>();
-        GameObject.AddComponent<OfflineCDN>();
+        if (backend != null) GameObject.AddComponent<BackendCDN>();
+        else GameObject.AddComponent<OfflineCDN>();
 
         save.RecordApplied += OnRecordApplied;
         save.NewerRecordFound += OnNewerRecordFound;
@@ -68,7 +80,11 @@ public sealed partial class Main : Component
         SoundManager.ST?.UpdateVolume();
         ListenToBackendGifts();
         UpdateFuelLimit();
-        if (CurrencyDisplay.ST is { } bar) bar.playSound ??= PlaySound;
+        if (CurrencyDisplay.ST is { } bar)
+        {
+            bar.playSound ??= PlaySound;
+            if (ServerData.ST is ICurrencyServer server) bar.server = server;
+        }
         Time.TargetFrameRate = 60;
 
         if (AdsDefinition.moduleEnabled) Korvell.ads?.Initialize(SkipModeOf(save.data));
@@ -92,6 +108,8 @@ public sealed partial class Main : Component
     {
         if (ST != this) return;
         Host.Scenes.SceneLoaded -= OnSceneLoaded;
+        if (BackendClient.Current == backend) BackendClient.Current = null;
+        backend?.Dispose();
         ST = null;
         if (Korvell.main == this) Korvell.main = null;
     }

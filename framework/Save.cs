@@ -9,6 +9,7 @@ namespace KorvellLib;
 /// which writes the encrypted file at once and uploads the synced half when due. At start
 /// <see cref="Initialize"/> loads the file, else the backup, else makes a fresh record.
 /// </summary>
+[RuntimeState(nameof(data), nameof(didFirstSync), nameof(isInitialized), nameof(lastCloudSaveAttempt), nameof(local))]
 public sealed partial class Save : Component
 {
     /// <summary>Seconds of unscaled time after an upload attempt before a save without preference uploads again.</summary>
@@ -61,7 +62,7 @@ public sealed partial class Save : Component
     /// <summary>Every 5 s of play from one hour of counted play time on, until analytics sets <c>cpaTriggered</c>.</summary>
     public event Action<Save>? CpaTargetReached;
 
-    private static string AppVersion => typeof(Save).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+    internal static string AppVersion => typeof(Save).Assembly.GetName().Version?.ToString(3) ?? "0.0.0";
 
     protected override void Awake()
     {

@@ -6,6 +6,7 @@ namespace KorvellLib;
 /// The backend data service: server time, remote configuration, the currency inbox, names and language.
 /// <see cref="Main"/> adds the one this build has. Its readiness reports go to the live loading screen.
 /// </summary>
+[RuntimeState(nameof(isInitialized))]
 public abstract partial class ServerData : Component
 {
     public static ServerData? ST;
@@ -13,7 +14,15 @@ public abstract partial class ServerData : Component
     /// <summary>The live-event bundle of this run, fetched by the pre-loading scene.</summary>
     public static readonly LiveEventStatus eventStatus = new();
 
+    /// <summary>The remote configuration; updated in place by every read.</summary>
+    public static TitleData data = new();
+    /// <summary>Server Unix time minus whole seconds since app start; 0 until the first clock reading.</summary>
+    public static int serverTimeDelta;
+
     public bool isInitialized;
+
+    /// <summary>Server clock in Unix seconds.</summary>
+    public static int serverTime => serverTimeDelta + (int)(ST?.Host.Time.RealTime ?? 0f);
 
     /// <summary>Unless initialised (or forced): requests the server time, then the remote configuration and the currency inbox.</summary>
     public abstract void Initialize(bool force = false);

@@ -66,6 +66,8 @@ public sealed class EngineHost : IDisposable
     public LayerTable Layers { get; } = new();
     public InputState Input { get; }
     public RoutineScheduler Routines { get; }
+    /// <summary>Continuations of other threads, run on the main thread once per frame.</summary>
+    public MainThreadQueue MainThread { get; } = new();
     public PackagedFiles Packaged { get; }
     /// <summary>Faults shown over the frame, such as a scene that failed to load.</summary>
     public ErrorScreen ErrorScreen { get; } = new();
@@ -296,6 +298,7 @@ public sealed class EngineHost : IDisposable
 
         Lifecycle.FlushStarts();
         Lifecycle.RunUpdate();
+        MainThread.Drain();
         Routines.Tick();
         RunModules(ModulePhase.Update);
         Lifecycle.RunLateUpdate();

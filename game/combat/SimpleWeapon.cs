@@ -5,6 +5,8 @@ using KorvellLib;
 /// A mounted hitscan gun (the jeep's): the held gun's shot without a wielder's boost or muzzle flash,
 /// aimed by its child "Shoot Point". The vehicle binds and fires it; it registers nowhere.
 /// </summary>
+[RuntimeState(nameof(bulletCasePS), nameof(hasBulletCasePS), nameof(lastFired), nameof(myInfo), nameof(myTeam),
+    nameof(ownerRB), nameof(shootMask), nameof(shootPos))]
 public sealed class SimpleWeapon : Component
 {
     public SimpleWeaponInfo myInfo = new();

@@ -5,6 +5,7 @@ using Engine;
 /// the area's zombies, the instant-spawn notification and the clearing of the area. The newest area's
 /// controller is <see cref="ST"/>, the one before it <see cref="lastST"/>.
 /// </summary>
+[RuntimeState(nameof(doorSpawnPercent), nameof(waveStartTime))]
 public partial class WaveController : Component
 {
     /// <summary>Whether the area's zombies may attack destroyable objects.</summary>

@@ -45,7 +45,7 @@ public class StickCombatTests
     {
         using var arena = new HeroArena();
         var dummy = arena.Dummy(1.4f);
-        arena.Hero.megaMultiplier = 4f;
+        arena.Hero.ActivateMegaDamage(4f, 10f);
         arena.Control.Fire();
         arena.Frames(20);
         Assert.Equal(1000f - 4f * arena.Weapon("Fists").attackGround[0].damage, dummy.CurrentHP, 3);

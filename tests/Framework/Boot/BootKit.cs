@@ -39,6 +39,8 @@ internal static class BootKit
             Assert.True(i < maxFrames, "timed out");
             host.Step(Frame);
             if (host.Scenes.IsLoading) Thread.Sleep(1);
+            // Backend answers come from worker threads: a headless frame waits for them as a quick connection would.
+            BackendClient.Current?.WaitForAnswers(TimeSpan.FromSeconds(2));
         }
     }
 
