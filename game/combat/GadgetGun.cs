@@ -6,6 +6,7 @@ using Engine;
 /// of the gun where the gadget stands (against the first wall or barrier within 3 units, else 1.5 ahead).
 /// Both read the portal and barrier upgrade.
 /// </summary>
+[RuntimeState(nameof(collideMask))]
 public abstract class GadgetGun : RangedWeapon
 {
     public const int GadgetUpgrade = 18;

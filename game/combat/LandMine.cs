@@ -7,6 +7,8 @@ using KorvellLib;
 /// zombies four times a second, blinking every other check, and explodes upward with fire. The explosion
 /// has no side. A mine outside the current area goes back to its pool without exploding.
 /// </summary>
+[RuntimeState(nameof(blinkLight), nameof(damageMultiplier), nameof(layerMaskZombies), nameof(lightActive), nameof(myTeam),
+    nameof(nextCheck), nameof(shootMask))]
 public sealed class LandMine : Component, IPlacedWeapon
 {
     public const int PoolId = 1;

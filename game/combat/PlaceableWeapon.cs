@@ -6,6 +6,7 @@ using Engine;
 /// spot under it (ground just below, not inside the ground, no creature in the way unless allowed) and
 /// places a ready object from the object pool; each placement uses one unit of its ammunition.
 /// </summary>
+[RuntimeState(nameof(filterCreatures), nameof(layerMaskGround))]
 public sealed class PlaceableWeapon : HeldWeapon
 {
     /// <summary>How far below the item the ground may be.</summary>

@@ -6,6 +6,7 @@ using Engine;
 /// (tagged "Portal") come out of the exit it answers. Closing plays the animator's "Close", whose end
 /// removes the portal.
 /// </summary>
+[RuntimeState(nameof(despawnTime), nameof(isMap), nameof(zombieDamage))]
 public sealed class Portal : Component, IPortalGate
 {
     public const int PoolId = 6;

@@ -9,6 +9,9 @@ using KorvellLib;
 /// down, can be destroyed through its health, turns away from a wall when pushed, and leaves play outside
 /// the current area. A gun placed in the level mounts itself.
 /// </summary>
+[RuntimeState(nameof(currentAmmo), nameof(damageMultiplier), nameof(facingLeft), nameof(isActive), nameof(isDead),
+    nameof(isFiring), nameof(lastX), nameof(lightActive), nameof(myTeam), nameof(nextCheck), nameof(scenarioMask),
+    nameof(shootMask))]
 public sealed class SentryGun : Component, IPlacedWeapon
 {
     public const int PoolId = 2;

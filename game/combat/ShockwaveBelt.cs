@@ -6,6 +6,7 @@ using Engine;
 /// every zombie in reach back with shock damage when the hero is hurt hard or dies, and a small blast
 /// clears the hero's surroundings at every revive.
 /// </summary>
+[RuntimeState(nameof(damage), nameof(isActive), nameof(psCharge), nameof(psExplode), nameof(push), nameof(radius))]
 public sealed class ShockwaveBelt : Component
 {
     public const int BeltUpgrade = 24;

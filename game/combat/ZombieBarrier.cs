@@ -8,6 +8,7 @@ using KorvellLib;
 /// shortens; its sprite shows the wear by the share of its life left. Closing plays the animator's
 /// "Close", whose end removes it.
 /// </summary>
+[RuntimeState(nameof(despawnTime), nameof(isMap), nameof(totalDuration), nameof(zombieDamage), nameof(zombiePush))]
 public sealed class ZombieBarrier : Component
 {
     public const int PoolId = 7;

@@ -8,6 +8,9 @@ using KorvellLib;
 /// its line reaches the hero. It explodes on touching scenery, the hero or a destroyable, or when shot
 /// down; after 7 s it fizzles and a second later goes back to its pool.
 /// </summary>
+[RuntimeState(nameof(avoidMask), nameof(detonationMask), nameof(detonationRange), nameof(doneFollowing), nameof(isDead),
+    nameof(isNear), nameof(killTime), nameof(playerMask), nameof(playerRaycastTime), nameof(returnTime), nameof(shootMask),
+    nameof(startTime), nameof(velocity), nameof(weaponDamage), nameof(weaponPush))]
 public sealed class ZombieShooterBullet : Component
 {
     public const int PoolId = 8;

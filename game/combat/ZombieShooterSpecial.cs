@@ -5,6 +5,7 @@ using Engine;
 /// The shooter zombie's gun, on a child of the zombie: now and then, when the hero is out of reach of its
 /// claws but within 12, it fires a slow homing bullet from the add-on's position along its facing.
 /// </summary>
+[RuntimeState(nameof(nextShootTime))]
 public sealed class ZombieShooterSpecial : Component
 {
     public const int BulletPoolId = 8;

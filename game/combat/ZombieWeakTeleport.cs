@@ -7,6 +7,7 @@ using Engine;
 /// of an attacking hero. The standing spots of an area are worked out once, by the first weak zombie
 /// enabled there, and shared; among all weak zombies at most one blinks per 0.25 s.
 /// </summary>
+[RuntimeState(nameof(nextTeleportAttempt), nameof(obstaclesMask), nameof(psAppear), nameof(psDisappear), nameof(psPreview))]
 public sealed class ZombieWeakTeleport : Component
 {
     public const float GlobalGap = 0.25f, PreviewTime = 0.35f;

@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine;
 using KorvellLib;
 
+[RuntimeState(nameof(deathTime), nameof(hitTakenTime), nameof(invulnerableTime), nameof(isDead), nameof(isDummy), nameof(megaMultiplier),
+    nameof(runRevive), nameof(shieldEffectsTime), nameof(shieldResist), nameof(shieldResistMax), nameof(usedGameRevive))]
 public sealed partial class Stickman
 {
     /// <summary>Explosions hurt a stick figure at most this much per hit.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 
+[RuntimeState(nameof(hasWaveBelt), nameof(megaDuration), nameof(megaTime))]
 public sealed partial class Stickman
 {
     /// <summary>Power-up ids as pickups apply them.</summary>

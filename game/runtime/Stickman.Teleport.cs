@@ -44,6 +44,7 @@ public sealed partial class Stickman
     }
 }
 
+[RuntimeState(nameof(portalEnterTime))]
 public sealed partial class Stickman
 {
     public const int PortalExitSound = 88;
