@@ -200,8 +200,8 @@ public partial class GameController : Component, IUpdatable
             OnSpawnEnd();
             return;
         }
-        wave!.callbackSpawnEnded -= OnSpawnEnd;
-        wave.callbackSpawnEnded += OnSpawnEnd;
+        wave!.callbackWaveSpawnEnded -= OnSpawnEnd;
+        wave.callbackWaveSpawnEnded += OnSpawnEnd;
         wave.BeginWave();
     }
 
