@@ -18,6 +18,7 @@ public partial class WaveController
     {
         isSpawning = true;
         waveStartTime = Time.Time;
+        Host.Log.Debug($"Wave of {Transform.Parent?.GameObject.Name}: {zombieTotal} zombies, {maxSimultaneosZombies} at once.");
         callbackWaveSpawnStarted?.Invoke();
     }
 

@@ -183,6 +183,7 @@ public partial class WaveController : Component, IUpdatable
     {
         if (!isSpawning) return;
         isSpawning = false;
+        Host.Log.Debug($"Wave of {Transform.Parent?.GameObject.Name}: all {zombieCurrent} let out.");
         callbackWaveSpawnEnded?.Invoke();
     }
 }
