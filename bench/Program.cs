@@ -12,6 +12,7 @@ public static class Program
         ["ui"] = UILayoutBench.Run,
         ["runtime"] = RuntimeBench.Run,
         ["zombies"] = ZombiesBench.Run,
+        ["level"] = LevelStreamingBench.Run,
         ["backend"] = BackendBench.Run,
     };
 

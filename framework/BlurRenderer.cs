@@ -7,6 +7,7 @@ namespace KorvellLib;
 /// of every scene (<see cref="Create()"/>) and renders the camera's view, with the UI behind the dialog,
 /// at reduced resolution through repeated blur passes.
 /// </summary>
+[RuntimeState(nameof(myCamera))]
 public sealed partial class BlurRenderer : Component
 {
     public static BlurRenderer? ST;

@@ -3,6 +3,7 @@ using Engine;
 namespace KorvellLib;
 
 /// <summary>Reports every change of the main camera's size; it takes the main camera when it wakes and after every single load.</summary>
+[RuntimeState(nameof(lastSize), nameof(myCam))]
 public sealed class CameraListener : Component
 {
     public delegate void SizeChangedCallback(float size);

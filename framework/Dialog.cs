@@ -7,6 +7,7 @@ namespace KorvellLib;
 /// only the top screen has it, and only once its opening animation has finished. Screens override the
 /// hooks below (in the order the manager uses them) and close themselves with <see cref="RequestClose"/>.
 /// </summary>
+[RuntimeState(nameof(isHiddenBelow))]
 public class Dialog : Component
 {
     /// <summary>Effect played when a dialog opens.</summary>

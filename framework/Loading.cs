@@ -8,6 +8,10 @@ namespace KorvellLib;
 /// the start scene, or the tutorial while the tutorial is not completed. Services report through its
 /// flags and <see cref="trueProgress"/>, always after checking that <see cref="ST"/> is set.
 /// </summary>
+[RuntimeState(nameof(ageCheckDisplayed), nameof(ageChecking), nameof(doneCurrencies), nameof(doneLogin),
+    nameof(doneMinigames), nameof(donePromo), nameof(doneSave), nameof(gdprChecking), nameof(gdprDisplayed),
+    nameof(hasFinished), nameof(hasStarted), nameof(lastProgress), nameof(lastProgressTime), nameof(loadScene),
+    nameof(preStart), nameof(sceneLoadingFinished), nameof(startTime), nameof(trueProgress))]
 public sealed partial class Loading : Component
 {
     /// <summary>Effect played when the screen starts without a live-event stinger.</summary>

@@ -8,6 +8,7 @@ namespace KorvellLib;
 /// currencies, ads, notifications, log-in). It reacts to every scene load, turns the Back key into a
 /// close of the top screen, and answers currency gifts from the backend and grenade-factory output.
 /// </summary>
+[RuntimeState(nameof(loadingScene))]
 public sealed partial class Main : Component
 {
     public const string SfxVolumeKey = "sfx_volume";

@@ -6,6 +6,7 @@ namespace KorvellLib;
 /// Schedules the local reminders anew each time a language is applied, so they carry its texts and count
 /// from that moment. Nothing is sent until the start-up marks it initialised.
 /// </summary>
+[RuntimeState(nameof(isInitialized), nameof(platform))]
 public sealed class Notifications : Component
 {
     public const string LargeIcon = "app_icon";

@@ -8,6 +8,7 @@ namespace KorvellLib;
 /// activation held, fetches the live-event bundle named in the instant file when there is one, and lets
 /// "Load" in once that is done, or after 10 seconds at the latest.
 /// </summary>
+[RuntimeState(nameof(allowSelfDestroy), nameof(isDone), nameof(isNextScene), nameof(loadingAsync), nameof(startTime))]
 public sealed partial class PreLoading : Component
 {
     public const float MinScreenTime = 0f;

@@ -9,6 +9,7 @@ namespace KorvellLib;
 /// which writes the encrypted file at once and uploads the synced half when due. At start
 /// <see cref="Initialize"/> loads the file, else the backup, else makes a fresh record.
 /// </summary>
+[RuntimeState(nameof(data), nameof(didFirstSync), nameof(isInitialized), nameof(lastCloudSaveAttempt), nameof(local))]
 public sealed partial class Save : Component
 {
     /// <summary>Seconds of unscaled time after an upload attempt before a save without preference uploads again.</summary>

@@ -10,6 +10,9 @@ namespace KorvellLib;
 /// duration of the effect: it names the channel and that one play, so a handle kept too long stops or
 /// moves nothing once its channel has been reused. Volumes are factors, 1 = unchanged.
 /// </summary>
+[RuntimeState(nameof(bgmCurrentPlaying), nameof(bgmSources), nameof(bgmVolume), nameof(currentPositional),
+    nameof(currentStatic), nameof(customBgmId), nameof(positionalSources), nameof(staticSources), nameof(volumeBGM),
+    nameof(volumeSFX))]
 public sealed partial class SoundManager : Component, ISoundPlayer
 {
     /// <summary>The handle of no sound, and the id of none.</summary>

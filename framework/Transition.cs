@@ -9,6 +9,7 @@ namespace KorvellLib;
 /// <see cref="autoFadeIn"/> is set, or when the scene calls <see cref="FadeIn"/>. The fade runs in real
 /// time, so it also works while the game is paused.
 /// </summary>
+[RuntimeState(nameof(autoFadeIn), nameof(loadingScene), nameof(sameScene), nameof(sameSceneAutoIn), nameof(sameSceneCallback))]
 public sealed class Transition : Component
 {
     /// <summary>Called when the screen is covered during a change inside the scene.</summary>

@@ -8,6 +8,7 @@ namespace KorvellLib;
 /// A wheel of the numbers 0 to 99 in a vertical scroll view: the number nearest the middle grows and
 /// darkens, and a released wheel settles on it.
 /// </summary>
+[RuntimeState(nameof(myContent))]
 public sealed class VerticalRoulette : Component
 {
     public const int SlotCount = 100;

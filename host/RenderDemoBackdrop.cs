@@ -7,6 +7,7 @@ namespace KorvellLib;
 /// Shows the dialog backdrop blur of the render demo: a blurred snapshot of the world, taken once, drawn
 /// as a picture in the top-right corner; and darkens the screen's edges with the fade's round hole.
 /// </summary>
+[RuntimeState(nameof(size))]
 public sealed class RenderDemoBackdrop : Renderer
 {
     public float captureAt = 1f;

@@ -3,6 +3,7 @@ using Engine;
 namespace KorvellLib;
 
 /// <summary>The ad mediation service. <see cref="Main"/> adds the one this build has; screens reach it as <see cref="Korvell.ads"/>.</summary>
+[RuntimeState(nameof(interstitialsOn), nameof(rewardedOn))]
 public abstract partial class Ads : Component
 {
     public static Ads? ST;

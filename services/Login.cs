@@ -6,6 +6,8 @@ namespace KorvellLib;
 /// The log-in service of the backend and of the game services. <see cref="Main"/> adds the one this
 /// build has; callers reach it as <see cref="ST"/> or <see cref="Korvell.login"/>.
 /// </summary>
+[RuntimeState(nameof(androidID), nameof(backendID), nameof(gpName), nameof(gpSignedIn), nameof(isLogged),
+    nameof(playerID))]
 public abstract class Login : Component
 {
     public static Login? ST;

@@ -4,6 +4,7 @@ namespace KorvellLib;
 /// Stand-in for the ad mediation while the game runs offline on purpose: it keeps the skip mode and
 /// never has an ad to show. Replace it with the mediation over the ad networks.
 /// </summary>
+[Engine.RuntimeState(nameof(isInitialized))]
 public sealed class OfflineAds : Ads
 {
     public bool isInitialized;

@@ -6,6 +6,7 @@ namespace KorvellLib;
 /// The backend data service: server time, remote configuration, the currency inbox, names and language.
 /// <see cref="Main"/> adds the one this build has. Its readiness reports go to the live loading screen.
 /// </summary>
+[RuntimeState(nameof(isInitialized))]
 public abstract partial class ServerData : Component
 {
     public static ServerData? ST;

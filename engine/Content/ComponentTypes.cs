@@ -20,6 +20,9 @@ public static class ComponentTypes
         }
     }
 
+    /// <summary>The fields of a type that content files may set, by name.</summary>
+    public static IReadOnlyDictionary<string, FieldInfo> BindableFields(Type type) => FieldBinder.Bindable(type);
+
     private static void Scan(Assembly[] assemblies)
     {
         var map = new Dictionary<string, Type?>();

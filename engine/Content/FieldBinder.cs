@@ -14,8 +14,17 @@ namespace Engine;
 internal static class FieldBinder
 {
     private static readonly ConcurrentDictionary<Type, Dictionary<string, FieldInfo>> fieldCache = new();
+    private static readonly ConcurrentDictionary<Type, Dictionary<string, FieldInfo>> bindableCache = new();
 
+    /// <summary>The fields copied when an object is cloned.</summary>
     public static Dictionary<string, FieldInfo> Fields(Type type) => fieldCache.GetOrAdd(type, Collect);
+
+    /// <summary>The fields content may set: the copied ones but for those the type names as runtime state.</summary>
+    public static Dictionary<string, FieldInfo> Bindable(Type type) => bindableCache.GetOrAdd(type, static t =>
+    {
+        var runtime = t.GetCustomAttributes<RuntimeStateAttribute>(inherit: true).SelectMany(a => a.Fields).ToHashSet();
+        return Fields(t).Where(f => !runtime.Contains(f.Key)).ToDictionary();
+    });
 
     private static Dictionary<string, FieldInfo> Collect(Type type)
     {
@@ -36,7 +45,7 @@ internal static class FieldBinder
     /// <summary>Sets the fields of target from a JSON object, skipping the listed structural keys.</summary>
     public static void BindObject(object target, JsonElement json, BindContext ctx, string where, ICollection<string>? skip = null)
     {
-        var fields = Fields(target.GetType());
+        var fields = Bindable(target.GetType());
         foreach (var prop in json.EnumerateObject())
         {
             if (skip != null && skip.Contains(prop.Name)) continue;

@@ -4,6 +4,7 @@ using Engine;
 /// The chainsaw's look by its upgrade level: the body sprite of the last qualifying entry of
 /// <see cref="bodyIcons"/>, and the blade animator's state named by that entry's index ("0" when none).
 /// </summary>
+[RuntimeState(nameof(blade), nameof(body))]
 public sealed class Chainsaw : Component
 {
     /// <summary>The chainsaw's upgrade in the upgrade table.</summary>

@@ -8,6 +8,9 @@ using KorvellLib;
 /// runs out, or on touching a creature of another side when launched so. In its last 0.2 s it moves to
 /// layer 2, where ray casts no longer see it.
 /// </summary>
+[RuntimeState(nameof(damageMultiplier), nameof(detonationTime), nameof(hasExploded), nameof(lastCountdown),
+    nameof(myCollider), nameof(myLib), nameof(myRB), nameof(myTeam), nameof(myTrail), nameof(portalEnterTime),
+    nameof(shootMask), nameof(touchExplode), nameof(trailTimer), nameof(triggerOff))]
 public sealed partial class Grenade : Component, IUpdatable
 {
     /// <summary>Object pool id of grenades.</summary>
@@ -43,7 +46,7 @@ public sealed partial class Grenade : Component, IUpdatable
         myTrail = GetComponentInChildren<TrailRenderer>(includeInactive: true);
         myCollider = GetComponent<CircleCollider>();
         countdownText = myCountdown?.GameObject.GetComponentInChildren<ITextElement>(includeInactive: true);
-        shootMask = GameSetup.ShootMask;
+        shootMask = GameLayers.ShootMask;
     }
 
     protected override void OnEnable()

@@ -4,6 +4,7 @@ using Engine;
 /// Base of the held weapon kinds: the binding to the instance, the owner's body and team, the
 /// registration with the central updater, hiding, destroying and the drop fade.
 /// </summary>
+[RuntimeState(nameof(drop), nameof(lastFired), nameof(myLib), nameof(myTeam), nameof(ownerRB))]
 public abstract class HeldWeapon : Component, Weapon
 {
     public WeaponInstance? myLib;

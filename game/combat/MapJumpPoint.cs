@@ -5,6 +5,7 @@ using Engine;
 /// A jump marker placed by the designer under "Jump Points": zombies facing the marker's way may jump
 /// toward its target. The marker faces left when its x scale is negative.
 /// </summary>
+[RuntimeState(nameof(jumpForce), nameof(jumpTarget))]
 public sealed class MapJumpPoint : Component
 {
     /// <summary>Below 1 the chances grow with it; 1 or more always jumps.</summary>

@@ -5,6 +5,7 @@ using Engine;
 /// and works out how many spawn records it stands for: one for a point that spawns when the area starts,
 /// else more the higher its priority.
 /// </summary>
+[RuntimeState(nameof(priorityNumber))]
 public sealed partial class MapSpawnPoint : Component
 {
     public SpawnDirection direction;

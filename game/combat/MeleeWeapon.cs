@@ -7,6 +7,7 @@ using Engine;
 /// ammunition is durability, one unit per creature struck. The attack animations pace the strikes, so
 /// there is no cooldown and it never refuses.
 /// </summary>
+[RuntimeState(nameof(zombiesLayerMask))]
 public sealed class MeleeWeapon : HeldWeapon
 {
     public int zombiesLayerMask;

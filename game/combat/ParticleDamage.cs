@@ -7,6 +7,7 @@ using Engine;
 /// A team of −1 hurts every creature; otherwise creatures of that team are spared, so the hero's sprayers
 /// are set to team 0.
 /// </summary>
+[RuntimeState(nameof(myPS))]
 public sealed class ParticleDamage : Component
 {
     public float damageAmount;

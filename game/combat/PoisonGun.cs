@@ -1,6 +1,7 @@
 using Engine;
 
 /// <summary>Sprays acid: its particles live longer with range and boost, and hurt by a tenth of the weapon's damage per hit.</summary>
+[RuntimeState(nameof(psDamage))]
 public sealed class PoisonGun : Sprayer
 {
     public ParticleSystem? psAcid;

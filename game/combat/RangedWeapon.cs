@@ -7,6 +7,7 @@ using KorvellLib;
 /// the child "Bullet Case" has particles, leads by the owner's run and fires the catalogue's pellets.
 /// A shot within the catalogue's least delay of the last accepted one is refused.
 /// </summary>
+[RuntimeState(nameof(bulletCasePS), nameof(fireEndTime), nameof(hasBulletCasePS), nameof(shootMask), nameof(sprFire))]
 public class RangedWeapon : HeldWeapon
 {
     public Transform? sprFire;
@@ -24,7 +25,7 @@ public class RangedWeapon : HeldWeapon
         if (sprFire == null) Host.Log.Error($"{this}: a gun needs a child \"Weapon Fire\" to shoot from.");
         bulletCasePS = Transform.Find("Bullet Case")?.GameObject.GetComponent<ParticleSystem>();
         hasBulletCasePS = bulletCasePS != null;
-        shootMask = GameSetup.ShootMask;
+        shootMask = GameLayers.ShootMask;
         hitscan = new Hitscan(Host, shootMask);
     }
 

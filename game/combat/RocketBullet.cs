@@ -8,6 +8,9 @@ using KorvellLib;
 /// touching scenery, zombies, destroyables or metaballs; untouched, it burns out after 3.5 s. An exploded or burnt-out rocket hides, lets its trail fade and goes back to
 /// its pool 0.7 s later.
 /// </summary>
+[RuntimeState(nameof(detonationMask), nameof(detonationRange), nameof(isDead), nameof(killTime), nameof(mySR),
+    nameof(returnTime), nameof(shootMask), nameof(startTime), nameof(trailPS), nameof(velocity), nameof(weaponDamage),
+    nameof(weaponPush))]
 public sealed class RocketBullet : Component, IRocketUpdates
 {
     /// <summary>The speed the thrust aims for; with the drag the rocket settles at half of it.</summary>
@@ -34,7 +37,7 @@ public sealed class RocketBullet : Component, IRocketUpdates
     {
         trailPS = GetComponentInChildren<ParticleSystem>(includeInactive: true);
         mySR = GetComponent<SpriteRenderer>();
-        shootMask = GameSetup.ShootMask;
+        shootMask = GameLayers.ShootMask;
         detonationMask = Host.Layers.Mask("Scenario", "Zombies", "Destroyables", "Metaballs");
         physics = Host.Module<PhysicsWorld>();
     }

@@ -5,6 +5,7 @@ using Engine;
 /// takes shock damage (which also shocks it) and the full push, while the amount shrinks by what each
 /// one takes; the beam ends once less than 1 is left.
 /// </summary>
+[RuntimeState(nameof(scenarioMask))]
 public sealed class ShockGun : RangedWeapon
 {
     public const float BeamRadius = 0.9f;

@@ -5,6 +5,8 @@ using KorvellLib;
 /// A mounted hitscan gun (the jeep's): the held gun's shot without a wielder's boost or muzzle flash,
 /// aimed by its child "Shoot Point". The vehicle binds and fires it; it registers nowhere.
 /// </summary>
+[RuntimeState(nameof(bulletCasePS), nameof(hasBulletCasePS), nameof(lastFired), nameof(myInfo), nameof(myTeam),
+    nameof(ownerRB), nameof(shootMask), nameof(shootPos))]
 public sealed class SimpleWeapon : Component
 {
     public SimpleWeaponInfo myInfo = new();
@@ -23,7 +25,7 @@ public sealed class SimpleWeapon : Component
         if (shootPos == null) Host.Log.Error($"{this}: a mounted gun needs a child \"Shoot Point\" to shoot from.");
         bulletCasePS = Transform.Find("Bullet Case")?.GameObject.GetComponent<ParticleSystem>();
         hasBulletCasePS = bulletCasePS != null;
-        shootMask = GameSetup.ShootMask;
+        shootMask = GameLayers.ShootMask;
         hitscan = new Hitscan(Host, shootMask);
     }
 

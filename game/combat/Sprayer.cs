@@ -5,6 +5,7 @@ using Engine;
 /// running, and it stops emitting 0.15 s after the last one, so holding fire sprays without a gap. A
 /// change of the wielder's damage boost re-tunes the spray once.
 /// </summary>
+[RuntimeState(nameof(multiplierOn), nameof(stopTime))]
 public abstract class Sprayer : RangedWeapon
 {
     /// <summary>Seconds the spray goes on after the last accepted shot.</summary>

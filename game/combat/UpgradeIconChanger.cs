@@ -1,6 +1,7 @@
 using Engine;
 
 /// <summary>Shows the icon of an upgrade's level on its own sprite renderer whenever it is enabled; no sprite when no entry applies.</summary>
+[RuntimeState(nameof(mySR))]
 public sealed partial class UpgradeIconChanger : Component
 {
     [ContentId("upgrade")] public int upgradeId;

@@ -1,6 +1,7 @@
 using Engine;
 
 /// <summary>Shows the catalogue's current icon of a weapon on its own sprite renderer whenever it is enabled.</summary>
+[RuntimeState(nameof(mySR))]
 public sealed class WeaponIconChanger : Component
 {
     [ContentId("weapon")] public int weaponId;

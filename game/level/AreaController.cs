@@ -9,6 +9,7 @@ using Engine;
 /// A controller whose object has its own "Bounds" child, or that is handed a box with <see cref="SetArea"/>
 /// before it starts, holds that one fixed area and streams nothing (development scenes and tests).
 /// </summary>
+[RuntimeState(nameof(areaBounds))]
 public sealed partial class AreaController : Component
 {
     public delegate void PlayerEnteredNextArea(int area, AreaType type);

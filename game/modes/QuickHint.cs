@@ -9,6 +9,7 @@ using KorvellLib;
 /// near for four checks in a row, one second apart, with no kill for 6 s, grenades in stock and 40 s since
 /// it was last shown; it goes after 4 s. The hero's body calls <see cref="UpdateMe"/> every frame.
 /// </summary>
+[RuntimeState(nameof(myArrow), nameof(myBubble), nameof(myGrenade), nameof(myNext), nameof(mySwitch), nameof(myZombie))]
 public sealed class QuickHint : Component, IHintBubble
 {
     public const int None = 0, ZombieHint = 1, NextHint = 3, GrenadeHint = 4;

@@ -7,6 +7,7 @@ using Engine;
 /// notification and, once, the was-killed notification. A self-managed creature is updated by the central
 /// updater; otherwise its owner calls <see cref="UpdateMe"/> from its own frame.
 /// </summary>
+[RuntimeState(nameof(pushMultiplier), nameof(tolerateDamage))]
 public sealed partial class Creature : Component
 {
     /// <summary>Batched damage: the damage counted since the last notification.</summary>

@@ -6,6 +6,7 @@ using Engine;
 /// around its feet every <see cref="checkInterval"/> seconds. A tile's kind is in its name: a small "x"
 /// followed by "GR" (grass), "DT" (dirt), "IC" (ice) or "MT" (metal) at the end; anything else is neutral.
 /// </summary>
+[RuntimeState(nameof(lastCheckTime), nameof(lastType))]
 public sealed partial class GroundTileChecker : Component
 {
     /// <summary>The tile maps to probe; each area's wave controller adds its maps when it starts and takes them out when it goes.</summary>

@@ -4,6 +4,7 @@ using Engine;
 /// The loot magnet: every 0.1 s it pulls the particles of its child systems (the coins) toward its target,
 /// within a radius set by the hero's magnet upgrade, and pushes them away from registered repellers.
 /// </summary>
+[RuntimeState(nameof(_target))]
 public sealed class ParticleAttractor : Component
 {
     public static ParticleAttractor? ST;

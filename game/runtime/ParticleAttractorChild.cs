@@ -6,6 +6,7 @@ using Engine;
 /// toward the target, strongest near it and fading to 0 at the radius, and pushes particles out of a
 /// circle of radius 1 around each repeller.
 /// </summary>
+[RuntimeState(nameof(attractSpeed), nameof(maxParticles), nameof(numParticlesAlive), nameof(sqrRadius), nameof(target))]
 public sealed class ParticleAttractorChild : Component
 {
     public Transform? target;

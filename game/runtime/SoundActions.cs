@@ -1,10 +1,11 @@
 using Engine;
 
 /// <summary>Sound hooks that animation events of its object call by name.</summary>
+[RuntimeState(nameof(soundId))]
 public sealed class SoundActions : Component
 {
     /// <summary>Handle of the last sound started here.</summary>
-    [ContentId("sound")] public int soundId = -1;
+    public int soundId = -1;
 
     public void PlaySound(int soundIndex) => soundId = RuntimeSound.Play(soundIndex, 1f, 1f);
 

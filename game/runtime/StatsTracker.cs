@@ -6,6 +6,8 @@ using KorvellLib;
 /// 0.5 s from its first kill; when it closes, two or more kills show a badge and the best combo is kept
 /// in the challenge statistics of the save record (written to the file by whoever saves next).
 /// </summary>
+[RuntimeState(nameof(coinsCollected), nameof(comboCurrent), nameof(comboStartTime), nameof(gameStartTime),
+    nameof(grenadesThrown), nameof(lastZombieKilledTime), nameof(zombiesKilled))]
 public sealed class StatsTracker : Component
 {
     /// <summary>Challenge statistic of zombies killed that were not bosses.</summary>

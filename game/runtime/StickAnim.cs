@@ -4,6 +4,7 @@ using Engine;
 /// The figure's look and footsteps, on its rig: the head sprite by the hero upgrade's level, and a
 /// footstep sound by the ground under the feet at each foot's contact in the walk and run clips.
 /// </summary>
+[RuntimeState(nameof(groundType))]
 public sealed class StickAnim : Component
 {
     /// <summary>The hero's own upgrade in the upgrade table.</summary>

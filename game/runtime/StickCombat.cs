@@ -10,6 +10,11 @@ using Engine;
 /// attack into <see cref="Weapon.Fire"/> with the move of the current combo step. Only the hero updates
 /// the display, spends grenades and counts statistics.
 /// </summary>
+[RuntimeState(nameof(attackableLayerMask), nameof(chargeAttackPosition), nameof(chargeSoundId), nameof(chargeStart),
+    nameof(comboLevel), nameof(facingLeft), nameof(isAttacking), nameof(isButtstriking), nameof(isDead),
+    nameof(isFirstHit), nameof(isMoving), nameof(isPlayer), nameof(isSwitching), nameof(lastButtstroke),
+    nameof(madeAirMove), nameof(movingAttack), nameof(nextHit), nameof(performingChargeAttack),
+    nameof(resumeFiringTimer), nameof(timeHintSwitch), nameof(zombiesLayerMask))]
 public sealed partial class StickCombat : Component
 {
     /// <summary>The right hand's point where the held weapon sits.</summary>

@@ -17,6 +17,7 @@ public sealed partial class Stickman : IStickmanUpdates
             && table[UPDefinition.Hero].attributes[UPDefinition.HeroHealth].current > 0f)
             myCreature.maxHP = table[UPDefinition.Hero].attributes[UPDefinition.HeroHealth].current;
         myCreature.SetInitialState();
+        HookHealth();
         if (isPlayer) ReferenceHolder.playerInstance = this;
         else UpdateManager.Of(this)?.stickNPCs.Add(this);
     }

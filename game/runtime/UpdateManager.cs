@@ -19,6 +19,11 @@ using Engine;
 /// <see cref="itemSpawner"/>, <see cref="waveController"/>, <see cref="lastWaveController"/> and
 /// <see cref="hud"/> are set by those components when they wake.
 /// </remarks>
+[RuntimeState(nameof(gameController), nameof(hud), nameof(itemSpawner), nameof(lastWaveController),
+    nameof(refBGParallax), nameof(refCollectables), nameof(refCreatures), nameof(refEffectPool), nameof(refGrenades),
+    nameof(refMapDoor), nameof(refMapLamp), nameof(refPlaceableWeapons), nameof(refPropSpawner),
+    nameof(refRocketBullets), nameof(refStickman), nameof(refWeapons), nameof(refZombies), nameof(stickNPCs),
+    nameof(waveController))]
 public sealed class UpdateManager : Component
 {
     public static UpdateManager? ST;

@@ -4,6 +4,7 @@ using Engine;
 /// A quad one local unit across whose picture is mapped by world coordinates, so its tiles stay fixed to
 /// the world while the quad moves with the camera; the picture repeats once per its own world size.
 /// </summary>
+[RuntimeState(nameof(sprite), nameof(worldArea))]
 public sealed class WorldTiledQuad : Renderer
 {
     private static readonly Rect UnitQuad = new(-0.5f, -0.5f, 1f, 1f);

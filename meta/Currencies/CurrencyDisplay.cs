@@ -7,6 +7,7 @@ using Engine;
 /// screen, a run's start and the loading screen replace the whole stack (<see cref="ForceConfig"/>).
 /// The bar runs on real time.
 /// </summary>
+[RuntimeState(nameof(currentConfig), nameof(items), nameof(playSound), nameof(server))]
 public sealed partial class CurrencyDisplay : Component
 {
     public static CurrencyDisplay? ST;

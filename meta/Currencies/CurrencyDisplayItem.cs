@@ -7,6 +7,11 @@ using KorvellLib;
 /// and recharge line, its offline tooltip, and the fly-in of its particles. The bar calls
 /// <see cref="UpdateMe"/> every frame; everything runs on real time.
 /// </summary>
+[RuntimeState(nameof(animCallbacks), nameof(closeTooltipTime), nameof(currentGap), nameof(currentValue),
+    nameof(defaultOrder), nameof(fillBarSize), nameof(gapFixTime), nameof(hasLimit), nameof(hasRecharge),
+    nameof(iconScaleBase), nameof(iconScaleFactor), nameof(isAnimating), nameof(isVisible), nameof(myAnim),
+    nameof(myDefinition), nameof(myMaster), nameof(nextRechargeUpdate), nameof(rechargeRequestTime),
+    nameof(soundEnableTime), nameof(targetPos), nameof(tooltipActive))]
 public sealed partial class CurrencyDisplayItem : Component
 {
     public const float GapTimeout = 5f;

@@ -7,6 +7,7 @@ using Engine;
 /// gap so that the shown amount counts up. The particles live in world coordinates and on real time, so
 /// they fly over screens that stopped the game clock. The buffer of <see cref="MaxParticles"/> is made once.
 /// </summary>
+[RuntimeState(nameof(myItem), nameof(targetPos))]
 public sealed partial class CurrencyParticles : Component
 {
     public const int MaxParticles = 1000;

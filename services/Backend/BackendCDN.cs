@@ -9,6 +9,7 @@ namespace KorvellLib;
 /// live event's bundle, plain bytes; three tries half a second apart. Every download is checked against
 /// the hash the title data lists for it, and names are whitelisted before they touch a path.
 /// </summary>
+[RuntimeState(nameof(client))]
 public sealed class BackendCDN : CDN
 {
     public const int Attempts = 3;

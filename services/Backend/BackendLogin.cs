@@ -9,6 +9,8 @@ namespace KorvellLib;
 /// the switch to and from the game-services account with linking, merge and split, and the cloud
 /// resolution of the save after each log-in. Device ids and auth codes are credentials: never logged.
 /// </summary>
+[RuntimeState(nameof(client), nameof(gameServices), nameof(gpAuthCode), nameof(gpID), nameof(gpInitialized),
+    nameof(gpLoggedIn), nameof(gpLogoffCheckerRunning), nameof(isLoginRunning))]
 public sealed class BackendLogin : Login
 {
     /// <summary>Real seconds between two looks of the sign-out watcher.</summary>
@@ -83,16 +85,22 @@ public sealed class BackendLogin : Login
         AutoLoginWithDevice(callback);
     }
 
-    private void AutoLoginWithDevice(Action<bool>? callback) => PFLoginUsingAID(true, created =>
+    private void AutoLoginWithDevice(Action<bool>? callback) =>
+        PFLoginUsingAID(true, created => AutoLoggedIn(created, callback), error => AutoLoginFailed(error, callback));
+
+    // The automatic log-in reports before its cloud resolution ends; the loading screen waits for that on its own.
+    private void AutoLoggedIn(bool created, Action<bool>? callback)
     {
         ResolveCloudSave(true, created, Save.CloudSyncPriority.download, null, null);
         isLoginRunning = false;
         callback?.Invoke(true);
-    }, error =>
+    }
+
+    private void AutoLoginFailed(BackendReply error, Action<bool>? callback)
     {
         isLoginRunning = false;
         LoginFailedPopup(error, callback);
-    });
+    }
 
     private void AutoLoginWithGames(Save save, Action<bool>? callback) => GPAttemptLogin(signedIn =>
     {
@@ -110,16 +118,7 @@ public sealed class BackendLogin : Login
             });
             return;
         }
-        PFLoginUsingGP(true, created =>
-        {
-            ResolveCloudSave(true, created, Save.CloudSyncPriority.download, null, null);
-            isLoginRunning = false;
-            callback?.Invoke(true);
-        }, error =>
-        {
-            isLoginRunning = false;
-            LoginFailedPopup(error, callback);
-        });
+        PFLoginUsingGP(true, created => AutoLoggedIn(created, callback), error => AutoLoginFailed(error, callback));
     });
 
     /// <summary>Games-service sign-in only; no backend.</summary>

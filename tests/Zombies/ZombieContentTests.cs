@@ -18,6 +18,7 @@ public class ZombieContentTests
             Headless = true, FixedDelta = 1f / 60f, Seed = 3,
             DataDir = Path.Combine(Path.GetTempPath(), "zombie-content-" + Guid.NewGuid().ToString("N")),
             InputScriptPath = script == null ? null : Path.Combine(AppContext.BaseDirectory, "fixtures", "input", script),
+            Controls = GameSetup.Controls(),
         });
         host.Log.EchoErrors = false;
         GameSetup.Configure(host);
@@ -42,7 +43,7 @@ public class ZombieContentTests
         Assert.NotNull(template);
         var z = host.Instantiate(template!).GetComponent<Zombie>()!;
         Assert.Equal((type, level), (z.myType, z.myLevel));
-        Assert.Equal(GameSetup.ZombiesLayer, z.GameObject.Layer);
+        Assert.Equal(GameLayers.Zombies, z.GameObject.Layer);
         Assert.Equal("Creature", z.GameObject.Tag);
         Assert.Equal(1, z.myCreature.myTeam);
         Assert.Equal(z.parameters.hp, z.myCreature.maxHP);
@@ -190,6 +191,9 @@ public class ZombieContentTests
         // into the physics world is rebuilt there, which allocates).
         spawner.mix = [];
         GameController.isWaveRunning = false;
+        // Bullets taken from their pool come back into the physics world, which allocates: the shooters hold fire.
+        foreach (var z in ZombiePool.activeZombies)
+            if (z.GetComponentInChildren<ZombieShooterSpecial>() is { } gun) gun.nextShootTime = float.MaxValue;
         for (int i = 0; i < 300; i++) host.Step();
         Assert.True(ZombiePool.activeZombies.Count >= 60);
         Assert.Equal(0, Allocations.Fewest(() => { for (int i = 0; i < 1000; i++) host.Step(); }));

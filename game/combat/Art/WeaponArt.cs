@@ -16,6 +16,7 @@ public static partial class WeaponArt
         RegisterMelee(art);
         RegisterGuns(art);
         RegisterEffects(art);
+        RegisterGadgets(art);
     }
 
     /// <summary>A picture of the given size in pixels held at the pixel (gripX, gripY).</summary>

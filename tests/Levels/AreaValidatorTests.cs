@@ -1,0 +1,85 @@
+using Engine;
+using KorvellLib;
+using Tests.Runtime;
+
+namespace Tests.Levels;
+
+[Collection(GameStaticsCollection.Name)]
+public class AreaValidatorTests
+{
+    private static EngineHost Host(string? contentRoot = null)
+    {
+        var options = new HostOptions { Headless = true, DataDir = Path.Combine(Path.GetTempPath(), "stickdusk-tests", Guid.NewGuid().ToString("N")) };
+        if (contentRoot != null) options.ContentRoots.Add(contentRoot);
+        var host = new EngineHost(options);
+        host.Log.EchoErrors = false;
+        GameSetup.Configure(host);
+        return host;
+    }
+
+    [Fact]
+    public void Every_authored_area_passes()
+    {
+        GameStatics.Reset();
+        using var host = Host();
+        var names = host.Content.SceneNames.Where(AreaValidator.IsAreaScene).ToList();
+        foreach (var must in new[] { "W01LR", "W01LE", "W01LB", "W01LC", "W01LD", "W01LU", "W01LA", "W01LF", "W01L01", "W01L10", "W01L15", "W02L01", "W02L10", "W02L15" })
+            Assert.Contains(must, names);
+        Assert.Empty(AreaValidator.CheckAll(host));
+        GameStatics.Reset();
+    }
+
+    [Fact]
+    public void Authoring_faults_are_reported_with_the_scene_name()
+    {
+        GameStatics.Reset();
+        using var host = Host(Path.Combine(AppContext.BaseDirectory, "fixtures", "levels"));
+        var findings = AreaValidator.CheckAll(host);
+        string[] expected =
+        [
+            "W09L01: the box must start at the root (x 0)",
+            "W09L01: no ground at the exit",
+            "W09L01: Item Points/Floating at <5, 4> has no ground",
+            "W09L01: door Tower Door at <12.5, 6> cannot be reached from the entry",
+            "W09L01: the area's wave controller names no wave asset",
+            "W09L02: no root object named 'W09L02'",
+            "W09LB: the root has no \"Bounds\" child",
+        ];
+        foreach (var e in expected) Assert.Contains(findings, f => f.StartsWith(e, StringComparison.Ordinal));
+        Assert.Equal(expected.Length, findings.Count);
+        GameStatics.Reset();
+    }
+
+    [Theory]
+    [InlineData("0", 0, false)]
+    [InlineData("1", 1, false)]
+    [InlineData("highscore:0", 0, true)]
+    public void The_play_option_reads_a_level_or_a_highscore_run(string value, int level, bool highscore) =>
+        Assert.Equal(new LevelStart(level, highscore), LevelStart.Parse(value));
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("-1")]
+    [InlineData("highscore:")]
+    [InlineData("story:1")]
+    public void A_bad_play_value_is_an_option_error(string value) =>
+        Assert.Throws<HostOptionException>(() => LevelStart.Parse(value));
+
+    [Fact]
+    public void The_level_list_opens_the_normal_level_first_the_hard_one_when_unlocked_and_the_highscore_run_once_completed()
+    {
+        var campaign = new[]
+        {
+            new WorldDefinition { levels = [new LevelDefinition { chapter = 0, unlockedBy = -1 }, new LevelDefinition { chapter = 0, hard = true, unlockedBy = 0 }] },
+        };
+        var save = new Save.SaveData { worlds = [new Save.WorldData { levels = [new Save.LevelData { unlocked = true }, new Save.LevelData()] }] };
+        Assert.True(LevelListEntry.IsOpen(save, campaign, 0, false));
+        Assert.False(LevelListEntry.IsOpen(save, campaign, 1, false));
+        Assert.False(LevelListEntry.IsOpen(save, campaign, 0, true));
+        save.worlds[0].levels![0].highscore = 10;
+        save.worlds[0].levels![1].unlocked = true;
+        Assert.True(LevelListEntry.IsOpen(save, campaign, 1, false));
+        Assert.True(LevelListEntry.IsOpen(save, campaign, 0, true));
+        Assert.False(LevelListEntry.IsOpen(save, campaign, 2, false));
+    }
+}

@@ -1,0 +1,129 @@
+using System.Numerics;
+using Engine;
+using KorvellLib;
+using Tests.Runtime;
+
+namespace Tests.Levels;
+
+/// <summary>The run controller's phases over the real areas: wave timing, clears, progress and the next area.</summary>
+[Collection(GameStaticsCollection.Name)]
+public class LevelFlowTests
+{
+    private const float Floor = 1000.2f;
+
+    /// <summary>Walks the hero into the area placed last, 12 units past its left edge.</summary>
+    private static void EnterPlaced(LevelKit kit, string name)
+    {
+        Assert.True(kit.NextAreaPlaced(name), $"{name} was not placed");
+        float edge = kit.Areas.areaStartPos.X;
+        kit.Place(new Vector2(edge + 12f, kit.Areas.areaStartPos.Y + 0.2f));
+        Assert.True(kit.Until(() => kit.Areas.currentArea!.bounds.Min.X == edge, 1f), $"{name} did not become current");
+    }
+
+    /// <summary>From a fresh save: the checkpoint, the bonus area, then the first level area entered.</summary>
+    private static LevelKit InFirstLevelArea()
+    {
+        var kit = new LevelKit();
+        Assert.True(kit.Until(() => AreaController.isReady, 3f));
+        kit.Place(new Vector2(33f, Floor));
+        EnterPlaced(kit, "W01LB");
+        EnterPlaced(kit, "W01L01");
+        return kit;
+    }
+
+    [Fact]
+    public void A_peaceful_area_calls_its_wave_after_1_s_and_is_cleared_the_next_frame_without_grace()
+    {
+        using var kit = new LevelKit();
+        Assert.True(kit.Until(() => AreaController.isReady, 3f));
+        float ready = kit.Now;
+        Assert.True(kit.Until(() => kit.Game.gamePhase != GameController.PhasePending, 2f));
+        Assert.InRange(kit.Now - ready, 0.95f, 1.1f);
+        kit.Step(2);
+        Assert.Equal(GameController.PhaseIdle, kit.Game.gamePhase);
+        // The chapter's first start is the forced checkpoint: it is cleared, but nothing opens by itself.
+        Assert.True(kit.Game.blockNextScene);
+        Assert.True(CheckpointArea.initialForcedMode);
+        Assert.Equal("W01LC", kit.Areas.areaName);
+        Assert.True(Save.ST!.local.chapters![0].tookFirstCheckpoint);
+    }
+
+    [Fact]
+    public void A_populated_area_is_cleared_1_5_s_after_its_last_zombie_and_records_its_number()
+    {
+        using var kit = InFirstLevelArea();
+        Assert.Equal(0, GameController.currentWave);
+        Assert.True(kit.Until(() => ZombiePool.activeZombies.Count > 0, 6f));
+        Assert.True(GameController.isWaveRunning);
+        var wave = WaveController.ST!;
+        wave.ClearArea();
+        float cleared = kit.Now;
+        Assert.True(kit.Until(() => kit.Game.gamePhase == GameController.PhaseIdle, 3f));
+        Assert.InRange(kit.Now - cleared, 1.5f, 1.6f);
+        Assert.False(GameController.isWaveRunning);
+        Assert.Equal(1, Save.ST!.data.worlds![0].levels![0].highscore);
+        Assert.Equal(("W01L02", 1), (kit.Areas.areaName, kit.Areas.myArea));
+    }
+
+    [Theory]
+    [InlineData(false, 8, true)]
+    [InlineData(false, 9, false)]
+    [InlineData(true, 9, true)]
+    public void A_story_run_opens_nothing_after_the_tenth_area_and_a_highscore_run_always_goes_on(bool highscore, int area, bool opens)
+    {
+        using var kit = InFirstLevelArea();
+        Korvell.isHighscore = highscore;
+        kit.Game.OnAreaEntered(area, AreaType.Level);
+        // A full area lets out no more until the hero kills some, so the clear ends the spawning too.
+        Assert.True(kit.Until(() => kit.Game.gamePhase == GameController.PhaseSpawning, 3f));
+        string before = kit.Areas.areaName;
+        WaveController.ST!.ClearArea();
+        Assert.True(kit.Until(() => kit.Game.gamePhase == GameController.PhaseIdle, 3f));
+        Assert.Equal(opens, kit.Areas.areaName != before);
+    }
+
+    [Fact]
+    public void Entering_the_tenth_area_works_out_the_unlocks_and_any_other_area_clears_them()
+    {
+        using var kit = InFirstLevelArea();
+        kit.Game.OnAreaEntered(9, AreaType.Level);
+        Assert.Equal((2, true), (GameController.unlocksLevel, GameController.unlocksComic));
+        kit.Game.OnAreaEntered(4, AreaType.Level);
+        Assert.Equal((-1, false), (GameController.unlocksLevel, GameController.unlocksComic));
+    }
+
+    [Fact]
+    public void Progress_is_never_lowered()
+    {
+        using var kit = new LevelKit();
+        kit.Step();
+        var level = Save.ST!.data.worlds![0].levels![0];
+        level.highscore = 5;
+        GameController.LevelBeaten(3);
+        Assert.Equal(5, level.highscore);
+        GameController.LevelBeaten(7);
+        Assert.Equal(7, level.highscore);
+        Korvell.isHighscore = true;
+        var chapter = Save.ST.data.chapters![0];
+        chapter.newHighscore = 6;
+        GameController.LevelBeaten(2);
+        Assert.Equal(6, chapter.newHighscore);
+    }
+
+    [Fact]
+    public void Taking_the_medal_wins_the_level_and_prints_one_line()
+    {
+        using var kit = InFirstLevelArea();
+        var output = new StringWriter();
+        var console = Console.Out;
+        Console.SetOut(output);
+        try
+        {
+            kit.Game.TookMedal();
+            kit.Step(40);
+        }
+        finally { Console.SetOut(console); }
+        Assert.Matches(@"^level 0 won: area 1 reached in \d+\.\d s\r?\n$", output.ToString());
+        Assert.Equal(1, Save.ST!.data.worlds![0].levels![0].highscore);
+    }
+}

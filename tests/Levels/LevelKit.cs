@@ -1,0 +1,70 @@
+using System.Numerics;
+using Engine;
+using KorvellLib;
+
+namespace Tests.Levels;
+
+/// <summary>
+/// The real game scene, headless at 60 frames a second, started on a campaign level as <c>--play</c> does,
+/// with the game's statics reset before and after. The hero can be placed anywhere to drive the streamer.
+/// </summary>
+internal sealed class LevelKit : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    public LevelKit(int level = 0, bool highscore = false, int seed = 5)
+    {
+        GameStatics.Reset();
+        new LevelStart(level, highscore).Apply();
+        var options = new HostOptions
+        {
+            Headless = true, FixedDelta = Frame, Seed = seed,
+            DataDir = Path.Combine(Path.GetTempPath(), "stickdusk-tests", Guid.NewGuid().ToString("N")),
+        };
+        Host = new EngineHost(options);
+        Host.Log.EchoErrors = false;
+        GameSetup.Configure(Host);
+        Host.Scenes.LoadScene(AreaController.GameSceneName);
+    }
+
+    public EngineHost Host { get; }
+    public AreaController Areas => AreaController.ST!;
+    public GameController Game => GameController.ST!;
+    public Stickman Hero => (Stickman)ReferenceHolder.playerInstance!;
+    public float Now => Host.Time.Time;
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Host.Step();
+    }
+
+    /// <summary>Steps until the condition holds or the seconds of game time pass; true when it held.</summary>
+    public bool Until(Func<bool> condition, float seconds)
+    {
+        int frames = (int)(seconds / Frame);
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition()) return true;
+            Host.Step();
+        }
+        return condition();
+    }
+
+    /// <summary>Puts the hero at a point, standing still.</summary>
+    public void Place(Vector2 point)
+    {
+        var body = Hero.GetComponent<Rigidbody>()!;
+        body.Position = point;
+        body.Velocity = Vector2.Zero;
+        Step();
+    }
+
+    /// <summary>Waits until the newest chosen area is placed at the end of the current one.</summary>
+    public bool NextAreaPlaced(string name) => Until(() => Host.Scenes.GetScene(name) != null && Areas.areaStartPos.X > 0f && !Areas.isLoadingScene, 5f);
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        GameStatics.Reset();
+    }
+}
