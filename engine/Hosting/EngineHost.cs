@@ -42,6 +42,7 @@ public sealed class EngineHost : IDisposable
         Content = new ContentLibrary(Log, roots);
         if (options.Scene is { } scene && scene.EndsWith(".json", StringComparison.OrdinalIgnoreCase) && File.Exists(scene))
             options.Scene = Content.AddSceneFile(scene);
+        Assets.AddLoader(typeof(DataAsset), (type, name) => Content.LoadDataAsset(type, name, this));
         Background = new BackgroundWork(this, byFrames: options.FixedDelta.HasValue || options.Headless);
         Packaged = new PackagedFiles(options.PackagedRoot ?? Path.Combine(baseDir, "data"), Background);
         Data = new PersistentData(options.DataDir ?? PersistentData.DefaultRoot(options.Title));
