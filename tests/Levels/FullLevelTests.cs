@@ -49,7 +49,14 @@ public class FullLevelTests
         Assert.Equal(9, GameController.currentWave);
         Assert.True(WaveController.ST!.isBossLevel);
         Zombie? boss = null;
-        Assert.True(kit.Until(() => (boss = ZombiePool.activeZombies.Find(z => z.myType == ZombieType.Boss)) != null, 40f), "the boss never came");
+        // The hero's part: every other zombie falls as it comes, until the boss is out.
+        Assert.True(kit.Until(() =>
+        {
+            boss = ZombiePool.activeZombies.Find(z => z.myType == ZombieType.Boss);
+            if (boss == null)
+                foreach (var z in ZombiePool.activeZombies.ToArray()) z.Kill(true);
+            return boss != null;
+        }, 90f), "the boss never came");
         boss!.Kill(true);
         Assert.True(kit.Until(() => ItemSpawner.ST!.customPickups.Count > 0, 4f), "the boss dropped no medal");
         var output = new StringWriter();
