@@ -74,7 +74,8 @@ public class LevelFlowTests
         using var kit = InFirstLevelArea();
         Korvell.isHighscore = highscore;
         kit.Game.OnAreaEntered(area, AreaType.Level);
-        Assert.True(kit.Until(() => kit.Game.gamePhase == GameController.PhaseClearing, 30f));
+        // A full area lets out no more until the hero kills some, so the clear ends the spawning too.
+        Assert.True(kit.Until(() => kit.Game.gamePhase == GameController.PhaseSpawning, 3f));
         string before = kit.Areas.areaName;
         WaveController.ST!.ClearArea();
         Assert.True(kit.Until(() => kit.Game.gamePhase == GameController.PhaseIdle, 3f));
@@ -124,5 +125,23 @@ public class LevelFlowTests
         finally { Console.SetOut(console); }
         Assert.Matches(@"^level 0 won: area 1 reached in \d+\.\d s\r?\n$", output.ToString());
         Assert.Equal(1, Save.ST!.data.worlds![0].levels![0].highscore);
+    }
+
+    [Fact]
+    public void A_dead_hero_loses_the_level_a_moment_later_back_on_the_start_screen()
+    {
+        using var kit = InFirstLevelArea();
+        var output = new StringWriter();
+        var console = Console.Out;
+        Console.SetOut(output);
+        try
+        {
+            kit.Hero.isDead = true;
+            kit.Step((int)((RunOutcome.DefeatDelay - 0.2f) * 60f));
+            Assert.Equal("", output.ToString());
+            Assert.True(kit.Until(() => kit.Host.Scenes.GetScene(RunOutcome.ReturnScene) != null, 3f));
+        }
+        finally { Console.SetOut(console); }
+        Assert.Matches(@"^level 0 lost: area 1 reached in \d+\.\d s\r?\n$", output.ToString());
     }
 }
