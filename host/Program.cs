@@ -12,12 +12,14 @@ public static class Program
 
     private static LevelStart? play;
     private static bool validate;
+    private static bool devWin;
 
     /// <summary>The game's own command-line options, read with the host's.</summary>
     private static readonly HostOption[] GameOptions =
     [
         new(LevelStart.Option, "N|highscore:N", "start the game scene on campaign level N, or a highscore run on level N's chapter", (_, v) => play = LevelStart.Parse(v)),
         new(BackendClient.ServerOption, "URL", "use a shared backend server instead of the one embedded in the game", (_, v) => BackendClient.ServerUrl = BackendClient.ParseServerUrl(v)),
+        new(DevWin.Option, null, "development: F8 in the game scene wins the level", (_, _) => devWin = true),
         new(AreaValidator.Option, null, "check every area scene, print the faults and quit (exit code 1 when there are any)", (_, _) => validate = true),
     ];
 
@@ -26,6 +28,7 @@ public static class Program
     {
         play = null;
         validate = false;
+        devWin = false;
         BackendClient.ServerUrl = null;
         EngineHost host;
         try
@@ -51,6 +54,7 @@ public static class Program
             return 2;
         }
         GameSetup.Configure(host);
+        if (devWin) DevWin.Install(host);
         // The screens of the one game this process runs; tests make their own hosts and install their own.
         ScreenServices.Current = new GameScreenServices(host);
         KorvellLib.Main.Screens = new DialogScreens(host);
