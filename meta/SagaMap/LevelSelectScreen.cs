@@ -15,7 +15,8 @@ public sealed class LevelSelectScreen : Dialog
 
     protected override void Start()
     {
-        base.Start();
+        // Run alone (a development scene), the screen stays as placed, without the manager's stack.
+        if (DialogManager.ST != null) base.Start();
         if (map != null) map.updateTitle = UpdateTitle;
         if (LSDefinition.moduleEnabled && Save.ST?.data is { worlds.Length: > 0, chapters: not null }) levelSelect.CheckUnlocks();
         StartRoutine(RevealNextFrame());

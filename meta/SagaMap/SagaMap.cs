@@ -42,9 +42,9 @@ public sealed partial class SagaMap : Component
     [NonSerializedField] public float maskTransition;
 
     /// <summary>Sets the level-select screen's title for a chapter (−1: the overview).</summary>
-    public Action<int>? updateTitle;
+    public Action<int>? updateTitle { get; set; }
     /// <summary>Opens a popup over the map: the dialog manager's, unless a test sets it.</summary>
-    public Func<DialogManager.Type, Dialog?> showDialog = type => DialogManager.ST?.Show(type);
+    public Func<DialogManager.Type, Dialog?> showDialog { get; set; } = type => DialogManager.ST?.Show(type);
 
     public bool InputEnabled => eventSystemBlocker is not { ActiveSelf: true };
 

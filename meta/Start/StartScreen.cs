@@ -43,6 +43,12 @@ public sealed partial class StartScreen : Dialog
         if (instance == this) instance = null;
     }
 
+    protected override void Start()
+    {
+        // Run alone (a development scene), the screen stays as placed, without the manager's stack.
+        if (DialogManager.ST != null) base.Start();
+    }
+
     public static void SetPromo(bool active)
     {
         hasPromo = active;
