@@ -23,8 +23,12 @@ public static class ScreenArt
         art.Add("IconSettings", Icon, Icon, Gear);
         art.Add("IconHome", Icon, Icon, Home);
         art.Add("IconClose", Icon, Icon, Close);
+        art.Add("IconLike", Icon, Icon, c => Heart(c, filled: false));
+        art.Add("IconLikeFilled", Icon, Icon, c => Heart(c, filled: true));
         art.Add("PictureNoInternet", 432, 206, NoInternet);
         art.Add("PictureGrenades", 432, 324, Grenades);
+        art.Add("PictureNews", 420, 100, c => NewsBanner(c, frozen: false));
+        art.Add("PictureNewsEvent", 420, 100, c => NewsBanner(c, frozen: true));
     }
 
     private static void Sound(SpriteCanvas c)
@@ -91,6 +95,51 @@ public static class ScreenArt
     {
         c.Line(16, 16, 48, 48, 8, White);
         c.Line(16, 48, 48, 16, 8, White);
+    }
+
+    // The like button's heart (y grows upwards): an outline, or filled once liked.
+    private static void Heart(SpriteCanvas c, bool filled)
+    {
+        if (filled)
+        {
+            c.FillCircle(21, 40, 13, White);
+            c.FillCircle(43, 40, 13, White);
+            c.FillTriangle(new(9, 34), new(55, 34), new(32, 8), White);
+            return;
+        }
+        // Along the heart curve, a short line per step.
+        Vector2 At(float t) => new(32 + 1.55f * 16 * MathF.Pow(MathF.Sin(t), 3),
+            34 + 1.55f * (13 * MathF.Cos(t) - 5 * MathF.Cos(2 * t) - 2 * MathF.Cos(3 * t) - MathF.Cos(4 * t)) * 0.95f);
+        const int Steps = 48;
+        for (int i = 0; i < Steps; i++)
+        {
+            var a = At(i * MathF.Tau / Steps);
+            var b = At((i + 1) * MathF.Tau / Steps);
+            c.Line(a.X, a.Y, b.X, b.Y, 5, White);
+        }
+    }
+
+    // The news screen's banners when a news has no picture of its own: dusk over the hills, or a frozen night.
+    private static void NewsBanner(SpriteCanvas c, bool frozen)
+    {
+        var top = frozen ? new Color(0.55f, 0.75f, 0.95f) : new Color(0.98f, 0.6f, 0.3f);
+        var bottom = frozen ? new Color(0.12f, 0.2f, 0.38f) : new Color(0.3f, 0.16f, 0.36f);
+        c.FillVerticalGradient(0, 0, 420, 100, bottom, top);
+        c.FillCircle(330, 70, 16, new Color(1f, 0.95f, 0.8f));
+        var far = frozen ? new Color(0.78f, 0.86f, 0.95f) : new Color(0.2f, 0.12f, 0.26f);
+        var near = frozen ? new Color(0.92f, 0.96f, 1f) : new Color(0.1f, 0.07f, 0.14f);
+        c.FillCircle(80, -40, 90, far);
+        c.FillCircle(300, -60, 110, far);
+        c.FillCircle(190, -70, 100, near);
+        for (int i = 0; i < 3; i++)
+        {
+            float x = 150 + i * 46, h = 26 + (i % 2) * 6;
+            c.FillRoundedRect(x, 22, 10, h, 4, near);
+            c.FillCircle(x + 5, 22 + h + 6, 7, near);
+            c.Line(x + 5, 22 + h - 6, x + 20, 22 + h - 2, 4, near);
+        }
+        if (!frozen) return;
+        for (int i = 0; i < 40; i++) c.FillCircle((i * 97) % 420, 20 + (i * 53) % 80, 1.6f, White);
     }
 
     // A cloud with the connection struck through.

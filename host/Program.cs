@@ -33,6 +33,7 @@ public static class Program
             var options = HostOptions.Parse(args, GameOptions);
             if (validate) options.Headless = true;
             options.Title = "Stick Dusk";
+            options.Controls = GameSetup.Controls();
             host = new EngineHost(options);
         }
         catch (HostOptionException e)

@@ -36,7 +36,7 @@ public sealed class EngineHost : IDisposable
         Lifecycle = new Lifecycle(this);
         Routines = new RoutineScheduler(this);
         Scenes = new SceneManager(this);
-        Input = new InputState(new InputMap());
+        Input = new InputState(options.Controls);
         string baseDir = AppContext.BaseDirectory;
         var roots = options.ContentRoots.Count > 0 ? options.ContentRoots : [Path.Combine(baseDir, "content")];
         Content = new ContentLibrary(Log, roots);

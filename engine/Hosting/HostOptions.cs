@@ -29,6 +29,8 @@ public sealed class HostOptions
     public int WindowHeight { get; set; } = 720;
     /// <summary>Folders searched for scenes and templates, in order.</summary>
     public List<string> ContentRoots { get; } = new();
+    /// <summary>The named buttons and axes, which input scripts name; the game gives its own.</summary>
+    public InputMap Controls { get; set; } = new();
     /// <summary>Folder of the packaged read-only files.</summary>
     public string? PackagedRoot { get; set; }
 

@@ -9,8 +9,8 @@ namespace Engine;
 /// </summary>
 public sealed class InputState
 {
-    private readonly bool[] held, wasHeld;
-    private readonly float[] axes;
+    private bool[] held, wasHeld;
+    private float[] axes;
     private readonly List<(int id, Vector2 position)> rawTouches = new();
     private readonly List<Touch> touches = new();
     private readonly Dictionary<int, Vector2> lastTouch = new();
@@ -25,6 +25,14 @@ public sealed class InputState
         held = new bool[map.Buttons.Count];
         wasHeld = new bool[map.Buttons.Count];
         axes = new float[map.Axes.Count];
+    }
+
+    /// <summary>Controls added to the map after the host was made (at the game's set-up) read from the next frame.</summary>
+    private void Resize()
+    {
+        Array.Resize(ref held, Map.Buttons.Count);
+        Array.Resize(ref wasHeld, Map.Buttons.Count);
+        Array.Resize(ref axes, Map.Axes.Count);
     }
 
     public InputMap Map { get; }
@@ -42,6 +50,7 @@ public sealed class InputState
 
     internal void Poll(int frame)
     {
+        if (held.Length != Map.Buttons.Count || axes.Length != Map.Axes.Count) Resize();
         Device?.BeginFrame(frame);
         Script?.BeginFrame(frame);
         Array.Copy(held, wasHeld, held.Length);
@@ -112,12 +121,12 @@ public sealed class InputState
         foreach (var (id, pos) in rawTouches) lastTouch[id] = pos;
     }
 
-    public bool GetButton(string name) { int i = Map.ButtonIndex(name); return i >= 0 && held[i]; }
-    public bool GetButtonDown(string name) { int i = Map.ButtonIndex(name); return i >= 0 && held[i] && !wasHeld[i]; }
-    public bool GetButtonUp(string name) { int i = Map.ButtonIndex(name); return i >= 0 && !held[i] && wasHeld[i]; }
+    public bool GetButton(string name) { int i = Map.ButtonIndex(name); return i >= 0 && i < held.Length && held[i]; }
+    public bool GetButtonDown(string name) { int i = Map.ButtonIndex(name); return i >= 0 && i < held.Length && held[i] && !wasHeld[i]; }
+    public bool GetButtonUp(string name) { int i = Map.ButtonIndex(name); return i >= 0 && i < held.Length && !held[i] && wasHeld[i]; }
 
     /// <summary>An axis in [−1, 1]; 0 for an unknown name.</summary>
-    public float GetAxis(string name) { int i = Map.AxisIndex(name); return i >= 0 ? axes[i] : 0f; }
+    public float GetAxis(string name) { int i = Map.AxisIndex(name); return i >= 0 && i < axes.Length ? axes[i] : 0f; }
 
     public bool GetKey(Key key) => keysHeld.Contains(key);
     public bool GetKeyDown(Key key) => keysHeld.Contains(key) && !keysWereHeld.Contains(key);

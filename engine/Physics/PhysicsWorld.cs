@@ -52,6 +52,11 @@ public sealed partial class PhysicsWorld : EngineModule
 
     internal AetherWorld Aether => world;
 
+    /// <summary>Tag of the colliders a <see cref="TileMap"/> makes when the map names none; the game sets its own.</summary>
+    public string TileColliderTag { get; set; } = "Untagged";
+    /// <summary>Layer name of a <see cref="TileMap"/>'s colliders when the map names none; empty is the map's own layer.</summary>
+    public string TileColliderLayer { get; set; } = "";
+
     /// <summary>Acceleration of every dynamic body with gravity scale 1, in m/s².</summary>
     public Vector2 Gravity
     {

@@ -8,7 +8,8 @@ namespace Engine;
 /// Cell (0, 0) is the bottom-left one and its lower-left corner is the object's origin; cells are
 /// <see cref="cellSize"/> wide in the object's local units. Solid tiles get colliders, merged into as few
 /// rectangles as the grid allows, on a child object tagged <see cref="colliderTag"/> and on the layer named
-/// <see cref="colliderLayer"/> (the map's own layer when no layer has that name).
+/// <see cref="colliderLayer"/> (the map's own layer when no layer has that name); unset, both are the physics
+/// world's <see cref="PhysicsWorld.TileColliderTag"/> and <see cref="PhysicsWorld.TileColliderLayer"/>.
 /// <code>
 /// { "type": "TileMap", "cellSize": 0.5,
 ///   "legend": [ { "symbol": "#", "tile": "xGR", "tint": "#5a8a3c" }, { "symbol": "i", "tile": "Ice" } ],
@@ -27,9 +28,9 @@ public sealed class TileMap : Component
     /// <summary>Width and height of a cell in the object's local units.</summary>
     public float cellSize = 1f;
     /// <summary>Tag of the generated colliders' object.</summary>
-    public string colliderTag = "Scenario";
+    public string? colliderTag;
     /// <summary>Name of the layer the generated colliders go on.</summary>
-    public string colliderLayer = "Scenario";
+    public string? colliderLayer;
     [Serialize] private bool collidersEnabled = true;
 
     private int width;
@@ -159,8 +160,9 @@ public sealed class TileMap : Component
         colliderObject.SetActive(false);
         for (int i = colliderObject.ComponentCount - 1; i >= 0; i--)
             if (colliderObject.GetComponentAt(i) is BoxCollider old) Host.Destroy(old);
-        colliderObject.Tag = colliderTag;
-        int layer = Host.Layers.IndexOf(colliderLayer);
+        var physics = Host.Module<PhysicsWorld>();
+        colliderObject.Tag = colliderTag ?? physics.TileColliderTag;
+        int layer = Host.Layers.IndexOf(colliderLayer ?? physics.TileColliderLayer);
         colliderObject.Layer = layer >= 0 ? layer : GameObject.Layer;
 
         rectangleCount = 0;

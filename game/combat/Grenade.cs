@@ -46,7 +46,7 @@ public sealed partial class Grenade : Component, IUpdatable
         myTrail = GetComponentInChildren<TrailRenderer>(includeInactive: true);
         myCollider = GetComponent<CircleCollider>();
         countdownText = myCountdown?.GameObject.GetComponentInChildren<ITextElement>(includeInactive: true);
-        shootMask = GameSetup.ShootMask;
+        shootMask = GameLayers.ShootMask;
     }
 
     protected override void OnEnable()

@@ -31,7 +31,7 @@ public sealed class LandMine : Component, IPlacedWeapon
     {
         physics = Host.Module<PhysicsWorld>();
         layerMaskZombies = Host.Layers.Mask("Zombies");
-        shootMask = GameSetup.ShootMask;
+        shootMask = GameLayers.ShootMask;
     }
 
     protected override void OnEnable() => UpdateManager.Of(this)?.refPlaceableWeapons.Add(this);

@@ -25,7 +25,7 @@ public class RangedWeapon : HeldWeapon
         if (sprFire == null) Host.Log.Error($"{this}: a gun needs a child \"Weapon Fire\" to shoot from.");
         bulletCasePS = Transform.Find("Bullet Case")?.GameObject.GetComponent<ParticleSystem>();
         hasBulletCasePS = bulletCasePS != null;
-        shootMask = GameSetup.ShootMask;
+        shootMask = GameLayers.ShootMask;
         hitscan = new Hitscan(Host, shootMask);
     }
 

@@ -37,7 +37,7 @@ public sealed class RocketBullet : Component, IRocketUpdates
     {
         trailPS = GetComponentInChildren<ParticleSystem>(includeInactive: true);
         mySR = GetComponent<SpriteRenderer>();
-        shootMask = GameSetup.ShootMask;
+        shootMask = GameLayers.ShootMask;
         detonationMask = Host.Layers.Mask("Scenario", "Zombies", "Destroyables", "Metaballs");
         physics = Host.Module<PhysicsWorld>();
     }

@@ -48,7 +48,7 @@ public sealed class SentryGun : Component, IPlacedWeapon
         physics = Host.Module<PhysicsWorld>();
         myAnim = GetComponent<Animator>();
         myCreature = GetComponent<Creature>();
-        shootMask = GameSetup.ShootMask;
+        shootMask = GameLayers.ShootMask;
         scenarioMask = Host.Layers.Mask("Scenario");
         if (myCreature != null) myCreature.wasKilled = Died;
         if (autoPlaced) StartRoutine(AutoPlace());
@@ -67,7 +67,7 @@ public sealed class SentryGun : Component, IPlacedWeapon
         currentAmmo = infiniteAmmo ? int.MaxValue : w?.placedAmmo ?? 0;
         facingLeft = Transform.LocalScale.X < 0f;
         lastX = Transform.Position.X;
-        GameObject.Layer = GameSetup.SentryGunLayer;
+        GameObject.Layer = GameLayers.SentryGun;
         isActive = isDead = isFiring = false;
         myTeam = team;
         damageMultiplier = multiplier;
@@ -112,7 +112,7 @@ public sealed class SentryGun : Component, IPlacedWeapon
             var p = Transform.Position;
             float side = facingLeft ? -1f : 1f;
             bool seen = physics.Raycast(new Vector2(p.X + 0.35f * side, p.Y + 0.4f), new Vector2(side, 0f), myLib?.range ?? 0f, out var hit, shootMask)
-                && hit.GameObject.Layer == GameSetup.ZombiesLayer;
+                && hit.GameObject.Layer == GameLayers.Zombies;
             SetLight(!lightActive);
             if (seen != isFiring)
             {

@@ -25,7 +25,7 @@ public sealed class SimpleWeapon : Component
         if (shootPos == null) Host.Log.Error($"{this}: a mounted gun needs a child \"Shoot Point\" to shoot from.");
         bulletCasePS = Transform.Find("Bullet Case")?.GameObject.GetComponent<ParticleSystem>();
         hasBulletCasePS = bulletCasePS != null;
-        shootMask = GameSetup.ShootMask;
+        shootMask = GameLayers.ShootMask;
         hitscan = new Hitscan(Host, shootMask);
     }
 

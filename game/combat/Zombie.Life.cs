@@ -61,7 +61,7 @@ public sealed partial class Zombie
     public void SetInitialState(MapSpawnPoint.SpawnDirection direction)
     {
         if (isSpawning) FinishedSpawning();
-        GameObject.Layer = GameSetup.ZombiesLayer;
+        GameObject.Layer = GameLayers.Zombies;
         SetColor(baseColor);
         alwaysTowardsPlayer = programmaticallyKilled = isBurning = isSpawning = isJumping = isDead = false;
         isPreparingJump = isAttacking = dynamicGroundCheck = enteredPlayableArea = beingWatched = false;
@@ -146,7 +146,7 @@ public sealed partial class Zombie
     public void FinishedSpawning()
     {
         SetSortingLayer(SortingZombies);
-        if (!isDead) GameObject.Layer = GameSetup.ZombiesLayer;
+        if (!isDead) GameObject.Layer = GameLayers.Zombies;
         myRB.BodyType = BodyType.Dynamic;
         isSpawning = false;
     }

@@ -91,14 +91,14 @@ public sealed class ZombieBarrier : Component
     {
         var obj = other.GameObject;
         float side;
-        if (obj.Layer == GameSetup.BarrierBlockedLayer)
+        if (obj.Layer == GameLayers.BarrierBlocked)
         {
             if (!obj.CompareTag(EffectTags.Creature) || other.GetComponentInParent<Creature>() is not { } blocked) return;
             blocked.InflictDamage(BlockedDamage, DamageType.direct, Vector2.Zero, true);
             despawnTime -= BlockedWear;
             side = other.Transform.Position.X < Transform.Position.X ? -1f : 1f;
         }
-        else if (obj.Layer == GameSetup.ZombiesLayer)
+        else if (obj.Layer == GameLayers.Zombies)
         {
             if (other.GetComponentInParent<Zombie>() is not { } zombie) return;
             side = zombie.Transform.Position.X - Transform.Position.X < 0f ? -1f : 1f;

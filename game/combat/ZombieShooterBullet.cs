@@ -115,7 +115,7 @@ public sealed class ZombieShooterBullet : Component
 
     private void LookForHero(Vector2 p, Vector2 g, float dt)
     {
-        if (physics.CircleCast(p, 0.2f, g, LookDistance, out var seen, playerMask) && seen.GameObject.Layer == GameSetup.PlayersLayer)
+        if (physics.CircleCast(p, 0.2f, g, LookDistance, out var seen, playerMask) && seen.GameObject.Layer == GameLayers.Players)
         {
             velocity = Vector2.Lerp(velocity, g * velocity.Length(), 1f - MathF.Pow(0.01f, dt));
             if (velocity != Vector2.Zero && physics.Raycast(p, Vector2.Normalize(velocity), LookDistance, out _, playerMask)) doneFollowing = true;

@@ -164,8 +164,13 @@ public partial class GameController : Component, IUpdatable
             timerToFinish += Time.DeltaTime;
             return;
         }
-        if (!hintShown && !(wave.IsAlive() && (wave!.checkpointLevel || wave.bonusLevel))) hintShown = true;
+        if (!hintShown && !(wave.IsAlive() && (wave!.checkpointLevel || wave.bonusLevel)))
+        {
+            if (areas.IsAlive()) HeroHint?.HintNextWave(areas!.areaEndPos + new Vector2(0f, 1.8f), true);
+            hintShown = true;
+        }
         onWaveEnd?.Invoke();
+        if (HUD.ST.IsAlive()) HUD.ST!.LevelEnded();
         if (runner)
         {
             wave!.ClearArea();
@@ -198,12 +203,18 @@ public partial class GameController : Component, IUpdatable
         if (!wave.IsAlive())
         {
             OnSpawnEnd();
+            if (HUD.ST.IsAlive()) HUD.ST!.LevelStarted(currentWave, HUD.LevelType.normal);
             return;
         }
         wave!.callbackSpawnEnded -= OnSpawnEnd;
         wave.callbackSpawnEnded += OnSpawnEnd;
         wave.BeginWave();
+        var type = wave.runnerLevel ? HUD.LevelType.run : wave.isBossLevel ? HUD.LevelType.boss : HUD.LevelType.normal;
+        if (HUD.ST.IsAlive()) HUD.ST!.LevelStarted(currentWave, type);
     }
+
+    /// <summary>The hint bubble over the hero, when there is a hero.</summary>
+    private static QuickHint? HeroHint => (ReferenceHolder.playerInstance as Stickman)?.myCombat?.myHint as QuickHint;
 
     /// <summary>The wave has let all its zombies out.</summary>
     public void OnSpawnEnd()
@@ -219,6 +230,12 @@ public partial class GameController : Component, IUpdatable
         gamePhase = PhasePending;
         currentWave = area;
         ItemSpawner.allowAdvantageousSpawns = true;
+        HeroHint?.HintDismiss(QuickHint.NextHint);
+        if (HUD.ST.IsAlive())
+        {
+            if (type == AreaType.Level && currentWave >= 0) HUD.ST!.ShowWaveText(currentWave + 1);
+            if (WaveController.ST is { runnerLevel: true }) HUD.ST!.ShowCombo(CheckpointArea.isDriving ? 11 : 10);
+        }
         if (wasRunnerLevel) LevelBeaten(currentWave + 1);
         unlocksLevel = -1;
         unlocksComic = false;
@@ -300,11 +317,13 @@ public partial class GameController : Component, IUpdatable
                 nearest = zombies[i];
             }
             if (nearest == null) return;
+            HeroHint?.HintZombie(KGeometry.AngleBetweenPoints(ReferenceHolder.playerPosition, nearest.Transform.Position));
             hintingClosestZombie = true;
             nearest.AlwaysFollowPlayer(true);
             return;
         }
         if (!hintingClosestZombie) return;
+        HeroHint?.HintDismiss(QuickHint.ZombieHint);
         hintingClosestZombie = false;
         nextZombieHintTime = now + ZombieHintDelay;
     }

@@ -13,7 +13,7 @@ public sealed partial class HUD
     public const float DetectorInterval = 0.2f;
 
     /// <summary>Catalogue index of the level being played.</summary>
-    internal static int CurrentWorld => Korvell.currentLevel;
+    internal static int CurrentWorld => GameController.currentWorld;
 
     /// <summary>The detector star's pulse rate: (closeness)^5 + 0.5 while a star is near, 0 otherwise.</summary>
     [NonSerializedField] public float detectorPulse;
@@ -247,8 +247,8 @@ public sealed partial class HUD
     }
 
     /// <summary>Zombies of the current wave still to come.</summary>
-    private static int RemainingZombies() => 0;
+    private static int RemainingZombies() => WaveController.ST.IsAlive() ? WaveController.ST!.GetRemainingZombies() : 0;
 
     /// <summary>Whether the current area is a level area (not a bonus, transition or self-managed one).</summary>
-    private static bool IsLevelArea() => true;
+    private static bool IsLevelArea() => AreaController.ST.IsAlive() && AreaController.ST!.getAreaType == AreaType.Level;
 }

@@ -23,6 +23,22 @@ public sealed class RadarGadget : Component
     [NonSerializedField] public bool isCurrentArea;
 
     private int width, height;
+    private AreaController? areas;
+
+    protected override void Start()
+    {
+        areas = AreaController.ST;
+        if (!areas.IsAlive()) return;
+        areas!.onAreaLoaded += OnAreaLoaded;
+        areas.onCrossNextArea += OnCrossNextArea;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!areas.IsAlive()) return;
+        areas!.onAreaLoaded -= OnAreaLoaded;
+        areas.onCrossNextArea -= OnCrossNextArea;
+    }
 
     /// <summary>An area was placed: the first one is drawn at once; a later one lies ahead and hides the zombies.</summary>
     public void OnAreaLoaded(Bounds bounds)
@@ -32,7 +48,7 @@ public sealed class RadarGadget : Component
     }
 
     /// <summary>The hero crossed into the newest area: it becomes the one shown.</summary>
-    public void OnCrossNextArea() => Build();
+    public void OnCrossNextArea(int area, AreaType type) => Build();
 
     /// <summary>Draws the walls of the current area and makes the moving layer to match.</summary>
     public void Build()

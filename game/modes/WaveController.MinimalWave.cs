@@ -50,6 +50,17 @@ public partial class WaveController : IUpdatable
         }
     }
 
+    /// <summary>Zombies of the wave not out yet: those still to be let out and those waiting in a door's queue.</summary>
+    public int GetRemainingZombies()
+    {
+        int n = -entryCount;
+        for (int i = entry; i < zombies.Length; i++) n += Math.Max(1, zombies[i].count);
+        if (MapAI.ST.IsAlive())
+            foreach (var door in MapAI.ST!.spawnDoors)
+                if (door.IsAlive()) n += door.zombieQueue.Count;
+        return Math.Max(n, 0);
+    }
+
     /// <summary>Spawns the instant spawn points' zombies and tells the scripted groups; called when the area is placed.</summary>
     public void DoInstantSpawns()
     {

@@ -242,7 +242,7 @@ public sealed partial class StickCombat
         if (!isAttacking || isDead) return;
         if (performingChargeAttack)
         {
-            myStickman.GameObject.Layer = KorvellLib.GameSetup.PlayersLayer;
+            myStickman.GameObject.Layer = KorvellLib.GameLayers.Players;
             performingChargeAttack = false;
         }
         if (movingAttack) Fade(IdleState, 0.2f, UpperLayer);

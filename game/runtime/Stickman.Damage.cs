@@ -177,7 +177,7 @@ public sealed partial class Stickman
         hp = MathF.Max(hp, LeastRevive);
         myCreature.SetHealthPercent(hp);
         if (isPlayer) Hud()?.ChangeHealth(hp);
-        GameObject.Layer = GameSetup.PlayersLayer;
+        GameObject.Layer = GameLayers.Players;
         myAnim.Play("Movement");
         myCombat.Revived();
         isDead = false;

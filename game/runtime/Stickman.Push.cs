@@ -8,7 +8,7 @@ public sealed partial class Stickman
     /// <summary>Walking into anything but scenery is pushing; after a while a pushable that physics cannot move is told, once per push.</summary>
     private bool PushTest(in RaycastHit hit, float now)
     {
-        if (hit.Layer == KorvellLib.GameSetup.ScenarioLayer || movHorizontal == 0f) return false;
+        if (hit.Layer == KorvellLib.GameLayers.Scenario || movHorizontal == 0f) return false;
         if (isPushing && now - lastPushStartTime > PushDelay && !pushableActivated)
         {
             var rb = hit.Rigidbody;

@@ -8,22 +8,24 @@ using Engine;
 /// every frame (control merge and movement), <see cref="FixedUpdateMe"/> every physics step (forces) and
 /// <see cref="LateUpdateMe"/> after every frame (ground, ledge, grip and push status).
 /// </summary>
-[RuntimeState(nameof(dashingDecay), nameof(dashingForce), nameof(facingLeft), nameof(freeMovementTimer),
-    nameof(gripJumpForce), nameof(groundTile), nameof(haltCommands), nameof(iceTileTimeout), nameof(isBeingControlled),
-    nameof(isGettingHit), nameof(isGripped), nameof(isGrounded), nameof(isInit), nameof(isJetpacking),
+[RuntimeState(nameof(dashingDecay), nameof(dashingForce), nameof(deathTime), nameof(facingLeft),
+    nameof(freeMovementTimer), nameof(gripJumpForce), nameof(groundTile), nameof(haltCommands), nameof(hasWaveBelt),
+    nameof(hitTakenTime), nameof(iceTileTimeout), nameof(invulnerableTime), nameof(isBeingControlled), nameof(isDead),
+    nameof(isDummy), nameof(isGettingHit), nameof(isGripped), nameof(isGrounded), nameof(isInit), nameof(isJetpacking),
     nameof(isJumping), nameof(isPushing), nameof(jetpackFuel), nameof(jetpackFuelMax), nameof(jetpackSfxTime),
     nameof(jetpackStrenght), nameof(jumpButtonPressTime), nameof(justReachedGround), nameof(keepingFire),
     nameof(lastCheckedPosition), nameof(lastCheckTime), nameof(lastGroundedTime), nameof(lastHudUpdateTime),
     nameof(lastPushStartTime), nameof(lastVelocity), nameof(layerMaskScenario), nameof(layerMaskScenarioStatic),
-    nameof(layerMaskZombies), nameof(movChargeStart), nameof(movementEnabled), nameof(movHorizontal),
-    nameof(movingThrough), nameof(movJump), nameof(movJumpHolding), nameof(movLockDirection), nameof(myAnim),
-    nameof(myCollider), nameof(myCombat), nameof(myController), nameof(myCreature), nameof(myGripJoint),
-    nameof(myHolder), nameof(myJetpackFuel), nameof(myJetpackFuelTop), nameof(myJetpackFuelTopFill),
-    nameof(myJetpackPS), nameof(myPartCharge), nameof(myPartGround), nameof(myPartGroundDirt),
-    nameof(myPartGroundGrass), nameof(myPartSmokeL), nameof(myPartSmokeR), nameof(myRB), nameof(myShieldPS),
-    nameof(myStickAnim), nameof(myTileChecker), nameof(myVisual), nameof(onIceTile), nameof(pushableActivated),
-    nameof(pushAnimationWaiting), nameof(resumeFiring), nameof(timeGripOff), nameof(timeJump), nameof(unkeelTime),
-    nameof(walkingDuration), nameof(zombieJumpTimer))]
+    nameof(layerMaskZombies), nameof(megaDuration), nameof(megaMultiplier), nameof(megaTime), nameof(movChargeStart),
+    nameof(movementEnabled), nameof(movHorizontal), nameof(movingThrough), nameof(movJump), nameof(movJumpHolding),
+    nameof(movLockDirection), nameof(myAnim), nameof(myCollider), nameof(myCombat), nameof(myController),
+    nameof(myCreature), nameof(myGripJoint), nameof(myHolder), nameof(myJetpackFuel), nameof(myJetpackFuelTop),
+    nameof(myJetpackFuelTopFill), nameof(myJetpackPS), nameof(myPartCharge), nameof(myPartGround),
+    nameof(myPartGroundDirt), nameof(myPartGroundGrass), nameof(myPartSmokeL), nameof(myPartSmokeR), nameof(myRB),
+    nameof(myShieldPS), nameof(myStickAnim), nameof(myTileChecker), nameof(myVisual), nameof(onIceTile),
+    nameof(portalEnterTime), nameof(pushableActivated), nameof(pushAnimationWaiting), nameof(resumeFiring),
+    nameof(runRevive), nameof(shieldEffectsTime), nameof(shieldResist), nameof(shieldResistMax), nameof(timeGripOff),
+    nameof(timeJump), nameof(unkeelTime), nameof(usedGameRevive), nameof(walkingDuration), nameof(zombieJumpTimer))]
 public sealed partial class Stickman : Component
 {
     /// <summary>A jump is still allowed this long after leaving the ground.</summary>

@@ -85,16 +85,22 @@ public sealed class BackendLogin : Login
         AutoLoginWithDevice(callback);
     }
 
-    private void AutoLoginWithDevice(Action<bool>? callback) => PFLoginUsingAID(true, created =>
+    private void AutoLoginWithDevice(Action<bool>? callback) =>
+        PFLoginUsingAID(true, created => AutoLoggedIn(created, callback), error => AutoLoginFailed(error, callback));
+
+    // The automatic log-in reports before its cloud resolution ends; the loading screen waits for that on its own.
+    private void AutoLoggedIn(bool created, Action<bool>? callback)
     {
         ResolveCloudSave(true, created, Save.CloudSyncPriority.download, null, null);
         isLoginRunning = false;
         callback?.Invoke(true);
-    }, error =>
+    }
+
+    private void AutoLoginFailed(BackendReply error, Action<bool>? callback)
     {
         isLoginRunning = false;
         LoginFailedPopup(error, callback);
-    });
+    }
 
     private void AutoLoginWithGames(Save save, Action<bool>? callback) => GPAttemptLogin(signedIn =>
     {
@@ -112,16 +118,7 @@ public sealed class BackendLogin : Login
             });
             return;
         }
-        PFLoginUsingGP(true, created =>
-        {
-            ResolveCloudSave(true, created, Save.CloudSyncPriority.download, null, null);
-            isLoginRunning = false;
-            callback?.Invoke(true);
-        }, error =>
-        {
-            isLoginRunning = false;
-            LoginFailedPopup(error, callback);
-        });
+        PFLoginUsingGP(true, created => AutoLoggedIn(created, callback), error => AutoLoginFailed(error, callback));
     });
 
     /// <summary>Games-service sign-in only; no backend.</summary>

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
+using Engine;
 
 namespace KorvellLib;
 
@@ -9,6 +10,10 @@ public sealed partial class BackendServerData
 
     /// <summary>The news popups due after the last read: update available, game updated, event started.</summary>
     public readonly List<(TitleData.NewsEntry news, int mode)> dueNews = new();
+    /// <summary>News ids whose popup started in this run: a forced re-read never shows (and gifts) them again.</summary>
+    private readonly HashSet<int> newsStarted = new();
+    /// <summary>Real seconds between arriving on the start screen and a news popup.</summary>
+    public const float NewsDelaySeconds = 0.2f;
 
     /// <summary>Reads the ten newest news items and picks the popups that are due.</summary>
     public void RetrieveNews()
@@ -31,8 +36,43 @@ public sealed partial class BackendServerData
             dueNews.Clear();
             if (SaveST is { } save)
                 dueNews.AddRange(DueNews(list, Save.AppVersion, Korvell.wasUpdated, eventStatus.bundle != null, data.misc.liveEvent.id, Math.Max(save.data.newsViewedId, save.local.newsViewedId)));
+            foreach (var (news, mode) in dueNews)
+                if (newsStarted.Add(news.id * 3 + mode)) StartRoutine(mode == 2 ? ShowEventNews(news) : ShowUpdateNews(news, mode == 1));
         });
     }
+
+    /// <summary>Update news: the header picture, then the start screen, then the news screen.</summary>
+    public IEnumerator<Wait> ShowUpdateNews(TitleData.NewsEntry news, bool updated)
+    {
+        bool pictureDone = false;
+        DownloadCDNImage(NewsHeaderPath(news.id), _ => pictureDone = true);
+        while (!pictureDone) yield return Wait.NextFrame;
+        foreach (var wait in WaitForStartScreen()) yield return wait;
+        OpenNews(news, null, updated ? UpdateNewsPopup.NewsMode.GameUpdated : UpdateNewsPopup.NewsMode.UpdateAvailable);
+    }
+
+    /// <summary>Event news: the event's picture from its bundle; dropped when a later news was shown meanwhile.</summary>
+    public IEnumerator<Wait> ShowEventNews(TitleData.NewsEntry news)
+    {
+        var picture = eventStatus.bundle?.LoadAsset<Sprite>("news_thumb");
+        foreach (var wait in WaitForStartScreen()) yield return wait;
+        if (SaveST is { } save && Math.Max(save.data.newsViewedId, save.local.newsViewedId) >= news.id) yield break;
+        OpenNews(news, picture, UpdateNewsPopup.NewsMode.EventStarted);
+    }
+
+    private IEnumerable<Wait> WaitForStartScreen()
+    {
+        while (Host.Scenes.ActiveScene?.Name != Main.StartScene) yield return Wait.NextFrame;
+        yield return Wait.RealSeconds(NewsDelaySeconds);
+    }
+
+    /// <summary>Opens the news screen; tests replace it.</summary>
+    public Action<TitleData.NewsEntry, Sprite?, UpdateNewsPopup.NewsMode> openNews = (news, picture, mode) =>
+    {
+        if (DialogManager.ST?.Show(DialogManager.Type.UpdateNewsPopup) is UpdateNewsPopup popup) popup.SetNews(news, picture, mode);
+    };
+
+    private void OpenNews(TitleData.NewsEntry news, Sprite? picture, UpdateNewsPopup.NewsMode mode) => openNews(news, picture, mode);
 
     /// <summary>
     /// Numeric value of a version text: each of the first three parts times 1000^(2 − index). −1 when a

@@ -158,6 +158,48 @@ public sealed partial class BackendServerData : ServerData, ICurrencyServer
         Save.SetInstantKey(Host.Data, PreLoading.BundleVersionKey, data.misc.liveEvent.version.ToString(CultureInfo.InvariantCulture));
         // The next start fetches the bundle before any title data arrives: its hash goes along.
         Save.SetInstantKey(Host.Data, BackendCDN.BundleHashKey, data.bundles.GetValueOrDefault(string.Format(CultureInfo.InvariantCulture, "events/{0}/event_{0}", id), ""));
+        LoadEventBundle(null);
+    }
+
+    /// <summary>Makes sure the live-event bundle is loaded (one download at a time); the callback is optional.</summary>
+    public void LoadEventBundle(Action<IAssetBundle?>? callback)
+    {
+        var save = SaveST;
+        if (string.IsNullOrEmpty(save?.local.liveEvent.id))
+        {
+            callback?.Invoke(null);
+            return;
+        }
+        if (eventStatus.bundle != null)
+        {
+            callback?.Invoke(eventStatus.bundle);
+            return;
+        }
+        if (eventStatus.loadingBundle)
+        {
+            if (callback != null) StartRoutine(AfterBundleLoad(callback));
+            return;
+        }
+        if (CDN.ST is not BackendCDN cdn)
+        {
+            callback?.Invoke(null);
+            return;
+        }
+        eventStatus.loadingBundle = true;
+        string url = string.Format(CultureInfo.InvariantCulture, "{0}events/{1}/event_{1}", save.local.cdnAddress, save.local.liveEvent.id);
+        cdn.RetrieveAssetBundle(url, bundle =>
+        {
+            eventStatus.loadingBundle = false;
+            if (bundle == null) return;
+            eventStatus.bundle = bundle;
+            callback?.Invoke(bundle);
+        }, null, save.local.liveEvent.version, BackendCDN.Attempts);
+    }
+
+    private static IEnumerator<Wait> AfterBundleLoad(Action<IAssetBundle?> callback)
+    {
+        while (eventStatus.loadingBundle) yield return Wait.NextFrame;
+        callback(eventStatus.bundle);
     }
 
     private void ApplyPromotion(Save? save)

@@ -66,7 +66,7 @@ internal sealed class CombatScene : IDisposable
     }
 
     /// <summary>A creature box on the zombies' layer, tagged "Creature", that records the hits it takes.</summary>
-    public Target Zombie(float x, int team = 1, float hp = 10000f, float y = 0f, int layer = GameSetup.ZombiesLayer, bool record = true)
+    public Target Zombie(float x, int team = 1, float hp = 10000f, float y = 0f, int layer = GameLayers.Zombies, bool record = true)
     {
         var obj = Host.CreateObject($"Zombie {x}");
         obj.SetActive(false);
@@ -91,7 +91,7 @@ internal sealed class CombatScene : IDisposable
     {
         var obj = Host.CreateObject($"Wall {x}");
         obj.Transform.Position = new Vector2(x, 0f);
-        obj.Layer = GameSetup.ScenarioLayer;
+        obj.Layer = GameLayers.Scenario;
         obj.Tag = "Scenario";
         var box = obj.AddComponent<BoxCollider>();
         box.Size = new Vector2(width, 4f);

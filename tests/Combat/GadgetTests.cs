@@ -34,7 +34,7 @@ public class GadgetTests
     {
         var obj = arena.Host.CreateObject("Zombie Box");
         obj.SetActive(false);
-        obj.Layer = GameSetup.ZombiesLayer;
+        obj.Layer = GameLayers.Zombies;
         obj.Tag = "Creature";
         obj.Transform.Position = new Vector2(x, 0f);
         obj.AddComponent<BoxCollider>().Size = new Vector2(0.5f, 1.8f);
@@ -129,7 +129,7 @@ public class GadgetTests
 
         // A creature it blocks costs 5 s: from about 4.9 s left to below 2.5 s, the last step.
         var blocked = arena.Dummy(8.2f);
-        blocked.GameObject.Layer = GameSetup.BarrierBlockedLayer;
+        blocked.GameObject.Layer = GameLayers.BarrierBlocked;
         float before = barrier.despawnTime;
         barrier.EnteredTrigger(blocked.GetComponentInChildren<Collider>()!);
         Assert.Equal(before - ZombieBarrier.BlockedWear, barrier.despawnTime, 3);
@@ -243,7 +243,7 @@ public class GadgetTests
         var gun = MultiPool.ST!.GetObject(SentryGun.PoolId)!.GetComponent<SentryGun>()!;
         gun.Transform.Position = new Vector2(6f, 0f);
         gun.Place(0, 1f);
-        Assert.Equal(GameSetup.SentryGunLayer, gun.GameObject.Layer);
+        Assert.Equal(GameLayers.SentryGun, gun.GameObject.Layer);
         Assert.False(gun.myAmmo!.GameObject.ActiveSelf);
         arena.Seconds(0.7f); // the mounting animation
         Assert.True(gun.isActive);

@@ -59,7 +59,7 @@ public class GunTests
     {
         var (scene, gun, shot) = Setup(piercing: 0.5f);
         using var _ = scene;
-        var ally = scene.Zombie(2f, team: 0, layer: KorvellLib.GameSetup.PlayersLayer);
+        var ally = scene.Zombie(2f, team: 0, layer: KorvellLib.GameLayers.Players);
         var zombie = scene.Zombie(4f);
         scene.Wall(6f);
         var beyond = scene.Zombie(8f);
@@ -104,7 +104,7 @@ public class GunTests
         var (scene2, gun2, shot2) = Setup();
         using var __ = scene2;
         var box = scene2.Host.CreateObject("Crate");
-        box.Layer = KorvellLib.GameSetup.DestroyablesLayer;
+        box.Layer = KorvellLib.GameLayers.Destroyables;
         box.Transform.Position = new Vector2(3f, 0f);
         box.AddComponent<BoxCollider>();
         scene2.Step();

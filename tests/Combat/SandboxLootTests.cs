@@ -27,6 +27,7 @@ public class SandboxLootTests
             Headless = true, FixedDelta = 1f / 60f, Seed = 3,
             DataDir = Path.Combine(Path.GetTempPath(), "stickdusk-tests", Guid.NewGuid().ToString("N")),
             InputScriptPath = path,
+            Controls = GameSetup.Controls(),
         });
         host.Log.EchoErrors = false;
         GameSetup.Configure(host);

@@ -31,6 +31,7 @@ public class SandboxTrainingTests
             Headless = true, FixedDelta = 1f / 60f, Seed = 3,
             DataDir = Path.Combine(Path.GetTempPath(), "stickdusk-tests", Guid.NewGuid().ToString("N")),
             InputScriptPath = Path.Combine(AppContext.BaseDirectory, "fixtures", "input", script),
+            Controls = GameSetup.Controls(),
         };
         using var host = new EngineHost(options);
         host.Log.EchoErrors = false;

@@ -24,7 +24,7 @@ public class SimpleWeaponTests
         var gun = Mount(scene, new SimpleWeaponInfo { damage = 20f, push = 10f, minFireDelay = 0.2f, range = 15f, piercing = 0.5f });
         var first = scene.Zombie(3f);
         var second = scene.Zombie(5f);
-        var ally = scene.Zombie(4f, team: 0, layer: KorvellLib.GameSetup.PlayersLayer);
+        var ally = scene.Zombie(4f, team: 0, layer: KorvellLib.GameLayers.Players);
         scene.Step();
         Assert.Equal(1, gun.Fire());
         Assert.Equal(-1, gun.Fire());

@@ -44,7 +44,7 @@ public class SprayerTests
     {
         using var scene = new CombatScene();
         var gun = Equip(scene, "TestShockGun", damage: 0.5f);
-        var ally = scene.Zombie(2f, team: 0, layer: KorvellLib.GameSetup.PlayersLayer);
+        var ally = scene.Zombie(2f, team: 0, layer: KorvellLib.GameLayers.Players);
         var zombie = scene.Zombie(4f);
         scene.Step();
         gun.obj!.Fire(Shot(0.5f), gun.transform!, 1f);
@@ -134,7 +134,7 @@ public class SprayerTests
         var spray = scene.Asleep<ParticleSystem>("Spray");
         spray.playOnAwake = false;
         spray.collision = true;
-        spray.collisionMask = 1 << KorvellLib.GameSetup.ZombiesLayer;
+        spray.collisionMask = 1 << KorvellLib.GameLayers.Zombies;
         spray.direction = Vector2.UnitX;
         spray.startSpeed = new Vector2(30f, 30f);
         spray.lifetimeLoss = 1f;

@@ -93,11 +93,11 @@ public class StickCombatTests
         arena.Frames(2);
         Assert.Equal(0f, arena.Combat.chargeStart);
         Assert.Equal(strikes, arena.Combat.performingChargeAttack);
-        Assert.Equal(strikes ? PhysicsWorld.IgnoreRaycastLayer : GameSetup.PlayersLayer, arena.Hero.GameObject.Layer);
+        Assert.Equal(strikes ? PhysicsWorld.IgnoreRaycastLayer : GameLayers.Players, arena.Hero.GameObject.Layer);
         Assert.Equal(strikes, arena.InState("Charge Attack"));
         Assert.Equal(1, arena.Sounds.Count(StickCombat.ChargeSound));
         arena.Frames(40);
-        Assert.Equal(GameSetup.PlayersLayer, arena.Hero.GameObject.Layer);
+        Assert.Equal(GameLayers.Players, arena.Hero.GameObject.Layer);
     }
 
     /// <summary>The strike's sweep swings out in front with the clip: a dummy close ahead and one the dash does not reach both take it, one behind does not.</summary>

@@ -115,7 +115,7 @@ public class InputTests
     [InlineData("1 Horizontal", "needs a value")]
     public void A_bad_script_line_is_reported_with_its_number(string line, string message)
     {
-        var e = Assert.Throws<FormatException>(() => InputScript.Parse("# header\n" + line, new InputMap()));
+        var e = Assert.Throws<FormatException>(() => InputScript.Parse("# header\n" + line, KorvellLib.GameSetup.Controls()));
         Assert.Contains("line 2", e.Message);
         Assert.Contains(message, e.Message);
     }

@@ -15,6 +15,8 @@ public static class TestHost
             FixedDelta = 1f / 60f,
             Seed = seed,
             DataDir = Path.Combine(Path.GetTempPath(), "stickdusk-tests", Guid.NewGuid().ToString("N")),
+            // The game's controls, which the input tests and scripts name.
+            Controls = KorvellLib.GameSetup.Controls(),
         };
         if (fixtures) options.ContentRoots.Add(FixtureContent);
         var host = new EngineHost(options);

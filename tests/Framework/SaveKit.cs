@@ -19,6 +19,7 @@ internal static class SaveKit
             Seed = 1,
             Frames = frames,
             DataDir = dataDir ?? NewDataDir(),
+            Controls = GameSetup.Controls(),
         };
         options.ContentRoots.Add(TestHost.FixtureContent);
         var host = new EngineHost(options);

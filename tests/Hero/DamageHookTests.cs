@@ -118,7 +118,7 @@ public class DamageHookTests
         hero.Revive(1f);
         hero.BecomeInvulnerable(5f);
         Assert.False(hero.isDead);
-        Assert.Equal(GameSetup.PlayersLayer, hero.GameObject.Layer);
+        Assert.Equal(GameLayers.Players, hero.GameObject.Layer);
         Assert.Equal(1f, hero.myCreature.GetHealthPercent());
         kit.Seconds(5.1f);
         hero.myCreature.InflictDamage(500f, DamageType.direct, Vector2.Zero, true);

@@ -18,6 +18,7 @@ public class SandboxCourseTests
             Headless = true, FixedDelta = 1f / 60f, Seed = 1,
             DataDir = Path.Combine(Path.GetTempPath(), "stickdusk-tests", Guid.NewGuid().ToString("N")),
             InputScriptPath = script == null ? null : Path.Combine(AppContext.BaseDirectory, "fixtures", "input", script),
+            Controls = GameSetup.Controls(),
         };
         var host = new EngineHost(options);
         host.Log.EchoErrors = false;

@@ -201,7 +201,7 @@ public sealed class HintAndRadarTests : IDisposable
         radar.DrawDots();
         Assert.Equal(Color.Clear, dots.GetPixel(3, 3));
         Assert.Equal(radar.colorPlayer, dots.GetPixel(10, 2));
-        radar.OnCrossNextArea();
+        radar.OnCrossNextArea(1, AreaType.Level);
         radar.DrawDots();
         Assert.Equal(radar.colorZombie, radar.texDynamic!.Pixels.GetPixel(3, 3));
     }

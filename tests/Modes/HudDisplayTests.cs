@@ -167,6 +167,7 @@ public sealed class HudDisplayTests : IDisposable
         Assert.Equal("2/2", kit.hud.zombiesText!.text);
         kit.hud.LevelEnded();
         kit.Frames(1);
+        Assert.Null(kit.dialogs.canvas.GetComponentInChildren<HudProgressionPopup>(includeInactive: true)); // outside a level area
         Assert.Equal("Cleared!", kit.hud.zombiesText.text);
         Assert.Same(kit.hud.emoticonSprites[HUD.EmoCompleted], kit.hud.zombiesImage!.sprite);
         Assert.Equal(0, kit.hud.killedZombies);
@@ -299,8 +300,8 @@ public sealed class HudDisplayTests : IDisposable
     public void Popups_show_one_at_a_time_and_go_when_a_screen_opens()
     {
         GameController.currentWave = 2;
-        kit.hud.LevelEnded();
-        kit.hud.LevelEnded();
+        kit.hud.ShowProgressionPopup();
+        kit.hud.ShowProgressionPopup();
         var popups = new List<HudProgressionPopup>();
         kit.Frames(5);
         kit.dialogs.canvas.GetComponentsInChildren(popups, includeInactive: true);

@@ -22,14 +22,14 @@ public class LayerSetupTests
     }
 
     [Theory]
-    [InlineData(GameSetup.ZombiesOnlyLayer, GameSetup.ZombiesLayer, true)]
-    [InlineData(GameSetup.ZombiesOnlyLayer, GameSetup.BarrierBlockedLayer, true)]
-    [InlineData(GameSetup.ZombiesOnlyLayer, GameSetup.PlayersLayer, false)]
-    [InlineData(GameSetup.ZombiesOnlyLayer, GameSetup.ScenarioLayer, false)]
-    [InlineData(GameSetup.ZombiesOnlyLayer, 0, false)]
-    [InlineData(GameSetup.PlayersLayer, GameSetup.ZombiesLayer, true)]
-    [InlineData(GameSetup.ZombiesLayer, GameSetup.ZombiesLayer, true)]
-    [InlineData(PhysicsWorld.IgnoreRaycastLayer, GameSetup.ScenarioLayer, true)]
+    [InlineData(GameLayers.ZombiesOnly, GameLayers.Zombies, true)]
+    [InlineData(GameLayers.ZombiesOnly, GameLayers.BarrierBlocked, true)]
+    [InlineData(GameLayers.ZombiesOnly, GameLayers.Players, false)]
+    [InlineData(GameLayers.ZombiesOnly, GameLayers.Scenario, false)]
+    [InlineData(GameLayers.ZombiesOnly, 0, false)]
+    [InlineData(GameLayers.Players, GameLayers.Zombies, true)]
+    [InlineData(GameLayers.Zombies, GameLayers.Zombies, true)]
+    [InlineData(PhysicsWorld.IgnoreRaycastLayer, GameLayers.Scenario, true)]
     public void The_collision_matrix_keeps_zombie_walls_for_zombies(int a, int b, bool collide)
     {
         using var s = new PhysicsScene();

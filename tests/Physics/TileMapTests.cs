@@ -120,6 +120,8 @@ public class TileMapTests
     {
         var s = new PhysicsScene(contentRoot: Path.Combine(AppContext.BaseDirectory, "fixtures", "physics"));
         s.Host.Layers.SetName(8, "Scenario");
+        var physics = s.Host.Module<PhysicsWorld>();
+        physics.TileColliderTag = physics.TileColliderLayer = "Scenario"; // as the game sets them
         s.Host.Scenes.LoadScene("TileGround");
         s.Host.Step(0f);
         map = s.Host.Scenes.ActiveScene!.Find("Ground")!.GetComponent<TileMap>()!;

@@ -25,6 +25,7 @@ public sealed class DialogKit : IDisposable
             Headless = true,
             FixedDelta = 1f / 60f,
             DataDir = Path.Combine(Path.GetTempPath(), "stickdusk-tests", Guid.NewGuid().ToString("N")),
+            Controls = GameSetup.Controls(),
         };
         options.ContentRoots.Add(TestHost.FixtureContent);
         options.ContentRoots.Add(GameContent);

@@ -23,7 +23,7 @@ public class ContentAndWebTests : StartupCase
             backend = new BackendKit(mode);
             device = new Device(backend);
             Currencies.Init([]);
-            device.host.Module<Engine.ArtModule>();   // the engine's sprites, which the bundles name
+            ScreenArt.Register(device.host.Module<Engine.ArtModule>());   // the pictures the bundles name
             server = device.save.GameObject.AddComponent<BackendServerData>();
             server.client = device.client;
             server.showPromo = _ => { };

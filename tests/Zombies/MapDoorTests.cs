@@ -64,7 +64,7 @@ public class MapDoorTests
         s.RunSeconds(1.4f);
         Assert.True(side * z.Transform.Position.X <= 0f);
         Assert.False(z.isSpawning);
-        Assert.Equal(GameSetup.ZombiesLayer, z.GameObject.Layer);
+        Assert.Equal(GameLayers.Zombies, z.GameObject.Layer);
         Assert.Equal(BodyType.Dynamic, z.myRB.BodyType);
         s.RunSeconds(0.55f);
         Assert.Equal(3, door.spawnPhase);

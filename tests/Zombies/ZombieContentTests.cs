@@ -18,6 +18,7 @@ public class ZombieContentTests
             Headless = true, FixedDelta = 1f / 60f, Seed = 3,
             DataDir = Path.Combine(Path.GetTempPath(), "zombie-content-" + Guid.NewGuid().ToString("N")),
             InputScriptPath = script == null ? null : Path.Combine(AppContext.BaseDirectory, "fixtures", "input", script),
+            Controls = GameSetup.Controls(),
         });
         host.Log.EchoErrors = false;
         GameSetup.Configure(host);
@@ -42,7 +43,7 @@ public class ZombieContentTests
         Assert.NotNull(template);
         var z = host.Instantiate(template!).GetComponent<Zombie>()!;
         Assert.Equal((type, level), (z.myType, z.myLevel));
-        Assert.Equal(GameSetup.ZombiesLayer, z.GameObject.Layer);
+        Assert.Equal(GameLayers.Zombies, z.GameObject.Layer);
         Assert.Equal("Creature", z.GameObject.Tag);
         Assert.Equal(1, z.myCreature.myTeam);
         Assert.Equal(z.parameters.hp, z.myCreature.maxHP);

@@ -12,7 +12,7 @@ internal static class ZombieKit
     {
         var obj = s.Host.CreateObject($"Zombie {type}");
         obj.SetActive(false);
-        obj.Layer = GameSetup.ZombiesLayer;
+        obj.Layer = GameLayers.Zombies;
         obj.Tag = "Creature";
         obj.Transform.Position = at;
         var rb = obj.AddComponent<Rigidbody>();
@@ -41,7 +41,7 @@ internal static class ZombieKit
     }
 
     /// <summary>A stand-in hero: a creature of team 0 with a box on the players' layer, published as the player.</summary>
-    public static Creature Hero(ZombieScene s, Vector2 at, int team = 0, int layer = GameSetup.PlayersLayer)
+    public static Creature Hero(ZombieScene s, Vector2 at, int team = 0, int layer = GameLayers.Players)
     {
         var c = s.Make<Creature>("Hero", at, null, c =>
         {

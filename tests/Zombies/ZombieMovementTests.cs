@@ -47,7 +47,7 @@ public class ZombieMovementTests
     {
         using var s = new ZombieScene();
         ZombieKit.Level(s);
-        var friend = ZombieKit.Hero(s, new Vector2(-1f, 1.9f), team: 1, layer: GameSetup.DestroyablesLayer);
+        var friend = ZombieKit.Hero(s, new Vector2(-1f, 1.9f), team: 1, layer: GameLayers.Destroyables);
         var z = ZombieKit.Make(s, new Vector2(0f, 1f));
         z.Spawned(MapSpawnPoint.SpawnDirection.left);
         z.movHorizontal = -1f;
@@ -151,7 +151,7 @@ public class ZombieMovementTests
     {
         using var s = new ZombieScene();
         ZombieKit.Level(s);
-        var crate = ZombieKit.Hero(s, new Vector2(1f, 1.9f), team: Zombie.ClimbTeam, layer: GameSetup.DestroyablesLayer);
+        var crate = ZombieKit.Hero(s, new Vector2(1f, 1.9f), team: Zombie.ClimbTeam, layer: GameLayers.Destroyables);
         var z = ZombieKit.Live(s, new Vector2(0f, 1f), direction: MapSpawnPoint.SpawnDirection.right);
         ReferenceHolder.playerPosition = new Vector2(20f, 1f);
         s.Run();

@@ -43,7 +43,7 @@ internal sealed class ZombieScene : IDisposable
     {
         var obj = Host.CreateObject("Scenery", parent);
         obj.Transform.Position = center;
-        obj.Layer = GameSetup.ScenarioLayer;
+        obj.Layer = GameLayers.Scenario;
         obj.Tag = "Scenario";
         var box = obj.AddComponent<BoxCollider>();
         box.Size = size;
