@@ -12,6 +12,9 @@ public sealed class PostgresStore(string connectionString) : SqlStore
 
     protected override DbConnection Open() => source.OpenConnection();
 
+    // Several servers starting at once on one database make its tables one after the other.
+    protected override string? SchemaLock => "SELECT pg_advisory_xact_lock(5080)";
+
     public override void Dispose()
     {
         source.Dispose();

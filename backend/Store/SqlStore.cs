@@ -15,11 +15,16 @@ public abstract class SqlStore : IBackendStore
 
     protected abstract DbConnection Open();
 
+    /// <summary>Keeps other processes out while the tables are made (nothing where the file is locked anyway).</summary>
+    protected virtual string? SchemaLock => null;
+
     public virtual void Dispose() => GC.SuppressFinalize(this);
 
     public void EnsureSchema()
     {
         using var c = Open();
+        using var t = c.BeginTransaction();
+        if (SchemaLock is { } lockSql) Execute(c, t, lockSql);
         foreach (string table in new[]
         {
             "accounts (id BIGINT PRIMARY KEY, created BIGINT NOT NULL, display_name TEXT, language TEXT)",
@@ -38,8 +43,9 @@ public abstract class SqlStore : IBackendStore
             "auth_codes (hash TEXT PRIMARY KEY, user_id TEXT NOT NULL, expires BIGINT NOT NULL)",
             "meta (key TEXT PRIMARY KEY, value TEXT NOT NULL)",
         })
-            Execute(c, null, "CREATE TABLE IF NOT EXISTS " + table);
-        Execute(c, null, "CREATE INDEX IF NOT EXISTS statistics_board ON statistics (name, version, value DESC)");
+            Execute(c, t, "CREATE TABLE IF NOT EXISTS " + table);
+        Execute(c, t, "CREATE INDEX IF NOT EXISTS statistics_board ON statistics (name, version, value DESC)");
+        t.Commit();
     }
 
     public bool NeedsSeed()

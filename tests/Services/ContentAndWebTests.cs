@@ -231,6 +231,41 @@ public class ContentAndWebTests : StartupCase
         Assert.Equal("Frozen Nights", ServerData.data.news[0].title);
     }
 
+    [Fact]
+    public void News_popups_wait_for_the_start_screen_open_once_per_run_and_a_later_event_news_drops_an_earlier_one()
+    {
+        using var f = new Fixture(BackendKit.Embedded);
+        var opened = new List<(int id, UpdateNewsPopup.NewsMode mode)>();
+        f.server.openNews = (news, _, mode) =>
+        {
+            opened.Add((news.id, mode));
+            f.device.save.data.newsViewedId = f.device.save.local.newsViewedId = news.id;  // as the screen does
+        };
+        ServerData.eventStatus.bundle = new DataBundle(f.device.host.Assets, [], [], new JsonObject());
+        f.device.save.local.newsViewedId = 1;
+
+        f.server.RetrieveNews();
+        f.device.Run(1f);
+        Assert.Empty(opened);                              // not on the start screen yet
+        f.device.host.DontDestroyOnLoad(f.device.save.GameObject);
+        f.device.host.Scenes.LoadScene(Main.StartScene);
+        f.device.RunUntil(() => opened.Count == 1);
+        f.device.Run(0.5f);
+        Assert.Equal([(2, UpdateNewsPopup.NewsMode.EventStarted)], opened);
+
+        f.device.save.local.newsViewedId = f.device.save.data.newsViewedId = 0;
+        f.server.RetrieveNews();                           // a forced re-read in the same run
+        f.device.Run(0.5f);
+        Assert.Single(opened);
+
+        var older = new TitleData.NewsEntry { id = 1, mode = "event", sub = "xmas" };
+        f.device.save.local.newsViewedId = 2;
+        f.server.StartRoutine(f.server.ShowEventNews(older));
+        f.device.Run(0.5f);
+        Assert.Single(opened);
+        ServerData.eventStatus.bundle = null;
+    }
+
     [Theory]
     [MemberData(nameof(BackendKit.Modes), MemberType = typeof(BackendKit))]
     public void Likes_feedback_and_ad_priorities_speak_to_the_web_api(string mode)

@@ -23,10 +23,29 @@ public class StoreTests
     /// <summary>Two stores over one fresh database.</summary>
     private static (IBackendStore first, IBackendStore second) Open(string provider)
     {
+        string setting = FreshSetting(provider);
+        return (StoreFactory.Open(setting), StoreFactory.Open(setting));
+    }
+
+    [Theory]
+    [MemberData(nameof(Providers))]
+    public void Several_processes_starting_on_one_fresh_database_make_its_tables_once(string provider)
+    {
+        string setting = FreshSetting(provider);
+        var stores = new IBackendStore[6];
+
+        Parallel.For(0, stores.Length, i => stores[i] = StoreFactory.Open(setting));
+
+        stores[0].SetTitleData("k", "v");
+        Assert.All(stores, s => Assert.Equal("v", s.TitleData()["k"]));
+        foreach (var store in stores) store.Dispose();
+    }
+
+    private static string FreshSetting(string provider)
+    {
         if (provider == "sqlite")
         {
-            string file = Path.Combine(Framework.SaveKit.NewDataDir(), "backend.db");
-            return (StoreFactory.Open("sqlite:" + file), StoreFactory.Open("sqlite:" + file));
+            return "sqlite:" + Path.Combine(Framework.SaveKit.NewDataDir(), "backend.db");
         }
         string server = Environment.GetEnvironmentVariable(PostgresVariable)!;
         string schema = "t" + Guid.NewGuid().ToString("N");
@@ -36,9 +55,7 @@ public class StoreTests
             using var create = new NpgsqlCommand($"CREATE SCHEMA {schema}", c);
             create.ExecuteNonQuery();
         }
-        string conn = new NpgsqlConnectionStringBuilder(server) { SearchPath = schema }.ToString();
-        var first = StoreFactory.Open("postgres:" + conn);
-        return (first, StoreFactory.Open("postgres:" + conn));
+        return "postgres:" + new NpgsqlConnectionStringBuilder(server) { SearchPath = schema }.ToString();
     }
 
     [Theory]
