@@ -106,16 +106,7 @@ public sealed partial class DevZombieSpawner : Component
 
     private void SendNearest(float now)
     {
-        var zombies = ZombiePool.activeZombies;
-        Zombie? nearest = null;
-        float best = float.MaxValue;
-        for (int i = 0; i < zombies.Count; i++)
-        {
-            float d = ReferenceHolder.SqrDistanceToPlayer(zombies[i].Transform.Position);
-            if (d >= best) continue;
-            best = d;
-            nearest = zombies[i];
-        }
+        var nearest = GameController.ClosestZombie();
         if (nearest == null) return;
         nearest.AlwaysFollowPlayer(true);
         Zombie.lastZombieWatchedTime = now;

@@ -300,22 +300,29 @@ public partial class GameController : Component, IUpdatable
     /// <summary>The checkpoint drive replaces the next area: the controller idles until the hero enters it.</summary>
     public void ForcePhase3() => gamePhase = PhaseIdle;
 
+    /// <summary>The active zombie nearest the hero; the first of equals. Null when none is active.</summary>
+    public static Zombie? ClosestZombie()
+    {
+        var zombies = ZombiePool.activeZombies;
+        Zombie? nearest = null;
+        float best = float.MaxValue;
+        for (int i = 0; i < zombies.Count; i++)
+        {
+            float d = ReferenceHolder.SqrDistanceToPlayer(zombies[i].Transform.Position);
+            if (d >= best) continue;
+            best = d;
+            nearest = zombies[i];
+        }
+        return nearest;
+    }
+
     /// <summary>When no zombie has been on screen for 5 s, the nearest one is sent after the hero.</summary>
     public void CheckClosestZombieHint()
     {
         float now = Time.Time;
         if (now > nextZombieHintTime && now - Zombie.lastZombieWatchedTime > ZombieHintDelay)
         {
-            var zombies = ZombiePool.activeZombies;
-            Zombie? nearest = null;
-            float best = float.MaxValue;
-            for (int i = 0; i < zombies.Count; i++)
-            {
-                float d = ReferenceHolder.SqrDistanceToPlayer(zombies[i].Transform.Position);
-                if (d >= best) continue;
-                best = d;
-                nearest = zombies[i];
-            }
+            var nearest = ClosestZombie();
             if (nearest == null) return;
             HeroHint?.HintZombie(KGeometry.AngleBetweenPoints(ReferenceHolder.playerPosition, nearest.Transform.Position));
             hintingClosestZombie = true;

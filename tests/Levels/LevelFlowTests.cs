@@ -125,4 +125,22 @@ public class LevelFlowTests
         Assert.Matches(@"^level 0 won: area 1 reached in \d+\.\d s\r?\n$", output.ToString());
         Assert.Equal(1, Save.ST!.data.worlds![0].levels![0].highscore);
     }
+
+    [Fact]
+    public void A_dead_hero_loses_the_level_a_moment_later_back_on_the_start_screen()
+    {
+        using var kit = InFirstLevelArea();
+        var output = new StringWriter();
+        var console = Console.Out;
+        Console.SetOut(output);
+        try
+        {
+            kit.Hero.isDead = true;
+            kit.Step((int)((RunOutcome.DefeatDelay - 0.2f) * 60f));
+            Assert.Equal("", output.ToString());
+            Assert.True(kit.Until(() => kit.Host.Scenes.GetScene(RunOutcome.ReturnScene) != null, 3f));
+        }
+        finally { Console.SetOut(console); }
+        Assert.Matches(@"^level 0 lost: area 1 reached in \d+\.\d s\r?\n$", output.ToString());
+    }
 }
