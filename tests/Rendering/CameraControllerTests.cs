@@ -34,6 +34,23 @@ public class CameraControllerTests
         Assert.Equal(3f + 0.175f * 4f, cam.Transform.Position.Y, 3);
     }
 
+    /// <summary>A target falling at 30 units a second: smoothed, the view trails it, never by more than the lag limit.</summary>
+    [Theory]
+    [InlineData(float.PositiveInfinity, 5.5f)]
+    [InlineData(0.3f, 1.2f)]
+    public void The_view_trails_a_fast_target_at_most_by_its_lag_limit(float maxLag, float expectedLag)
+    {
+        var (host, cam, target) = Rig(c => { c.smoothTime = new Vector2(0f, 0.2f); c.maxLag = new Vector2(1f, maxLag); });
+        using var _ = host;
+        host.Step();
+        for (int i = 0; i < 120; i++)
+        {
+            target.Position -= new Vector2(0f, 30f / 60f);
+            host.Step();
+        }
+        Assert.Equal(expectedLag, cam.Transform.Position.Y - target.Position.Y, 0.35f);
+    }
+
     [Fact]
     public void Smoothing_closes_the_gap_over_time_without_overshooting()
     {
