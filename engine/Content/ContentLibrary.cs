@@ -17,6 +17,7 @@ public sealed class ContentLibrary
     private readonly Dictionary<string, string> scenes = new();
     private readonly Dictionary<string, string> templateFiles = new();
     private readonly Dictionary<string, Template> templates = new();
+    private readonly Dictionary<string, string> dataFiles = new();
     private readonly Lock gate = new();
     // The bytes of every parsed file, for the line of a value in an error; they live as long as their document.
     private readonly ConditionalWeakTable<byte[], string> sources = new();
@@ -30,6 +31,7 @@ public sealed class ContentLibrary
         {
             Index(Path.Combine(root, "scenes"), scenes);
             Index(Path.Combine(root, "templates"), templateFiles);
+            Index(Path.Combine(root, "assets"), dataFiles);
         }
     }
 
@@ -73,6 +75,21 @@ public sealed class ContentLibrary
             templates[name] = t;
             return t;
         }
+    }
+
+    /// <summary>The data asset of this type read from its file, or null when there is none; a broken file throws <see cref="ContentException"/>.</summary>
+    internal DataAsset? LoadDataAsset(Type type, string name, EngineHost host)
+    {
+        string? file;
+        lock (gate)
+            if (!dataFiles.TryGetValue(name, out file)) return null;
+        var doc = Parse(file);
+        var asset = (DataAsset)Activator.CreateInstance(type)!;
+        typeof(Asset).GetProperty(nameof(Asset.Name))!.SetValue(asset, name); // init-only outside a constructor
+        var ctx = new BindContext(host, file, null);
+        FieldBinder.BindObject(asset, doc.RootElement, ctx, name);
+        ctx.BindAll();
+        return asset;
     }
 
     // The reader counts lines and columns from 0 and appends them to its message; editors count from 1.

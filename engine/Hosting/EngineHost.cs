@@ -40,6 +40,7 @@ public sealed class EngineHost : IDisposable
         string baseDir = AppContext.BaseDirectory;
         var roots = options.ContentRoots.Count > 0 ? options.ContentRoots : [Path.Combine(baseDir, "content")];
         Content = new ContentLibrary(Log, roots);
+        Assets.AddLoader(typeof(DataAsset), (type, name) => Content.LoadDataAsset(type, name, this));
         Background = new BackgroundWork(this, byFrames: options.FixedDelta.HasValue || options.Headless);
         Packaged = new PackagedFiles(options.PackagedRoot ?? Path.Combine(baseDir, "data"), Background);
         Data = new PersistentData(options.DataDir ?? PersistentData.DefaultRoot(options.Title));

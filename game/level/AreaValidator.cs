@@ -128,15 +128,16 @@ public static partial class AreaValidator
     private static void CheckWave(string name, WaveController wave, GameObject? map, Action<string> fault)
     {
         bool levelArea = LevelAreaName().IsMatch(name);
-        int count = wave.TotalZombies;
+        var asset = wave.waveScriptable;
+        int count = asset?.TotalCount ?? 0;
         if (!levelArea)
         {
-            if (count > 0 || !wave.peacefulLevel) fault("a special area has an empty, peaceful wave.");
+            if (count > 0 || asset?.hasBoss == true) fault("a special area has an empty, peaceful wave.");
             return;
         }
-        if (count == 0 && !wave.peacefulLevel) fault("a level area without zombies must be marked peaceful.");
+        if (asset == null) fault("the area's wave controller names no wave asset.");
         bool outlets = map != null && (map.Find(MapAI.SpawnGroup)?.Transform.ChildCount > 0 || map.Find(MapAI.DoorGroup)?.Transform.ChildCount > 0);
         if (count > 0 && !outlets) fault("the wave has zombies but the area has no spawn point or door to let them out.");
-        if (name.EndsWith("L10", StringComparison.Ordinal) && !wave.isBossLevel) fault("the tenth area is the boss's, but its wave has no boss.");
+        if (name.EndsWith("L10", StringComparison.Ordinal) && asset?.hasBoss != true) fault("the tenth area is the boss's, but its wave has no boss.");
     }
 }
