@@ -73,7 +73,8 @@ public sealed class BackendDemo : Component
         if (keys.GetKeyDown(Key.N) && ServerData.data.news.Count > 0)
         {
             var news = ServerData.data.news[newsShown++ % ServerData.data.news.Count];
-            server.openNews(news, ServerData.eventStatus.bundle?.LoadAsset<Sprite>("news_thumb"), news.mode == "event" ? UpdateNewsPopup.NewsMode.EventStarted : UpdateNewsPopup.NewsMode.GameUpdated);
+            if (news.mode == "event") server.openNews(news, ServerData.eventStatus.bundle?.LoadAsset<Sprite>("news_thumb"), UpdateNewsPopup.NewsMode.EventStarted);
+            else server.DownloadCDNImage(BackendServerData.NewsHeaderPath(news.id), picture => server.openNews(news, picture, UpdateNewsPopup.NewsMode.GameUpdated));
         }
         if (status != null)
             status.text = string.Format(CultureInfo.InvariantCulture, "{0}   player {1}   server time {2:yyyy-MM-dd HH:mm}   {3}{4}",

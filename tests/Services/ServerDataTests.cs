@@ -135,6 +135,23 @@ public class ServerDataTests : StartupCase
     }
 
     [Theory]
+    [MemberData(nameof(BackendKit.Modes), MemberType = typeof(BackendKit))]
+    public void A_downloaded_promotion_picture_shows_with_the_box_and_completes_the_step_when_it_arrives(string mode)
+    {
+        using var f = new Fixture(mode);
+        f.device.save.data.tutorialCompleted = true;
+        long now = f.Now;
+        f.SetTitle("promo", Promo("black friday", "", now - 10, now + 1000, image: "download"));
+        var loading = f.MakeLoading();
+
+        f.Initialize();
+
+        Assert.Single(f.promos);
+        Assert.Equal((256, 128), (f.promos[0].image!.Width, f.promos[0].image!.Height));
+        Assert.True(loading.donePromo);
+    }
+
+    [Theory]
     [InlineData("xmas", true)]
     [InlineData("summer", false)]
     [InlineData("", false)]
