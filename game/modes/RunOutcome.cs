@@ -39,7 +39,8 @@ public static class RunOutcome
     /// <summary>Ends the run as lost a little after the hero died.</summary>
     public static void CheckHero(Component game)
     {
-        if (ended || ReferenceHolder.playerInstance is not Stickman { isDead: true }) return;
+        // Death screens, once a run has them, decide themselves whether the run goes on.
+        if (ended || IDeathScreens.current != null || ReferenceHolder.playerInstance is not Stickman { isDead: true }) return;
         float now = game.Time.Time;
         if (deathTime < 0f) deathTime = now;
         else if (now - deathTime >= DefeatDelay) End(false, now);
