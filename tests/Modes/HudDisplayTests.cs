@@ -269,7 +269,10 @@ public sealed class HudDisplayTests : IDisposable
     [Fact]
     public void A_window_losing_focus_pauses_the_run_and_getting_it_back_leaves_the_pause_screen_up()
     {
-        kit.hud.WindowFocusChanged(false);
+        kit.hud.WindowFocusChanged(false); // the host shutting down, outside a frame
+        Assert.False(DialogManager.ST!.IsDialogOpen(Type.Pause));
+        kit.Host.CreateObject("Window").AddComponent<FocusLoss>();
+        kit.Frames(1);
         Assert.True(DialogManager.ST!.IsDialogOpen(Type.Pause));
         kit.hud.WindowFocusChanged(true);
         Assert.True(DialogManager.ST.IsDialogOpen(Type.Pause));
@@ -341,6 +344,16 @@ public sealed class HudDisplayTests : IDisposable
     [InlineData(754f, "12:34")]
     public void Elapsed_time_is_minutes_and_two_digit_seconds(float seconds, string text) =>
         Assert.Equal(text, HUD.ElapsedText(seconds));
+
+    /// <summary>Reports the window's focus lost during its first frame, as the host does when the window loses it.</summary>
+    private sealed class FocusLoss : Component
+    {
+        protected override void Update()
+        {
+            if (HUD.ST is { } hud) hud.WindowFocusChanged(false);
+            Enabled = false;
+        }
+    }
 
     /// <summary>Two catalogue weapons with ids 0 and 1 of the given modes and maxima, held in the kit's scene.</summary>
     private (WeaponInstance, WeaponInstance) Weapons((WeaponMode mode, int max) a, (WeaponMode mode, int max) b)
