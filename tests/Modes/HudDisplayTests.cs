@@ -338,6 +338,22 @@ public sealed class HudDisplayTests : IDisposable
         Assert.Equal(["11", "12", "13", "14", "15", "16", "17", "18", "19", "20"], popup.numbers.Select(n => n.text));
     }
 
+    [Fact]
+    public void The_pause_texts_tell_where_the_run_is_and_its_statistics()
+    {
+        Localization.pauseDescription = "Chapter {0} - Area {1}";
+        Localization.pauseStats = "{0}|{1}|{2}|{3}";
+        RunState.currentChapter = 1;
+        kit.hud.LevelStarted(4, HUD.LevelType.normal);
+        var tracker = kit.Host.CreateObject("Stats").AddComponent<StatsTracker>();
+        (tracker.coinsCollected, tracker.zombiesKilled, tracker.grenadesThrown) = (12, 7, 2);
+        kit.Frames(65 * 60 + 2);
+        kit.hud.PauseClicked();
+        var pause = (Pause)DialogManager.ST!.stack[^1];
+        Assert.Equal(("Chapter 2 - Area 5", "12|7|2|1:05"), (pause.textDescription!.text, pause.textStats!.text));
+        Localization.pauseDescription = Localization.pauseStats = null;
+    }
+
     [Theory]
     [InlineData(0f, "0:00")]
     [InlineData(59.9f, "0:59")]
