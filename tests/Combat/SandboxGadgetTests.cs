@@ -10,7 +10,7 @@ namespace Tests.Combat;
 public class SandboxGadgetTests
 {
     [Fact]
-    public void Walking_right_takes_the_power_ups_and_the_portal_leads_to_the_gadgets()
+    public void Walking_right_takes_the_power_ups_and_coming_back_the_portal_leads_to_the_gadgets()
     {
         CombatScene.ResetStatics();
         RuntimeHost.ResetStatics();
@@ -29,7 +29,7 @@ public class SandboxGadgetTests
         var hero = host.Scenes.ActiveScene!.Find("Hero")!.GetComponent<Stickman>()!;
         float leftmost = float.MaxValue;
         var log = new List<string>();
-        for (int i = 0; i < 300; i++)
+        for (int i = 0; i < 420; i++)
         {
             host.Step();
             leftmost = MathF.Min(leftmost, hero.Transform.Position.X);
