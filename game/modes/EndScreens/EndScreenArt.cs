@@ -3,7 +3,7 @@ using Engine;
 
 /// <summary>
 /// The pictures of the end-of-run and revive screens, painted in code: the victory medal, the defeat
-/// tombstone, the milestone mark, the video and restart icons and the revive heart.
+/// tombstone, the milestone mark, the video and restart icons and the revive heart (the countdown sits on it).
 /// </summary>
 public static class EndScreenArt
 {
@@ -81,8 +81,6 @@ public static class EndScreenArt
         c.FillCircle(122, 116, 40, Hex("#e8453c"));
         c.FillPolygon([new(34, 104), new(158, 104), new(96, 30)], Hex("#e8453c"));
         c.FillCircle(62, 128, 12, White.WithAlpha(0.45f));
-        c.FillRect(88, 70, 16, 64, White);
-        c.FillRect(64, 94, 64, 16, White);
     }
 
     private static void Star(SpriteCanvas c, float x, float y, float outer, float inner, Color color)

@@ -10,16 +10,13 @@ public sealed class TextPacker : Component
     public Transform?[] targetObjects = [];
     [NonSerializedField] public List<Transform> textObjects = new();
 
-    protected override void Start()
-    {
-        if (targetObjects.Length == 0) targetObjects = [Transform];
-        StartRoutine(Pack());
-    }
+    protected override void Start() => StartRoutine(Pack());
 
     private IEnumerator<Wait> Pack()
     {
         yield return Wait.NextFrame;
-        foreach (var target in targetObjects)
+        var targets = targetObjects.Length > 0 ? targetObjects : [Transform];
+        foreach (var target in targets)
             if (target != null) Collect(target, textObjects);
         foreach (var text in textObjects) text.SetParent(Transform, true);
         Host.Destroy(this);
