@@ -14,14 +14,17 @@ public abstract class Asset
 public sealed class AssetLibrary
 {
     private readonly Dictionary<(Type, string), Asset> assets = new();
-    private readonly Dictionary<Type, Func<string, Asset?>> loaders = new();
+    private readonly Dictionary<Type, Func<Type, string, Asset?>> loaders = new();
 
     public void Add(Asset asset) => assets[(asset.GetType(), asset.Name)] = asset;
 
     public void Add<T>(T asset) where T : Asset => assets[(typeof(T), asset.Name)] = asset;
 
     /// <summary>Registers how to make assets of a type that were not added by hand.</summary>
-    public void AddLoader<T>(Func<string, T?> loader) where T : Asset => loaders[typeof(T)] = loader;
+    public void AddLoader<T>(Func<string, T?> loader) where T : Asset => loaders[typeof(T)] = (_, name) => loader(name);
+
+    /// <summary>Registers how to make assets of every type derived from a base, told the type asked for.</summary>
+    internal void AddLoader(Type baseType, Func<Type, string, Asset?> loader) => loaders[baseType] = loader;
 
     public T? Get<T>(string name) where T : Asset => (T?)Get(typeof(T), name);
 
@@ -31,7 +34,7 @@ public sealed class AssetLibrary
         for (var t = type; t != null && t != typeof(Asset); t = t.BaseType)
         {
             if (!loaders.TryGetValue(t, out var loader)) continue;
-            var made = loader(name);
+            var made = loader(type, name);
             if (made == null) return null;
             assets[(type, name)] = made;
             return made;

@@ -17,6 +17,8 @@ public sealed class ContentLibrary
     private readonly Dictionary<string, string> scenes = new();
     private readonly Dictionary<string, string> templateFiles = new();
     private readonly Dictionary<string, Template> templates = new();
+    private readonly Dictionary<string, string> sceneFiles = new();
+    private readonly Dictionary<string, string> dataFiles = new();
     private readonly Lock gate = new();
     // The bytes of every parsed file, for the line of a value in an error; they live as long as their document.
     private readonly ConditionalWeakTable<byte[], string> sources = new();
@@ -26,11 +28,44 @@ public sealed class ContentLibrary
         this.log = log;
         Roots = roots.Where(Directory.Exists).ToList();
         Ids = new ContentIds(this, log);
+        IndexRoots();
+    }
+
+    private void IndexRoots()
+    {
         foreach (var root in Roots)
         {
             Index(Path.Combine(root, "scenes"), scenes);
             Index(Path.Combine(root, "templates"), templateFiles);
+            Index(Path.Combine(root, "assets"), dataFiles);
         }
+        foreach (var (name, file) in sceneFiles) scenes[name] = file;
+    }
+
+    /// <summary>Makes a scene file outside the folders loadable by its file name (an area being authored); it wins over a scene of that name.</summary>
+    public string AddSceneFile(string file)
+    {
+        string name = Path.GetFileNameWithoutExtension(file);
+        lock (gate)
+        {
+            sceneFiles[name] = Path.GetFullPath(file);
+            scenes[name] = sceneFiles[name];
+        }
+        return name;
+    }
+
+    /// <summary>Looks at the folders again and forgets the templates and id lists read so far, so edited files are read anew.</summary>
+    public void Reload()
+    {
+        lock (gate)
+        {
+            scenes.Clear();
+            templateFiles.Clear();
+            templates.Clear();
+            dataFiles.Clear();
+            IndexRoots();
+        }
+        Ids.Forget();
     }
 
     /// <summary>The named lists whose positions content may write by name.</summary>
@@ -52,12 +87,17 @@ public sealed class ContentLibrary
         }
     }
 
-    public bool HasScene(string name) => scenes.ContainsKey(name);
+    public bool HasScene(string name)
+    {
+        lock (gate) return scenes.ContainsKey(name);
+    }
 
     /// <summary>Reads and parses a scene file; safe to call from a worker thread.</summary>
     internal (string file, JsonDocument doc) ReadScene(string name)
     {
-        if (!scenes.TryGetValue(name, out var file)) throw new ContentException($"There is no scene named '{name}' in {string.Join(", ", Roots)}.");
+        string? file;
+        lock (gate) scenes.TryGetValue(name, out file);
+        if (file == null) throw new ContentException($"There is no scene named '{name}' in {string.Join(", ", Roots)}.");
         return (file, Parse(file));
     }
 
@@ -73,6 +113,21 @@ public sealed class ContentLibrary
             templates[name] = t;
             return t;
         }
+    }
+
+    /// <summary>The data asset of this type read from its file, or null when there is none; a broken file throws <see cref="ContentException"/>.</summary>
+    internal DataAsset? LoadDataAsset(Type type, string name, EngineHost host)
+    {
+        string? file;
+        lock (gate)
+            if (!dataFiles.TryGetValue(name, out file)) return null;
+        var doc = Parse(file);
+        var asset = (DataAsset)Activator.CreateInstance(type)!;
+        typeof(Asset).GetProperty(nameof(Asset.Name))!.SetValue(asset, name); // init-only outside a constructor
+        var ctx = new BindContext(host, file, null);
+        FieldBinder.BindObject(asset, doc.RootElement, ctx, name);
+        ctx.BindAll();
+        return asset;
     }
 
     // The reader counts lines and columns from 0 and appends them to its message; editors count from 1.

@@ -40,6 +40,9 @@ public sealed class EngineHost : IDisposable
         string baseDir = AppContext.BaseDirectory;
         var roots = options.ContentRoots.Count > 0 ? options.ContentRoots : [Path.Combine(baseDir, "content")];
         Content = new ContentLibrary(Log, roots);
+        if (options.Scene is { } scene && scene.EndsWith(".json", StringComparison.OrdinalIgnoreCase) && File.Exists(scene))
+            options.Scene = Content.AddSceneFile(scene);
+        Assets.AddLoader(typeof(DataAsset), (type, name) => Content.LoadDataAsset(type, name, this));
         Background = new BackgroundWork(this, byFrames: options.FixedDelta.HasValue || options.Headless);
         Packaged = new PackagedFiles(options.PackagedRoot ?? Path.Combine(baseDir, "data"), Background);
         Data = new PersistentData(options.DataDir ?? PersistentData.DefaultRoot(options.Title));
@@ -275,6 +278,7 @@ public sealed class EngineHost : IDisposable
         Input.Poll(Time.FrameCount);
         if (windowOpen) SetFocused(Raylib.IsWindowFocused());
         if (Input.Script?.QuitRequested == true) quitRequested = true;
+        if (Options.ReloadKey is { } reload && Input.GetKeyDown(reload)) ReloadScene();
         Lifecycle.FlushStarts();
 
         if (Time.TimeScale > 0f)
@@ -311,6 +315,14 @@ public sealed class EngineHost : IDisposable
         if (windowOpen) RenderWindow();
         Time.FrameCount++;
         FrameEnded?.Invoke();
+    }
+
+    /// <summary>Authoring: reads the content files again and loads the active scene anew at the end of the frame.</summary>
+    public void ReloadScene()
+    {
+        Content.Reload();
+        if (Scenes.ActiveScene is { } scene && Content.HasScene(scene.Name)) Scenes.LoadScene(scene.Name);
+        Log.Debug($"Content read again from {string.Join(", ", Content.Roots)}.");
     }
 
     /// <summary>Runs the deterministic fixed step of the options (1/60 s by default).</summary>

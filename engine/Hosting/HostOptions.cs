@@ -29,6 +29,8 @@ public sealed class HostOptions
     public int WindowHeight { get; set; } = 720;
     /// <summary>Folders searched for scenes and templates, in order.</summary>
     public List<string> ContentRoots { get; } = new();
+    /// <summary>The development key that reads the content again and reloads the current scene; --content sets F5.</summary>
+    public Key? ReloadKey { get; set; }
     /// <summary>The named buttons and axes, which input scripts name; the game gives its own.</summary>
     public InputMap Controls { get; set; } = new();
     /// <summary>Folder of the packaged read-only files.</summary>
@@ -41,7 +43,12 @@ public sealed class HostOptions
         new("--frames", "N", "quit after N frames", (o, v) => o.Frames = Whole("--frames", v, 0, int.MaxValue)),
         new("--fixed-dt", "S", "every frame advances S seconds (deterministic); headless defaults to 1/60", (o, v) => o.FixedDelta = Seconds("--fixed-dt", v)),
         new("--seed", "N", "seed of the host's random source", (o, v) => o.Seed = Whole("--seed", v, int.MinValue, int.MaxValue)),
-        new("--scene", "NAME", "start in this scene instead of the game's first one", (o, v) => o.Scene = NotEmpty("--scene", v)),
+        new("--scene", "NAME|FILE", "start in this scene (or this scene file) instead of the game's first one", (o, v) => o.Scene = NotEmpty("--scene", v)),
+        new("--content", "DIR", "read the content from this folder (the source one, for authoring); F5 reloads the scene", (o, v) =>
+        {
+            o.ContentRoots.Add(ContentFolder(v));
+            o.ReloadKey = Key.F5;
+        }),
         new("--data-dir", "DIR", "persistent folder (so tests and smoke runs never touch the player's files)", (o, v) => o.DataDir = DataFolder(v)),
         new("--screenshot", "PATH", "save the last frame as PNG (windowed)", (o, v) => o.ScreenshotPath = Screenshot(v)),
         new("--input", "FILE", "replay an input script (see InputScript)", (o, v) => o.InputScriptPath = ReadableFile("--input", v)),
@@ -97,6 +104,14 @@ public sealed class HostOptions
         NotEmpty("--data-dir", value);
         if (File.Exists(value)) throw new HostOptionException($"--data-dir: '{value}' is a file, not a folder.");
         return value;
+    }
+
+    private static string ContentFolder(string value)
+    {
+        NotEmpty("--content", value);
+        if (!Directory.Exists(Path.Combine(value, "scenes")) && !Directory.Exists(Path.Combine(value, "templates")))
+            throw new HostOptionException($"--content: '{value}' is not a content folder (it has no scenes or templates folder).");
+        return Path.GetFullPath(value);
     }
 
     private static string ReadableFile(string option, string value)

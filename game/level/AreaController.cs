@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using KorvellLib;
 
 /// <summary>
 /// The level streamer: a level is a chain of small area scenes loaded additively, each placed to the right
@@ -101,6 +102,12 @@ public sealed partial class AreaController : Component
         if (fixedArea) return;
         myWorld = Korvell.currentLevel;
         var levels = LSDefinition.worlds.Length > 0 ? LSDefinition.worlds[0].levels : [];
+        if (myWorld < 0 || myWorld >= levels.Length)
+        {
+            Host.Log.Error($"There is no campaign level {myWorld} to play (the campaign has {levels.Length}).");
+            Transition.Goto(RunOutcome.ReturnScene);
+            return;
+        }
         myChapter = myWorld >= 0 && myWorld < levels.Length ? levels[myWorld].chapter : 0;
         WorldRelative(levels);
         isReady = false;

@@ -88,7 +88,8 @@ public static class LevelArt
     private static void Dirt(SpriteCanvas c, Color body, bool left, bool right)
     {
         c.Clear(body);
-        for (int y = 0; y < Cell; y++)
+        // The speckles keep off the top and bottom rows, so stacked tiles meet without a seam.
+        for (int y = 2; y < Cell - 2; y++)
             for (int x = 0; x < Cell; x++)
             {
                 float n = Noise(x / 2, y / 2, 1);

@@ -8,6 +8,8 @@ public sealed class MapResources : Component
     public Sprite? mapBackground;
     public IngameStoryPreset? storyNormalMode;
     public IngameStoryPreset? storyHardMode;
+    /// <summary>The world's highscore waves.</summary>
+    public HighscoreWaveScriptable? highscoreConfig;
 
     protected override void Awake() => ST = this;
 

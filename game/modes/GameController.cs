@@ -206,8 +206,8 @@ public partial class GameController : Component, IUpdatable
             if (HUD.ST.IsAlive()) HUD.ST!.LevelStarted(currentWave, HUD.LevelType.normal);
             return;
         }
-        wave!.callbackSpawnEnded -= OnSpawnEnd;
-        wave.callbackSpawnEnded += OnSpawnEnd;
+        wave!.callbackWaveSpawnEnded -= OnSpawnEnd;
+        wave.callbackWaveSpawnEnded += OnSpawnEnd;
         wave.BeginWave();
         var type = wave.runnerLevel ? HUD.LevelType.run : wave.isBossLevel ? HUD.LevelType.boss : HUD.LevelType.normal;
         if (HUD.ST.IsAlive()) HUD.ST!.LevelStarted(currentWave, type);

@@ -191,8 +191,14 @@ public sealed partial class HUD
 
     private void UpdateStarDetector()
     {
+        if (!detectorEnabled) return;
         float now = Time.Time;
-        if (!detectorEnabled || now - detectorLastCheck <= DetectorInterval) return;
+        if (detectorActive && detectorStar != null)
+        {
+            float s = 1f + 0.15f * MathF.Sin(now * MathF.Tau * detectorPulse);
+            detectorStar.RectTransform.LocalScale = new Vector2(s, s);
+        }
+        if (now - detectorLastCheck <= DetectorInterval) return;
         float d2 = NearestStarSquared(ReferenceHolder.playerPosition);
         if (d2 < DetectorRangeSquared)
         {
@@ -208,11 +214,6 @@ public sealed partial class HUD
             if (detectorBar != null) detectorBar.fillAmount = 0f;
             detectorPulse = 0f;
             detectorActive = false;
-        }
-        if (detectorStar != null && detectorActive)
-        {
-            float s = 1f + 0.15f * MathF.Sin(now * MathF.Tau * detectorPulse);
-            detectorStar.RectTransform.LocalScale = new Vector2(s, s);
         }
         detectorLastCheck = now;
     }

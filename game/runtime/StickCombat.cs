@@ -100,11 +100,7 @@ public sealed partial class StickCombat : Component
     /// <summary>True while a whole-body attack plays; the body waits with its push animation.</summary>
     public bool AnimatorBusy() => isAttacking && !movingAttack;
 
-    public void Died()
-    {
-        isDead = true;
-        myHint?.HintDismiss(-1);
-    }
+    public void Died() => isDead = true;
 
     public void Revived() => isDead = false;
 

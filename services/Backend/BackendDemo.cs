@@ -7,7 +7,7 @@ namespace KorvellLib;
 /// Development scene of the online services over the embedded backend (or --backend): logs in, reads the
 /// server data and shows the news screen of the seeded news. Keys inject the backend's faults: O offline,
 /// L half a second of latency, F the next three inventory reads fail, C the server clock an hour on, N the
-/// next news, I an inbox read. The status line shows the log-in, the player code, the clock and the faults.
+/// next news, I an inbox read, M the merge-or-split choice. The status line shows the log-in, the player code, the clock and the faults.
 /// </summary>
 public sealed class BackendDemo : Component
 {
@@ -70,10 +70,12 @@ public sealed class BackendDemo : Component
             server.RetrieveTime(null);
         }
         if (keys.GetKeyDown(Key.I)) server.ReUpdateCurrencies(0);
+        if (keys.GetKeyDown(Key.M)) LoginMergeSplit.Show(login?.gpName is { Length: > 0 } name ? name : "Dusk Player", _ => { });
         if (keys.GetKeyDown(Key.N) && ServerData.data.news.Count > 0)
         {
             var news = ServerData.data.news[newsShown++ % ServerData.data.news.Count];
-            server.openNews(news, ServerData.eventStatus.bundle?.LoadAsset<Sprite>("news_thumb"), news.mode == "event" ? UpdateNewsPopup.NewsMode.EventStarted : UpdateNewsPopup.NewsMode.GameUpdated);
+            if (news.mode == "event") server.openNews(news, ServerData.eventStatus.bundle?.LoadAsset<Sprite>("news_thumb"), UpdateNewsPopup.NewsMode.EventStarted);
+            else server.DownloadCDNImage(BackendServerData.NewsHeaderPath(news.id), picture => server.openNews(news, picture, UpdateNewsPopup.NewsMode.GameUpdated));
         }
         if (status != null)
             status.text = string.Format(CultureInfo.InvariantCulture, "{0}   player {1}   server time {2:yyyy-MM-dd HH:mm}   {3}{4}",

@@ -45,10 +45,15 @@ public sealed partial class BackendServerData
     public IEnumerator<Wait> ShowUpdateNews(TitleData.NewsEntry news, bool updated)
     {
         bool pictureDone = false;
-        DownloadCDNImage(NewsHeaderPath(news.id), _ => pictureDone = true);
+        Sprite? picture = null;
+        DownloadCDNImage(NewsHeaderPath(news.id), sprite =>
+        {
+            picture = sprite;
+            pictureDone = true;
+        });
         while (!pictureDone) yield return Wait.NextFrame;
         foreach (var wait in WaitForStartScreen()) yield return wait;
-        OpenNews(news, null, updated ? UpdateNewsPopup.NewsMode.GameUpdated : UpdateNewsPopup.NewsMode.UpdateAvailable);
+        OpenNews(news, picture, updated ? UpdateNewsPopup.NewsMode.GameUpdated : UpdateNewsPopup.NewsMode.UpdateAvailable);
     }
 
     /// <summary>Event news: the event's picture from its bundle; dropped when a later news was shown meanwhile.</summary>

@@ -65,15 +65,15 @@ public sealed partial class BackendServerData
 
     /// <summary>
     /// A picture stored with the backend's content: its address, then its bytes, checked against the hash
-    /// the title data lists for it; null when any step fails.
+    /// the title data lists for it, made into a sprite; none when any step fails.
     /// </summary>
-    public void DownloadCDNImage(string path, Action<byte[]?> callback)
+    public void DownloadCDNImage(string path, Action<Engine.Sprite?> callback)
     {
         if (client == null || !Names.IsContentPath(path)) { callback(null); return; }
         client.Call("content.url", new JsonObject { ["key"] = path }, reply =>
         {
             if (!reply.ok || (string?)reply.data?["url"] is not { } url) { callback(null); return; }
-            client.Web(url, null, answer => callback(answer.ok && CDN.HashMatches(path, answer.body) ? answer.body : null));
+            client.Web(url, null, answer => callback(answer.ok && CDN.HashMatches(path, answer.body) ? PngPicture.ToSprite(path, answer.body) : null));
         });
     }
 

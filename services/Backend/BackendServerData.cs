@@ -239,15 +239,30 @@ public sealed partial class BackendServerData : ServerData, ICurrencyServer
                 NoPromotion();
                 return;
         }
-        if (!promoShown && save != null && promo.start != save.local.promoShowedStartDate && save.data.tutorialCompleted && promo.image is "default" or "none")
+        if (!promoShown && save != null && promo.start != save.local.promoShowedStartDate && save.data.tutorialCompleted && promo.image is "default" or "none" or "download")
         {
             save.local.promoShowedStartDate = promo.start;
             promoShown = true;
+            if (promo.image == "download")
+            {
+                // The step is done when the picture (or its failure) arrives.
+                if (Loading.ST is { } loading) loading.trueProgress++;
+                DownloadCDNImage(PromoPicture, picture =>
+                {
+                    box.image = picture;
+                    showPromo(box);
+                    PromoStepDone(2);
+                });
+                return;
+            }
             if (promo.image == "none") box.image = null;
             showPromo(box);
         }
         PromoStepDone(1);
     }
+
+    /// <summary>The promotion's downloaded picture, among the backend's content files.</summary>
+    public const string PromoPicture = "promo.png";
 
     private void NoPromotion() => PromoStepDone(3);
 

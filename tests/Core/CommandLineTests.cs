@@ -2,6 +2,8 @@ using KorvellLib;
 
 namespace Tests.Core;
 
+// Program.Run sets the game's statics (its own options, the backend address, the screens).
+[Collection(Tests.Runtime.GameStaticsCollection.Name)]
 public class CommandLineTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "stickdusk-tests", "cli-" + Guid.NewGuid().ToString("N"));

@@ -26,12 +26,18 @@ public sealed class TranslationCheckTests(ITestOutputHelper output)
         Assert.True(boxes.Count > 40, $"only {boxes.Count} text boxes were found on the screens");
         var check = new TranslationCheck(english, kit.host.Module<UIModule>().Fonts.Default!, boxes);
         var reports = Localization.languageAcronyms
-            .Where(a => File.Exists(Path.Combine(Folder, a + ".txt")))
             .Select(a => check.Check(a, Pieces(a)))
             .ToList();
         string table = TranslationCheck.Table(reports);
         output.WriteLine(table);
         Assert.True(reports.All(r => r.Passed), table);
+    }
+
+    [Fact]
+    public void Every_language_of_the_menu_has_its_translation_file()
+    {
+        var missing = Localization.languageAcronyms.Where(a => !File.Exists(Path.Combine(Folder, a + ".txt"))).ToArray();
+        Assert.True(missing.Length == 0, "no file for " + string.Join(", ", missing));
     }
 
     [Fact]
@@ -108,8 +114,42 @@ public sealed class TranslationCheckTests(ITestOutputHelper output)
             kit.host.Step();
             Record(kit, english, "FastDialog", boxes);
         }
+        SceneBoxes(english, boxes);
         return boxes;
     }
+
+    /// <summary>The start screen's menu and the loading screen's phrase and status, from the game's own scenes.</summary>
+    private static void SceneBoxes(string[] english, List<TranslationCheck.TextBox> boxes)
+    {
+        GameStatics.Reset();
+        var options = new HostOptions { Headless = true, FixedDelta = 1f / 60f, DataDir = Path.Combine(Path.GetTempPath(), "stickdusk-tests", Guid.NewGuid().ToString("N")) };
+        options.ContentRoots.Add(DialogKit.GameContent);
+        using var host = new EngineHost(options);
+        host.Log.EchoErrors = false;
+        GameSetup.Configure(host);
+        Localization.onUpdate = null;
+        Localization.Bind(host.CreateObject("Runner").AddComponent<LocalizationStore.Runner>());
+        LocalizationStore.Apply(host, Localization.Language._en);
+        var texts = new List<Text>();
+        foreach (var name in new[] { "Start", "Load" })
+        {
+            host.Scenes.LoadScene(name);
+            for (int i = 0; i < 10; i++) host.Step();
+            var roots = new List<GameObject>();
+            host.Scenes.GetScene(name)!.GetRootObjects(roots);
+            texts.Clear();
+            foreach (var root in roots) root.GetComponentsInChildren(texts, true);
+            Record(texts, english, name, boxes);
+            foreach (var root in roots)
+                if (root.GetComponentInChildren<Loading>(true) is { loadingPhrase: { } phrase })
+                    for (int piece = PhrasePieces.Start.Value; piece < PhrasePieces.End.Value; piece++)
+                        boxes.Add(Box(phrase, $"{name}/{phrase.GameObject.Name}", piece, []));
+        }
+        GameStatics.Reset();
+    }
+
+    /// <summary>The loading phrases' places in a file: after the currencies, upgrades, attributes and notifications.</summary>
+    private static readonly Range PhrasePieces = new(8 + 25 + 16 + 24, 8 + 25 + 16 + 24 + 21);
 
     private static DialogKit Kit()
     {
@@ -124,12 +164,20 @@ public sealed class TranslationCheckTests(ITestOutputHelper output)
     {
         var texts = new List<Text>();
         kit.canvas.GetComponentsInChildren(texts);
+        Record(texts, english, screen, boxes);
+    }
+
+    private static void Record(List<Text> texts, string[] english, string screen, List<TranslationCheck.TextBox> boxes)
+    {
         foreach (var t in texts)
         {
             if (string.IsNullOrWhiteSpace(t.text)) continue;
-            var size = t.RectTransform.Size - new System.Numerics.Vector2(t.margins.Horizontal, t.margins.Vertical);
             foreach (var (piece, args) in TranslationCheck.Sources(english, t.text))
-                boxes.Add(new($"{screen}/{t.GameObject.Name}", piece, args, size, t.fontSize, t.autoSize, t.fontSizeMin, t.fontSizeMax, t.wrap, t.lineSpacing, t.richText));
+                boxes.Add(Box(t, $"{screen}/{t.GameObject.Name}", piece, args));
         }
     }
+
+    private static TranslationCheck.TextBox Box(Text t, string where, int piece, object[] args) =>
+        new(where, piece, args, t.RectTransform.Size - new System.Numerics.Vector2(t.margins.Horizontal, t.margins.Vertical),
+            t.fontSize, t.autoSize, t.fontSizeMin, t.fontSizeMax, t.wrap, t.lineSpacing, t.richText);
 }

@@ -39,9 +39,10 @@ public class AreaValidatorTests
         [
             "W09L01: the box must start at the root (x 0)",
             "W09L01: no ground at the exit",
+            "W09L01: a step of half a unit at x 2:",
             "W09L01: Item Points/Floating at <5, 4> has no ground",
             "W09L01: door Tower Door at <12.5, 6> cannot be reached from the entry",
-            "W09L01: a level area without zombies must be marked peaceful",
+            "W09L01: the area's wave controller names no wave asset",
             "W09L02: no root object named 'W09L02'",
             "W09LB: the root has no \"Bounds\" child",
         ];

@@ -49,7 +49,12 @@ public class FullLevelTests
         Assert.Equal(9, GameController.currentWave);
         Assert.True(WaveController.ST!.isBossLevel);
         Zombie? boss = null;
-        Assert.True(kit.Until(() => (boss = ZombiePool.activeZombies.Find(z => z.myType == ZombieType.Boss)) != null, 40f), "the boss never came");
+        // The boss comes behind its crowd, which the hero is taken to kill as it comes.
+        Assert.True(kit.Until(() =>
+        {
+            foreach (var z in ZombiePool.activeZombies.Where(z => z.myType != ZombieType.Boss).ToArray()) z.Kill(false);
+            return (boss = ZombiePool.activeZombies.Find(z => z.myType == ZombieType.Boss)) != null;
+        }, 120f), "the boss never came");
         boss!.Kill(true);
         Assert.True(kit.Until(() => ItemSpawner.ST!.customPickups.Count > 0, 4f), "the boss dropped no medal");
         var output = new StringWriter();

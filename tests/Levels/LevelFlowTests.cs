@@ -74,7 +74,8 @@ public class LevelFlowTests
         using var kit = InFirstLevelArea();
         Korvell.isHighscore = highscore;
         kit.Game.OnAreaEntered(area, AreaType.Level);
-        Assert.True(kit.Until(() => kit.Game.gamePhase == GameController.PhaseClearing, 30f));
+        // A full area lets out no more until the hero kills some, so the clear ends the spawning too.
+        Assert.True(kit.Until(() => kit.Game.gamePhase == GameController.PhaseSpawning, 3f));
         string before = kit.Areas.areaName;
         WaveController.ST!.ClearArea();
         Assert.True(kit.Until(() => kit.Game.gamePhase == GameController.PhaseIdle, 3f));

@@ -169,21 +169,35 @@ public class ContentAndWebTests : StartupCase
 
     [Theory]
     [MemberData(nameof(BackendKit.Modes), MemberType = typeof(BackendKit))]
-    public void News_pictures_download_by_their_content_address(string mode)
+    public void News_pictures_download_by_their_content_address_as_sprites(string mode)
     {
         using var f = new Fixture(mode);
-        byte[]? picture = null;
+        Engine.Sprite? picture = null;
         bool done = false;
 
-        f.server.DownloadCDNImage(BackendServerData.NewsHeaderPath(1), b => { picture = b; done = true; });
+        f.server.DownloadCDNImage(BackendServerData.NewsHeaderPath(1), s => { picture = s; done = true; });
         f.device.RunUntil(() => done);
         Assert.Equal("news/01/header.png", BackendServerData.NewsHeaderPath(1));
-        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], picture![..4]);
+        Assert.Equal((420, 100), (picture!.Width, picture.Height));
+        Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), picture.Pivot);
 
         done = false;
-        f.server.DownloadCDNImage(BackendServerData.NewsHeaderPath(7), b => { picture = b; done = true; });
+        f.server.DownloadCDNImage(BackendServerData.NewsHeaderPath(7), s => { picture = s; done = true; });
         f.device.RunUntil(() => done);
         Assert.Null(picture);
+    }
+
+    [Fact]
+    public void A_png_decodes_top_row_first_and_a_damaged_one_gives_none()
+    {
+        byte[] png = File.ReadAllBytes(Path.Combine(BackendKit.ContentFolder, "files", "news", "01", "header.png"));
+
+        var (width, height, pixels) = PngPicture.Decode(png)!.Value;
+        Assert.Equal((420, 100), (width, height));
+        Assert.Equal(250 / 255f, pixels[0].R, 3);         // the top row: the evening sky
+        Assert.Equal(25 / 255f, pixels[^1].R, 3);         // the bottom row: the near hill
+        Assert.Null(PngPicture.Decode(png[..100]));
+        Assert.Null(PngPicture.Decode(Encoding.UTF8.GetBytes("not a picture at all, not even close")));
     }
 
     [Theory]

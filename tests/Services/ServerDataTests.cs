@@ -135,6 +135,23 @@ public class ServerDataTests : StartupCase
     }
 
     [Theory]
+    [MemberData(nameof(BackendKit.Modes), MemberType = typeof(BackendKit))]
+    public void A_downloaded_promotion_picture_shows_with_the_box_and_completes_the_step_when_it_arrives(string mode)
+    {
+        using var f = new Fixture(mode);
+        f.device.save.data.tutorialCompleted = true;
+        long now = f.Now;
+        f.SetTitle("promo", Promo("black friday", "", now - 10, now + 1000, image: "download"));
+        var loading = f.MakeLoading();
+
+        f.Initialize();
+
+        Assert.Single(f.promos);
+        Assert.Equal((256, 128), (f.promos[0].image!.Width, f.promos[0].image!.Height));
+        Assert.True(loading.donePromo);
+    }
+
+    [Theory]
     [InlineData("xmas", true)]
     [InlineData("summer", false)]
     [InlineData("", false)]
@@ -277,5 +294,19 @@ public class ServerDataTests : StartupCase
         Assert.Equal("Dusk Walker", f.device.save.data.nickname);
         long account = long.Parse(f.device.login.backendID, System.Globalization.NumberStyles.HexNumber);
         Assert.Equal("Dusk Walker", f.backend.Service.Store.DisplayName(account));
+    }
+
+    [Theory]
+    [MemberData(nameof(BackendKit.Modes), MemberType = typeof(BackendKit))]
+    public void A_changed_language_is_sent_to_the_profile(string mode)
+    {
+        using var f = new Fixture(mode);
+        long account = long.Parse(f.device.login.backendID, System.Globalization.NumberStyles.HexNumber);
+        f.device.save.local.settingsLanguage = "de";
+
+        f.server.UpdateLanguage();
+        f.device.Run(0.2f);
+        Assert.Equal("de", f.backend.Service.Store.Language(account));
+        Assert.Equal("de", f.device.save.local.backendLanguage);
     }
 }

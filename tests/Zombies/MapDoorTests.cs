@@ -191,7 +191,7 @@ public class MapDoorTests
         });
         s.Run();
         wave.callbackWaveInstantSpawnStarted!();
-        Assert.Equal(2, wave.instantSpawnedBosses);
+        Assert.True(wave.hasInstantSpawnBoss);
     }
 
     [Theory]

@@ -78,6 +78,7 @@ internal sealed class ZombieScene : IDisposable
     public WaveController Wave(Vector2 position = default, float doorChance = 0f)
     {
         var wave = Make<WaveController>("Wave", position);
+        Host.Step(0f); // its start builds the list and clears the zombies it finds, so before the test makes any
         wave.doorSpawnPercent = doorChance;
         return wave;
     }
