@@ -49,7 +49,6 @@ public sealed partial class BackendService
         };
     }
 
-    public BackendSettings Settings => settings;
     public BackendFaults Faults { get; } = new();
     public IBackendStore Store => store;
 

@@ -13,7 +13,6 @@ public sealed class CloudCopy(ICloudUserData userData, SaveCipher cipher) : IClo
     private List<Save.SaveCallback?> waiting = new();
 
     public ICloudUserData UserData => userData;
-    public bool UploadInFlight => inFlight;
 
     public void Upload(Save save, Save.SaveCallback? callback)
     {

@@ -17,6 +17,8 @@ public static class GameSetup
         ScreenArt.Register(art);
         LevelArt.Register(art);
         HudArt.Register(art);
+        EndScreenArt.Register(art);
+        ComicArt.Register(art);
         host.Module<ParticleModule>();
         host.Module<ScreenEffects>();
         host.Module<AnimationModule>();

@@ -30,7 +30,6 @@ public interface IBackendStore : IDisposable
     (long account, bool created) CreateAccount(string kind, string credentialHash, long now);
     /// <summary>Binds the credential to the account; when another account holds it, only with force (it moves). False when refused.</summary>
     bool Link(long account, string kind, string credentialHash, bool force);
-    bool HasCredential(long account, string kind);
 
     void PutSession(string ticketHash, long account, long expires);
     long? FindSession(string ticketHash, long now);

@@ -98,12 +98,6 @@ public abstract class SqlStore : IBackendStore
         return AsLong(Scalar(c, null, "SELECT account FROM credentials WHERE kind = @k AND hash = @h", ("k", kind), ("h", credentialHash))) == account;
     }
 
-    public bool HasCredential(long account, string kind)
-    {
-        using var c = Open();
-        return Scalar(c, null, "SELECT 1 FROM credentials WHERE account = @a AND kind = @k LIMIT 1", ("a", account), ("k", kind)) != null;
-    }
-
     public void PutSession(string ticketHash, long account, long expires)
     {
         using var c = Open();

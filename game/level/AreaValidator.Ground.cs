@@ -98,6 +98,18 @@ public static partial class AreaValidator
             }
         }
 
+        /// <summary>The x of the first rise of one cell (half a unit) between neighbouring standing places, or null.</summary>
+        public float? HalfStep()
+        {
+            for (int c = 0; c + 1 < stands.Length; c++)
+                foreach (var r in stands[c])
+                {
+                    if (stands[c + 1].Contains(r + 1) && !stands[c + 1].Contains(r)) return (c + 1) * Cell;
+                    if (stands[c + 1].Contains(r - 1) && !stands[c + 1].Contains(r)) return (c + 1) * Cell;
+                }
+            return null;
+        }
+
         /// <summary>True when the standing place at the point was reached.</summary>
         public bool Reaches(Vector2 p)
         {

@@ -5,7 +5,8 @@ using Engine;
 /// <summary>
 /// Checks authored area scenes for the faults that break a level: a missing root or "Bounds", a box the AI
 /// map cannot be built on or that does not start at the root, an entry or exit without ground at the
-/// joining height, markers with no ground under them, doors the hero cannot walk or jump to, and waves
+/// joining height, half-unit steps the walking hero stops at, markers with no ground under them, doors the
+/// hero cannot walk or jump to, and waves
 /// that do not fit the area's kind. Each finding names the scene.
 /// </summary>
 public static partial class AreaValidator
@@ -84,6 +85,7 @@ public static partial class AreaValidator
         var wave = root.GetComponentInChildren<WaveController>(true);
         if (wave == null) Fault("no wave controller.");
         var reach = new Reach(ground, bounds);
+        if (reach.HalfStep() is float step) Fault($"a step of half a unit at x {step}: the walking hero stops against it; make it 1 or more, or level it.");
         if (map != null) CheckMarkers(map, origin, bounds, ground, reach, Fault);
         if (wave != null) CheckWave(name, wave, map, Fault);
     }

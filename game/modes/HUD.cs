@@ -184,10 +184,13 @@ public sealed partial class HUD : Dialog, IHud
         Time.TimeScale = 1f;
     }
 
-    /// <summary>A desktop window that loses focus pauses the run; the player resumes from the pause screen.</summary>
+    /// <summary>
+    /// A desktop window that loses focus pauses the run; the player resumes from the pause screen. The loss
+    /// reported as the host shuts down (outside a frame) opens nothing.
+    /// </summary>
     public void WindowFocusChanged(bool focused)
     {
-        if (!focused && hasFocus) PauseClicked();
+        if (!focused && hasFocus && Host.InFrame) PauseClicked();
     }
 
     /// <summary>Shows or hides the HUD and its controls.</summary>

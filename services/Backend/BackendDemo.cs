@@ -7,7 +7,7 @@ namespace KorvellLib;
 /// Development scene of the online services over the embedded backend (or --backend): logs in, reads the
 /// server data and shows the news screen of the seeded news. Keys inject the backend's faults: O offline,
 /// L half a second of latency, F the next three inventory reads fail, C the server clock an hour on, N the
-/// next news, I an inbox read. The status line shows the log-in, the player code, the clock and the faults.
+/// next news, I an inbox read, M the merge-or-split choice. The status line shows the log-in, the player code, the clock and the faults.
 /// </summary>
 public sealed class BackendDemo : Component
 {
@@ -70,6 +70,7 @@ public sealed class BackendDemo : Component
             server.RetrieveTime(null);
         }
         if (keys.GetKeyDown(Key.I)) server.ReUpdateCurrencies(0);
+        if (keys.GetKeyDown(Key.M)) LoginMergeSplit.Show(login?.gpName is { Length: > 0 } name ? name : "Dusk Player", _ => { });
         if (keys.GetKeyDown(Key.N) && ServerData.data.news.Count > 0)
         {
             var news = ServerData.data.news[newsShown++ % ServerData.data.news.Count];

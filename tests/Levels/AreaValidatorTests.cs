@@ -39,6 +39,7 @@ public class AreaValidatorTests
         [
             "W09L01: the box must start at the root (x 0)",
             "W09L01: no ground at the exit",
+            "W09L01: a step of half a unit at x 2:",
             "W09L01: Item Points/Floating at <5, 4> has no ground",
             "W09L01: door Tower Door at <12.5, 6> cannot be reached from the entry",
             "W09L01: the area's wave controller names no wave asset",

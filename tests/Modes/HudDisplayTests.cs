@@ -269,7 +269,10 @@ public sealed class HudDisplayTests : IDisposable
     [Fact]
     public void A_window_losing_focus_pauses_the_run_and_getting_it_back_leaves_the_pause_screen_up()
     {
-        kit.hud.WindowFocusChanged(false);
+        kit.hud.WindowFocusChanged(false); // the host shutting down, outside a frame
+        Assert.False(DialogManager.ST!.IsDialogOpen(Type.Pause));
+        kit.Host.CreateObject("Window").AddComponent<FocusLoss>();
+        kit.Frames(1);
         Assert.True(DialogManager.ST!.IsDialogOpen(Type.Pause));
         kit.hud.WindowFocusChanged(true);
         Assert.True(DialogManager.ST.IsDialogOpen(Type.Pause));
@@ -335,12 +338,38 @@ public sealed class HudDisplayTests : IDisposable
         Assert.Equal(["11", "12", "13", "14", "15", "16", "17", "18", "19", "20"], popup.numbers.Select(n => n.text));
     }
 
+    [Fact]
+    public void The_pause_texts_tell_where_the_run_is_and_its_statistics()
+    {
+        Localization.pauseDescription = "Chapter {0} - Area {1}";
+        Localization.pauseStats = "{0}|{1}|{2}|{3}";
+        RunState.currentChapter = 1;
+        kit.hud.LevelStarted(4, HUD.LevelType.normal);
+        var tracker = kit.Host.CreateObject("Stats").AddComponent<StatsTracker>();
+        (tracker.coinsCollected, tracker.zombiesKilled, tracker.grenadesThrown) = (12, 7, 2);
+        kit.Frames(65 * 60 + 2);
+        kit.hud.PauseClicked();
+        var pause = (Pause)DialogManager.ST!.stack[^1];
+        Assert.Equal(("Chapter 2 - Area 5", "12|7|2|1:05"), (pause.textDescription!.text, pause.textStats!.text));
+        Localization.pauseDescription = Localization.pauseStats = null;
+    }
+
     [Theory]
     [InlineData(0f, "0:00")]
     [InlineData(59.9f, "0:59")]
     [InlineData(754f, "12:34")]
     public void Elapsed_time_is_minutes_and_two_digit_seconds(float seconds, string text) =>
         Assert.Equal(text, HUD.ElapsedText(seconds));
+
+    /// <summary>Reports the window's focus lost during its first frame, as the host does when the window loses it.</summary>
+    private sealed class FocusLoss : Component
+    {
+        protected override void Update()
+        {
+            if (HUD.ST is { } hud) hud.WindowFocusChanged(false);
+            Enabled = false;
+        }
+    }
 
     /// <summary>Two catalogue weapons with ids 0 and 1 of the given modes and maxima, held in the kit's scene.</summary>
     private (WeaponInstance, WeaponInstance) Weapons((WeaponMode mode, int max) a, (WeaponMode mode, int max) b)

@@ -183,6 +183,44 @@ public class LoginTests : StartupCase
         Assert.False(device.save.local.usingGPLogin);
     }
 
+    [Theory]
+    [InlineData(true, false)]      // the same games user as last time: a plain games log-in
+    [InlineData(false, false)]     // another games user: the switch runs, then reports
+    [InlineData(true, true)]       // the games sign-in fails: the device id stands in
+    public void A_returning_games_player_logs_in_by_the_remembered_method(bool sameUser, bool signInFails)
+    {
+        using var backend = new BackendKit(BackendKit.Embedded);
+        using var device = new Device(backend);
+        device.AutoLogin();
+        bool? first = null;
+        device.login.GPLogin(ok => first = ok);
+        device.RunUntil(() => first == true && device.login.gpLoggedIn);
+        device.Run(0.3f);
+        device.login.PFLogoff();
+        device.login.gpSignedIn = false;
+        device.login.gameServices!.SignOut();
+        if (!sameUser) device.save.local.gpAccountID = "somebody-else";
+        if (signInFails) device.login.gameServices = new FailingGameServices();
+
+        Assert.True(device.AutoLogin());
+
+        Assert.True(device.login.isLogged);
+        Assert.Equal(!signInFails, device.login.gpLoggedIn);
+        if (signInFails) Assert.True(device.save.local.gpSignInRejected);
+        else Assert.Equal(device.login.gpID, device.save.local.gpAccountID);   // after a switch too
+    }
+
+    private sealed class FailingGameServices : IGameServices
+    {
+        public bool IsSignedIn => false;
+        public string UserId => "";
+        public string UserName => "";
+        public string AuthCode => "";
+        public void SignIn(Action<bool> done) => done(false);
+        public void RequestAuthCode(Action done) => done();
+        public void SignOut() { }
+    }
+
     [Fact]
     public void An_empty_auth_code_leaves_the_player_signed_out()
     {

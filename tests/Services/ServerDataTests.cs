@@ -295,4 +295,18 @@ public class ServerDataTests : StartupCase
         long account = long.Parse(f.device.login.backendID, System.Globalization.NumberStyles.HexNumber);
         Assert.Equal("Dusk Walker", f.backend.Service.Store.DisplayName(account));
     }
+
+    [Theory]
+    [MemberData(nameof(BackendKit.Modes), MemberType = typeof(BackendKit))]
+    public void A_changed_language_is_sent_to_the_profile(string mode)
+    {
+        using var f = new Fixture(mode);
+        long account = long.Parse(f.device.login.backendID, System.Globalization.NumberStyles.HexNumber);
+        f.device.save.local.settingsLanguage = "de";
+
+        f.server.UpdateLanguage();
+        f.device.Run(0.2f);
+        Assert.Equal("de", f.backend.Service.Store.Language(account));
+        Assert.Equal("de", f.device.save.local.backendLanguage);
+    }
 }
