@@ -18,6 +18,8 @@ public static class GameSetup
         LevelArt.Register(art);
         MapObjectArt.Register(art);
         HudArt.Register(art);
+        EndScreenArt.Register(art);
+        ComicArt.Register(art);
         host.Module<ParticleModule>();
         host.Module<ScreenEffects>();
         host.Module<AnimationModule>();
