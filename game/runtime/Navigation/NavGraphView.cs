@@ -18,7 +18,7 @@ public sealed class NavGraphView : Renderer
     private static readonly Color FirstCorner = new(1f, 0.2f, 1f);
     private static readonly Color PathColor = new(0.2f, 0.95f, 1f);
 
-    public bool shown;
+    private bool shown;
 
     public NavGraphView() => sortingLayerName = "Foreground";
 
