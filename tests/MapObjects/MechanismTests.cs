@@ -102,3 +102,86 @@ public class MechanismTests
         Assert.Equal(spawns, spawner.Transform.ChildCount);
     }
 }
+
+[Collection(GameStaticsCollection.Name)]
+public class LeverTests
+{
+    private static (EngineHost host, MapLever lever, Rigidbody handle) Lever(MapLever.SwitchMode mode, bool rightSided)
+    {
+        RuntimeHost.ResetStatics();
+        var host = TestHost.Make(fixtures: false);
+        GameSetup.Configure(host);
+        host.Scenes.CreateScene("Lever");
+        host.CreateObject("Updater").AddComponent<UpdateManager>();
+        var off = host.CreateObject("Asleep");
+        off.SetActive(false);
+        var lever = host.Instantiate(host.Content.FindTemplate("MapLever")!, off.Transform).GetComponent<MapLever>()!;
+        (lever.switchMode, lever.rightSided, lever.timerSeconds) = (mode, rightSided, 5f);
+        off.SetActive(true);
+        RuntimeHost.Advance(host, 0.6f);
+        Assert.Empty(host.Log.Errors);
+        Assert.True(lever.isInit);
+        return (host, lever, lever.Transform.Find("Handle")!.GameObject.GetComponent<Rigidbody>()!);
+    }
+
+    private static void Throw(EngineHost host, MapLever lever, Rigidbody handle, bool active)
+    {
+        handle.Rotation = (lever.rightSided == active ? 1f : -1f) * 40f;
+        handle.AngularVelocity = 0f;
+        host.Step();
+        Assert.Empty(host.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_timer_lever_counts_5_to_1_with_a_tick_each_second_and_then_springs_back(bool rightSided)
+    {
+        var (host, lever, handle) = Lever(MapLever.SwitchMode.timer, rightSided);
+        using var _ = host;
+        int on = 0, off = 0;
+        lever.onActivate = new EventList();
+        lever.onActivate.AddListener(() => on++);
+        lever.onDeactivate = new EventList();
+        lever.onDeactivate.AddListener(() => off++);
+        Assert.False(lever.activePosition);
+        Assert.NotNull(lever.Transform.FindDeep("Countdown")?.GameObject.GetComponentInChildren<ITextElement>());
+        Throw(host, lever, handle, true);
+        Assert.Equal(1, on);
+        Assert.Equal(MapLever.SwitchMode.timer, lever.switchMode);
+        Assert.True(lever.TimerRunning);
+        Assert.True(lever.activePosition);
+        var shown = new List<string>();
+        RuntimeHost.Advance(host, 0.5f);
+        for (int i = 0; i < 5; i++)
+        {
+            shown.Add(lever.CountdownText);
+            RuntimeHost.Advance(host, 1f);
+        }
+        Assert.Equal(["5", "4", "3", "2", "1"], shown);
+        RuntimeHost.Advance(host, 1.5f);
+        Assert.False(lever.activePosition);
+        Assert.Equal("", lever.CountdownText);
+        Assert.Equal((1, 1), (on, off));
+    }
+
+    [Theory]
+    [InlineData(MapLever.SwitchMode.single, true)]
+    [InlineData(MapLever.SwitchMode.twoWay, true)]
+    [InlineData(MapLever.SwitchMode.button, false)]
+    public void A_thrown_lever_locks_stays_or_springs_back_by_its_mode(MapLever.SwitchMode mode, bool staysActive)
+    {
+        var (host, lever, handle) = Lever(mode, false);
+        using var _ = host;
+        Throw(host, lever, handle, true);
+        Assert.True(lever.activePosition);
+        RuntimeHost.Advance(host, 1.5f);
+        Assert.Equal(staysActive, lever.activePosition);
+        float angle = Mathf.DeltaAngle(0f, handle.Rotation);
+        Assert.InRange(MathF.Abs(angle), 0f, MapLever.MaxAngle + 1f);
+        if (mode == MapLever.SwitchMode.single)
+        {
+            Assert.False(handle.IsInSimulation);
+        }
+    }
+}
