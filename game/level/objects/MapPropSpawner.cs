@@ -32,9 +32,12 @@ public sealed class MapPropSpawner : Component, IUpdatable
     private int lastPicked;
     private bool playerTriggered;
     private GameObject? spawnedObject;
+    private float interval;
+    private float delay;
+    private int spawnsLeft;
 
     public GameObject? SpawnedObject => spawnedObject;
-    public int SpawnsLeft => spawnLimit;
+    public int SpawnsLeft => spawnsLeft;
 
     protected override void Awake() => myAnim = GetComponent<Animator>();
 
@@ -46,9 +49,9 @@ public sealed class MapPropSpawner : Component, IUpdatable
             playerTriggered = true;
             triggerDistance = playerTrigger.LocalScale.X * playerTrigger.LocalScale.X;
         }
-        if (checkInterval < 0f) checkInterval = float.MaxValue;
-        if (respawnDelay < 0f) respawnDelay = float.MaxValue;
-        if (spawnLimit <= 0) spawnLimit = int.MaxValue;
+        interval = checkInterval < 0f ? float.MaxValue : checkInterval;
+        delay = respawnDelay < 0f ? float.MaxValue : respawnDelay;
+        spawnsLeft = spawnLimit <= 0 ? int.MaxValue : spawnLimit;
     }
 
     protected override void OnEnable() => UpdateManager.Of(this)?.refPropSpawner.Add(this);
@@ -58,10 +61,10 @@ public sealed class MapPropSpawner : Component, IUpdatable
     {
         float now = Time.Time;
         if (now < nextCheckTime) return;
-        nextCheckTime = now + checkInterval;
+        nextCheckTime = now + interval;
         if (singleInstance && spawnedObject.IsAlive()) return;
         if (waveRunningOnly && !GameController.isWaveRunning) return;
-        if (now <= lastSpawnTime + respawnDelay) return;
+        if (now <= lastSpawnTime + delay) return;
         var position = Transform.Position;
         if ((ReferenceHolder.playerPosition - position).LengthSquared() <= sqrDistance) return;
         if (playerTriggered && (ReferenceHolder.playerPosition - playerTrigger!.Position).LengthSquared() >= triggerDistance) return;
@@ -70,11 +73,11 @@ public sealed class MapPropSpawner : Component, IUpdatable
 
     private void Spawn(float now)
     {
-        if (spawnLimit <= 0 || Pick() is not { } template) return;
+        if (spawnsLeft <= 0 || Pick() is not { } template) return;
         spawnedObject = Host.Instantiate(template, Transform);
         spawnedObject.Transform.LocalPosition = Vector2.Zero;
         lastSpawnTime = now;
-        spawnLimit--;
+        spawnsLeft--;
         myAnim?.Play("Dispense");
         if (sfxId >= 0) RuntimeSound.PlayAt(sfxId, Transform.Position);
     }
