@@ -37,9 +37,7 @@ public static class WavesBench
         }
         var wave = WaveController.ST!;
         Use(wave, heaviest);
-        var body = hero.GetComponent<Creature>()!;
-        body.maxHP = 1e9f; // the crowd must not end the run
-        body.SetHealthPercent(1f);
+        hero.BecomeInvulnerable(3600f); // the crowd must not end the run
         Until(host, () => wave.isSpawning);
         int frames = Until(host, () => ZombiePool.activeZombies.Count >= wave.maxSimultaneosZombies, 12000);
         for (int i = 0; i < 120; i++) host.Step();
