@@ -36,5 +36,5 @@ public class ComicBookRulesTests
     [InlineData(1920f, 1000f, 1000f)]
     [InlineData(1920f, 1200f, 1080f)]
     public void The_pages_scale_to_the_screen_height_or_nine_sixteenths_of_its_width(float width, float height, float size) =>
-        Assert.Equal(size / 652f, ComicBook.PageScale(new Vector2(width, height), 652f), 5);
+        Assert.Equal(size / 720f, ComicBook.PageScale(new Vector2(width, height), 720f), 5);
 }

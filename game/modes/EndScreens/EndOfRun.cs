@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine;
 using KorvellLib;
 
 /// <summary>
@@ -143,6 +144,18 @@ public static class EndOfRun
 
     /// <summary>The countdown's number after some seconds: 5 down to 1, each for 1.25 s, then 0 (close).</summary>
     public static int Countdown(float seconds) => (int)MathF.Ceiling(5f - seconds / CountdownStep);
+
+    /// <summary>Writes the countdown's number when it changes (both revive screens); true once it has run out.</summary>
+    public static bool TickCountdown(Text? text, float seconds, ref int last)
+    {
+        int n = Countdown(seconds);
+        if (n != last)
+        {
+            last = n;
+            if (text != null) text.text = Number(n);
+        }
+        return n <= 0;
+    }
 
     /// <summary>"mm:ss" of whole seconds.</summary>
     public static string Clock(int seconds) => string.Format(CultureInfo.InvariantCulture, "{0:D2}:{1:D2}", seconds / 60, seconds % 60);

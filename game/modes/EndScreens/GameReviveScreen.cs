@@ -79,13 +79,7 @@ public sealed class GameReviveScreen : Dialog
             else btnClose?.SetActive(true);
         }
         if (countdownStop) return;
-        int n = EndOfRun.Countdown(Time.RealTime - startTime);
-        if (n != lastCountdown)
-        {
-            lastCountdown = n;
-            if (textCountdown != null) textCountdown.text = EndOfRun.Number(n);
-        }
-        if (n <= 0) RequestClose();
+        if (EndOfRun.TickCountdown(textCountdown, Time.RealTime - startTime, ref lastCountdown)) RequestClose();
     }
 
     public void FreeReviveClicked()

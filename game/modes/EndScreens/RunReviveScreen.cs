@@ -32,13 +32,7 @@ public sealed class RunReviveScreen : Dialog
     protected override void Update()
     {
         if (!isOpen || countdownStop) return;
-        int n = EndOfRun.Countdown(Time.RealTime - startTime);
-        if (n != lastCountdown)
-        {
-            lastCountdown = n;
-            if (textCountdown != null) textCountdown.text = EndOfRun.Number(n);
-        }
-        if (n <= 0) RequestClose();
+        if (EndOfRun.TickCountdown(textCountdown, Time.RealTime - startTime, ref lastCountdown)) RequestClose();
     }
 
     public void BonusClicked()
