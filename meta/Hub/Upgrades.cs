@@ -42,8 +42,9 @@ public sealed class Upgrades : Component
         scroll.content = content;
         scroll.movementType = ScrollMovement.Clamped;
 
-        var save = Save.ST!;
-        var order = UpgradeRules.CardOrder(UPDefinition.upgrades, save.data.upgrades!, UPDefinition.IsHiddenEventWeapon);
+        // Without a loaded save (a template checked on its own) the tab stays empty.
+        if (Save.ST?.data.upgrades is not { } saved) return;
+        var order = UpgradeRules.CardOrder(UPDefinition.upgrades, saved, UPDefinition.IsHiddenEventWeapon);
         var plain = order.Where(id => !UPDefinition.IsPremiumWeapon(id)).ToList();
         var premium = order.Where(UPDefinition.IsPremiumWeapon).ToList();
         float width = Columns * Upgrade.Size.X + (Columns - 1) * Gap;
