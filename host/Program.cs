@@ -18,6 +18,7 @@ public static class Program
     [
         new(LevelStart.Option, "N|highscore:N", "start the game scene on campaign level N, or a highscore run on level N's chapter", (_, v) => play = LevelStart.Parse(v)),
         new(BackendClient.ServerOption, "URL", "use a shared backend server instead of the one embedded in the game", (_, v) => BackendClient.ServerUrl = BackendClient.ParseServerUrl(v)),
+        new("--dev-upgrades", "N", "development: own every upgrade that is not premium at level N at least (written to the save)", (_, v) => KorvellLib.Main.devUpgradeLevel = int.TryParse(v, out int n) && n is > 0 and <= 20 ? n : throw new HostOptionException("--dev-upgrades needs a level from 1 to 20.")),
         new(AreaValidator.Option, null, "check every area scene, print the faults and quit (exit code 1 when there are any)", (_, _) => validate = true),
     ];
 
@@ -26,6 +27,7 @@ public static class Program
     {
         play = null;
         validate = false;
+        KorvellLib.Main.devUpgradeLevel = 0;
         BackendClient.ServerUrl = null;
         EngineHost host;
         try
