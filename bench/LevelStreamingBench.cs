@@ -25,6 +25,8 @@ public static class LevelStreamingBench
         host.Scenes.LoadScene(AreaController.GameSceneName);
         Until(host, () => AreaController.isReady);
         var areas = AreaController.ST!;
+        // The hero only stands among the zombies here: it must outlive the measurement.
+        ((Stickman)ReferenceHolder.playerInstance!).BecomeInvulnerable(3600f);
         Walk(host, new Vector2(33f, 1000.2f));
         foreach (var name in new[] { "W01LB", "W01L01" })
         {
@@ -33,13 +35,14 @@ public static class LevelStreamingBench
             Walk(host, new Vector2(edge + 12f, 1000.2f));
             Until(host, () => areas.currentArea!.bounds.Min.X == edge);
         }
-        Until(host, () => ZombiePool.activeZombies.Count >= 5);
+        for (int i = 0; i < 1200 && ZombiePool.activeZombies.Count < 5; i++) host.Step(); // the wave's first crowd
         for (int i = 0; i < 300; i++) host.Step();
         int living = ZombiePool.activeZombies.Count;
         var (ms, bytes) = FrameMeter.Measure(host, 300);
         Console.WriteLine($"level: populated area, {living} zombies: {ms:F4} ms/frame, {bytes:F1} bytes allocated/frame");
 
         float start = areas.areaStartPos.X;
+        living = ZombiePool.activeZombies.Count;
         areas.OpenNextArea(false);
         var times = new List<double>();
         var allocations = new List<long>();
@@ -52,7 +55,7 @@ public static class LevelStreamingBench
             allocations.Add(GC.GetAllocatedBytesForCurrentThread() - before);
             if (times.Count > 600) break;
         }
-        Console.WriteLine($"level: next area streaming in over {times.Count} frames, {ZombiePool.activeZombies.Count} zombies: " +
+        Console.WriteLine($"level: next area streaming in over {times.Count} frames, {living} zombies: " +
             $"{times.Average():F4} ms/frame on average, {times.Max():F4} ms the longest; " +
             $"{allocations.Average():F0} bytes allocated/frame on average, {allocations.Max()} in the frame that builds the scene");
         GameStatics.Reset();

@@ -13,6 +13,7 @@ public static class Program
         ["runtime"] = RuntimeBench.Run,
         ["zombies"] = ZombiesBench.Run,
         ["level"] = LevelStreamingBench.Run,
+        ["waves"] = WavesBench.Run,
         ["backend"] = BackendBench.Run,
     };
 

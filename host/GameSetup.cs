@@ -16,7 +16,10 @@ public static class GameSetup
         WeaponArt.Register(art);
         ScreenArt.Register(art);
         LevelArt.Register(art);
+        MapObjectArt.Register(art);
         HudArt.Register(art);
+        EndScreenArt.Register(art);
+        ComicArt.Register(art);
         host.Module<ParticleModule>();
         host.Module<ScreenEffects>();
         host.Module<AnimationModule>();

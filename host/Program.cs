@@ -12,13 +12,20 @@ public static class Program
 
     private static LevelStart? play;
     private static bool validate;
+    private static string? area;
+    private static float? clearWaves;
 
     /// <summary>The game's own command-line options, read with the host's.</summary>
     private static readonly HostOption[] GameOptions =
     [
         new(LevelStart.Option, "N|highscore:N", "start the game scene on campaign level N, or a highscore run on level N's chapter", (_, v) => play = LevelStart.Parse(v)),
         new(BackendClient.ServerOption, "URL", "use a shared backend server instead of the one embedded in the game", (_, v) => BackendClient.ServerUrl = BackendClient.ParseServerUrl(v)),
+<<<<<<< HEAD
         new("--dev-upgrades", "N", "development: own every upgrade that is not premium at level N at least (written to the save)", (_, v) => KorvellLib.Main.devUpgradeLevel = int.TryParse(v, out int n) && n is > 0 and <= 20 ? n : throw new HostOptionException("--dev-upgrades needs a level from 1 to 20.")),
+=======
+        new("--area", "NAME", "play one area scene on its own, again and again, in the game scene (for authoring)", (_, v) => area = v),
+        new(DevWaveClearing.Option, "S", "clear every wave S seconds after it begins (development: to look at later areas)", (_, v) => clearWaves = DevWaveClearing.Parse(v)),
+>>>>>>> main
         new(AreaValidator.Option, null, "check every area scene, print the faults and quit (exit code 1 when there are any)", (_, _) => validate = true),
     ];
 
@@ -27,7 +34,12 @@ public static class Program
     {
         play = null;
         validate = false;
+<<<<<<< HEAD
         KorvellLib.Main.devUpgradeLevel = 0;
+=======
+        area = null;
+        clearWaves = null;
+>>>>>>> main
         BackendClient.ServerUrl = null;
         EngineHost host;
         try
@@ -45,6 +57,16 @@ public static class Program
         }
         using var _ = host;
         if (validate) return ValidateAreas(host);
+        if (area != null)
+        {
+            if (!host.Content.HasScene(area))
+            {
+                error.WriteLine($"--area: there is no area scene named '{area}'.");
+                return 2;
+            }
+            play ??= new LevelStart(AreaController.AuthoringLevel(area), false);
+            AreaController.authoringArea = area;
+        }
         play?.Apply();
         string scene = host.Options.Scene ?? (play != null ? AreaController.GameSceneName : FirstScene);
         if (!host.Content.HasScene(scene))
@@ -56,6 +78,7 @@ public static class Program
         // The screens of the one game this process runs; tests make their own hosts and install their own.
         ScreenServices.Current = new GameScreenServices(host);
         KorvellLib.Main.Screens = new DialogScreens(host);
+        if (clearWaves is float seconds) DevWaveClearing.Install(host, seconds);
         host.Scenes.LoadScene(scene);
         host.Run();
         return host.Log.Errors.Count == 0 ? 0 : 1;

@@ -13,6 +13,31 @@ public abstract partial class Ads : Component
     /// <summary>Rewarded ads may be shown.</summary>
     public bool rewardedOn = true;
 
+    /// <summary>The answer to a rewarded video: watched to the end or not.</summary>
+    public delegate void RewardedCallback(bool completed);
+
+    /// <summary>A purchase turned rewarded videos off: their rewards come without a video.</summary>
+    public bool rvFree => !rewardedOn;
+    /// <summary>A purchase turned interstitial ads off.</summary>
+    public bool adFree => !interstitialsOn;
+
+    /// <summary>
+    /// Shows a rewarded video at a placement and answers once it ends (at once, completed, while videos are
+    /// free). False, with no answer, when no video can be shown.
+    /// </summary>
+    public bool ShowRewarded(string placement, RewardedCallback done)
+    {
+        if (rvFree)
+        {
+            done(true);
+            return true;
+        }
+        return PlayRewarded(placement, done);
+    }
+
+    /// <summary>Plays a video of the networks; false when none is ready.</summary>
+    protected abstract bool PlayRewarded(string placement, RewardedCallback done);
+
     /// <summary>Once, when ads are configured: applies the skip mode and sets up the networks.</summary>
     public abstract void Initialize(SkipMode skip);
 

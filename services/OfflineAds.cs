@@ -15,4 +15,6 @@ public sealed class OfflineAds : Ads
         isInitialized = true;
         ChangeSkipMode(skip, false);
     }
+
+    protected override bool PlayRewarded(string placement, RewardedCallback done) => false;
 }

@@ -34,10 +34,11 @@ public sealed class Portal : Component, IPortalGate
     [NonSerializedField] public Animator? myAnim;
     [NonSerializedField] public ParticleSystem? psPass;
 
-    private AreaController? subscribedArea;
+    private AreaEntrySubscription? areaEntry;
 
     protected override void Awake()
     {
+        areaEntry = new AreaEntrySubscription(AreaChanged);
         if (!openPortals.Contains(this)) openPortals.Add(this);
         myAnim = GetComponent<Animator>();
         psPass = Transform.Find("FX Pass")?.GameObject.GetComponent<ParticleSystem>();
@@ -46,7 +47,7 @@ public sealed class Portal : Component, IPortalGate
     protected override void OnDestroy()
     {
         openPortals.Remove(this);
-        Unsubscribe();
+        areaEntry?.Unsubscribe();
     }
 
     protected override void Update()
@@ -62,7 +63,7 @@ public sealed class Portal : Component, IPortalGate
         despawnTime = Time.Time + duration;
         zombieDamage = damage;
         myAnim?.Play("Open");
-        Subscribe();
+        areaEntry?.Subscribe();
         if (!openPortals.Contains(this)) openPortals.Add(this);
         RuntimeSound.PlayAt(OpenSound, Transform.Position, 1f, 1f);
     }
@@ -123,7 +124,7 @@ public sealed class Portal : Component, IPortalGate
     public void Remove()
     {
         openPortals.Remove(this);
-        Unsubscribe();
+        areaEntry?.Unsubscribe();
         if (isMap)
         {
             Host.Destroy(GameObject);
@@ -136,24 +137,10 @@ public sealed class Portal : Component, IPortalGate
     /// <summary>Portals left behind vanish when the hero moves on to the next area.</summary>
     public void AreaChanged(int area, AreaType type)
     {
-        var controller = AreaController.ST;
-        if (controller == null || !controller.CheckPointInsidePlayArea(Transform.Position)) Remove();
+        if (AreaEntrySubscription.OutsidePlayArea(Transform.Position)) Remove();
     }
 
     public float DamageForZombie() => zombieDamage;
 
     public void SetEnterOnly(bool enter) => enterOnly = enter;
-
-    private void Subscribe()
-    {
-        Unsubscribe();
-        subscribedArea = AreaController.ST;
-        if (subscribedArea != null) subscribedArea.onEnterNextArea += AreaChanged;
-    }
-
-    private void Unsubscribe()
-    {
-        if (subscribedArea != null) subscribedArea.onEnterNextArea -= AreaChanged;
-        subscribedArea = null;
-    }
 }

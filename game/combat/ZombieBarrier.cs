@@ -39,17 +39,18 @@ public sealed class ZombieBarrier : Component
     [NonSerializedField] public int currentDamageLevel = -1;
     [NonSerializedField] public bool isClosing;
 
-    private AreaController? subscribedArea;
+    private AreaEntrySubscription? areaEntry;
 
     protected override void Awake()
     {
+        areaEntry = new AreaEntrySubscription(AreaChanged);
         myAnim = GetComponent<Animator>();
         mySR = GetComponentInChildren<SpriteRenderer>(includeInactive: true);
         psHitLeft = Transform.Find("FX Hit Left")?.GameObject.GetComponent<ParticleSystem>();
         psHitRight = Transform.Find("FX Hit Right")?.GameObject.GetComponent<ParticleSystem>();
     }
 
-    protected override void OnDestroy() => Unsubscribe();
+    protected override void OnDestroy() => areaEntry?.Unsubscribe();
 
     /// <summary>Makes a pooled barrier a gun barrier that lasts the duration.</summary>
     public void Init(float duration, float damage, float push)
@@ -66,7 +67,7 @@ public sealed class ZombieBarrier : Component
             myAnim.Enabled = true;
             myAnim.Play("Open");
         }
-        Subscribe();
+        areaEntry?.Subscribe();
         RuntimeSound.PlayAt(OpenSound, Transform.Position, 0.85f, 1f);
     }
 
@@ -129,7 +130,7 @@ public sealed class ZombieBarrier : Component
     /// <summary>The end of "Close": a map barrier is destroyed, a gun barrier goes back to its pool.</summary>
     public void Remove()
     {
-        Unsubscribe();
+        areaEntry?.Unsubscribe();
         if (isMap) Host.Destroy(GameObject);
         else MultiPool.ST?.ReturnObject(PoolId, GameObject);
     }
@@ -137,20 +138,6 @@ public sealed class ZombieBarrier : Component
     /// <summary>Barriers left behind vanish when the hero moves on to the next area.</summary>
     public void AreaChanged(int area, AreaType type)
     {
-        var controller = AreaController.ST;
-        if (controller == null || !controller.CheckPointInsidePlayArea(Transform.Position)) Remove();
-    }
-
-    private void Subscribe()
-    {
-        Unsubscribe();
-        subscribedArea = AreaController.ST;
-        if (subscribedArea != null) subscribedArea.onEnterNextArea += AreaChanged;
-    }
-
-    private void Unsubscribe()
-    {
-        if (subscribedArea != null) subscribedArea.onEnterNextArea -= AreaChanged;
-        subscribedArea = null;
+        if (AreaEntrySubscription.OutsidePlayArea(Transform.Position)) Remove();
     }
 }

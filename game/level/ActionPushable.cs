@@ -11,6 +11,9 @@ public sealed class ActionPushable : Component
     /// <summary>Editor-wired calls, run after the code listener.</summary>
     public EventList? onPushed;
 
+    /// <summary>Sets the code listener; a later call replaces it.</summary>
+    public void AssignCallback(Action pushCallback) => callback = pushCallback;
+
     public void WasPushed()
     {
         callback?.Invoke();

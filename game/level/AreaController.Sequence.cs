@@ -26,11 +26,22 @@ public sealed partial class AreaController
     private Save.LevelData? LevelRecord =>
         Save.ST?.data.worlds is { Length: > 0 } w && w[0].levels is { } levels && myWorld >= 0 && myWorld < levels.Length ? levels[myWorld] : null;
 
+    /// <summary>
+    /// An area played on its own, again and again, for authoring (<c>--area NAME</c>); null in a normal run.
+    /// </summary>
+    public static string? authoringArea;
+
     /// <summary>The first area of the level: the first rule that holds, else the empty start area.</summary>
     private void ChooseFirstArea()
     {
         var save = Save.ST;
-        if (Korvell.IsMinigame)
+        if (authoringArea != null)
+        {
+            SetAuthoringArea();
+            myArea = Math.Max(0, AuthoringAreaNumber(authoringArea) - 1);
+            GameController.currentWave = myArea;
+        }
+        else if (Korvell.IsMinigame)
         {
             MinigameAreaName();
             GameController.currentLoop = 0;
@@ -92,6 +103,11 @@ public sealed partial class AreaController
         var oldType = currentAreaType;
         int oldArea = myArea;
         bool tutorial = Tutorial.running;
+        if (authoringArea != null)
+        {
+            SetAuthoringArea();
+            return null;
+        }
         if (checkpointTarget >= 0)
         {
             myArea = StoryRun ? checkpointTarget - 1 : checkpointTarget;
@@ -179,6 +195,25 @@ public sealed partial class AreaController
         areaName = name;
         currentAreaType = type;
     }
+
+    private void SetAuthoringArea() => SetArea(authoringArea!, AuthoringAreaType(authoringArea!));
+
+    /// <summary>The kind of area a scene name stands for: its suffix after "W{0:D2}".</summary>
+    public static AreaType AuthoringAreaType(string name)
+    {
+        string suffix = name.Length > 3 ? name[3..] : "";
+        if (suffix == "LB") return AreaType.Bonus;
+        return suffix.StartsWith("LC", StringComparison.Ordinal) || suffix is "LD" or "LE" or "LU" or "LA" or "LF"
+            ? AreaType.Transition : AreaType.Level;
+    }
+
+    /// <summary>The level area number of a name "W{0:D2}L{1:D2}", or 0 when it names no level area.</summary>
+    public static int AuthoringAreaNumber(string name) =>
+        name.Length == 6 && name[3] == 'L' && int.TryParse(name.AsSpan(4), NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : 0;
+
+    /// <summary>The campaign level index a name "W{0:D2}..." belongs to, or 0.</summary>
+    public static int AuthoringLevel(string name) =>
+        name.Length >= 3 && name[0] == 'W' && int.TryParse(name.AsSpan(1, 2), NumberStyles.None, CultureInfo.InvariantCulture, out int w) && w > 0 ? w - 1 : 0;
 
     private void BonusAreaName() => SetArea(WorldScene("LB"), AreaType.Bonus);
     private void CheckpointAreaName(string suffix) => SetArea(WorldScene(suffix.Length > 0 ? "LC " + suffix : "LC"), AreaType.Transition);

@@ -36,10 +36,9 @@ public static class RunOutcome
     public static string Line(int level, bool highscore, bool won, int areas, float seconds) => string.Format(CultureInfo.InvariantCulture,
         "{0}level {1} {2}: area {3} reached in {4:0.0} s", highscore ? "highscore " : "", level, won ? "won" : "lost", areas, seconds);
 
-    /// <summary>Ends the run as lost a little after the hero died.</summary>
+    /// <summary>Ends the run as lost a little after the hero died, unless the death's own screens (revive, defeat) follow it.</summary>
     public static void CheckHero(Component game)
     {
-        // Death screens, once a run has them, decide themselves whether the run goes on.
         if (ended || IDeathScreens.current != null || ReferenceHolder.playerInstance is not Stickman { isDead: true }) return;
         float now = game.Time.Time;
         if (deathTime < 0f) deathTime = now;

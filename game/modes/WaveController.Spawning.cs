@@ -18,7 +18,7 @@ public partial class WaveController
     {
         isSpawning = true;
         waveStartTime = Time.Time;
-        Host.Log.Debug($"Wave of {Transform.Parent?.GameObject.Name}: {zombieTotal} zombies, {maxSimultaneosZombies} at once.");
+        Host.Log.Debug($"Wave of {Transform.Parent?.GameObject.Name} begins at {Time.Time:F1} s: {zombieTotal} zombies, {maxSimultaneosZombies} at once.");
         callbackWaveSpawnStarted?.Invoke();
     }
 

@@ -183,7 +183,7 @@ public partial class WaveController : Component, IUpdatable
     {
         if (!isSpawning) return;
         isSpawning = false;
-        Host.Log.Debug($"Wave of {Transform.Parent?.GameObject.Name}: all {zombieCurrent} let out.");
+        Host.Log.Debug($"Wave of {Transform.Parent?.GameObject.Name}: spawning ended at {Time.Time:F1} s.");
         callbackWaveSpawnEnded?.Invoke();
     }
 }

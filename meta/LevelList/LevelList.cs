@@ -8,7 +8,16 @@ using KorvellLib;
 /// </summary>
 public sealed class LevelList : Component
 {
-    protected override void Awake() => GameObject.SetActive(false);
+    /// <summary>The next start screen opens with the list shown (a finished run goes back to it).</summary>
+    public static bool openOnStart;
+
+    protected override void Awake()
+    {
+        GameObject.SetActive(false);
+        if (!openOnStart) return;
+        openOnStart = false;
+        Show();
+    }
 
     /// <summary>Opens the list; wired to the start screen's Story button.</summary>
     public void Show()

@@ -201,4 +201,32 @@ public class ProjectileTests
         Assert.True(Vector2.Distance(grenade.Transform.Position, exit.Position) < 5f, $"at {grenade.Transform.Position}");
         Assert.Equal(leavingSign, Mathf.Sign(grenade.myRB!.Velocity.X));
     }
+
+    [Fact]
+    public void A_grenade_thrown_into_a_linked_map_portal_comes_out_of_its_twin()
+    {
+        using var scene = new CombatScene();
+        Portal Make(float x, float y, float facing)
+        {
+            var obj = scene.Host.CreateObject("Portal");
+            obj.SetActive(false);
+            obj.Tag = "Portal";
+            obj.Transform.Position = new Vector2(x, y);
+            obj.Transform.LocalScale = new Vector2(facing, 1f);
+            var box = obj.AddComponent<BoxCollider>();
+            box.Size = new Vector2(1.2f, 1.9f);
+            box.IsTrigger = true;
+            var portal = obj.AddComponent<Portal>();
+            obj.SetActive(true);
+            return portal;
+        }
+        var entry = Make(1f, 0f, 1f);
+        var twin = Make(20f, 5f, -1f);
+        entry.targetPortal = twin;
+        var grenade = TakeGrenade(scene);
+        grenade.Throw(new Vector2(10f, 0f), 0f, 0, 1f, 5f, false);
+        scene.Advance(0.4f);
+        Assert.True(Vector2.Distance(grenade.Transform.Position, twin.Transform.Position) < 5f, $"at {grenade.Transform.Position}");
+        Assert.Equal(1f, Mathf.Sign(grenade.myRB!.Velocity.X)); // out of the twin's mouth, which faces right
+    }
 }

@@ -67,8 +67,10 @@ public class FullLevelTests
             kit.Place(medal!.Transform.Position + new Vector2(0f, 0.1f));
             Assert.True(kit.Until(() => kit.Game.medalTaken, 1f));
             Assert.Equal(10, Save.ST!.data.worlds![0].levels![0].highscore);
-            // Until the end-of-run screens exist, the won level goes back to the start screen.
-            Assert.True(kit.Until(() => kit.Host.Scenes.GetScene(RunOutcome.ReturnScene) != null, 4f));
+            Assert.True(kit.Until(() => DialogManager.ST!.IsDialogOpen(DialogManager.Type.GameOver), 4f));
+            var screen = (GameOverScreen)DialogManager.ST!.GetDialogInstance(DialogManager.Type.GameOver)!;
+            Assert.True(screen.imgWin!.ActiveSelf);
+            Assert.Equal(10, Save.ST!.data.worlds![0].levels![0].milestones[EndOfRun.StoryAreas]);
         }
         finally { Console.SetOut(console); }
         Assert.StartsWith("level 0 won: area 10 reached in ", output.ToString());

@@ -128,20 +128,30 @@ public class LevelFlowTests
     }
 
     [Fact]
-    public void A_dead_hero_loses_the_level_a_moment_later_back_on_the_start_screen()
+    public void A_dead_hero_is_offered_the_revive_and_declining_it_loses_the_level_on_the_defeat_screen()
     {
         using var kit = InFirstLevelArea();
         var output = new StringWriter();
         var console = Console.Out;
         Console.SetOut(output);
+        var dialogs = DialogManager.ST!;
         try
         {
-            kit.Hero.isDead = true;
-            kit.Step((int)((RunOutcome.DefeatDelay - 0.2f) * 60f));
+            kit.Hero.myCreature.InflictDamage(10000f, DamageType.direct, Vector2.Zero, false);
+            Assert.True(kit.Hero.isDead);
+            kit.Step((int)((Stickman.DeathScreensDelay - 0.2f) * 60f));
+            Assert.False(dialogs.IsDialogOpen(DialogManager.Type.GameRevive));
+            Assert.True(kit.Until(() => dialogs.GetDialogInstance(DialogManager.Type.GameRevive) is { hasFocus: true }, 3f));
             Assert.Equal("", output.ToString());
-            Assert.True(kit.Until(() => kit.Host.Scenes.GetScene(RunOutcome.ReturnScene) != null, 3f));
+            // The first death of a save offers the free revive; Back declines it.
+            Assert.True(dialogs.Close());
+            Assert.True(kit.Until(() => dialogs.IsDialogOpen(DialogManager.Type.GameOver), 2f));
         }
         finally { Console.SetOut(console); }
         Assert.Matches(@"^level 0 lost: area 1 reached in \d+\.\d s\r?\n$", output.ToString());
+        Assert.True(Save.ST!.data.usedFreeRevive);
+        var screen = (GameOverScreen)dialogs.GetDialogInstance(DialogManager.Type.GameOver)!;
+        Assert.True(screen.imgFail!.ActiveSelf);
+        Assert.False(screen.imgWin!.ActiveSelf);
     }
 }

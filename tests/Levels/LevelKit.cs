@@ -12,10 +12,11 @@ internal sealed class LevelKit : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public LevelKit(int level = 0, bool highscore = false, int seed = 5)
+    public LevelKit(int level = 0, bool highscore = false, int seed = 5, string? authoringArea = null)
     {
         GameStatics.Reset();
         new LevelStart(level, highscore).Apply();
+        AreaController.authoringArea = authoringArea;
         var options = new HostOptions
         {
             Headless = true, FixedDelta = Frame, Seed = seed,

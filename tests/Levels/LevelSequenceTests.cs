@@ -133,4 +133,21 @@ public class LevelSequenceTests
         Assert.Equal(areas.waveModifiers[10], areas.currentModifier);
         Assert.Equal(0, GameController.currentLoop);
     }
+
+    [Theory]
+    [InlineData(3, "W01LC")]
+    [InlineData(10, "W01LU")]
+    public void A_level_started_again_opens_on_its_checkpoint_or_once_completed_on_the_star_detector(int reached, string first)
+    {
+        using var kit = new LevelKit();
+        Assert.True(kit.Until(() => AreaController.isReady, 3f));
+        GameController.LevelBeaten(reached);
+        kit.Host.Scenes.LoadScene(AreaController.GameSceneName);
+        Assert.True(kit.Until(() => AreaController.isReady, 3f));
+        Assert.Equal(first, kit.Areas.areaName);
+        Assert.False(kit.Game.blockNextScene);
+        var level = Save.ST!.data.worlds![0].levels![0];
+        if (first == "W01LC") Assert.False(CheckpointArea.initialForcedMode);
+        else Assert.Equal((true, -1), (level.starDetector, kit.Areas.GetUnlockUpgradeId()));
+    }
 }

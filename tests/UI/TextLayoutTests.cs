@@ -76,6 +76,7 @@ public class TextLayoutTests
     [InlineData("بيت", "\uFE96\uFEF4\uFE91")]              // beh initial, yeh medial, teh final
     [InlineData("abc אבג def", "abcגבאdef")]              // a Hebrew run reversed inside a left-to-right line
     [InlineData("אבג 123", "123גבא")]                    // numbers keep reading left to right
+    [InlineData("זמן: 0:06", "0:06:ןמז")]                 // a time stays one number (spaces draw no glyph)
     [InlineData("(א)", "(א)")]                             // brackets mirror in a right-to-left run
     public void Right_to_left_text_is_shaped_and_reordered(string source, string visual)
     {

@@ -52,6 +52,9 @@ internal static class Bidi
         for (int i = 0; i < n; i++)
         {
             var d = Classify(cps[start + i]);
+            // A single separator between digits belongs to the number: "0:06", "1,5", "20.3"
+            if (d == Dir.Neutral && cps[start + i] is ':' or ',' or '.' or '/' && i > 0 && i + 1 < n
+                && Classify(cps[start + i - 1]) == Dir.Number && Classify(cps[start + i + 1]) == Dir.Number) d = Dir.Number;
             byte level = d switch
             {
                 Dir.L => left,

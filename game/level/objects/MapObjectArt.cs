@@ -1,0 +1,82 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>The map objects' pictures, painted in code: crates, barrels, canisters, gate blocks, the bumper and the invisible platform's glass.</summary>
+public static class MapObjectArt
+{
+    public static void Register(ArtModule art)
+    {
+        art.Add("Map Crate", Square(MapCrate));
+        art.Add("Map TNT", new SpriteRecipe(56, 72, Barrel) { PixelsPerUnit = 64 });
+        art.Add("Map Nitro", new SpriteRecipe(40, 56, Canister) { PixelsPerUnit = 64 });
+        art.Add("Map Gate Block", Square(GateBlock));
+        art.Add("Map Bumper", new SpriteRecipe(96, 32, Bumper) { PixelsPerUnit = 64 });
+        art.Add("Map Glass", new SpriteRecipe(128, 32, Glass) { PixelsPerUnit = 64 });
+        art.Add("Map Splinter", new SpriteRecipe(16, 8, c => c.FillRect(0, 2, 16, 4, C("#b07a42"))) { PixelsPerUnit = 64 });
+    }
+
+    private static SpriteRecipe Square(Action<SpriteCanvas> paint) => new(64, 64, paint) { PixelsPerUnit = 64 };
+
+    private static Color C(string hex) => Color.TryParse(hex, out var c) ? c : Color.White;
+
+    private static void MapCrate(SpriteCanvas c)
+    {
+        c.FillRoundedRect(0, 0, 64, 64, 4, C("#5e3a1b"));
+        c.FillRect(4, 4, 56, 56, C("#b47a40"));
+        for (int y = 4; y < 60; y += 14) c.FillRect(4, y, 56, 1.5f, C("#93602f"));
+        c.Line(9, 9, 55, 55, 7, C("#7c4f26"));
+        c.Line(9, 9, 55, 55, 3, C("#9a6532"));
+        c.FillRect(0, 0, 64, 7, C("#6b431f"));
+        c.FillRect(0, 57, 64, 7, C("#6b431f"));
+        foreach (var x in new[] { 6f, 58f }) { c.FillCircle(x, 3.5f, 2, C("#c9c3b5")); c.FillCircle(x, 60.5f, 2, C("#c9c3b5")); }
+    }
+
+    private static void Barrel(SpriteCanvas c)
+    {
+        c.FillRoundedRect(2, 0, 52, 72, 10, C("#7d1410"));
+        c.FillRoundedRect(6, 2, 44, 68, 8, C("#c7281e"));
+        c.FillRect(16, 2, 8, 68, C("#e0463a").WithAlpha(0.6f));
+        foreach (var y in new[] { 12f, 56f }) c.FillRect(2, y, 52, 5, C("#4d4d4d"));
+        c.FillTriangle(new Vector2(28, 46), new Vector2(14, 22), new Vector2(42, 22), C("#ffd43b"));
+        c.FillRect(26.5f, 30, 3, 9, C("#222"));
+        c.FillCircle(28, 26, 1.8f, C("#222"));
+    }
+
+    private static void Canister(SpriteCanvas c)
+    {
+        c.FillRoundedRect(2, 0, 36, 48, 6, C("#1e5c2a"));
+        c.FillRoundedRect(5, 2, 30, 44, 5, C("#3fa34d"));
+        c.FillRect(14, 48, 12, 6, C("#9aa0a6"));
+        c.FillRect(11, 53, 18, 3, C("#6b7177"));
+        c.FillRect(5, 16, 30, 14, C("#f4f1de"));
+        for (int x = 5; x < 35; x += 8) c.FillTriangle(new Vector2(x, 16), new Vector2(x + 4, 16), new Vector2(x, 30), C("#e8a317"));
+        c.FillCircle(20, 23, 4, C("#c0392b"));
+        c.FillRect(9, 4, 4, 40, C("#6fd07a").WithAlpha(0.5f));
+    }
+
+    private static void GateBlock(SpriteCanvas c)
+    {
+        c.FillRect(0, 0, 64, 64, C("#3b4048"));
+        c.FillRect(3, 3, 58, 58, C("#6c7580"));
+        c.FillVerticalGradient(3, 3, 58, 58, C("#59616b"), C("#8a94a0"));
+        c.Line(8, 8, 56, 56, 4, C("#4a5059"));
+        c.Line(56, 8, 8, 56, 4, C("#4a5059"));
+        foreach (var (x, y) in new[] { (8f, 8f), (56f, 8f), (8f, 56f), (56f, 56f) }) c.FillCircle(x, y, 3, C("#c2c9d1"));
+    }
+
+    private static void Bumper(SpriteCanvas c)
+    {
+        c.FillRoundedRect(0, 0, 96, 12, 4, C("#3b3f45"));
+        for (int x = 14; x < 90; x += 14) c.Line(x, 10, x - 6, 22, 3, C("#b8bec6"));
+        c.FillRoundedRect(2, 20, 92, 12, 6, C("#e8b21d"));
+        c.FillRect(6, 27, 84, 3, C("#ffd75e"));
+    }
+
+    private static void Glass(SpriteCanvas c)
+    {
+        c.FillRoundedRect(0, 0, 128, 32, 5, C("#7fd6ff"));
+        c.FillRoundedRect(3, 3, 122, 26, 4, C("#c8f0ff"));
+        c.Line(10, 8, 30, 26, 3, Color.White);
+        c.Line(70, 8, 84, 22, 2, Color.White);
+    }
+}

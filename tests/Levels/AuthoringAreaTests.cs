@@ -1,0 +1,48 @@
+using System.Numerics;
+using Engine;
+using Tests.Runtime;
+
+namespace Tests.Levels;
+
+/// <summary>One area played on its own inside the game scene, as <c>--area NAME</c> does for authoring.</summary>
+[Collection(GameStaticsCollection.Name)]
+public class AuthoringAreaTests
+{
+    [Fact]
+    public void The_named_area_opens_first_and_follows_itself()
+    {
+        using var kit = new LevelKit(authoringArea: "W01L05");
+        Assert.True(kit.Until(() => AreaController.isReady, 3f));
+        Assert.Equal("W01L05", kit.Areas.areaName);
+        Assert.Equal(4, kit.Areas.myArea);
+        Assert.Equal(AreaType.Level, kit.Areas.currentAreaType);
+        kit.Areas.OpenNextArea(false);
+        Assert.True(kit.Until(() => !kit.Areas.isLoadingScene, 5f));
+        Assert.Equal("W01L05", kit.Areas.areaName);
+        Assert.Empty(kit.Host.Log.Errors);
+    }
+
+    [Theory]
+    [InlineData("W01L05", AreaType.Level, 5, 0)]
+    [InlineData("W02L12", AreaType.Level, 12, 1)]
+    [InlineData("W01LB", AreaType.Bonus, 0, 0)]
+    [InlineData("W01LC", AreaType.Transition, 0, 0)]
+    [InlineData("W01LC Jeep", AreaType.Transition, 0, 0)]
+    [InlineData("W01LD", AreaType.Transition, 0, 0)]
+    [InlineData("W01L-01", AreaType.Level, 0, 0)]
+    public void A_scene_name_tells_the_kind_number_and_level(string name, AreaType type, int number, int level)
+    {
+        Assert.Equal(type, AreaController.AuthoringAreaType(name));
+        Assert.Equal(number, AreaController.AuthoringAreaNumber(name));
+        Assert.Equal(level, AreaController.AuthoringLevel(name));
+    }
+
+    [Fact]
+    public void An_unknown_area_is_one_line_and_exit_code_2()
+    {
+        var error = new StringWriter();
+        int code = KorvellLib.Program.Run(["--headless", "--frames", "1", "--area", "W09L99"], error);
+        Assert.Equal(2, code);
+        Assert.Contains("--area", error.ToString());
+    }
+}
