@@ -105,7 +105,7 @@ public sealed class GrenadeStore : Dialog
         myBlur = shade;
         var panel = HubUI.Box("Panel", Transform, Vector2.Zero, new Vector2(1100, 560), HubUI.Hex("#241d38"), 30);
         var p = panel.Transform;
-        HubUI.Label("Title", p, new Vector2(0, 236), new Vector2(800, 60), 42, HubUI.Gold).text = Localization.Text(Localization.Tags.genericBuy) + " " + (Currencies.GetDefinition(Currencies.Type.Grenade).plural ?? "");
+        HubUI.Label("Title", p, new Vector2(0, 236), new Vector2(800, 60), 42, HubUI.Gold).text = Localization.Text(Localization.Tags.genericBuy) + " " + (Localization.currency.Length > 2 ? Localization.currency[2].plural : "");
         HubUI.Press("Close", p, new Vector2(500, 236), new Vector2(64, 56), HubUI.Hex("#b8453a"), RequestClose, out var x, 30);
         x.text = "X";
         keeper = BuildKeeper(p);
