@@ -59,8 +59,8 @@ public sealed class DailyReward : Component
             amount.Transform.SetAsLastSibling();
             amount.RectTransform.anchoredPosition = new Vector2(0, -55);
             amount.outlineWidth = 3;
-            b.rv = HubUI.Box("Video", bt, new Vector2(90, 95), new Vector2(64, 44), HubUI.Hex("#e8413a"), 10);
-            HubUI.Label("Play", b.rv.Transform, Vector2.Zero, new Vector2(60, 40), 26, Color.White).text = "▶";
+            b.rv = HubUI.Box("Video", bt, new Vector2(90, 95), new Vector2(64, 44), HubUI.Gold, 10);
+            HubUI.Label("Play", b.rv.Transform, Vector2.Zero, new Vector2(60, 40), 26, HubUI.Ink).text = "▶";
             boxes[i] = b;
         }
         myNotConnected = HubUI.Stretch("Not Connected", Transform).GameObject;

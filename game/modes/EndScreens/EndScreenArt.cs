@@ -60,8 +60,10 @@ public static class EndScreenArt
 
     private static void Video(SpriteCanvas c)
     {
-        c.FillRoundedRect(6, 14, 52, 36, 8, Hex("#e8453c"));
-        c.FillTriangle(new Vector2(26, 22), new Vector2(26, 42), new Vector2(42, 32), White);
+        // A film camera: the body with a play mark, the lens flaring out to the right.
+        c.FillRoundedRect(4, 16, 40, 32, 7, Hex("#ffcc4d"));
+        c.FillTriangle(new Vector2(42, 32), new Vector2(60, 18), new Vector2(60, 46), Hex("#ffcc4d"));
+        c.FillTriangle(new Vector2(18, 23), new Vector2(18, 41), new Vector2(32, 32), Ink);
     }
 
     private static void Restart(SpriteCanvas c)
