@@ -15,10 +15,14 @@ public static class Program
         ["level"] = LevelStreamingBench.Run,
         ["waves"] = WavesBench.Run,
         ["backend"] = BackendBench.Run,
+        ["fullwave"] = FullWaveBench.Run,
+        ["crowd"] = CrowdBench.Run,
+        ["coldstart"] = ColdStartBench.Run,
     };
 
     public static int Main(string[] args)
     {
+        if (args is [ColdStartBench.ChildArgument]) return ColdStartBench.Child();
         var names = args.Length > 0 ? args : benches.Keys.ToArray();
         foreach (var name in names)
         {
