@@ -6,7 +6,7 @@ namespace Bench;
 
 /// <summary>
 /// A full wave: the sandbox crowd at 60 zombies with the hero fighting, 2,000 sparks colliding with the
-/// world, and an explosion among the crowd every half second.
+/// scenery and the zombies, and an explosion among the crowd every half second.
 /// </summary>
 public static class FullWaveBench
 {
@@ -46,6 +46,7 @@ public static class FullWaveBench
         ps.sizeOverLifetime = Curve.Linear(1f, 0f);
         ps.colorOverLifetime = Gradient.Between(Color.White, Color.White.WithAlpha(0f));
         ps.collision = true;
+        ps.collisionLayers = ["Scenario", "Zombies", "Destroyables", "Metaballs"]; // as the weapons' sprays
         obj.SetActive(true);
         host.CreateObject("Blaster").AddComponent<Blaster>().hero = hero;
         var stats = FrameMeter.Measure(host, 10000, rounds: 1);
