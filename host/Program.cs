@@ -14,6 +14,7 @@ public static class Program
     private static bool validate;
     private static string? area;
     private static float? clearWaves;
+    private static bool devWin;
 
     /// <summary>The game's own command-line options, read with the host's.</summary>
     private static readonly HostOption[] GameOptions =
@@ -22,6 +23,7 @@ public static class Program
         new(BackendClient.ServerOption, "URL", "use a shared backend server instead of the one embedded in the game", (_, v) => BackendClient.ServerUrl = BackendClient.ParseServerUrl(v)),
         new("--area", "NAME", "play one area scene on its own, again and again, in the game scene (for authoring)", (_, v) => area = v),
         new(DevWaveClearing.Option, "S", "clear every wave S seconds after it begins (development: to look at later areas)", (_, v) => clearWaves = DevWaveClearing.Parse(v)),
+        new(DevWin.Option, null, "development: F8 in the game scene wins the level", (_, _) => devWin = true),
         new(AreaValidator.Option, null, "check every area scene, print the faults and quit (exit code 1 when there are any)", (_, _) => validate = true),
     ];
 
@@ -32,6 +34,7 @@ public static class Program
         validate = false;
         area = null;
         clearWaves = null;
+        devWin = false;
         BackendClient.ServerUrl = null;
         EngineHost host;
         try
@@ -67,6 +70,7 @@ public static class Program
             return 2;
         }
         GameSetup.Configure(host);
+        if (devWin) DevWin.Install(host);
         // The screens of the one game this process runs; tests make their own hosts and install their own.
         ScreenServices.Current = new GameScreenServices(host);
         KorvellLib.Main.Screens = new DialogScreens(host);
