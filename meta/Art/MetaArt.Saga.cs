@@ -75,12 +75,15 @@ public static partial class MetaArt
     private static void Landmark(SpriteCanvas c, int chapter)
     {
         var dark = Hex("#1d1722");
-        c.FillSoftCircle(100, 18, 70, 0.3f, new Color(0, 0, 0, 0.25f));
+        // The picture keeps clear of its edges: a shape on the bottom row would bleed into the top when drawn.
+        Span<Vector2> shadow = stackalloc Vector2[32];
+        Blob(shadow, new Vector2(100, 18), new Vector2(82, 9), chapter);
+        c.FillPolygon(shadow, new Color(0, 0, 0, 0.22f));
         switch (chapter)
         {
             case 0: // hills and pines
-                c.FillCircle(70, 10, 60, Hex("#4f8f38"));
-                c.FillCircle(135, 0, 55, Hex("#5d9e42"));
+                Hill(c, 72, 12, 62, 46, Hex("#4f8f38"));
+                Hill(c, 136, 12, 54, 36, Hex("#5d9e42"));
                 for (int i = 0; i < 3; i++) Pine(c, 60 + i * 38, 40 + (i % 2) * 14, 1f - i * 0.1f);
                 break;
             case 1: // the supermarket with its sign
@@ -123,9 +126,9 @@ public static partial class MetaArt
                 c.FillRoundedRect(20, 30, 110, 44, 20, Hex("#6f7a72"));
                 c.FillCircle(130, 52, 26, Hex("#5a645d"));
                 c.FillCircle(130, 52, 17, Hex("#1f2a22"));
-                c.FillRoundedRect(128, 10, 30, 40, 10, Hex("#8de05a"));
-                c.FillCircle(60, 16, 16, Hex("#3a3f3c"));
-                c.StrokeCircle(60, 16, 12, 3, Hex("#5a645d"));
+                c.FillRoundedRect(128, 12, 30, 38, 10, Hex("#8de05a"));
+                c.FillCircle(60, 22, 14, Hex("#3a3f3c"));
+                c.StrokeCircle(60, 22, 10, 3, Hex("#5a645d"));
                 break;
             case 6: // the skyline
                 int[] heights = [70, 110, 90, 140, 80];
@@ -151,6 +154,17 @@ public static partial class MetaArt
                 c.Line(128, 14, 162, 22, 5, Hex("#5b3a22"));
                 break;
         }
+    }
+
+    private static void Hill(SpriteCanvas c, float x, float baseY, float rx, float ry, Color color)
+    {
+        Span<Vector2> pts = stackalloc Vector2[24];
+        for (int i = 0; i < pts.Length; i++)
+        {
+            float a = MathF.PI * i / (pts.Length - 1);
+            pts[i] = new Vector2(x + MathF.Cos(a) * rx, baseY + MathF.Sin(a) * ry);
+        }
+        c.FillPolygon(pts, color);
     }
 
     private static void Pine(SpriteCanvas c, float x, float y, float k)
