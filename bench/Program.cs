@@ -15,6 +15,7 @@ public static class Program
         ["level"] = LevelStreamingBench.Run,
         ["waves"] = WavesBench.Run,
         ["backend"] = BackendBench.Run,
+        ["navigation"] = NavigationBench.Run,
     };
 
     public static int Main(string[] args)

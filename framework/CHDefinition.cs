@@ -22,6 +22,7 @@ public sealed class CHDefinition : Component
     {
         statsTargets = _statsTargets;
         levels = _levels;
+        foreach (var fault in ChallengeRules.Validate(statsTargets, levels)) Host.Log.Error($"Challenge targets: {fault}.");
         Host.Destroy(this);
     }
 }

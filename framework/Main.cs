@@ -14,6 +14,8 @@ public sealed partial class Main : Component
     public const string SfxVolumeKey = "sfx_volume";
 
     public static Main? ST;
+    /// <summary>Development runs (<c>--dev-upgrades N</c>): every upgrade that is not premium is owned at this level at least; 0 is off.</summary>
+    [ProcessWide] public static int devUpgradeLevel;
 
     /// <summary>The screens and message boxes; null until a dialog framework is present.</summary>
     public static IScreens? Screens { get; set; }
@@ -70,6 +72,7 @@ public sealed partial class Main : Component
         save.GameVersion = gameVersion;
         save.Layout = LayoutOfDefinitions();
         save.Initialize();
+        if (devUpgradeLevel > 0) RaiseUpgrades(save.data, devUpgradeLevel);
 
         Localization.Bind(this);
         string language = save.local.settingsLanguage ?? "";
@@ -77,6 +80,8 @@ public sealed partial class Main : Component
         if (language.Length > 0) save.local.settingsLanguage = language;
 
         UpdateAllModules();
+        // The catalogue woke before the raised levels were computed.
+        if (devUpgradeLevel > 0) WeaponLib.ApplyUpgrades();
         SoundManager.ST?.UpdateVolume();
         ListenToBackendGifts();
         UpdateFuelLimit();
@@ -127,6 +132,13 @@ public sealed partial class Main : Component
 
     /// <summary>Recomputes every upgrade from the save; again after a cloud download.</summary>
     public void UpdateAllModules() => UPDefinition.UpdateAllItems();
+
+    private static void RaiseUpgrades(Save.SaveData data, int level)
+    {
+        var owned = data.upgrades ?? [];
+        for (int i = 0; i < owned.Length && i < UPDefinition.upgrades.Length; i++)
+            if (!UPDefinition.IsPremiumWeapon(i)) owned[i] = Math.Max(owned[i], level);
+    }
 
     // The definition holders of the loading scene have woken by now.
     private static SaveLayout LayoutOfDefinitions()

@@ -14,14 +14,17 @@ public static class Program
     private static bool validate;
     private static string? area;
     private static float? clearWaves;
+    private static bool devWin;
 
     /// <summary>The game's own command-line options, read with the host's.</summary>
     private static readonly HostOption[] GameOptions =
     [
         new(LevelStart.Option, "N|highscore:N", "start the game scene on campaign level N, or a highscore run on level N's chapter", (_, v) => play = LevelStart.Parse(v)),
         new(BackendClient.ServerOption, "URL", "use a shared backend server instead of the one embedded in the game", (_, v) => BackendClient.ServerUrl = BackendClient.ParseServerUrl(v)),
+        new("--dev-upgrades", "N", "development: own every upgrade that is not premium at level N at least (written to the save)", (_, v) => KorvellLib.Main.devUpgradeLevel = int.TryParse(v, out int n) && n is > 0 and <= 20 ? n : throw new HostOptionException("--dev-upgrades needs a level from 1 to 20.")),
         new("--area", "NAME", "play one area scene on its own, again and again, in the game scene (for authoring)", (_, v) => area = v),
         new(DevWaveClearing.Option, "S", "clear every wave S seconds after it begins (development: to look at later areas)", (_, v) => clearWaves = DevWaveClearing.Parse(v)),
+        new(DevWin.Option, null, "development: F8 in the game scene wins the level", (_, _) => devWin = true),
         new(AreaValidator.Option, null, "check every area scene, print the faults and quit (exit code 1 when there are any)", (_, _) => validate = true),
     ];
 
@@ -30,8 +33,10 @@ public static class Program
     {
         play = null;
         validate = false;
+        KorvellLib.Main.devUpgradeLevel = 0;
         area = null;
         clearWaves = null;
+        devWin = false;
         BackendClient.ServerUrl = null;
         EngineHost host;
         try
@@ -67,6 +72,7 @@ public static class Program
             return 2;
         }
         GameSetup.Configure(host);
+        if (devWin) DevWin.Install(host);
         // The screens of the one game this process runs; tests make their own hosts and install their own.
         ScreenServices.Current = new GameScreenServices(host);
         KorvellLib.Main.Screens = new DialogScreens(host);

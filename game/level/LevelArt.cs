@@ -48,19 +48,6 @@ public static class LevelArt
 
     public static string MedalSprite(ItemSpawner.Variant variant) => $"Pickup {variant}";
 
-    /// <summary>The picture of a custom pickup, floating above its point.</summary>
-    public static GameObject MakePickupLook(EngineHost host, Vector2 position, ItemSpawner.Variant variant)
-    {
-        var look = host.CreateObject($"Pickup {variant}");
-        look.Transform.Position = position + new Vector2(0f, 0.6f);
-        var sr = look.AddComponent<SpriteRenderer>();
-        var art = host.Module<ArtModule>();
-        if (art.Has(MedalSprite(variant))) sr.sprite = art.Get(MedalSprite(variant));
-        sr.sortingLayerName = "Effects";
-        look.AddComponent<PickupBob>();
-        return look;
-    }
-
     /// <summary>
     /// A picture that stands on the ground: its bottom row is left clear, so the texture's wrap does not
     /// bleed the opaque foot onto the top edge.

@@ -4,7 +4,7 @@ using KorvellLib;
 
 /// <summary>
 /// How a run ends until the end-of-run screens exist: one line on the standard output ("level 1 won:
-/// area 10 reached in 312.4 s") for players' scripts and checks, then back to the start screen. A screen
+/// area 10 reached in 312.4 s") for players' scripts and checks, then back to the saga map. A screen
 /// set in <see cref="showEndScreen"/> takes over from the return.
 /// </summary>
 public static class RunOutcome
@@ -12,7 +12,7 @@ public static class RunOutcome
     /// <summary>Seconds between the hero's death and the end of the run.</summary>
     public const float DefeatDelay = 2.5f;
     /// <summary>The scene a finished run returns to.</summary>
-    public const string ReturnScene = "Start";
+    public const string ReturnScene = Main.LevelSelectScene;
 
     /// <summary>Opens the end screen of a run (true: won); while unset the run returns to the start screen.</summary>
     public static Action<bool>? showEndScreen;

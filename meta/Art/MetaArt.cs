@@ -14,6 +14,8 @@ public static partial class MetaArt
     {
         RegisterCurrencies(art);
         RegisterUpgrades(art);
+        RegisterSaga(art);
+        RegisterMenu(art);
     }
 
     private static SpriteRecipe Icon(Action<SpriteCanvas> paint) => new(IconSize, IconSize, paint) { PixelsPerUnit = IconSize };

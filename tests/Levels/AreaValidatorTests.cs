@@ -65,22 +65,4 @@ public class AreaValidatorTests
     [InlineData("story:1")]
     public void A_bad_play_value_is_an_option_error(string value) =>
         Assert.Throws<HostOptionException>(() => LevelStart.Parse(value));
-
-    [Fact]
-    public void The_level_list_opens_the_normal_level_first_the_hard_one_when_unlocked_and_the_highscore_run_once_completed()
-    {
-        var campaign = new[]
-        {
-            new WorldDefinition { levels = [new LevelDefinition { chapter = 0, unlockedBy = -1 }, new LevelDefinition { chapter = 0, hard = true, unlockedBy = 0 }] },
-        };
-        var save = new Save.SaveData { worlds = [new Save.WorldData { levels = [new Save.LevelData { unlocked = true }, new Save.LevelData()] }] };
-        Assert.True(LevelListEntry.IsOpen(save, campaign, 0, false));
-        Assert.False(LevelListEntry.IsOpen(save, campaign, 1, false));
-        Assert.False(LevelListEntry.IsOpen(save, campaign, 0, true));
-        save.worlds[0].levels![0].highscore = 10;
-        save.worlds[0].levels![1].unlocked = true;
-        Assert.True(LevelListEntry.IsOpen(save, campaign, 1, false));
-        Assert.True(LevelListEntry.IsOpen(save, campaign, 0, true));
-        Assert.False(LevelListEntry.IsOpen(save, campaign, 2, false));
-    }
 }

@@ -49,6 +49,7 @@ public class FullLevelTests
         Assert.Equal(9, GameController.currentWave);
         Assert.True(WaveController.ST!.isBossLevel);
         Zombie? boss = null;
+        Collectable? medal = null;
         // The boss comes behind its crowd, which the hero is taken to kill as it comes.
         Assert.True(kit.Until(() =>
         {
@@ -56,14 +57,14 @@ public class FullLevelTests
             return (boss = ZombiePool.activeZombies.Find(z => z.myType == ZombieType.Boss)) != null;
         }, 120f), "the boss never came");
         boss!.Kill(true);
-        Assert.True(kit.Until(() => ItemSpawner.ST!.customPickups.Count > 0, 4f), "the boss dropped no medal");
+        Assert.True(kit.Until(() => (medal = Medal()) != null, 4f), "the boss dropped no medal");
         var output = new StringWriter();
         var console = Console.Out;
         Console.SetOut(output);
         Assert.Null(kit.Host.Scenes.GetScene("W01L09"));
         try
         {
-            kit.Place(ItemSpawner.ST!.customPickups[0].Position + new Vector2(0f, 0.1f));
+            kit.Place(medal!.Transform.Position + new Vector2(0f, 0.1f));
             Assert.True(kit.Until(() => kit.Game.medalTaken, 1f));
             Assert.Equal(10, Save.ST!.data.worlds![0].levels![0].highscore);
             Assert.True(kit.Until(() => DialogManager.ST!.IsDialogOpen(DialogManager.Type.GameOver), 4f));
@@ -96,5 +97,13 @@ public class FullLevelTests
         Assert.Contains("W01LB", names.Skip(2));
         Assert.All(names, n => Assert.Matches(@"^W0[12]L(\d\d|B)$", n));
         Assert.Empty(kit.Host.Log.Errors);
+    }
+
+    /// <summary>The boss's medal: the spawner's one variant pickup.</summary>
+    private static Collectable? Medal()
+    {
+        var pickups = new List<Collectable>();
+        ItemSpawner.ST!.GameObject.GetComponentsInChildren(pickups);
+        return pickups.Find(p => p.isVariant);
     }
 }

@@ -276,13 +276,14 @@ public class ZombieDamageTests
         Assert.True(Korvell.reachedRatingMilestone);
         Assert.True(sound.paused);
         s.RunSeconds(1.9f);
-        Assert.Empty(items.customPickups);
+        Assert.Empty(Pickups(items));
         s.RunSeconds(0.2f);
-        var medal = items.customPickups.Single();
-        Assert.Equal(ItemSpawner.Variant.MedalSilver, medal.Kind);
-        Assert.Equal(-1f, medal.Duration);
-        Assert.Equal(-27f, medal.Position.X, 3);
-        medal.Details.callback!();
+        var medal = Pickups(items).Single();
+        Assert.Equal("Pickup MedalSilver", medal.GameObject.Name);
+        Assert.True(medal.isVariant && medal.isCustom);
+        Assert.Equal(float.MaxValue, medal.killTime);
+        Assert.Equal(-27f, medal.Transform.Position.X, 3);
+        medal.customCallback!();
         Assert.True(game.medalTaken);
     }
 
@@ -298,9 +299,16 @@ public class ZombieDamageTests
         var boss = ZombieKit.Live(s, new Vector2(0f, 1f), ZombieType.Boss);
         boss.Kill(true);
         s.RunSeconds(2.5f);
-        Assert.Empty(items.customPickups);
+        Assert.Empty(Pickups(items));
         Assert.False(other.isDead);
         Assert.Empty(sound.music);
         Assert.False(sound.paused);
+    }
+
+    private static List<Collectable> Pickups(ItemSpawner items)
+    {
+        var found = new List<Collectable>();
+        items.GameObject.GetComponentsInChildren(found);
+        return found;
     }
 }

@@ -12,6 +12,8 @@ public static class MapObjectArt
         art.Add("Map Gate Block", Square(GateBlock));
         art.Add("Map Bumper", new SpriteRecipe(96, 32, Bumper) { PixelsPerUnit = 64 });
         art.Add("Map Glass", new SpriteRecipe(128, 32, Glass) { PixelsPerUnit = 64 });
+        art.Add("Map Lever Base", new SpriteRecipe(64, 32, LeverBase) { PixelsPerUnit = 64 });
+        art.Add("Map Lever Handle", new SpriteRecipe(16, 72, LeverHandle) { PixelsPerUnit = 64, Pivot = new Vector2(0.5f, 0f) });
         art.Add("Map Splinter", new SpriteRecipe(16, 8, c => c.FillRect(0, 2, 16, 4, C("#b07a42"))) { PixelsPerUnit = 64 });
     }
 
@@ -78,5 +80,23 @@ public static class MapObjectArt
         c.FillRoundedRect(3, 3, 122, 26, 4, C("#c8f0ff"));
         c.Line(10, 8, 30, 26, 3, Color.White);
         c.Line(70, 8, 84, 22, 2, Color.White);
+    }
+
+    private static void LeverBase(SpriteCanvas c)
+    {
+        c.FillRoundedRect(0, 0, 64, 20, 4, C("#3b3f45"));
+        c.FillRoundedRect(4, 2, 56, 14, 3, C("#6a717a"));
+        c.FillCircle(32, 18, 12, C("#3b3f45"));
+        c.FillCircle(32, 18, 8, C("#8d96a0"));
+        c.FillCircle(10, 9, 2.5f, C("#c2c9d1"));
+        c.FillCircle(54, 9, 2.5f, C("#c2c9d1"));
+    }
+
+    private static void LeverHandle(SpriteCanvas c)
+    {
+        c.FillRoundedRect(5, 0, 6, 60, 3, C("#9aa3ad"));
+        c.FillRect(6, 0, 2, 60, C("#c9d0d8"));
+        c.FillCircle(8, 62, 8, C("#c0392b"));
+        c.FillCircle(6, 64, 3, C("#e8706a"));
     }
 }

@@ -16,13 +16,8 @@ public static class EndRoute
         else if (manager.Show(DialogManager.Type.GameOver) is GameOverScreen screen) screen.SetMode(false);
     }
 
-    /// <summary>The map when the game has it; else the start screen, which then opens its level list.</summary>
-    public static string MapScene(EngineHost host)
-    {
-        if (host.Content.HasScene(Main.LevelSelectScene)) return Main.LevelSelectScene;
-        LevelList.openOnStart = true;
-        return Main.StartScene;
-    }
+    /// <summary>The saga map; the start screen in a content set without it.</summary>
+    public static string MapScene(EngineHost host) => host.Content.HasScene(Main.LevelSelectScene) ? Main.LevelSelectScene : Main.StartScene;
 
     /// <summary>Leaves the end screen for a scene, with the click sound.</summary>
     public static void Leave(string scene)
