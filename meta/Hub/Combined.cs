@@ -85,6 +85,11 @@ public sealed class Combined : Dialog
 
     public void CloseClicked() => RequestClose();
 
+    public void OpenGrenadeShop()
+    {
+        if (hasFocus) GrenadeStore.Open();
+    }
+
     protected override void Awake()
     {
         ST = this;
@@ -125,6 +130,8 @@ public sealed class Combined : Dialog
         }
         HubUI.Press("Close", p, new Vector2(PanelSize.X / 2 - 56, PanelSize.Y / 2 - 44), new Vector2(64, 56), HubUI.Hex("#b8453a"), CloseClicked, out var x, 30).GetComponent<Image>()!.cornerRadius = 18;
         x.text = "X";
+        var shop = HubUI.Press("Grenade Store", p, new Vector2(-PanelSize.X / 2 + 70, PanelSize.Y / 2 - 44), new Vector2(84, 56), HubUI.Hex("#3c9a55"), OpenGrenadeShop, out _);
+        HubUI.Picture("Grenade", shop.Transform, Vector2.Zero, 48, MetaArt.CurrencyIcons[2]);
         var body = new Vector2(PanelSize.X - 24, PanelSize.Y - 110);
         var upgrades = HubUI.Rect("Upgrades", p, new Vector2(0, -44), body);
         upgrades.GameObject.AddComponent<Upgrades>().Build(body);

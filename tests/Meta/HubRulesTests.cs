@@ -75,6 +75,12 @@ public class HubRulesTests
         Assert.Equal(price, GrenadeStoreRules.Price(cost, promotion, badge));
 
     [Theory]
+    [InlineData(1280, 720, 0.95f)]
+    [InlineData(1000, 700, 0.7397f)]
+    [InlineData(1000, 720, 0.7398f)]
+    public void Hub_panel_fits_the_canvas(float w, float h, float scale) => Assert.Equal(scale, Combined.PanelScale(w, h), 3);
+
+    [Theory]
     [InlineData(1000, 13)]
     [InlineData(50, 4)]
     public void Hard_price(int soft, int hard) => Assert.Equal(hard, UpgradeRules.HardPrice(soft));

@@ -27,6 +27,7 @@ public sealed partial class ProgressBar : Component
 
     protected override void Awake()
     {
+        if (CheckMarks(milestones) is { } problem) Host.Log.Error($"{GameObject.Name} (ProgressBar): {problem}.");
         finalValue = FinalValue(milestones);
         SetSlider(0f);
     }
