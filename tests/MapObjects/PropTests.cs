@@ -138,12 +138,14 @@ public class PropTests
     [InlineData("MapNitroCanister")]
     [InlineData("MapBumper")]
     [InlineData("MapInvisiblePlatform")]
+    [InlineData("MapFireExtinguisher")]
+    [InlineData("MapLever")]
     public void Every_map_object_template_builds_with_its_sprite(string template)
     {
         using var host = Host();
         var obj = Place(host, template, Vector2.Zero);
         host.Step();
-        Assert.NotNull(obj.GetComponent<SpriteRenderer>()!.sprite);
+        Assert.NotNull(obj.GetComponentInChildren<SpriteRenderer>()!.sprite);
         Assert.Empty(host.Log.Errors);
     }
 }

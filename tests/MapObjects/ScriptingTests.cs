@@ -220,3 +220,41 @@ public class ScriptingTests
         Assert.True(drop.GameObject.IsDestroyed);
     }
 }
+
+[Collection(GameStaticsCollection.Name)]
+public class ExtinguisherTests
+{
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(2, 3)]   // one burst more than its amount, as levels are tuned
+    public void An_extinguisher_goes_off_its_amount_plus_one_times_and_not_while_spraying(int amount, int bursts)
+    {
+        using var host = RuntimeHost.Make();
+        GameLayers.Apply(host);
+        var ext = RuntimeHost.Asleep<MapFireExtinguisher>(host, "Extinguisher");
+        ext.totalAmount = amount;
+        var box = ext.GameObject.AddComponent<BoxCollider>();
+        box.Size = new Vector2(2f, 2f);
+        box.IsTrigger = true;
+        ext.GameObject.SetActive(true);
+        var hero = host.CreateObject("Hero");
+        hero.Layer = GameLayers.Players;
+        hero.Transform.Position = new Vector2(10f, 0f);
+        hero.AddComponent<BoxCollider>().Size = Vector2.One;
+        var rb = hero.AddComponent<Rigidbody>();
+        rb.BodyType = BodyType.Kinematic;
+        for (int i = 0; i < 6; i++)
+        {
+            rb.Position = Vector2.Zero;
+            RuntimeHost.Advance(host, 0.2f);
+            rb.Position = new Vector2(10f, 0f);
+            RuntimeHost.Advance(host, 0.2f);
+            rb.Position = Vector2.Zero;           // back in while it still sprays: no new burst
+            RuntimeHost.Advance(host, 0.2f);
+            rb.Position = new Vector2(10f, 0f);
+            RuntimeHost.Advance(host, MapFireExtinguisher.SpraySeconds);
+        }
+        Assert.Equal(bursts, ext.currentAmount);
+        Assert.False(ext.isRunning);
+    }
+}

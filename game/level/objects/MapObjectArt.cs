@@ -14,6 +14,7 @@ public static class MapObjectArt
         art.Add("Map Glass", new SpriteRecipe(128, 32, Glass) { PixelsPerUnit = 64 });
         art.Add("Map Lever Base", new SpriteRecipe(64, 32, LeverBase) { PixelsPerUnit = 64 });
         art.Add("Map Lever Handle", new SpriteRecipe(16, 72, LeverHandle) { PixelsPerUnit = 64, Pivot = new Vector2(0.5f, 0f) });
+        art.Add("Map Extinguisher", new SpriteRecipe(32, 72, Extinguisher) { PixelsPerUnit = 64 });
         art.Add("Map Splinter", new SpriteRecipe(16, 8, c => c.FillRect(0, 2, 16, 4, C("#b07a42"))) { PixelsPerUnit = 64 });
     }
 
@@ -98,5 +99,16 @@ public static class MapObjectArt
         c.FillRect(6, 0, 2, 60, C("#c9d0d8"));
         c.FillCircle(8, 62, 8, C("#c0392b"));
         c.FillCircle(6, 64, 3, C("#e8706a"));
+    }
+
+    private static void Extinguisher(SpriteCanvas c)
+    {
+        c.FillRoundedRect(4, 0, 22, 58, 8, C("#8e1b16"));
+        c.FillRoundedRect(6, 2, 18, 54, 7, C("#d6332a"));
+        c.FillRect(9, 6, 4, 46, C("#ef6a5f").WithAlpha(0.6f));
+        c.FillRect(8, 22, 14, 12, C("#f4f1de"));
+        c.FillRect(11, 58, 8, 6, C("#3b3f45"));
+        c.FillRect(8, 64, 18, 4, C("#3b3f45"));
+        c.Line(24, 66, 30, 54, 3, C("#22252a"));
     }
 }
