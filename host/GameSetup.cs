@@ -16,6 +16,7 @@ public static class GameSetup
         WeaponArt.Register(art);
         ScreenArt.Register(art);
         LevelArt.Register(art);
+        ObjectiveArt.Register(art);
         MapObjectArt.Register(art);
         HudArt.Register(art);
         EndScreenArt.Register(art);
