@@ -272,31 +272,24 @@ public sealed partial class SagaMap : Component
 
     private void TweenMask(float from, float to, float d, Ease ease, Action? done) => Run(mask, from, to, d, ease, v => maskTransition = v, done);
 
-    private void Run(object key, float from, float to, float d, Ease ease, Action<float> set, Action? done)
-    {
-        var tweens = Host.Module<TweenModule>();
-        tweens.Kill(key);
-        if (d <= 0f)
-        {
-            set(to);
-            done?.Invoke();
-            return;
-        }
-        var tw = tweens.Value(from, to, d, set).SetEase(ease).SetUnscaledTime().SetTarget(key);
-        if (done != null) tw.OnComplete(done);
-    }
+    private void Run(object key, float from, float to, float d, Ease ease, Action<float> set, Action? done) =>
+        Run(key, d, ease, () => set(to), tweens => tweens.Value(from, to, d, set), done);
 
-    private void Run(object key, Vector2 from, Vector2 to, float d, Ease ease, Action<Vector2> set, Action? done)
+    private void Run(object key, Vector2 from, Vector2 to, float d, Ease ease, Action<Vector2> set, Action? done) =>
+        Run(key, d, ease, () => set(to), tweens => tweens.Value(from, to, d, set), done);
+
+    // A zero duration lands at once; otherwise a real-time tween that replaces the last one of its key.
+    private void Run(object key, float d, Ease ease, Action land, Func<TweenModule, Tween> start, Action? done)
     {
         var tweens = Host.Module<TweenModule>();
         tweens.Kill(key);
         if (d <= 0f)
         {
-            set(to);
+            land();
             done?.Invoke();
             return;
         }
-        var tw = tweens.Value(from, to, d, set).SetEase(ease).SetUnscaledTime().SetTarget(key);
+        var tw = start(tweens).SetEase(ease).SetUnscaledTime().SetTarget(key);
         if (done != null) tw.OnComplete(done);
     }
 }
