@@ -35,7 +35,6 @@ public static class AnimationBench
             ik.end = figure.Transform.Find("Hips/Torso/Arm L/Forearm L/Hand L");
             ik.targetPosition = new Vector2(i * 1.5f + 0.4f, 2.2f);
         }
-        for (int i = 0; i < 120; i++) host.Step();
 
         var (ms, bytes) = FrameMeter.Measure(host);
         int steps = counters.Sum(c => c.steps);

@@ -15,8 +15,6 @@ public static class FrameLoopBench
         using var host = new EngineHost(new HostOptions { Headless = true, FixedDelta = 1f / 60f, DataDir = Path.Combine(Path.GetTempPath(), "bench-data") });
         host.Scenes.CreateScene("Bench");
         for (int i = 0; i < 2000; i++) host.CreateObject("Spinner " + i).AddComponent<Spinner>();
-        for (int i = 0; i < 120; i++) host.Step();
-
         var (ms, bytes) = FrameMeter.Measure(host);
         Console.WriteLine($"frames: 2000 objects, {ms:F4} ms/frame, {bytes:F1} bytes allocated/frame");
     }

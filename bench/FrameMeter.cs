@@ -3,16 +3,49 @@ using Engine;
 
 namespace Bench;
 
-/// <summary>Steps a warmed host for a number of frames and reports time and managed bytes per frame.</summary>
+/// <summary>What a run of frames cost: mean and 99th-percentile time, managed bytes and collections per frame.</summary>
+public readonly record struct FrameStats(double MeanMs, double P99Ms, double BytesPerFrame, int Gcs)
+{
+    public void Deconstruct(out double msPerFrame, out double bytesPerFrame) => (msPerFrame, bytesPerFrame) = (MeanMs, BytesPerFrame);
+
+    /// <summary>The line scripts read: <c>NAME[ N] mean_ms=… p99_ms=… bytes_per_frame=… gcs=…</c>.</summary>
+    public string Line(string name) =>
+        FormattableString.Invariant($"{name} mean_ms={MeanMs:F4} p99_ms={P99Ms:F4} bytes_per_frame={BytesPerFrame:F1} gcs={Gcs}");
+}
+
+/// <summary>
+/// Steps a host until the JIT has its final code (it takes a few thousand frames), then times a number of
+/// frames in several rounds and reports them together.
+/// </summary>
 public static class FrameMeter
 {
-    public static (double msPerFrame, double bytesPerFrame) Measure(EngineHost host, int frames = 1000)
+    public const int WarmFrames = 4000;
+
+    public static FrameStats Measure(EngineHost host, int frames = 1000, int rounds = 3, int warm = WarmFrames) =>
+        Measure(() => host.Step(), frames, rounds, warm);
+
+    public static FrameStats Measure(Action step, int frames = 1000, int rounds = 3, int warm = WarmFrames)
     {
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < frames; i++) host.Step();
-        sw.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        return (sw.Elapsed.TotalMilliseconds / frames, bytes / (double)frames);
+        for (int i = 0; i < warm; i++) step();
+        var times = new double[frames * rounds];
+        long bytes = 0;
+        int gcs = 0;
+        for (int r = 0; r < rounds; r++)
+        {
+            int gcBefore = GC.CollectionCount(0);
+            long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            for (int i = 0; i < frames; i++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                step();
+                times[r * frames + i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
+            bytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            gcs += GC.CollectionCount(0) - gcBefore;
+        }
+        double mean = times.Average();
+        Array.Sort(times);
+        double p99 = times[Math.Min(times.Length - 1, (int)(times.Length * 0.99))];
+        return new FrameStats(mean, p99, bytes / (double)times.Length, gcs);
     }
 }

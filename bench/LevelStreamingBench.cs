@@ -36,7 +36,6 @@ public static class LevelStreamingBench
             Until(host, () => areas.currentArea!.bounds.Min.X == edge);
         }
         for (int i = 0; i < 1200 && ZombiePool.activeZombies.Count < 5; i++) host.Step(); // the wave's first crowd
-        for (int i = 0; i < 300; i++) host.Step();
         int living = ZombiePool.activeZombies.Count;
         var (ms, bytes) = FrameMeter.Measure(host, 300);
         Console.WriteLine($"level: populated area, {living} zombies: {ms:F4} ms/frame, {bytes:F1} bytes allocated/frame");

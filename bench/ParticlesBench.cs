@@ -49,8 +49,6 @@ public static class ParticlesBench
         ps.colorOverLifetime = Gradient.Between(Color.White, Color.White.WithAlpha(0f));
         ps.collision = collide;
         obj.SetActive(true);
-        for (int i = 0; i < 180; i++) host.Step();
-
         var (ms, bytes) = FrameMeter.Measure(host);
         Console.WriteLine($"particles: {ps.ParticleCount} live{(collide ? ", colliding with a floor" : "")}, {ms:F4} ms/frame, {bytes:F1} bytes allocated/frame");
     }

@@ -60,16 +60,8 @@ public static class PhysicsBench
             rb.Mass = 3f;
             obj.AddComponent<Walker>();
         }
-        for (int i = 0; i < 1500; i++) host.Step(Step);
-
-        const int steps = 1000;
-        long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var sw = Stopwatch.StartNew();
-        for (int i = 0; i < steps; i++) host.Step(Step);
-        sw.Stop();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        double ms = sw.Elapsed.TotalMilliseconds / steps;
-        Console.WriteLine($"physics: {Bodies} capsule bodies, {Bodies * 10} rays per step, {ms:F3} ms/step, {1000.0 / ms:F0} steps/s, {bytes / (double)steps:F1} bytes allocated/step");
+        var (ms, bytes) = FrameMeter.Measure(() => host.Step(Step));
+        Console.WriteLine($"physics: {Bodies} capsule bodies, {Bodies * 10} rays per step, {ms:F3} ms/step, {1000.0 / ms:F0} steps/s, {bytes:F1} bytes allocated/step");
     }
 
     /// <summary>A 310 m strip of tile ground with a low step every 20 m, in 0.5 m cells.</summary>

@@ -16,10 +16,14 @@ public static class Program
         ["waves"] = WavesBench.Run,
         ["backend"] = BackendBench.Run,
         ["navigation"] = NavigationBench.Run,
+        ["fullwave"] = FullWaveBench.Run,
+        ["crowd"] = CrowdBench.Run,
+        ["coldstart"] = ColdStartBench.Run,
     };
 
     public static int Main(string[] args)
     {
+        if (args is [ColdStartBench.ChildArgument]) return ColdStartBench.Child();
         var names = args.Length > 0 ? args : benches.Keys.ToArray();
         foreach (var name in names)
         {

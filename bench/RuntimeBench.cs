@@ -45,7 +45,6 @@ public static class RuntimeBench
         for (int i = 0; i < Creatures; i++) row[i] = MakeCreature(host, new Vector2(i * 0.5f, 0.5f + (i % 3) * 0.6f));
         host.CreateObject("Blaster").AddComponent<Blaster>().row = row;
 
-        for (int i = 0; i < 3000; i++) host.Step(); // long enough for the physics contact pools to fill
         var (ms, bytes) = FrameMeter.Measure(host, 1000);
         Console.WriteLine($"runtime: {Creatures} creatures, {Queued} queued explosions, {ms:F4} ms/frame, {bytes:F1} bytes allocated/frame");
     }

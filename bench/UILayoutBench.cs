@@ -25,7 +25,6 @@ public static class UILayoutBench
             label.text = "B" + i;
             label.fontSize = 16;
         }
-        for (int i = 0; i < 120; i++) host.Step();
 
         var (ms, bytes) = FrameMeter.Measure(host);
         Console.WriteLine($"ui: demo screen + 300 buttons, {ms:F4} ms/frame (two layouts), {bytes:F1} bytes allocated/frame");

@@ -40,7 +40,6 @@ public static class WavesBench
         hero.BecomeInvulnerable(3600f); // the crowd must not end the run
         Until(host, () => wave.isSpawning);
         int frames = Until(host, () => ZombiePool.activeZombies.Count >= wave.maxSimultaneosZombies, 12000);
-        for (int i = 0; i < 120; i++) host.Step();
         int living = ZombiePool.activeZombies.Count;
         var (ms, bytes) = FrameMeter.Measure(host, 600);
         Console.WriteLine($"waves: {heaviest.Name} at its live limit of {wave.maxSimultaneosZombies} ({living} living, reached in {frames / 60f:F1} s): " +

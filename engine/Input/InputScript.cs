@@ -22,9 +22,17 @@ public sealed class InputScript : IInputDevice
     private readonly record struct Entry(int From, int To, Kind Kind, string Name, float Value, Vector2 Point, Key Key, int Finger = 0);
 
     private readonly List<Entry> entries;
-    private int frame;
+    // Entry indices by first frame, and those active this frame in script order: a frame looks only at what it holds.
+    private readonly int[] byStart;
+    private readonly List<int> active = new();
+    private int nextStart;
+    private int frame = -1;
 
-    private InputScript(List<Entry> entries) => this.entries = entries;
+    private InputScript(List<Entry> entries)
+    {
+        this.entries = entries;
+        byStart = Enumerable.Range(0, entries.Count).OrderBy(i => entries[i].From).ToArray();
+    }
 
     /// <summary>Reads a script; a line it cannot read is an error naming the line.</summary>
     public static InputScript Parse(string text, InputMap map)
@@ -88,20 +96,38 @@ public sealed class InputScript : IInputDevice
     /// <summary>The last frame the script mentions.</summary>
     public int LastFrame => entries.Count == 0 ? 0 : entries.Max(e => e.To);
 
-    public void BeginFrame(int frame) => this.frame = frame;
-
-    private bool Active(in Entry e) => frame >= e.From && frame <= e.To;
+    public void BeginFrame(int frame)
+    {
+        if (frame < this.frame)
+        {
+            active.Clear();
+            nextStart = 0;
+        }
+        this.frame = frame;
+        int kept = 0;
+        for (int i = 0; i < active.Count; i++)
+            if (entries[active[i]].To >= frame) active[kept++] = active[i];
+        active.RemoveRange(kept, active.Count - kept);
+        for (; nextStart < byStart.Length && entries[byStart[nextStart]].From <= frame; nextStart++)
+        {
+            int index = byStart[nextStart];
+            if (entries[index].To < frame) continue;
+            int at = active.Count;
+            while (at > 0 && active[at - 1] > index) at--;
+            active.Insert(at, index);
+        }
+    }
 
     public bool ButtonHeld(string name)
     {
-        foreach (var e in entries) if (e.Kind == Kind.Button && e.Name == name && Active(e)) return true;
+        foreach (int i in active) if (entries[i] is { Kind: Kind.Button } e && e.Name == name) return true;
         return false;
     }
 
     /// <summary>The scripted axis value this frame, or null when the script does not drive it.</summary>
     public float? AxisValue(string name)
     {
-        foreach (var e in entries) if (e.Kind == Kind.Axis && e.Name == name && Active(e)) return e.Value;
+        foreach (int i in active) if (entries[i] is { Kind: Kind.Axis } e && e.Name == name) return e.Value;
         return null;
     }
 
@@ -109,14 +135,14 @@ public sealed class InputScript : IInputDevice
     {
         get
         {
-            foreach (var e in entries) if (e.Kind == Kind.Quit && Active(e)) return true;
+            foreach (int i in active) if (entries[i].Kind == Kind.Quit) return true;
             return false;
         }
     }
 
     public bool IsKeyDown(Key key)
     {
-        foreach (var e in entries) if (e.Kind == Kind.Key && e.Key == key && Active(e)) return true;
+        foreach (int i in active) if (entries[i] is { Kind: Kind.Key } e && e.Key == key) return true;
         return false;
     }
 
@@ -128,9 +154,10 @@ public sealed class InputScript : IInputDevice
     /// <summary>One touch per scripted finger held this frame; a finger's first line in the script wins.</summary>
     public void ReadTouches(List<(int id, Vector2 position)> into)
     {
-        foreach (var e in entries)
+        foreach (int i in active)
         {
-            if (e.Kind != Kind.Touch || !Active(e)) continue;
+            var e = entries[i];
+            if (e.Kind != Kind.Touch) continue;
             bool listed = false;
             foreach (var t in into) if (t.id == e.Finger) { listed = true; break; }
             if (!listed) into.Add((e.Finger, e.Point));

@@ -89,6 +89,26 @@ public class InputTests
     }
 
     [Fact]
+    public void A_script_replays_lines_out_of_frame_order_and_overlapping_ranges()
+    {
+        using var host = TestHost.Make(fixtures: false);
+        host.Input.Script = InputScript.Parse("""
+            5 key R
+            1-6 Horizontal 1
+            2-3 Horizontal -1   # the earlier line wins while both hold
+            4 Jump
+            """, host.Input.Map);
+        var seen = new List<string>();
+        for (int f = 0; f < 8; f++)
+        {
+            host.Step();
+            var i = host.Input;
+            seen.Add($"{i.GetAxis("Horizontal")}{(i.GetButton("Jump") ? "J" : "")}{(i.GetKey(Key.R) ? "R" : "")}");
+        }
+        Assert.Equal(["0", "1", "1", "1", "1J", "1R", "1", "0"], seen);
+    }
+
+    [Fact]
     public void A_script_holds_several_fingers_at_once_by_their_ids()
     {
         using var host = TestHost.Make(fixtures: false);

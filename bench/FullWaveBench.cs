@@ -1,0 +1,56 @@
+using System.Numerics;
+using Engine;
+using KorvellLib;
+
+namespace Bench;
+
+/// <summary>
+/// A full wave: the sandbox crowd at 60 zombies with the hero fighting, 2,000 sparks colliding with the
+/// scenery and the zombies, and an explosion among the crowd every half second.
+/// </summary>
+public static class FullWaveBench
+{
+    private const int Living = 60;
+    private const int Particles = 2000;
+
+    /// <summary>Sets off a harmless blast near the hero now and then: its rays, push and effects are the cost.</summary>
+    private sealed class Blaster : Component
+    {
+        public Stickman hero = null!;
+        private float next;
+
+        protected override void Update()
+        {
+            if (Time.Time < next) return;
+            next = Time.Time + 0.5f;
+            var at = hero.Transform.Position + new Vector2((Host.Random.NextSingle() - 0.5f) * 12f, 0.5f);
+            EffectPresets.Explosion(new ExplosionParameters(at, 3f, 0f, 10f, PhysicsWorld.AllLayers, false, false, true, DamageType.explosive));
+        }
+    }
+
+    public static void Run()
+    {
+        using var host = SandboxCrowd.Start(Living, "fullwave");
+        var hero = SandboxCrowd.Hero(host);
+        var obj = host.CreateObject("Sparks");
+        obj.SetActive(false);
+        obj.Transform.Position = hero.Transform.Position + new Vector2(0f, 3f);
+        var ps = obj.AddComponent<ParticleSystem>();
+        ps.maxParticles = Particles;
+        ps.rateOverTime = 1000f;
+        ps.startLifetime = new Vector2(2f, 2f);
+        ps.startSpeed = new Vector2(3f, 8f);
+        ps.spread = 160f;
+        ps.simulationSpace = ParticleSpace.World;
+        ps.gravity = new Vector2(0, -9.8f);
+        ps.sizeOverLifetime = Curve.Linear(1f, 0f);
+        ps.colorOverLifetime = Gradient.Between(Color.White, Color.White.WithAlpha(0f));
+        ps.collision = true;
+        ps.collisionLayers = ["Scenario", "Zombies", "Destroyables", "Metaballs"]; // as the weapons' sprays
+        obj.SetActive(true);
+        host.CreateObject("Blaster").AddComponent<Blaster>().hero = hero;
+        var stats = FrameMeter.Measure(host, 10000, rounds: 1);
+        Console.WriteLine(stats.Line("fullwave"));
+        Console.WriteLine($"  ({ZombiePool.activeZombies.Count} living, {ps.ParticleCount} particles)");
+    }
+}
