@@ -5,7 +5,8 @@ namespace KorvellLib;
 
 /// <summary>
 /// A development aid for looking at later areas: with <c>--clear-waves S</c> every wave is cleared S seconds
-/// of game time after it begins, as if the hero had won it.
+/// of game time after it begins, as if the hero had won it; a boss's wave is left to be fought, since clearing
+/// it before the boss comes would leave no medal to take.
 /// </summary>
 public static class DevWaveClearing
 {
@@ -19,6 +20,6 @@ public static class DevWaveClearing
     public static void Install(EngineHost host, float seconds) => host.FrameEnded += () =>
     {
         var wave = WaveController.ST;
-        if (wave.IsAlive() && wave!.isSpawning && host.Time.Time - wave.waveStartTime > seconds) wave.ClearArea();
+        if (wave.IsAlive() && wave!.isSpawning && !wave.isBossLevel && host.Time.Time - wave.waveStartTime > seconds) wave.ClearArea();
     };
 }

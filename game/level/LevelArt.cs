@@ -180,10 +180,19 @@ public static class LevelArt
             c.FillCircle(x, y, random.Next(3) == 0 ? 1.4f : 0.8f, C("#fff4e0").WithAlpha(0.4f + 0.6f * (y - 230) / 170f));
         }
         c.FillSoftCircle(470, 210, 90, 0.1f, C("#ffd9a8").WithAlpha(0.35f));
-        c.FillCircle(470, 210, 34, C("#fff1d6"));
-        c.FillCircle(482, 218, 30, C("#f6dfbd"));
+        Moon(c, 470, 210, 34);
         for (int i = 0; i < 4; i++)
             c.FillRoundedRect(40 + i * 150, 250 + (i % 2) * 40, 110, 12, 6, C("#e9a38a").WithAlpha(0.35f));
+    }
+
+    /// <summary>A full moon with faint seas, all inside its rim so that nothing shows beside it.</summary>
+    public static void Moon(SpriteCanvas c, float x, float y, float radius)
+    {
+        c.FillCircle(x, y, radius, C("#fff1d6"));
+        var sea = C("#f1dcba");
+        c.FillCircle(x - radius * 0.3f, y + radius * 0.25f, radius * 0.28f, sea);
+        c.FillCircle(x + radius * 0.35f, y - radius * 0.2f, radius * 0.2f, sea);
+        c.FillCircle(x + radius * 0.1f, y + radius * 0.55f, radius * 0.12f, sea);
     }
 
     private static void Tree(SpriteCanvas c)
