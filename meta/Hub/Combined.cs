@@ -17,6 +17,12 @@ public sealed class Combined : Dialog
     [NonSerializedField] public GameObject[] myTabs = [];
     [NonSerializedField] public Image[] myButtons = [];
     [NonSerializedField] public int currentTab;
+    [NonSerializedField] public GameObject? tutorialPistol, tutorialClose;
+
+    /// <summary>The upgrade the tutorial has the player buy, and the level it must pass.</summary>
+    public const int TutorialUpgrade = 7, TutorialLevel = 2;
+
+    public enum TutorialPointer { Pistol, Close, Gone }
 
     /// <summary>Opens the hub on tab (1 upgrades, 2 daily reward, 3 challenges).</summary>
     public static void Open(int tab)
@@ -85,6 +91,54 @@ public sealed class Combined : Dialog
 
     public void CloseClicked() => RequestClose();
 
+    /// <summary>The tutorial's last pointers: at the pistol until it is bought past level 2, then at the close button.</summary>
+    public RoutineHandle Tutorial() => StartRoutine(TutorialSteps());
+
+    /// <summary>Where the pointer goes this frame, from the pistol's saved level and whether the hub is still open.</summary>
+    public static TutorialPointer NextPointer(int pistolLevel, bool hubOpen) =>
+        pistolLevel > TutorialLevel ? TutorialPointer.Close : hubOpen ? TutorialPointer.Pistol : TutorialPointer.Gone;
+
+    private IEnumerator<Wait> TutorialSteps()
+    {
+        yield return Wait.NextFrame;
+        var pistol = PistolPointer();
+        pistol.Transform.SetAsLastSibling();
+        pistol.SetActive(true);
+        while (true)
+        {
+            var saved = Save.ST?.data.upgrades;
+            int level = saved != null && saved.Length > TutorialUpgrade ? saved[TutorialUpgrade] : 0;
+            switch (NextPointer(level, isOpen))
+            {
+                case TutorialPointer.Close:
+                    pistol.SetActive(false);
+                    tutorialClose!.SetActive(true);
+                    yield break;
+                case TutorialPointer.Gone:
+                    yield break;
+            }
+            yield return Wait.NextFrame;
+        }
+    }
+
+    // The pistol's card exists once the upgrades tab has filled; the pointer rides on it so it scrolls with it.
+    private GameObject PistolPointer()
+    {
+        var card = Upgrades.ST?.instances.FirstOrDefault(c => c.myId == TutorialUpgrade);
+        if (card != null && tutorialPistol!.Transform.Parent != card.Transform)
+            tutorialPistol.Transform.SetParent(card.Transform, false);
+        return tutorialPistol!;
+    }
+
+    private static GameObject Pointer(string name, Transform parent, Vector2 pos)
+    {
+        var arrow = HubUI.Box(name, parent, pos, new Vector2(56, 56), HubUI.Gold, 28f);
+        HubUI.Label("Mark", arrow.Transform, Vector2.Zero, new Vector2(56, 56), 34, HubUI.CardDark).text = "v";
+        arrow.raycastTarget = false;
+        arrow.GameObject.SetActive(false);
+        return arrow.GameObject;
+    }
+
     public void OpenGrenadeShop()
     {
         if (hasFocus) GrenadeStore.Open();
@@ -140,5 +194,7 @@ public sealed class Combined : Dialog
         var challenges = HubUI.Rect("Challenges", p, new Vector2(0, -44), body);
         challenges.GameObject.AddComponent<Challenges>().Build(body);
         myTabs = [upgrades.GameObject, daily.GameObject, challenges.GameObject];
+        tutorialPistol = Pointer("Tutorial Pistol", p, new Vector2(0, -34));
+        tutorialClose = Pointer("Tutorial Close", p, new Vector2(PanelSize.X / 2 - 56, PanelSize.Y / 2 + 6));
     }
 }

@@ -211,4 +211,13 @@ public class HubRulesTests
     [InlineData(-50, "00:00")]
     public void Countdown(double remaining, string text) =>
         Assert.Equal(text, DailyRewardRules.CountdownText(DailyRewardRules.CountdownSeconds(remaining)));
+
+    [Theory]
+    [InlineData(1, true, Combined.TutorialPointer.Pistol)]
+    [InlineData(2, true, Combined.TutorialPointer.Pistol)]
+    [InlineData(3, true, Combined.TutorialPointer.Close)]
+    [InlineData(3, false, Combined.TutorialPointer.Close)]
+    [InlineData(2, false, Combined.TutorialPointer.Gone)]
+    public void TutorialPointerMovesToCloseOnlyPastLevelTwo(int pistolLevel, bool hubOpen, Combined.TutorialPointer pointer) =>
+        Assert.Equal(pointer, Combined.NextPointer(pistolLevel, hubOpen));
 }
