@@ -9,7 +9,8 @@ public static class StartScreenSeams
     /// <summary>Opens the hub on a tab (1 upgrades, 2 daily reward).</summary>
     public static System.Action<int>? openHub = Combined.Open;
     public static System.Action? openGrenadeStore = GrenadeStore.Open;
-    public static System.Action? openComic, openMinigames, showAchievements, showLeaderboards;
+    public static System.Action? openComic = ComicBook.Open;
+    public static System.Action? openMinigames, showAchievements, showLeaderboards;
     /// <summary>A daily reward waits.</summary>
     public static System.Func<bool>? dailyAttention = () => Login.ST?.isLogged == true && DailyReward.CheckAttention();
     /// <summary>The server data has arrived after a login.</summary>

@@ -210,6 +210,18 @@ public sealed class EndScreensTests : IDisposable
     }
 
     [Fact]
+    public void The_start_screens_comic_button_opens_the_comic_in_menu_mode()
+    {
+        kit.manager.parameters[(int)DialogManager.Type.ComicBook].prefab = kit.Template("ComicBook");
+        StartScreenSeams.openComic!();
+        var comic = Assert.IsType<ComicBook>(kit.manager.GetDialogInstance(DialogManager.Type.ComicBook));
+        kit.StepUntil(() => comic.hasFocus);
+        Assert.False(comic.autoMode);
+        Assert.True(comic.holderMenuMode!.ActiveSelf && !comic.holderStoryMode!.ActiveSelf);
+        Assert.Equal("01/10", comic.pageNumber!.text);
+    }
+
+    [Fact]
     public void Story_mode_for_a_chapter_without_pages_closes_with_its_callback()
     {
         var comic = kit.Open<ComicBook>(DialogManager.Type.ComicBook, "ComicBook");

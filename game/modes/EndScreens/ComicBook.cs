@@ -40,6 +40,9 @@ public sealed class ComicBook : Dialog
     private Sprite?[] pageSprites = [];
     private bool narrowedCurrencies;
 
+    /// <summary>Opens the comic in menu mode (from the start screen).</summary>
+    public static void Open() => DialogManager.ST?.Show(DialogManager.Type.ComicBook);
+
     protected override void Awake()
     {
         base.Awake();
