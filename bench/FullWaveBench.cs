@@ -32,22 +32,8 @@ public static class FullWaveBench
     {
         using var host = SandboxCrowd.Start(Living, "fullwave");
         var hero = SandboxCrowd.Hero(host);
-        var obj = host.CreateObject("Sparks");
-        obj.SetActive(false);
-        obj.Transform.Position = hero.Transform.Position + new Vector2(0f, 3f);
-        var ps = obj.AddComponent<ParticleSystem>();
-        ps.maxParticles = Particles;
-        ps.rateOverTime = 1000f;
-        ps.startLifetime = new Vector2(2f, 2f);
-        ps.startSpeed = new Vector2(3f, 8f);
-        ps.spread = 160f;
-        ps.simulationSpace = ParticleSpace.World;
-        ps.gravity = new Vector2(0, -9.8f);
-        ps.sizeOverLifetime = Curve.Linear(1f, 0f);
-        ps.colorOverLifetime = Gradient.Between(Color.White, Color.White.WithAlpha(0f));
-        ps.collision = true;
-        ps.collisionLayers = ["Scenario", "Zombies", "Destroyables", "Metaballs"]; // as the weapons' sprays
-        obj.SetActive(true);
+        var ps = BenchFountain.Create(host, "Sparks", hero.Transform.Position + new Vector2(0f, 3f), Particles, new Vector2(3f, 8f), 160f,
+            true, ["Scenario", "Zombies", "Destroyables", "Metaballs"]); // as the weapons' sprays
         host.CreateObject("Blaster").AddComponent<Blaster>().hero = hero;
         var stats = FrameMeter.Measure(host, 10000, rounds: 1);
         Console.WriteLine(stats.Line("fullwave"));

@@ -34,21 +34,7 @@ public static class ParticlesBench
         var floor = host.CreateObject("Floor").AddComponent<Floor>();
         host.Module<ParticleModule>().CollisionWorld = floor;
 
-        var obj = host.CreateObject("Fountain");
-        obj.SetActive(false);
-        obj.Transform.Position = new Vector2(0, 2);
-        var ps = obj.AddComponent<ParticleSystem>();
-        ps.maxParticles = 2000;
-        ps.rateOverTime = 1000f;
-        ps.startLifetime = new Vector2(2f, 2f);
-        ps.startSpeed = new Vector2(3f, 6f);
-        ps.spread = 120f;
-        ps.simulationSpace = ParticleSpace.World;
-        ps.gravity = new Vector2(0, -9.8f);
-        ps.sizeOverLifetime = Curve.Linear(1f, 0f);
-        ps.colorOverLifetime = Gradient.Between(Color.White, Color.White.WithAlpha(0f));
-        ps.collision = collide;
-        obj.SetActive(true);
+        var ps = BenchFountain.Create(host, "Fountain", new Vector2(0, 2), 2000, new Vector2(3f, 6f), 120f, collide);
         var (ms, bytes) = FrameMeter.Measure(host);
         Console.WriteLine($"particles: {ps.ParticleCount} live{(collide ? ", colliding with a floor" : "")}, {ms:F4} ms/frame, {bytes:F1} bytes allocated/frame");
     }
