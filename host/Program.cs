@@ -22,6 +22,7 @@ public static class Program
         new(LevelStart.Option, "N|highscore:N", "start the game scene on campaign level N, or a highscore run on level N's chapter", (_, v) => play = LevelStart.Parse(v)),
         new(BackendClient.ServerOption, "URL", "use a shared backend server instead of the one embedded in the game", (_, v) => BackendClient.ServerUrl = BackendClient.ParseServerUrl(v)),
         new("--dev-upgrades", "N", "development: own every upgrade that is not premium at level N at least (written to the save)", (_, v) => KorvellLib.Main.devUpgradeLevel = int.TryParse(v, out int n) && n is > 0 and <= 20 ? n : throw new HostOptionException("--dev-upgrades needs a level from 1 to 20.")),
+        new("--dev-tutorial-done", null, "development: the save counts the tutorial as completed, so a fresh start opens the start screen", (_, _) => KorvellLib.Main.devTutorialDone = true),
         new("--area", "NAME", "play one area scene on its own, again and again, in the game scene (for authoring)", (_, v) => area = v),
         new(DevWaveClearing.Option, "S", "clear every wave S seconds after it begins (development: to look at later areas)", (_, v) => clearWaves = DevWaveClearing.Parse(v)),
         new(DevWin.Option, null, "development: F8 in the game scene wins the level", (_, _) => devWin = true),
@@ -34,6 +35,7 @@ public static class Program
         play = null;
         validate = false;
         KorvellLib.Main.devUpgradeLevel = 0;
+        KorvellLib.Main.devTutorialDone = false;
         area = null;
         clearWaves = null;
         devWin = false;
