@@ -14,6 +14,7 @@ public sealed partial class Tutorial
     public void MedalCollected()
     {
         if (ending != null) return;
+        Host.Log.Debug("Tutorial: the medal is taken.");
         ending = StartRoutine(Ending());
         Currencies.SetAmount(Currencies.Type.Grenade, Math.Max(Grenades(), GrenadeGift));
         RefreshGrenades();

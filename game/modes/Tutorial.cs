@@ -59,7 +59,9 @@ public sealed partial class Tutorial : Component
     /// <summary>Runs every frame, also while the game clock is stopped.</summary>
     protected override void Update()
     {
+        int step = stage * 100 + phase;
         StepStage();
+        if (stage * 100 + phase != step) Host.Log.Debug($"Tutorial: part {stage + 1}, phase {phase} at x {ReferenceHolder.playerPosition.X:F1}, {Time.Time:F1} s.");
         KeepHeroAlive();
         FollowPause();
     }
