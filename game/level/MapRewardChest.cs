@@ -5,7 +5,7 @@ using Engine;
 /// A reward chest: hits (and pushing it) wear it down; broken, it opens and spills its coins, as platinum
 /// pieces worth five when it holds more than 500, at a rate that grows with the square root of the amount.
 /// </summary>
-[RuntimeState(nameof(myCreature), nameof(spilling), nameof(finished))]
+[RuntimeState(nameof(myAnim), nameof(myCreature), nameof(spilling), nameof(finished))]
 public sealed class MapRewardChest : Component
 {
     public delegate void BoxAction();

@@ -3,7 +3,7 @@ using Engine;
 using KorvellLib;
 
 /// <summary>A pinata that bursts once when the hero touches it (or an event calls <see cref="KillPinata"/>), its loot falling from the breaking creature.</summary>
-[RuntimeState(nameof(myCreature), nameof(exploded))]
+[RuntimeState(nameof(myAnim), nameof(myCreature), nameof(exploded))]
 public sealed class MapRewardPinata : Component
 {
     public const float BurstDamage = 100f;
