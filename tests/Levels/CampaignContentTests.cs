@@ -95,3 +95,38 @@ public class CampaignContentTests
         GameStatics.Reset();
     }
 }
+
+/// <summary>Every level of chapters 2 to 8, the waves cut short, from its first area to its boss.</summary>
+[Collection(GameStaticsCollection.Name)]
+public class CampaignStreamTests
+{
+    public static TheoryData<int> Levels => new(Enumerable.Range(2, 14));
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_level_streams_its_areas_in_order_to_the_boss(int level)
+    {
+        using var kit = new LevelKit(level);
+        Assert.True(kit.Until(() => AreaController.isReady, 3f));
+        string world = $"W{level + 1:D2}";
+        var areas = new List<string>();
+        kit.Place(new System.Numerics.Vector2(kit.Areas.currentArea!.bounds.Max.X - 6f, 1000.3f));
+        while (areas.Count == 0 || areas[^1] != world + "L10")
+        {
+            string name = FullLevelTests.EnterNext(kit, lift: 6f); // over any rise the area starts with
+            if (name.StartsWith(world + "L", StringComparison.Ordinal) && char.IsDigit(name[4])) areas.Add(name);
+            else if (!name.StartsWith($"W{level / 2 * 2 + 1:D2}", StringComparison.Ordinal)) Assert.Fail($"{name} is not of the chapter");
+            if (name == world + "L10") break;
+            FullLevelTests.Clear(kit);
+            Assert.True(areas.Count < 11, string.Join(", ", areas));
+        }
+        Assert.Equal(Enumerable.Range(1, 10).Select(a => $"{world}L{a:D2}"), areas);
+        Assert.True(WaveController.ST!.isBossLevel);
+        Assert.True(kit.Until(() =>
+        {
+            foreach (var z in ZombiePool.activeZombies.Where(z => z.myType != ZombieType.Boss).ToArray()) z.Kill(false);
+            return ZombiePool.activeZombies.Exists(z => z.myType == ZombieType.Boss);
+        }, 150f), "the boss never came");
+        Assert.True(kit.Host.Log.Errors.Count == 0, string.Join("\n", kit.Host.Log.Errors));
+    }
+}
