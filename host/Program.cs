@@ -25,6 +25,7 @@ public static class Program
         new("--area", "NAME", "play one area scene on its own, again and again, in the game scene (for authoring)", (_, v) => area = v),
         new(DevWaveClearing.Option, "S", "clear every wave S seconds after it begins (development: to look at later areas)", (_, v) => clearWaves = DevWaveClearing.Parse(v)),
         new(DevWin.Option, null, "development: F8 in the game scene wins the level", (_, _) => devWin = true),
+        new(Autopilot.Option, null, "an automatic player plays the run (with --play N; headless as fast as the machine allows) and prints one line when it ends", (_, _) => Autopilot.enabled = true),
         new(AreaValidator.Option, null, "check every area scene, print the faults and quit (exit code 1 when there are any)", (_, _) => validate = true),
     ];
 
@@ -37,6 +38,7 @@ public static class Program
         area = null;
         clearWaves = null;
         devWin = false;
+        Autopilot.enabled = false;
         BackendClient.ServerUrl = null;
         EngineHost host;
         try
@@ -73,6 +75,7 @@ public static class Program
         }
         GameSetup.Configure(host);
         if (devWin) DevWin.Install(host);
+        if (Autopilot.enabled) Autopilot.Install(host);
         // The screens of the one game this process runs; tests make their own hosts and install their own.
         ScreenServices.Current = new GameScreenServices(host);
         KorvellLib.Main.Screens = new DialogScreens(host);
