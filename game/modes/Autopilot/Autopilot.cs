@@ -32,6 +32,7 @@ public sealed class Autopilot : Component
     private float errandSince;
     private float jumpHoldUntil;
     private float quitAt = float.MaxValue;
+    private AutopilotShots? shots;
 
     /// <summary>Adds the autopilot to every game scene the host loads.</summary>
     public static void Install(EngineHost host) => host.Scenes.SceneLoaded += (scene, mode) =>
@@ -41,8 +42,9 @@ public sealed class Autopilot : Component
 
     protected override void Awake()
     {
-        pad = new AutopilotPad(Input.Map, Input.Device);
-        Input.Device = pad;
+        pad = new AutopilotPad(Input.Map);
+        pad.Attach(Input);
+        if (AutopilotShots.folder != null && !Host.IsHeadless) shots = new AutopilotShots(Host, AutopilotShots.folder);
         RunOutcome.onEnded += Ended;
     }
 
@@ -58,8 +60,11 @@ public sealed class Autopilot : Component
         if (Time.RealTime >= quitAt) Host.Quit();
         if (pad == null || ReferenceHolder.playerInstance is not Stickman hero || !AreaController.isReady || AreaController.ST is not { } areas) return;
         mover ??= new AutopilotMover(hero);
+        pad.Attach(Input);
         report.Watch(hero, now);
         pad.SetAxis("Horizontal", 0f);
+        shots?.Watch(hero, areas.areaName, AutopilotFighter.ChooseTarget(hero.Transform.Position) is { } near
+            && Vector2.Distance(near.Transform.Position, hero.Transform.Position) < 4f && hero.myCombat.isAttacking);
         if (report.Finished) return;
         if (hero.isDead)
         {
@@ -99,7 +104,10 @@ public sealed class Autopilot : Component
         if (Time.FrameCount >= nextTrace)
         {
             nextTrace = Time.FrameCount + 60;
-            Host.Log.Debug($"Autopilot at {at} in {areas.areaName}, phase {GameController.ST?.gamePhase}, health {hero.myCreature.GetHealthPercent():0.00}, {ZombiePool.activeZombies.Count} zombies, {StatsTracker.ST?.zombiesKilled} killed, stick {stick:0.0}, hand {hero.myCombat.currentWeapon?.info.name} dmg {hero.myCombat.currentWeapon?.info.attackGround.FirstOrDefault()?.damage}, scale {Time.TimeScale} dead {hero.isDead} top {(DialogManager.ST is { stack.Count: > 0 } dm ? dm.stack[^1].myType : null)}, target {(AutopilotFighter.ChooseTarget(at) is { } z ? $"{z.Transform.Position - at} hp {z.myCreature.CurrentHP}" : null)}, facing left {hero.facingLeft}, attacking {hero.myCombat.isAttacking}");
+            var target = AutopilotFighter.ChooseTarget(at);
+            Host.Log.Debug($"Autopilot at {at} in {areas.areaName}, phase {GameController.ST?.gamePhase}, health {hero.myCreature.GetHealthPercent():0.00}, "
+                + $"{ZombiePool.activeZombies.Count} zombies, {StatsTracker.ST?.zombiesKilled} killed, stick {stick:0.0}, hand {hero.myCombat.currentWeapon?.info.name}, "
+                + $"target {(target != null ? target.Transform.Position - at : null)}");
         }
     }
 
@@ -186,9 +194,11 @@ public sealed class Autopilot : Component
     private void Ended(bool won, int areas, float seconds)
     {
         report.Print(won || Korvell.isHighscore && areas >= HighscoreGoal, Time.Time);
+        shots?.Ended();
         QuitSoon();
     }
 
     /// <summary>Headless at once; in a window after a few seconds, so the end screen can be seen.</summary>
     private void QuitSoon() => quitAt = MathF.Min(quitAt, Time.RealTime + (Host.IsHeadless ? 0f : 4f));
+
 }

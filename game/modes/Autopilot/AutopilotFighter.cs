@@ -19,7 +19,14 @@ public sealed class AutopilotFighter
     /// <summary>Closer than this a strike passes through the zombie.</summary>
     public const float TooClose = 0.9f;
 
+    /// <summary>A charge begins against a zombie this far off, takes this long to be ready, and is let go within its dash.</summary>
+    public const float ChargeFrom = 2.2f, ChargeUntil = 7f, ChargeSeconds = 1.6f, ChargeDash = 2.6f;
+
+    private Zombie? watched;
+    private float watchedHp, watchedSince, closeInUntil;
     private float nextStrike, nextSwitch, nextGrenade, backStepUntil = -1f;
+    // The time a charge began; negative: minus the time the last one was let go.
+    private float chargeSince = -100f;
 
     /// <summary>The zombie to fight: the nearest live one at about the hero's height; null when none is near.</summary>
     public static Zombie? ChooseTarget(Vector2 hero)
@@ -57,8 +64,26 @@ public sealed class AutopilotFighter
         ConsiderGrenade(combat, at, target, now, pad);
 
         float reach = gun ? MathF.Max(2.5f, MathF.Min(info!.range * 0.8f, 9f)) : placeable ? 4f : StrikeReach;
+        // Shots fly level: a zombie a step lower or higher is shot from its own level.
+        bool sameLevel = MathF.Abs(dy) < (gun ? 0.6f : 1.2f);
+        // Attacks that do nothing (a wall between, a ledge in the way): closer, for a while.
+        float hp = target.myCreature.CurrentHP;
+        if (target != watched || hp < watchedHp)
+        {
+            watched = target;
+            watchedHp = hp;
+            watchedSince = now;
+        }
+        else if (now - watchedSince > 2f && combat.isAttacking)
+        {
+            closeInUntil = now + 2.5f;
+            watchedSince = now;
+        }
+        if (now < closeInUntil) reach = StrikeReach;
+        // Standing on a zombie's head: off it first, the way the hero faces.
+        if (dy < -1.2f && distance < 1f) return hero.FacingSign;
+        if (!gun && !placeable && info is { hasCharge: true } && Charge(hero, target, distance, sameLevel, now, pad, out float held)) return held;
         float stick = 0f;
-        bool sameLevel = MathF.Abs(dy) < (gun ? 1.6f : 1.2f);
         if (distance > reach || !sameLevel)
         {
             (stick, bool hop) = mover.Steer(hero, to, gun && sameLevel ? reach : StrikeReach * 0.8f, now);
@@ -77,6 +102,32 @@ public sealed class AutopilotFighter
             nextStrike = now + (gun ? MathF.Max(info!.minFireDelay, 0.08f) : 0.12f);
         }
         return stick;
+    }
+
+    /// <summary>
+    /// The charge attack of a weapon that has one: fire held, standing, while a zombie comes on from a few units
+    /// off, and let go once charged when it is within the charge's dash. False when no charge is under way.
+    /// </summary>
+    private bool Charge(Stickman hero, Zombie target, float distance, bool sameLevel, float now, AutopilotPad pad, out float stick)
+    {
+        stick = 0f;
+        if (chargeSince < 0f)
+        {
+            bool coming = sameLevel && distance is > ChargeFrom and < ChargeUntil && hero.isGrounded && !hero.myCombat.isAttacking
+                && hero.facingLeft == target.Transform.Position.X < hero.Transform.Position.X && now > -chargeSince + 2f;
+            if (!coming) return false;
+            chargeSince = now;
+            pad.Press("Fire");
+        }
+        bool charged = now - chargeSince > ChargeSeconds;
+        if (charged && distance < ChargeDash || now - chargeSince > 4f || !hero.isGrounded)
+        {
+            pad.Hold("Fire", false);
+            chargeSince = -now;
+            return true;
+        }
+        pad.Hold("Fire", true);
+        return true;
     }
 
     /// <summary>Lets go of a held trigger (an automatic weapon fires while it is held).</summary>

@@ -9,21 +9,25 @@ using Engine;
 public sealed class AutopilotPad : IInputDevice
 {
     private readonly InputMap map;
-    private readonly IInputDevice? inner;
+    private IInputDevice? inner;
     private readonly HashSet<PadButton> held = new(), heldBefore = new(), holds = new(), presses = new();
     private float stick;
     private int stickAxis;
     private Vector2 tapPoint;
     private int tapFrames;
 
-    public AutopilotPad(InputMap map, IInputDevice? inner)
-    {
-        this.map = map;
-        this.inner = inner;
-    }
+    public AutopilotPad(InputMap map) => this.map = map;
 
-    /// <summary>The device the pad was put over (restored when the autopilot stops).</summary>
+    /// <summary>The device the pad is put over (restored when the autopilot stops).</summary>
     public IInputDevice? Inner => inner;
+
+    /// <summary>Puts the pad over the host's device; again when a window opened and brought a device of its own.</summary>
+    public void Attach(InputState input)
+    {
+        if (input.Device == this) return;
+        inner = input.Device;
+        input.Device = this;
+    }
 
     /// <summary>The stick of a named axis, from −1 to 1, until changed.</summary>
     public void SetAxis(string axis, float value)
