@@ -22,6 +22,7 @@ public static class Program
     [
         new(LevelStart.Option, "N|highscore:N", "start the game scene on campaign level N, or a highscore run on level N's chapter", (_, v) => play = LevelStart.Parse(v)),
         new(BackendClient.ServerOption, "URL", "use a shared backend server instead of the one embedded in the game", (_, v) => BackendClient.ServerUrl = BackendClient.ParseServerUrl(v)),
+        new("--ads", "fill|empty|fail", "development: every ad network fills every request quickly, fills none, or fails every one", (_, v) => HouseAdPlatform.forced = HouseAdSettings.Parse(v)),
         new("--dev-upgrades", "N", "development: own every upgrade that is not premium at level N at least (written to the save)", (_, v) => KorvellLib.Main.devUpgradeLevel = int.TryParse(v, out int n) && n is > 0 and <= 20 ? n : throw new HostOptionException("--dev-upgrades needs a level from 1 to 20.")),
         new("--area", "NAME", "play one area scene on its own, again and again, in the game scene (for authoring)", (_, v) => area = v),
         new(DevWaveClearing.Option, "S", "clear every wave S seconds after it begins (development: to look at later areas)", (_, v) => clearWaves = DevWaveClearing.Parse(v)),
@@ -45,6 +46,7 @@ public static class Program
         AutopilotShots.folder = null;
         campaign = false;
         BackendClient.ServerUrl = null;
+        HouseAdPlatform.forced = HouseAdSettings.Forced.none;
         EngineHost host;
         try
         {
