@@ -82,8 +82,8 @@ public sealed partial class Main : Component
         if (language.Length > 0) save.local.settingsLanguage = language;
 
         UpdateAllModules();
-        // The catalogue woke before the raised levels were computed.
-        if (devUpgradeLevel > 0) WeaponLib.ApplyUpgrades();
+        // A game scene opened without the menus (--play) woke its catalogue before the levels were computed.
+        WeaponLib.ApplyUpgrades();
         SoundManager.ST?.UpdateVolume();
         ListenToBackendGifts();
         UpdateFuelLimit();
