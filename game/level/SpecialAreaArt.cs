@@ -4,13 +4,13 @@ using Engine;
 /// <summary>
 /// The pictures of the special areas, painted in code: the bonus stall and its keeper, the video marker and
 /// upgrade arrow of the balloon and sign, the ad-break billboard, the visor of the stranger from the future,
-/// and the pieces of the chasing mass. <see cref="Register"/> runs while the host is set up.
+/// and the piece of the chasing mass. <see cref="Register"/> runs while the host is set up.
 /// </summary>
 public static class SpecialAreaArt
 {
     public const string VideoMarker = "Video Marker", UpgradeArrow = "Upgrade Arrow";
     public const string Stall = "Bonus Stall", Keeper = "Bonus Keeper", Billboard = "Ad Billboard", Visor = "Future Visor";
-    public const string MassSide = "Chase Mass", MassUp = "Chase Mass Up", MassEye = "Chase Mass Eye";
+    public const string MassSide = "Chase Mass";
 
     public static void Register(ArtModule art)
     {
@@ -20,9 +20,7 @@ public static class SpecialAreaArt
         art.Add(Keeper, new SpriteRecipe(64, 128, Standing(PaintKeeper)) { PixelsPerUnit = 64, Pivot = new Vector2(0.5f, 0f) });
         art.Add(Billboard, new SpriteRecipe(192, 160, Standing(PaintBillboard)) { PixelsPerUnit = 40, Pivot = new Vector2(0.5f, 0f) });
         art.Add(Visor, new SpriteRecipe(64, 64, PaintVisor) { PixelsPerUnit = 64 });
-        art.Add(MassSide, new SpriteRecipe(160, 160, PaintMassSide) { PixelsPerUnit = 40 });
-        art.Add(MassUp, new SpriteRecipe(200, 160, PaintMassUp) { PixelsPerUnit = 40 });
-        art.Add(MassEye, new SpriteRecipe(32, 32, PaintEye) { PixelsPerUnit = 64 });
+        art.Add(MassSide, new SpriteRecipe(160, 160, Framed(PaintMassSide)) { PixelsPerUnit = 40 });
     }
 
     private static Color C(string hex) => Color.TryParse(hex, out var c) ? c : Color.White;
@@ -31,6 +29,22 @@ public static class SpecialAreaArt
     {
         paint(c);
         for (int x = 0; x < c.Width; x++) c.SetPixel(x, 0, Color.Clear);
+    };
+
+    /// <summary>A picture with a clear outer ring of pixels, so the texture's wrap draws no seam at its edges.</summary>
+    private static Action<SpriteCanvas> Framed(Action<SpriteCanvas> paint) => c =>
+    {
+        paint(c);
+        for (int x = 0; x < c.Width; x++)
+        {
+            c.SetPixel(x, 0, Color.Clear);
+            c.SetPixel(x, c.Height - 1, Color.Clear);
+        }
+        for (int y = 0; y < c.Height; y++)
+        {
+            c.SetPixel(0, y, Color.Clear);
+            c.SetPixel(c.Width - 1, y, Color.Clear);
+        }
     };
 
     private static void PaintVideoMarker(SpriteCanvas c)
@@ -109,61 +123,45 @@ public static class SpecialAreaArt
         c.FillRoundedRect(12, 31, 20, 5, 2, C("#c8f7ff"));
     }
 
-    /// <summary>A tall churning wall of rotten flesh with grasping arms, read at a glance as "do not be here".</summary>
+    /// <summary>A tall churning wall of rotten flesh with grasping arms and glowing eyes, read at a glance as "do not be here".</summary>
     private static void PaintMassSide(SpriteCanvas c)
     {
-        var deep = C("#2a0f2e");
-        var body = C("#5b1f4f");
-        var rim = C("#a8326e");
-        c.FillSoftCircle(80, 80, 80, 0.35f, new Color(0.9f, 0.1f, 0.3f, 0.35f));
-        c.FillCircle(64, 80, 62, deep);
-        c.FillCircle(86, 46, 40, body);
-        c.FillCircle(92, 112, 42, body);
-        c.FillCircle(70, 80, 46, body);
-        c.FillCircle(112, 80, 30, rim);
-        c.FillCircle(118, 38, 20, rim);
-        c.FillCircle(120, 124, 22, rim);
+        var deep = C("#1e0a22");
+        var body = C("#4a1640");
+        var flesh = C("#7d2457");
+        var rim = C("#c2406f");
+        c.FillSoftCircle(120, 80, 40, 0.1f, new Color(1f, 0.15f, 0.2f, 0.35f));
+        c.FillRect(0, 0, 90, 160, deep);
+        c.FillCircle(70, 20, 36, body);
+        c.FillCircle(84, 70, 40, body);
+        c.FillCircle(76, 128, 38, body);
+        c.FillCircle(104, 44, 24, flesh);
+        c.FillCircle(110, 96, 28, flesh);
+        c.FillCircle(100, 144, 20, flesh);
+        c.StrokeCircle(110, 96, 28, 3, rim);
+        c.StrokeCircle(104, 44, 24, 3, rim);
         // Arms reaching forward.
-        c.Line(110, 96, 150, 104, 7, rim);
-        c.Line(150, 104, 156, 112, 4, rim);
-        c.Line(150, 104, 158, 100, 4, rim);
-        c.Line(108, 58, 146, 50, 7, rim);
-        c.Line(146, 50, 154, 56, 4, rim);
-        c.Line(146, 50, 152, 42, 4, rim);
-        PaintEyes(c, [new(96, 92), new(112, 100), new(88, 52), new(104, 60), new(70, 120)]);
+        Arm(c, new Vector2(126, 104), new Vector2(152, 118), rim);
+        Arm(c, new Vector2(118, 56), new Vector2(150, 48), rim);
+        Arm(c, new Vector2(112, 140), new Vector2(140, 152), rim);
+        PaintEyes(c, [new(110, 100), new(124, 92), new(100, 50), new(114, 42), new(90, 128), new(60, 84), new(54, 30)]);
     }
 
-    private static void PaintMassUp(SpriteCanvas c)
+    private static void Arm(SpriteCanvas c, Vector2 from, Vector2 hand, Color color)
     {
-        var deep = C("#2a0f2e");
-        var body = C("#5b1f4f");
-        var rim = C("#a8326e");
-        c.FillSoftCircle(100, 70, 96, 0.35f, new Color(0.9f, 0.1f, 0.3f, 0.3f));
-        c.FillRect(0, 0, 200, 70, deep);
-        c.FillCircle(40, 70, 44, body);
-        c.FillCircle(100, 80, 50, body);
-        c.FillCircle(160, 70, 44, body);
-        c.FillCircle(70, 104, 26, rim);
-        c.FillCircle(132, 110, 28, rim);
-        c.Line(70, 110, 60, 150, 7, rim);
-        c.Line(132, 118, 146, 154, 7, rim);
-        PaintEyes(c, [new(60, 92), new(80, 96), new(122, 100), new(142, 96), new(100, 60)]);
+        c.Line(from.X, from.Y, hand.X, hand.Y, 7, color);
+        c.Line(hand.X, hand.Y, hand.X + 7, hand.Y + 6, 3, color);
+        c.Line(hand.X, hand.Y, hand.X + 8, hand.Y, 3, color);
+        c.Line(hand.X, hand.Y, hand.X + 6, hand.Y - 6, 3, color);
     }
 
     private static void PaintEyes(SpriteCanvas c, ReadOnlySpan<Vector2> eyes)
     {
         foreach (var e in eyes)
         {
-            c.FillSoftCircle(e.X, e.Y, 10, 0.3f, new Color(1f, 0.85f, 0.2f, 0.6f));
-            c.FillCircle(e.X, e.Y, 5, C("#ffe066"));
-            c.FillCircle(e.X + 1, e.Y, 2, C("#1b0a12"));
+            c.FillSoftCircle(e.X, e.Y, 11, 0.3f, new Color(1f, 0.8f, 0.2f, 0.7f));
+            c.FillCircle(e.X, e.Y, 6, C("#ffe066"));
+            c.FillCircle(e.X + 2, e.Y, 2.5f, C("#1b0a12"));
         }
-    }
-
-    private static void PaintEye(SpriteCanvas c)
-    {
-        c.FillSoftCircle(16, 16, 16, 0.3f, new Color(1f, 0.85f, 0.2f, 0.6f));
-        c.FillCircle(16, 16, 7, C("#ffe066"));
-        c.FillCircle(17, 16, 3, C("#1b0a12"));
     }
 }
