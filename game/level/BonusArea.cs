@@ -29,6 +29,8 @@ public sealed partial class BonusArea : Component
     /// <summary>Where granted pickups appear.</summary>
     public Transform? rewardSpawnPosition;
     public MapRewardChest? rewardChest;
+    /// <summary>Wired calls run when the reward chest breaks open.</summary>
+    public EventList chestOpened = new();
     /// <summary>Where the upgrades sign stands; the sign is built on it.</summary>
     public Transform? upgradesSign;
     /// <summary>Where the story speech stands; its bubble is built on it.</summary>
@@ -216,6 +218,7 @@ public sealed partial class BonusArea : Component
         var level = LevelRecord(myWorld);
         if (level != null && !level.achievements.Contains(boxID)) level.achievements.Add(boxID);
         rewardCollected = true;
+        chestOpened.Invoke();
     }
 
     public void BoxFinished()
