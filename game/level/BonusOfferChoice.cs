@@ -49,7 +49,7 @@ public static class BonusOfferChoice
             int weapon = entries[index];
             int upgrade = (uint)weapon < (uint)context.weaponUpgrades.Length ? context.weaponUpgrades[weapon] : -1;
             if (!context.Owns(upgrade) || weapon == context.futureWeaponId) continue;
-            if (attempt < RepeatsAllowedAfter && OfferedBefore(offers, n, index)) continue;
+            if (attempt < RepeatsAllowedAfter && OfferedBefore(offers, n, entries, weapon)) continue;
             Fill(ref n, offers, filled, BonusAreaOfferData.ModeWeapon, index);
         }
         return Shuffle(random, offers, filled);
@@ -62,10 +62,11 @@ public static class BonusOfferChoice
         n++;
     }
 
-    private static bool OfferedBefore(BonusAreaOfferData[] offers, int n, int index)
+    /// <summary>An earlier weapon offer shows the same catalogue weapon (two entries may name one weapon).</summary>
+    private static bool OfferedBefore(BonusAreaOfferData[] offers, int n, int[] entries, int weapon)
     {
         for (int i = 0; i < n; i++)
-            if (offers[i].mode == BonusAreaOfferData.ModeWeapon && offers[i].index == index) return true;
+            if (offers[i].mode == BonusAreaOfferData.ModeWeapon && entries[offers[i].index] == weapon) return true;
         return false;
     }
 
