@@ -26,13 +26,13 @@ public sealed partial class MapRunner
                 for (int i = 1; i < (int)MathF.Ceiling(size.X / 4f); i++) Piece(origin + new Vector2(4f * i - 1.5f, 0f));
                 currentPos = origin.Y;
                 verticalRange = box.Max.X - 1.5f;
-                maxPos = box.Max.Y - stopDistance;
+                maxPos = box.Max.Y - StopDistance;
                 break;
             default:
                 for (int i = 3; i < (int)MathF.Ceiling(size.X / 1.2f); i++) VaryDownwardPiece(Piece(origin + new Vector2(1.2f * i - 1.5f, 0f)));
                 currentPos = origin.Y;
                 verticalRange = box.Max.X - 1.5f;
-                maxPos = box.Min.Y + stopDistance;
+                maxPos = box.Min.Y + StopDistance;
                 break;
         }
     }

@@ -45,6 +45,9 @@ public sealed partial class MapRunner : Component
 
     public Direction direction => !isVertical ? Direction.Sideways : isUp ? Direction.Up : Direction.Down;
 
+    /// <summary>The stop distance in use: the authored one, or 10 upward and 12 downward when none is set.</summary>
+    public float StopDistance => stopDistance > 0f ? stopDistance : isUp ? 10f : 12f;
+
     protected override void Awake() => ST = this;
 
     protected override void Start()
@@ -61,7 +64,6 @@ public sealed partial class MapRunner : Component
         string name = massTemplate?.Name ?? "";
         isVertical = name.Contains("Down") || name.Contains("Up");
         isUp = !name.Contains("Down") && name.Contains("Up");
-        if (stopDistance <= 0f) stopDistance = isUp ? 10f : 12f;
     }
 
     protected override void OnDestroy()
@@ -99,8 +101,8 @@ public sealed partial class MapRunner : Component
         return direction switch
         {
             Direction.Sideways => hero.X > box.Max.X - SidewaysFinish,
-            Direction.Up => hero.Y > box.Max.Y - stopDistance,
-            _ => hero.Y < box.Min.Y + stopDistance,
+            Direction.Up => hero.Y > box.Max.Y - StopDistance,
+            _ => hero.Y < box.Min.Y + StopDistance,
         };
     }
 
