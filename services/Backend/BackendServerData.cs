@@ -139,6 +139,7 @@ public sealed partial class BackendServerData : ServerData, ICurrencyServer
         if (Loading.ST is { } minigames) minigames.doneMinigames = true;
         ApplyLiveEvent(save);
         ApplyPromotion(save);
+        CheckMinigameRewards();
     }
 
     private void ApplyLiveEvent(Save? save)
@@ -316,7 +317,7 @@ public sealed partial class BackendServerData : ServerData, ICurrencyServer
     }
 
     /// <summary>Re-reads title data (clock first when stale); the callback always runs: false before <see cref="ServerData.Initialize"/> or when the read failed.</summary>
-    public void ReUpdateData(Action<bool> callback)
+    public override void ReUpdateData(Action<bool> callback)
     {
         if (!isInitialized)
         {
