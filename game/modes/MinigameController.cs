@@ -60,7 +60,7 @@ public partial class MinigameController : Component
     [NonSerializedField] public int collectedStars, totalStars;
     [NonSerializedField] public Vector2 lastVictimPos;
     private Creature[] victims = [];
-    private bool leaving;
+    private bool leaving, prepared;
 
     /// <summary>The grenades the hero holds in this minigame (the largest int is unlimited).</summary>
     public int grenadeCount
@@ -86,8 +86,12 @@ public partial class MinigameController : Component
         if (Hero is { } hero && gameStartTarget != null) hero.Transform.Position = gameStartTarget.Position - new Vector2(StartOffset, 0f);
     }
 
-    protected override void Start()
+    protected override void Start() => StartRoutine(Prepare());
+
+    // The area is placed in the level only once it has loaded: the loadout waits for its final place.
+    private IEnumerator<Wait> Prepare()
     {
+        while (AreaController.ST.IsAlive() && !AreaController.isReady) yield return Wait.NextFrame;
         SpawnInitialItems();
         ShowTutorial();
         Localization.onUpdate += ShowTutorial;
@@ -95,6 +99,7 @@ public partial class MinigameController : Component
         // An ad is due when the last run was left without its result; the ad service offers it.
         wasInterrupted = true;
         Hero?.Initialize();
+        prepared = true;
     }
 
     protected override void OnDestroy()
@@ -160,6 +165,7 @@ public partial class MinigameController : Component
         }
         if (!gameStarted)
         {
+            if (!prepared) return;
             if (Hero is { } hero && gameStartTarget != null && hero.Transform.Position.X > gameStartTarget.Position.X) StartMatch(now);
             return;
         }

@@ -36,6 +36,9 @@ public sealed partial class MinigameScreen : Dialog
     [NonSerializedField] public bool updateRequired, titleDataUpdateRequested, reupdatedServerData, rewardMode, rewardCollected, requestedClose;
     [NonSerializedField] public MiniLBGroup[] groupInstances = [];
     private RoutineHandle sequence;
+    private bool playRequested;
+    /// <summary>The bundle request under way, so that a second opener does not ask again.</summary>
+    private (string name, bool rewardMode)? pendingBundle;
 
     /// <summary>The loaded support bundle, shared by every instance of the screen.</summary>
     public static string? bundleName;
@@ -70,6 +73,12 @@ public sealed partial class MinigameScreen : Dialog
         var canvas = Korvell.defaultCanvas?.GameObject.GetComponent<RectTransform>()?.Rect;
         float c = canvas is { } r ? PanelScale(r.Width, r.Height) : 1f;
         if (innerPanel != null) innerPanel.LocalScale = new Vector2(c, c);
+    }
+
+    /// <summary>Opens the screen on the current round.</summary>
+    public static void Open()
+    {
+        if (DialogManager.ST?.Show(DialogManager.Type.MinigameScreen) is MinigameScreen screen) screen.NormalMode();
     }
 
     /// <summary>Unless an update is needed: leaves the reward view and loads the current round.</summary>
@@ -191,6 +200,8 @@ public sealed partial class MinigameScreen : Dialog
         if (myBundle != null && bundleName == name) return;
         if (myBundle != null) UnloadBundle();
         bool requestedInRewardMode = rewardMode;
+        if (pendingBundle == (name, requestedInRewardMode)) return;
+        pendingBundle = (name, requestedInRewardMode);
         var cdn = CDN.ST;
         if (cdn == null)
         {
@@ -199,6 +210,7 @@ public sealed partial class MinigameScreen : Dialog
         }
         cdn.RetrieveMinigame(name, true, bundle =>
         {
+            if (pendingBundle == (name, requestedInRewardMode)) pendingBundle = null;
             // A completion that comes after the mode changed belongs to a request nobody waits for.
             if (rewardMode != requestedInRewardMode || !isOpen) return;
             var config = (bundle as DataBundle)?.Data("config") is { } record ? MinigameData.Read(record) : null;
@@ -404,17 +416,42 @@ public sealed partial class MinigameScreen : Dialog
         CloseScreen();
     }
 
-    /// <summary>Starts the round's minigame in the game scene.</summary>
+    /// <summary>Fetches the minigame's level part and starts its area in the game scene.</summary>
     public void PlayClicked()
     {
-        if (myConfig == null) return;
-        MinigameController.scenePath = myConfig.id;
+        if (myConfig is not { } config || playRequested) return;
+        playRequested = true;
+        btnPlay?.SetActive(false);
+        myLoading?.SetActive(true);
+        if (CDN.ST is not { } cdn)
+        {
+            BundleFailed();
+            return;
+        }
+        cdn.RetrieveMinigame(config.id, false, bundle =>
+        {
+            playRequested = false;
+            if (!isOpen) return;
+            string? scene = (bundle as DataBundle)?.Data("level")?["scene"]?.GetValue<string>();
+            if (scene != config.id || !Host.Content.HasScene(scene))
+            {
+                BundleFailed();
+                return;
+            }
+            Play(config);
+        }, null);
+    }
+
+    /// <summary>The run context of the minigame, then the game scene.</summary>
+    public void Play(MinigameData config)
+    {
+        MinigameController.scenePath = config.id;
         MinigameController.currentLbVersion = currentVersion;
-        MinigameController.currentConfig = myConfig;
-        Korvell.currentMinigame = myConfig.id;
-        Korvell.currentLevel = myConfig.world;
+        MinigameController.currentConfig = config;
+        Korvell.currentMinigame = config.id;
+        Korvell.currentLevel = config.world;
         Transition.Goto(AreaController.GameSceneName);
-        Analytics.LogMinigamePlayed(myConfig.id);
+        Analytics.LogMinigamePlayed(config.id);
     }
 
     public void CloseClicked() => RequestClose();
