@@ -108,6 +108,7 @@ public partial class MinigameController : Component
         ForgetVictims();
         if (ST == this) ST = null;
         // The loadout's levels were for this minigame only.
+        if (Save.ST == null) return;
         UPDefinition.UpdateAllItems();
         WeaponLib.ApplyUpgrades();
     }
@@ -118,17 +119,17 @@ public partial class MinigameController : Component
         var spawner = ItemSpawner.ST;
         if (itemID >= 0 && spawner != null && itemID < spawner.itemsDetails.Length)
         {
-            UPDefinition.UpdateItem(spawner.itemsDetails[itemID].index, itemLevel);
+            SetLevel(spawner.itemsDetails[itemID].index, itemLevel);
             spawner.SpawnItem(itemID, PositionOf(gameItemPosition), -1f);
         }
         SpawnWeapon(spawner, weaponID, weaponLevel, gameWeaponPosition);
         SpawnWeapon(spawner, weaponBId, weaponBLevel, gameWeaponBPosition);
-        UPDefinition.UpdateItem(UPDefinition.Hero, stickmanLevel);
+        SetLevel(UPDefinition.Hero, stickmanLevel);
         Hero?.UpdateSkin();
         if (grenadeAmount != 0)
         {
             grenadeCount = grenadeAmount > 0 ? grenadeAmount : int.MaxValue;
-            UPDefinition.UpdateItem(GrenadeUpgrade, grenadeLevel);
+            SetLevel(GrenadeUpgrade, grenadeLevel);
             WeaponLib.ApplyUpgrades();
         }
         else grenadeCount = 0;
@@ -143,9 +144,15 @@ public partial class MinigameController : Component
     private void SpawnWeapon(ItemSpawner? spawner, int id, int level, Transform? at)
     {
         if (id < 0 || spawner == null || id >= spawner.weaponsDetails.Length) return;
-        if (WeaponLib.Get(spawner.weaponsDetails[id].index) is { } weapon) UPDefinition.UpdateItem(weapon.upgradeIndex, level);
+        if (WeaponLib.Get(spawner.weaponsDetails[id].index) is { } weapon) SetLevel(weapon.upgradeIndex, level);
         WeaponLib.ApplyUpgrades();
         spawner.SpawnWeapon(id, PositionOf(at), -1f);
+    }
+
+    /// <summary>Describes an upgrade at the loadout's level for this run; the saved level stays.</summary>
+    private static void SetLevel(int upgrade, int level)
+    {
+        if (Save.ST != null && (uint)upgrade < (uint)UPDefinition.upgrades.Length) UPDefinition.UpdateItem(upgrade, level);
     }
 
     private Vector2 PositionOf(Transform? marker) => marker?.Position ?? Transform.Position;

@@ -8,6 +8,16 @@ public sealed class MiniLBEntry : Component
 
     public Text? myRank, myName, myScore;
 
+    // A row is one of many copies: its texts are its children of those names unless set.
+    protected override void Awake()
+    {
+        myRank ??= Child("Rank");
+        myName ??= Child("Name");
+        myScore ??= Child("Score");
+    }
+
+    private Text? Child(string name) => Transform.Find(name)?.GameObject.GetComponent<Text>();
+
     public void Init(ServerData.LeaderboardEntry entry, MinigameScreen.ScoreMode type)
     {
         if (myRank != null) myRank.text = Localization.Format("{0}º", entry.rank + 1);

@@ -53,11 +53,7 @@ public sealed partial class MinigameScreen : Dialog
     {
         base.Awake();
         scrollRect = lbHolder?.Transform.Parent?.GameObject.GetComponent<ScrollRect>();
-        if (scrollRect != null)
-        {
-            scrollRectHeight = scrollRect.RectTransform.Rect.Height / 2f;
-            scrollRect.ValueChanged += ScrollChanged;
-        }
+        if (scrollRect != null) scrollRect.ValueChanged += ScrollChanged;
     }
 
     public override void Show(BlurMaterial? blur)
@@ -274,6 +270,8 @@ public sealed partial class MinigameScreen : Dialog
         var groups = new List<MiniLBGroup>();
         lbHolder?.GameObject.GetComponentsInChildren(groups, true);
         groupInstances = groups.ToArray();
+        // The view's size is known once the layout has run.
+        if (scrollRect?.GameObject.GetComponent<RectTransform>() is { } view) scrollRectHeight = view.Rect.Height / 2f;
         int at = 0;
         MiniLBEntry? own = null;
         for (int k = 0; k < groupInstances.Length && k < minigamesGroups.Length; k++)
