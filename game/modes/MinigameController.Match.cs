@@ -68,10 +68,15 @@ public partial class MinigameController
         lastVictimPos = dying.Transform.Position;
         foreach (var victim in victims)
             if (victim.IsAlive() && !victim.IsDead) return;
-        if (Hero is { } hero && Vector2.Distance(hero.Transform.Position, lastVictimPos) > VictimViewDistance)
+        if (Vector2.Distance(HeroPosition, lastVictimPos) > VictimViewDistance)
         {
-            hero.Transform.Position = new Vector2(lastVictimPos.X - 2f, lastVictimPos.Y);
-            hero.HideMe();
+            var to = new Vector2(lastVictimPos.X - 2f, lastVictimPos.Y);
+            ReferenceHolder.playerPosition = to;
+            if (Hero is { } hero)
+            {
+                hero.Transform.Position = to;
+                hero.HideMe();
+            }
         }
         Time.TimeScale = 0.5f;
         StartRoutine(LoseAfterSlowMotion());

@@ -74,6 +74,7 @@ public partial class MinigameController : Component
 
     private static Stickman? Hero => ReferenceHolder.playerInstance as Stickman;
     private static HUD? Hud => HUD.ST;
+    private static Vector2 HeroPosition => ReferenceHolder.playerPosition;
 
     protected override void Awake()
     {
@@ -173,7 +174,7 @@ public partial class MinigameController : Component
         if (!gameStarted)
         {
             if (!prepared) return;
-            if (Hero is { } hero && gameStartTarget != null && hero.Transform.Position.X > gameStartTarget.Position.X) StartMatch(now);
+            if (gameStartTarget != null && HeroPosition.X > gameStartTarget.Position.X) StartMatch(now);
             return;
         }
         UpdateWinTimer(Time.DeltaTime);
@@ -216,7 +217,7 @@ public partial class MinigameController : Component
     {
         float needed = gameMode switch
         {
-            GameMode.run when Hero is { } hero && gameEndTarget != null && gameEndTarget.ContainsPoint(hero.Transform.Position) => RunWinSeconds,
+            GameMode.run when gameEndTarget != null && gameEndTarget.ContainsPoint(HeroPosition) => RunWinSeconds,
             GameMode.killAllZombies when KillsComplete() => KillAllWinSeconds,
             _ => 0f,
         };
