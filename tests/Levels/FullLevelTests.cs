@@ -22,11 +22,17 @@ public class FullLevelTests
         return name;
     }
 
-    /// <summary>Lets the wave start and clears the area at once.</summary>
+    /// <summary>Lets the wave start and clears the area at once; the unlock card, which opens once the hero is past the scientist's gift, is closed.</summary>
     private static void Clear(LevelKit kit)
     {
-        Assert.True(kit.Until(() => kit.Game.gamePhase != GameController.PhasePending, 3f));
+        Assert.True(kit.Until(() => CloseUnlockCard() && kit.Game.gamePhase != GameController.PhasePending, 3f));
         WaveController.ST!.ClearArea();
+    }
+
+    private static bool CloseUnlockCard()
+    {
+        if (DialogManager.ST!.IsDialogOpen(DialogManager.Type.Unlock)) DialogManager.ST.Close(DialogManager.Type.Unlock);
+        return true;
     }
 
     [Fact]

@@ -1,6 +1,6 @@
 namespace KorvellLib;
 
-public abstract partial class Ads
+public sealed partial class Ads
 {
     /// <summary>Which ads a purchase switched off.</summary>
     public enum SkipMode
