@@ -6,7 +6,7 @@ public sealed class MiniLBEntry : Component
 {
     public static readonly Color OwnColor = new(0.89f, 0.945f, 0.435f, 1f);
 
-    public Text? myRank, myName, myScore;
+    [NonSerializedField] public Text? myRank, myName, myScore;
 
     // A row is one of many copies: its texts are its children of those names unless set.
     protected override void Awake()

@@ -35,6 +35,7 @@ public sealed partial class MinigameScreen : Dialog
     [NonSerializedField] public string countdownString = "{0}";
     [NonSerializedField] public bool updateRequired, titleDataUpdateRequested, reupdatedServerData, rewardMode, rewardCollected, requestedClose;
     [NonSerializedField] public MiniLBGroup[] groupInstances = [];
+    [NonSerializedField] public LocalizedStrings myStrings;
     private RoutineHandle sequence;
     private bool playRequested;
     /// <summary>The bundle request under way, so that a second opener does not ask again.</summary>
@@ -44,7 +45,6 @@ public sealed partial class MinigameScreen : Dialog
     public static string? bundleName;
     public static DataBundle? myBundle;
     public static MinigameData? myConfig;
-    public static LocalizedStrings myStrings;
 
     private static ServerData? Server => ServerData.ST;
     private static int AppVersion => Korvell.main?.gameVersion ?? 0;

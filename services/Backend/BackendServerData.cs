@@ -11,7 +11,7 @@ namespace KorvellLib;
 /// Reads are tried three times; one inbox read runs at a time, and every grant is saved at once.
 /// </summary>
 [RuntimeState(nameof(client), nameof(currenciesTypesEarned), nameof(isDataLoaded), nameof(lastCurrencyUpdate),
-    nameof(lastTimeUpdate), nameof(promoShown), nameof(timeWhenPaused))]
+    nameof(lastTimeUpdate), nameof(minigameLbVersion), nameof(promoShown), nameof(timeWhenPaused))]
 public sealed partial class BackendServerData : ServerData, ICurrencyServer
 {
     public const int Attempts = 3;
