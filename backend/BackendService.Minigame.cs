@@ -66,7 +66,7 @@ public sealed partial class BackendService
 
     /// <summary>
     /// The top rows of a statistic version (the current one when none is asked), with the caller's own row;
-    /// positions count from 0 and every row names its account in hexadecimal.
+    /// ranks count from 1 and every row names its account in hexadecimal.
     /// </summary>
     private BackendReply Leaderboard(long account, string? name, int version, int max)
     {
@@ -75,16 +75,17 @@ public sealed partial class BackendService
         var rows = new JsonArray();
         int position = 0;
         foreach (var row in store.Leaderboard(name!, version, Math.Clamp(max, 1, 100)))
-            rows.Add(Row(row, position++));
+            rows.Add(Row(row, ++position, account));
         var own = store.Position(account, name!, version);
-        return BackendReply.Ok(new JsonObject { ["version"] = version, ["rows"] = rows, ["own"] = own is { } o ? Row(o.row, o.position - 1) : null });
+        return BackendReply.Ok(new JsonObject { ["version"] = version, ["rows"] = rows, ["own"] = own is { } o ? Row(o.row, o.position, account) : null });
     }
 
-    private static JsonObject Row(StatisticRow row, int position) => new()
+    private static JsonObject Row(StatisticRow row, int rank, long account) => new()
     {
         ["id"] = row.account.ToString("X16", CultureInfo.InvariantCulture),
-        ["position"] = position,
-        ["value"] = row.value,
+        ["rank"] = rank,
+        ["score"] = row.value,
         ["name"] = row.name,
+        ["myself"] = row.account == account,
     };
 }

@@ -75,7 +75,7 @@ public sealed partial class BackendServerData
                 callback([]);
                 return;
             }
-            var entry = new LeaderboardEntry { rank = (int?)own["position"] ?? 0, score = (int?)own["value"] ?? 0, name = (string?)own["name"], myself = true };
+            var entry = new LeaderboardEntry { rank = RankOf(own), score = (int?)own["score"] ?? 0, name = (string?)own["name"], myself = true };
             callback([.. rows, entry]);
         });
     }
@@ -94,14 +94,17 @@ public sealed partial class BackendServerData
             string? name = showNames || myself ? (string?)row?["name"] : null;
             entries[i] = new LeaderboardEntry
             {
-                rank = (int?)row?["position"] ?? i,
-                score = (int?)row?["value"] ?? 0,
+                rank = row != null ? RankOf(row) : i,
+                score = (int?)row?["score"] ?? 0,
                 name = string.IsNullOrEmpty(name) ? PlayerDefaultName(id) : name,
                 myself = myself,
             };
         }
         return entries;
     }
+
+    // The backend counts ranks from 1; the game's rows count from 0.
+    private static int RankOf(JsonObject row) => Math.Max(0, ((int?)row["rank"] ?? 1) - 1);
 
     /// <summary>After every title-data read: a reward of the round just closed opens the reward view.</summary>
     private void CheckMinigameRewards() => MinigameGetRewards(rows =>
