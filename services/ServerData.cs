@@ -33,6 +33,9 @@ public abstract partial class ServerData : Component
     /// <summary>Re-reads the remote configuration; the callback always runs (false when nothing was read).</summary>
     public virtual void ReUpdateData(Action<bool> callback) => callback(false);
 
+    /// <summary>Opens or closes the promotion window by the server clock; the offline data has no promotions.</summary>
+    public virtual void CheckPromos() { }
+
     /// <summary>Stores the player's name in the save and, when logged in, on the backend.</summary>
     public abstract void ChangeName(string name);
 

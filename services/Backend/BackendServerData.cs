@@ -275,7 +275,7 @@ public sealed partial class BackendServerData : ServerData, ICurrencyServer
     }
 
     /// <summary>Opens or closes the promotion window by the server clock (both ends strict).</summary>
-    public void CheckPromos()
+    public override void CheckPromos()
     {
         var promo = data.promo;
         int now = serverTime;
