@@ -4,7 +4,7 @@ using Tests.Framework;
 using Tests.Framework.Boot;
 using static KorvellLib.Ads;
 
-namespace Tests.Services.Ads;
+namespace Tests.Services.Advertising;
 
 /// <summary>The three adapters over our stand-in networks: privacy answers, load and show results, the native state machine.</summary>
 [Collection(Tests.Runtime.GameStaticsCollection.Name)]
