@@ -15,7 +15,7 @@ public sealed class MapCow : Component
     {
         myCreature = GetComponent<Creature>() ?? throw new InvalidOperationException($"{GameObject.Name}: a cow needs a Creature.");
         mySplinters = Transform.Find("Splinters")?.GameObject.GetComponent<ParticleSystem>();
-        myAnim = Transform.Find("Sprite")?.GameObject.GetComponent<Animator>();
+        myAnim = GetComponent<Animator>();
         myCreature.tookDamage = Damaged;
         myCreature.wasKilled = Destroyed;
         // The splinters mirror with the cow.

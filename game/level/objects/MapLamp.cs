@@ -35,7 +35,11 @@ public sealed class MapLamp : Component, ILateUpdatable
         myBodySprite = myBody?.GameObject.GetComponent<SpriteRenderer>();
         myGlow = myBody?.Find("Glow")?.GameObject.GetComponent<SpriteRenderer>();
         // Hits on the body only push it (our shots and blasts move bodies through their Creature), so they can snap the chains.
-        if (myBody?.GameObject.GetComponent<Creature>() is { } hitTaker) hitTaker.willTakeDamage = (_, _) => HitShare;
+        if (myBody?.GameObject.GetComponent<Creature>() is { } hitTaker)
+        {
+            hitTaker.SetInitialState();
+            hitTaker.willTakeDamage = (_, _) => HitShare;
+        }
         GameObject.GetComponentsInChildren(joints, includeInactive: true);
         foreach (var joint in joints)
         {

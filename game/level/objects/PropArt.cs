@@ -44,7 +44,6 @@ public static class PropArt
         Add(art, "Map Valve", 80, 80, Valve);
         Add(art, "Map Droplet", 12, 16, c => { c.FillCircle(6, 6, 5.5f, C("#8fd3ff")); c.FillTriangle(new Vector2(1, 7), new Vector2(11, 7), new Vector2(6, 16), C("#8fd3ff")); });
         Add(art, "Map Fan", 128, 40, Fan);
-        Add(art, "Map Wind Streak", 48, 6, c => { c.FillRoundedRect(0, 1, 48, 4, 2, new Color(1f, 1f, 1f, 0.5f)); c.FillRoundedRect(8, 2, 30, 2, 1, Color.White); });
         Add(art, "Map Fire Nozzle", 48, 32, FireNozzle);
         Add(art, "Map Flame", 32, 32, c => { c.FillSoftCircle(16, 16, 15, 0.3f, C("#ff9d2e")); c.FillSoftCircle(16, 14, 8, 0.5f, C("#ffe38a")); });
         Add(art, "Map Float Platform", 192, 40, FloatPlatform);
