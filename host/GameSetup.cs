@@ -15,8 +15,10 @@ public static class GameSetup
         MetaArt.Register(art);
         WeaponArt.Register(art);
         ScreenArt.Register(art);
+        AdArt.Register(art);
         LevelArt.Register(art);
         ObjectiveArt.Register(art);
+        SpecialAreaArt.Register(art);
         MapObjectArt.Register(art);
         HudArt.Register(art);
         EndScreenArt.Register(art);
