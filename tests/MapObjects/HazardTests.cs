@@ -307,7 +307,7 @@ public class HazardTests
         Assert.True(RuntimeHost.Until(host, () => elevator.currentFloor == 1 && !elevator.isMoving, 15f), $"cabin at {elevator.Transform.Position.Y}");
         Assert.Equal(4f, elevator.Transform.Position.Y, 2);
         Assert.True(elevator.doorsLeft[1]!.doorAnim!.GetBool("Open"));
-        Assert.False(elevator.doorsLeft[0]!.doorAnim!.GetBool("Open"));
+        Assert.Null(elevator.doorsLeft[0]); // the ground floor is open on both sides
         Assert.Empty(host.Log.Errors);
     }
 
