@@ -20,6 +20,7 @@ public static class GameSetup
         ObjectiveArt.Register(art);
         SpecialAreaArt.Register(art);
         MapObjectArt.Register(art);
+        DoorArt.Register(art);
         HudArt.Register(art);
         EndScreenArt.Register(art);
         ComicArt.Register(art);
