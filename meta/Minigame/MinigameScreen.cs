@@ -282,10 +282,28 @@ public sealed partial class MinigameScreen : Dialog
             at += take;
             if (row != null) own = row;
         }
+        Stack();
         if (own != null) SnapTo(own);
         lastScrollPosition = float.NaN;
         ScrollChanged(Vector2.Zero);
     }
+
+    /// <summary>Puts the tier groups one under the other, each as tall as the rows it shows.</summary>
+    private void Stack()
+    {
+        float y = 0f;
+        foreach (var group in groupInstances)
+        {
+            if (group.GameObject.GetComponent<RectTransform>() is not { } rect) continue;
+            rect.anchoredPosition = new Vector2(rect.anchoredPosition.X, -y);
+            rect.sizeDelta = new Vector2(rect.sizeDelta.X, group.ShownHeight());
+            y += rect.sizeDelta.Y + GroupGap;
+        }
+        if (lbHolder != null) lbHolder.sizeDelta = new Vector2(lbHolder.sizeDelta.X, y);
+    }
+
+    /// <summary>Space between two tier groups.</summary>
+    public const float GroupGap = 14f;
 
     /// <summary>Scrolls the list so that the row sits a little below the top of the view.</summary>
     private void SnapTo(MiniLBEntry row)
