@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine;
 using KorvellLib;
@@ -16,6 +17,7 @@ public partial class MinigameController
         gameEnded = true;
         var (result, kind) = Result(Time.Time - startTime);
         int score = MinigameScreen.TimeToScore(result, kind);
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "minigame {0} ended: {1} (leaderboard value {2})", scenePath, MinigameScreen.ScoreToString(score, kind), score));
         if (DialogManager.ST?.Show(DialogManager.Type.MinigameOver) is MinigameOver over) over.SetScore(score, kind);
     }
 
@@ -33,6 +35,7 @@ public partial class MinigameController
         if (gameEnded) return;
         gameEnded = true;
         defeated = true;
+        Console.WriteLine("minigame " + scenePath + " lost: every protected character died");
         DialogManager.ST?.Show(DialogManager.Type.MinigameDefeated);
     }
 
