@@ -6,6 +6,7 @@ using Tests.Zombies;
 namespace Tests.Modes;
 
 /// <summary>A minigame's match in a headless area: the start marker, the win timers, timeouts, stars, victims and one end.</summary>
+[Collection(Tests.Runtime.GameStaticsCollection.Name)]
 public class MinigameControllerTests
 {
     private static readonly Vector2 Start = new(5f, 0f), EndArea = new(20f, 0f);
@@ -200,6 +201,7 @@ public class MinigameControllerTests
 }
 
 /// <summary>The loadout of a minigame on a real hero, and the saved levels once the minigame is gone.</summary>
+[Collection(Tests.Runtime.GameStaticsCollection.Name)]
 public class MinigameLoadoutTests
 {
     [Theory]

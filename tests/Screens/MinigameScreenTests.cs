@@ -10,6 +10,7 @@ namespace Tests.Screens;
 /// The minigame screen and the result screen over a scripted backend: the test answers every read and
 /// every bundle request when it chooses, in the order it chooses.
 /// </summary>
+[Collection(Tests.Runtime.GameStaticsCollection.Name)]
 public class MinigameScreenTests
 {
     /// <summary>A backend whose answers the test sets; it records what was asked.</summary>
