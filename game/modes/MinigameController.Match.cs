@@ -19,6 +19,16 @@ public partial class MinigameController
         int score = MinigameScreen.TimeToScore(result, kind);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "minigame {0} ended: {1} (leaderboard value {2})", scenePath, MinigameScreen.ScoreToString(score, kind), score));
         if (DialogManager.ST?.Show(DialogManager.Type.MinigameOver) is MinigameOver over) over.SetScore(score, kind);
+        StartRoutine(OfferAd());
+    }
+
+    /// <summary>Seconds of real time between the result and its ad.</summary>
+    public const float AdDelay = 1f;
+
+    private static IEnumerator<Wait> OfferAd()
+    {
+        yield return Wait.RealSeconds(AdDelay);
+        Ads.ST?.InterstitialSpot(false, null, "minigame");
     }
 
     /// <summary>The raw result of the match and how its leaderboard ranks it.</summary>

@@ -98,7 +98,8 @@ public partial class MinigameController : Component
         ShowTutorial();
         Localization.onUpdate += ShowTutorial;
         (scoreMode, progressMode) = KindsOf(gameMode);
-        // An ad is due when the last run was left without its result; the ad service offers it.
+        // The last run was left without its result: its ad is offered now.
+        if (wasInterrupted) Ads.ST?.InterstitialSpot(false, null, "");
         wasInterrupted = true;
         Hero?.Initialize();
         prepared = true;
