@@ -24,6 +24,7 @@ public static class GameSetup
         HudArt.Register(art);
         EndScreenArt.Register(art);
         ComicArt.Register(art);
+        TutorialArt.Register(art);
         host.Module<ParticleModule>();
         host.Module<ScreenEffects>();
         host.Module<AnimationModule>();
