@@ -17,6 +17,7 @@ public static class GameSetup
         ScreenArt.Register(art);
         LevelArt.Register(art);
         ObjectiveArt.Register(art);
+        VehicleArt.Register(art);
         MapObjectArt.Register(art);
         HudArt.Register(art);
         EndScreenArt.Register(art);

@@ -21,7 +21,7 @@ public static partial class AreaValidator
     private const float JumpReach = 3f, JumpRise = 1f;
     private const float Cell = 0.5f;
 
-    [GeneratedRegex(@"^W\d\d(L\d\d|LR|LB|LC|LD|LU|LE|LA|LF)$")]
+    [GeneratedRegex(@"^W\d\d(L\d\d|LR|LB|LC|LC Jeep|LD|LU|LE|LA|LF)$")]
     private static partial Regex AreaName();
 
     [GeneratedRegex(@"^W\d\dL\d\d$")]
@@ -129,7 +129,8 @@ public static partial class AreaValidator
 
     private static void CheckWave(string name, WaveController wave, GameObject? map, Action<string> fault)
     {
-        bool levelArea = LevelAreaName().IsMatch(name);
+        // The checkpoint drive's zombies are there to be run over.
+        bool levelArea = LevelAreaName().IsMatch(name) || name.EndsWith("LC Jeep", StringComparison.Ordinal);
         var asset = wave.waveScriptable;
         int count = asset?.TotalCount ?? 0;
         if (!levelArea)
