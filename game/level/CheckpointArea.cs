@@ -8,6 +8,7 @@ using KorvellLib;
 /// reconnect button while logged out. A chapter's first start comes in a forced mode: the drive is free and
 /// goes straight to the level's start, with a guiding hand and the hint arrow leading to the jeep.
 /// </summary>
+[RuntimeState(nameof(textRechargeTitle), nameof(textRechargeButton), nameof(tutorialHand))]
 public sealed partial class CheckpointArea : Component
 {
     public enum Vehicles
@@ -51,7 +52,7 @@ public sealed partial class CheckpointArea : Component
 
     public static string FuelAmount(int amount) => string.Format(CultureInfo.InvariantCulture, FuelAmountFormat, amount);
 
-    private static int Fuel => Currencies.GetAmount(Currencies.Type.Fuel);
+    private static int Fuel => Save.ST != null ? Currencies.GetAmount(Currencies.Type.Fuel) : 0;
 
     private static bool IsLogged => Login.ST.IsAlive() && Login.ST!.isLogged;
 
@@ -74,8 +75,8 @@ public sealed partial class CheckpointArea : Component
         else
         {
             CurrencyDisplay.ST?.OverrideConfig([Currencies.Type.Fuel]);
-            fuel = Currencies.GetDefinition(Currencies.Type.Fuel);
-            fuel.onChange += OnEarnFuel;
+            fuel = Currencies.definitions.Length > (int)Currencies.Type.Fuel ? Currencies.GetDefinition(Currencies.Type.Fuel) : null;
+            if (fuel != null) fuel.onChange += OnEarnFuel;
             driveCost = DriveCost(GameController.currentChapter, GameController.currentHard, Korvell.isHighscore);
         }
         SetHolder(false);

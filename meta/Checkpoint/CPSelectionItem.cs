@@ -4,6 +4,7 @@ using Engine;
 using KorvellLib;
 
 /// <summary>One numbered checkpoint button of the selection, with its star mark and, on levels with a character to rescue, the rescue mark.</summary>
+[RuntimeState(nameof(isUnlocked))]
 public sealed class CPSelectionItem : Component
 {
     /// <summary>The four button kinds: story or highscore, unlocked or locked.</summary>

@@ -145,4 +145,16 @@ public class CheckpointAreaTests
         Assert.False(DestinationArea.IsClose(new Vector2(50f, 1000f)));
         Assert.InRange(kit.Hero.Transform.Position.X, 14f, 18f); // 9 units on from the start
     }
+
+    [Fact]
+    public void The_drive_sign_takes_a_tap()
+    {
+        var (kit, checkpoint) = AtCheckpoint(12, true);
+        using var _ = kit;
+        kit.Step(2);
+        var button = checkpoint.holderDrive!.Transform.Find("Board/Button")!.GameObject.GetComponent<RectTransform>()!;
+        var at = button.ScreenPosition;
+        var hit = kit.Host.Module<UIModule>().Raycast(at);
+        Assert.True(hit != null && hit.GameObject == button.GameObject, $"at {at} the tap hits {hit?.GameObject.Name ?? "nothing"}");
+    }
 }
