@@ -10,10 +10,13 @@ public sealed partial class BackendService
     public const string LikesPath = "/api/dusk/post.php";
     public const string FeedbackPath = "/api/dusk/send_user_feedback.php";
     public const string AdsPath = "/api/get_ad_priority/android/";
+    /// <summary>How the game's stand-in ad networks answer: fill, latency, failures and ad lengths per network.</summary>
+    public const string AdNetworksPath = "/api/ad_networks/";
     public const string ContentPrefix = "/cdn/";
 
     /// <summary>
-    /// The small web API and the content files: likes, feedback and advertising priorities, and GET of a
+    /// The small web API and the content files: likes, feedback, advertising priorities and the
+    /// stand-in ad networks' settings, and GET of a
     /// content file. Posts must carry the access token. Answers an HTTP status and a body.
     /// </summary>
     public (int status, byte[] body, string type) Web(string method, string path, IReadOnlyDictionary<string, string> form, string voter)
@@ -25,8 +28,10 @@ public sealed partial class BackendService
             string name = path[ContentPrefix.Length..];
             return Names.IsContentPath(name) && store.File(name) is { } bytes ? (200, bytes, "application/octet-stream") : (404, [], "text/plain");
         }
-        if (method == "GET" && path == AdsPath)
-            return store.TitleData().TryGetValue("ads", out string? ads) ? (200, Encoding.UTF8.GetBytes(ads), "application/json") : (404, [], "text/plain");
+        if (method == "GET" && (path == AdsPath || path == AdNetworksPath))
+            return store.TitleData().TryGetValue(path == AdsPath ? "ads" : "adNetworks", out string? ads)
+                ? (200, Encoding.UTF8.GetBytes(ads), "application/json")
+                : (404, [], "text/plain");
         if (method != "POST" || (path != LikesPath && path != FeedbackPath)) return (404, [], "text/plain");
         if (!form.TryGetValue("token", out string? token) || !TokenMatches(token)) return (403, [], "text/plain");
         if (path == LikesPath)

@@ -53,7 +53,9 @@ public sealed partial class Main : Component
             save.CloudUpload = new CloudCopy(new BackendUserData(backend), utility.Cipher);
         }
         else login = GameObject.AddComponent<OfflineLogin>();
-        GameObject.AddComponent<OfflineAds>();
+        GameObject.AddComponent<Ads>();
+        // The stand-in of the ad platform: our own networks with their house ads.
+        GameObject.AddComponent<HouseAdPlatform>();
         if (backend != null) GameObject.AddComponent<BackendServerData>();
         else GameObject.AddComponent<OfflineServerData>();
         GameObject.AddComponent<Notifications>();
@@ -80,8 +82,8 @@ public sealed partial class Main : Component
         if (language.Length > 0) save.local.settingsLanguage = language;
 
         UpdateAllModules();
-        // The catalogue woke before the raised levels were computed.
-        if (devUpgradeLevel > 0) WeaponLib.ApplyUpgrades();
+        // A game scene opened without the menus (--play) woke its catalogue before the levels were computed.
+        WeaponLib.ApplyUpgrades();
         SoundManager.ST?.UpdateVolume();
         ListenToBackendGifts();
         UpdateFuelLimit();
@@ -106,7 +108,8 @@ public sealed partial class Main : Component
 
     protected override void Update()
     {
-        if (Input.GetButtonDown("Cancel")) Screens?.CloseTop();
+        // Over a full-screen ad, Back belongs to the ad.
+        if (Input.GetButtonDown("Cancel") && HouseAdView.Current == null) Screens?.CloseTop();
     }
 
     protected override void OnDestroy()

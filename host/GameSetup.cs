@@ -15,6 +15,7 @@ public static class GameSetup
         MetaArt.Register(art);
         WeaponArt.Register(art);
         ScreenArt.Register(art);
+        AdArt.Register(art);
         LevelArt.Register(art);
         ObjectiveArt.Register(art);
         VehicleArt.Register(art);

@@ -15,16 +15,21 @@ public static class Program
     private static string? area;
     private static float? clearWaves;
     private static bool devWin;
+    private static bool campaign;
 
     /// <summary>The game's own command-line options, read with the host's.</summary>
     private static readonly HostOption[] GameOptions =
     [
         new(LevelStart.Option, "N|highscore:N", "start the game scene on campaign level N, or a highscore run on level N's chapter", (_, v) => play = LevelStart.Parse(v)),
         new(BackendClient.ServerOption, "URL", "use a shared backend server instead of the one embedded in the game", (_, v) => BackendClient.ServerUrl = BackendClient.ParseServerUrl(v)),
+        new("--ads", "fill|empty|fail", "development: every ad network fills every request quickly, fills none, or fails every one", (_, v) => HouseAdPlatform.forced = HouseAdSettings.Parse(v)),
         new("--dev-upgrades", "N", "development: own every upgrade that is not premium at level N at least (written to the save)", (_, v) => KorvellLib.Main.devUpgradeLevel = int.TryParse(v, out int n) && n is > 0 and <= 20 ? n : throw new HostOptionException("--dev-upgrades needs a level from 1 to 20.")),
         new("--area", "NAME", "play one area scene on its own, again and again, in the game scene (for authoring)", (_, v) => area = v),
         new(DevWaveClearing.Option, "S", "clear every wave S seconds after it begins (development: to look at later areas)", (_, v) => clearWaves = DevWaveClearing.Parse(v)),
         new(DevWin.Option, null, "development: F8 in the game scene wins the level", (_, _) => devWin = true),
+        new(Autopilot.Option, null, "an automatic player plays the run (with --play N; headless as fast as the machine allows) and prints one line when it ends", (_, _) => Autopilot.enabled = true),
+        new(AutopilotShots.Option, "DIR", "with --autopilot in a window: screenshots of a fight in each area, the boss, the medal and the end screen in DIR", (_, v) => AutopilotShots.folder = v),
+        new(AutopilotCampaign.Option, null, "play every level of the campaign and every chapter's highscore run with the autopilot, in parallel processes, and print a table (exit code 1 when any run is not beaten)", (_, _) => campaign = true),
         new(AreaValidator.Option, null, "check every area scene, print the faults and quit (exit code 1 when there are any)", (_, _) => validate = true),
     ];
 
@@ -37,12 +42,16 @@ public static class Program
         area = null;
         clearWaves = null;
         devWin = false;
+        Autopilot.enabled = false;
+        AutopilotShots.folder = null;
+        campaign = false;
         BackendClient.ServerUrl = null;
+        HouseAdPlatform.forced = HouseAdSettings.Forced.none;
         EngineHost host;
         try
         {
             var options = HostOptions.Parse(args, GameOptions);
-            if (validate) options.Headless = true;
+            if (validate || campaign) options.Headless = true;
             options.Title = "Stick Dusk";
             options.Controls = GameSetup.Controls();
             host = new EngineHost(options);
@@ -54,6 +63,7 @@ public static class Program
         }
         using var _ = host;
         if (validate) return ValidateAreas(host);
+        if (campaign) return AutopilotCampaign.Play(host, Console.Out);
         if (area != null)
         {
             if (!host.Content.HasScene(area))
@@ -73,6 +83,7 @@ public static class Program
         }
         GameSetup.Configure(host);
         if (devWin) DevWin.Install(host);
+        if (Autopilot.enabled) Autopilot.Install(host);
         // The screens of the one game this process runs; tests make their own hosts and install their own.
         ScreenServices.Current = new GameScreenServices(host);
         KorvellLib.Main.Screens = new DialogScreens(host);
@@ -88,6 +99,9 @@ public static class Program
         host.Log.EchoErrors = false;
         GameSetup.Configure(host);
         var findings = AreaValidator.CheckAll(host);
+        var notes = new List<string>();
+        findings.AddRange(AreaValidator.CheckCampaign(AreaValidator.LoadCampaign(host), host.Content.HasScene, notes));
+        foreach (var n in notes) Console.WriteLine(n);
         foreach (var f in findings) Console.WriteLine(f);
         int areas = host.Content.SceneNames.Count(AreaValidator.IsAreaScene);
         Console.WriteLine(findings.Count == 0 ? $"{areas} area scenes, no faults." : $"{areas} area scenes, {findings.Count} faults.");

@@ -385,8 +385,15 @@ public sealed class EngineHost : IDisposable
         ErrorScreen.Draw(ScreenWidth, ScreenHeight);
         bool last = Options.Frames.HasValue && Time.FrameCount + 1 >= Options.Frames || quitRequested;
         if (last && Options.ScreenshotPath != null) SaveScreenshot(Options.ScreenshotPath);
+        if (requestedScreenshot != null) SaveScreenshot(requestedScreenshot);
+        requestedScreenshot = null;
         Raylib.EndDrawing();
     }
+
+    private string? requestedScreenshot;
+
+    /// <summary>Saves the next frame drawn as a PNG at the path (windowed only; headless it does nothing).</summary>
+    public void RequestScreenshot(string path) => requestedScreenshot = path;
 
     /// <summary>Saves what has been drawn this frame as a PNG; call from Render, windowed only.</summary>
     public void SaveScreenshot(string path)

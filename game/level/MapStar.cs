@@ -39,9 +39,9 @@ public sealed class MapStar : Component, IMapStar
             Host.Destroy(GameObject);
             return;
         }
-        (myWorld, myArea) = WaveController.ReadAreaName(AreaRootName());
+        (myWorld, myArea) = AreaRecord.Of(Transform);
         myIndex = StarIndex(myWorld, myArea, starNumber);
-        if (LevelRecord(myWorld) is { } record && IsCollected(record.achievements, myIndex)) BecomeCollected();
+        if (AreaRecord.Level(myWorld) is { } record && IsCollected(record.achievements, myIndex)) BecomeCollected();
         else
         {
             WaveController.areaHaveStar = true;
@@ -71,7 +71,7 @@ public sealed class MapStar : Component, IMapStar
     public void Collect(Stickman stickman)
     {
         if (wasCollected) return;
-        if (LevelRecord(myWorld) is { } record)
+        if (AreaRecord.Level(myWorld) is { } record)
         {
             string entry = EntryPrefix + myIndex.ToString(CultureInfo.InvariantCulture);
             if (!record.achievements.Contains(entry)) record.achievements.Add(entry);
@@ -90,19 +90,5 @@ public sealed class MapStar : Component, IMapStar
         if (mySR != null && collectedSprite != null) mySR.sprite = collectedSprite;
         if (myCollider != null) myCollider.Enabled = false;
         wasCollected = true;
-    }
-
-    /// <summary>The level record the star's world names, when the save has one.</summary>
-    private static Save.LevelData? LevelRecord(int world)
-    {
-        var levels = Save.ST?.data.worlds is { Length: > 0 } worlds ? worlds[0].levels : null;
-        return levels != null && world >= 0 && world < levels.Length ? levels[world] : null;
-    }
-
-    private string? AreaRootName()
-    {
-        var t = Transform;
-        while (t.Parent != null) t = t.Parent;
-        return t.GameObject.Name;
     }
 }

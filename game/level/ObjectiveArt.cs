@@ -9,6 +9,7 @@ public static class ObjectiveArt
 {
     public const string Star = "Map Star", StarCollected = "Map Star Collected";
     public const string ChestClosed = "Reward Chest", ChestOpen = "Reward Chest Open", Pinata = "Reward Pinata";
+    public const string HeadMale = "Survivor Head", HeadFemale = "Survivor Head Female", HeadScientist = "Scientist Head";
 
     public static void Register(ArtModule art)
     {
@@ -17,6 +18,13 @@ public static class ObjectiveArt
         art.Add(ChestClosed, new SpriteRecipe(80, 64, c => PaintChest(c, open: false)) { PixelsPerUnit = 64, Pivot = new Vector2(0.5f, 0f) });
         art.Add(ChestOpen, new SpriteRecipe(80, 64, c => PaintChest(c, open: true)) { PixelsPerUnit = 64, Pivot = new Vector2(0.5f, 0f) });
         art.Add(Pinata, new SpriteRecipe(80, 80, PaintPinata) { PixelsPerUnit = 64 });
+        art.Add(HeadMale, Head(PaintMaleHead));
+        art.Add(HeadFemale, Head(PaintFemaleHead));
+        art.Add(HeadScientist, Head(PaintScientistHead));
+        art.Add("Lab Coat", new SpriteRecipe(48, 80, PaintLabCoat) { PixelsPerUnit = 64, Pivot = new Vector2(0.5f, 1f) });
+        art.Add("Speech Bubble", new SpriteRecipe(288, 120, PaintBubble) { PixelsPerUnit = 100, Pivot = new Vector2(0.2f, 0f) });
+        art.Add("Confetti", new SpriteRecipe(8, 14, c => c.FillRect(0, 0, 8, 14, Color.White)) { PixelsPerUnit = 64 });
+        art.Add("Candy", new SpriteRecipe(28, 14, PaintCandy) { PixelsPerUnit = 64 });
     }
 
     private static Color C(string hex) => Color.TryParse(hex, out var c) ? c : Color.White;
@@ -79,5 +87,70 @@ public static class ObjectiveArt
         c.FillRect(44, 6, 5, 14, stripes[3]);
         c.FillCircle(63, 49, 2, C("#1b1b1b"));
         c.Line(40, 48, 40, 80, 1.5f, C("#e8e0c8"));
+    }
+
+    // Heads face +x with the same size and eye as the hero's, so a rig draws them the same way.
+    private static SpriteRecipe Head(Action<SpriteCanvas> paint) => new(48, 48, paint) { PixelsPerUnit = 100 };
+
+    private static void Face(SpriteCanvas c, Color skin)
+    {
+        c.FillCircle(24, 24, 20, skin);
+        c.FillCircle(31, 26, 2.5f, C("#1b1b1b"));
+        c.Line(30, 15, 36, 17, 1.6f, C("#8a4b3a"));
+    }
+
+    private static void PaintMaleHead(SpriteCanvas c)
+    {
+        var hair = C("#5b3a1e");
+        Face(c, C("#f1c9a5"));
+        c.FillPolygon([new Vector2(4, 28), new Vector2(8, 40), new Vector2(22, 45), new Vector2(38, 42), new Vector2(44, 32), new Vector2(30, 34), new Vector2(14, 30)], hair);
+        c.FillRect(4, 18, 7, 14, hair);
+    }
+
+    private static void PaintFemaleHead(SpriteCanvas c)
+    {
+        var hair = C("#c2452d");
+        Face(c, C("#f6d2b4"));
+        c.FillPolygon([new Vector2(3, 14), new Vector2(5, 36), new Vector2(20, 46), new Vector2(38, 43), new Vector2(45, 33), new Vector2(26, 36), new Vector2(12, 26), new Vector2(10, 12)], hair);
+        c.FillCircle(5, 30, 6, hair);
+        c.FillPolygon([new Vector2(1, 30), new Vector2(-2, 8), new Vector2(6, 12)], hair);
+        c.FillCircle(8, 34, 3, C("#ffd23f"));
+    }
+
+    private static void PaintScientistHead(SpriteCanvas c)
+    {
+        var hair = C("#e8ecef");
+        Face(c, C("#f1d1b5"));
+        foreach (var (x, y) in new[] { (6f, 36f), (4f, 26f), (10f, 42f), (18f, 45f), (26f, 46f) }) c.FillCircle(x, y, 6, hair);
+        c.StrokeCircle(32, 26, 6, 2, C("#2b2f36"));
+        c.FillCircle(32, 26, 4.5f, C("#bfe7ff").WithAlpha(0.55f));
+        c.Line(38, 27, 44, 28, 2, C("#2b2f36"));
+        c.FillRect(18, 10, 16, 4, hair);
+    }
+
+    private static void PaintLabCoat(SpriteCanvas c)
+    {
+        c.FillPolygon([new Vector2(12, 80), new Vector2(36, 80), new Vector2(46, 2), new Vector2(2, 2)], C("#aab4be"));
+        c.FillPolygon([new Vector2(14, 78), new Vector2(34, 78), new Vector2(43, 4), new Vector2(5, 4)], C("#f4f7fa"));
+        c.Line(24, 76, 24, 6, 1.5f, C("#aab4be"));
+        c.FillRect(28, 46, 9, 8, C("#d7dee5"));
+        c.FillRect(30, 50, 2, 8, C("#3b82c4"));
+    }
+
+    private static void PaintBubble(SpriteCanvas c)
+    {
+        var ink = C("#1f2430");
+        c.FillRoundedRect(0, 18, 288, 102, 26, ink);
+        c.FillRoundedRect(4, 22, 280, 94, 22, C("#fffdf6"));
+        c.FillTriangle(new Vector2(40, 26), new Vector2(84, 26), new Vector2(52, 0), ink);
+        c.FillTriangle(new Vector2(46, 26), new Vector2(78, 26), new Vector2(54, 7), C("#fffdf6"));
+    }
+
+    private static void PaintCandy(SpriteCanvas c)
+    {
+        c.FillTriangle(new Vector2(0, 1), new Vector2(0, 13), new Vector2(9, 7), C("#ff8fb1"));
+        c.FillTriangle(new Vector2(28, 1), new Vector2(28, 13), new Vector2(19, 7), C("#ff8fb1"));
+        c.FillCircle(14, 7, 6.5f, C("#e0245e"));
+        c.FillCircle(12, 9, 2, C("#ffd1de"));
     }
 }

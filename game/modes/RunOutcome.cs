@@ -16,6 +16,8 @@ public static class RunOutcome
 
     /// <summary>Opens the end screen of a run (true: won); while unset the run returns to the start screen.</summary>
     public static Action<bool>? showEndScreen;
+    /// <summary>Raised once when the run ends: won, areas reached, seconds played.</summary>
+    public static event Action<bool, int, float>? onEnded;
     /// <summary>The most areas the run has beaten.</summary>
     public static int AreasReached;
 
@@ -52,6 +54,7 @@ public static class RunOutcome
         ended = true;
         int areas = Math.Max(AreasReached, GameController.currentWave + 1);
         Console.WriteLine(Line(GameController.currentWorld, Korvell.isHighscore, won, areas, now - startTime));
+        onEnded?.Invoke(won, areas, now - startTime);
         if (showEndScreen != null) showEndScreen(won);
         else Transition.Goto(ReturnScene);
     }

@@ -15,6 +15,8 @@ public static partial class MetaArt
         art.Add("IconComic", Icon(Comic));
         art.Add("IconShare", Icon(Share));
         art.Add("IconMoreGames", Icon(MoreGames));
+        art.Add("IconLock", Icon(Padlock));
+        art.Add("HintPointer", Icon(Pointer));
     }
 
     private static readonly Color Cream = Hex("#fff1d6");
@@ -53,6 +55,24 @@ public static partial class MetaArt
         c.Line(48, 32, 62, 8, 7, Cream);
         c.Line(48, 52, 26, 66, 7, Cream);
         c.Line(48, 52, 70, 66, 7, Cream);
+    }
+
+    private static void Padlock(SpriteCanvas c)
+    {
+        c.StrokeCircle(48, 58, 20, 9, Hex("#c9ced8"));
+        c.FillRoundedRect(18, 8, 60, 50, 10, Hex("#e8b64a"));
+        c.FillRoundedRect(18, 8, 60, 12, 6, Hex("#c48f2c"));
+        c.FillCircle(48, 38, 7, Hex("#5a3b1a"));
+        c.FillRect(45, 20, 6, 16, Hex("#5a3b1a"));
+    }
+
+    // A fat arrow pointing down at what to tap, outlined so it reads on any background.
+    private static void Pointer(SpriteCanvas c)
+    {
+        ReadOnlySpan<Vector2> outer = [P(30, 92), P(66, 92), P(66, 46), P(88, 46), P(48, 4), P(8, 46), P(30, 46)];
+        ReadOnlySpan<Vector2> inner = [P(36, 86), P(60, 86), P(60, 40), P(74, 40), P(48, 13), P(22, 40), P(36, 40)];
+        c.FillPolygon(outer, Hex("#5a2d12"));
+        c.FillPolygon(inner, Hex("#ffd84a"));
     }
 
     private static void Trophy(SpriteCanvas c)

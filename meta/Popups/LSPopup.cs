@@ -18,6 +18,8 @@ public sealed class LSPopup : Dialog
     public GameObject? questsHolder;
     public GameObject? tutorialPlayButton, tutorialHardToggle;
     public GameObject? hardLock;
+    /// <summary>The lock's animations: "Locked", "Unlocked", and "Unlocking" once per chapter and device.</summary>
+    public UIAnimator? animHardLock;
 
     [NonSerializedField] public int myChapter;
     [NonSerializedField] public bool isHard;
@@ -59,11 +61,12 @@ public sealed class LSPopup : Dialog
         int hard = LSDefinition.worlds.Length > 0 ? LSDefinition.GetHardLevel(0, chapter) : -1;
         var levels = save?.worlds is { Length: > 0 } w ? w[0].levels : null;
         hardUnlocked = hard >= 0 && levels != null && hard < levels.Length && levels[hard].unlocked;
-        hardLock?.SetActive(!hardUnlocked);
-        if (hardUnlocked && local?.chapters is { } chapters && chapter < chapters.Length)
+        var chapterLocal = local?.chapters is { } chapters && chapter < chapters.Length ? chapters[chapter] : null;
+        PlayHardLock(!hardUnlocked ? LockedState : chapterLocal is { hardUnlockAnimated: false } ? UnlockingState : UnlockedState);
+        if (hardUnlocked && chapterLocal != null)
         {
-            chapters[chapter].hardUnlockAnimated = true;
-            if (!local.hardTutorialShown) StartRoutine(HardTutorial(local));
+            chapterLocal.hardUnlockAnimated = true;
+            if (!local!.hardTutorialShown) StartRoutine(HardTutorial(local));
         }
         // A mode kept from another chapter that has no hard level open would start a locked level.
         if (!hardUnlocked && isHard)
@@ -73,6 +76,19 @@ public sealed class LSPopup : Dialog
             toggleHard?.SetIsOnWithoutNotify(false);
         }
         ShowStatus();
+    }
+
+    public const string LockedState = "Locked", UnlockedState = "Unlocked", UnlockingState = "Unlocking";
+
+    // Without its animations the lock simply shows while the hard level is locked.
+    private void PlayHardLock(string state)
+    {
+        if (animHardLock != null && animHardLock.HasState(state))
+        {
+            hardLock?.SetActive(true);
+            animHardLock.Play(state);
+        }
+        else hardLock?.SetActive(state == LockedState);
     }
 
     private void ShowStatus()

@@ -17,7 +17,12 @@ public sealed class LevelSelectScreen : Dialog
     {
         // Run alone (a development scene), the screen stays as placed, without the manager's stack.
         if (DialogManager.ST != null) base.Start();
-        if (map != null) map.updateTitle = UpdateTitle;
+        if (map != null)
+        {
+            map.updateTitle = UpdateTitle;
+            // The map may have started first and set its title before it could reach us.
+            UpdateTitle(map.currentFocus);
+        }
         if (LSDefinition.moduleEnabled && Save.ST?.data is { worlds.Length: > 0, chapters: not null }) levelSelect.CheckUnlocks();
         StartRoutine(RevealNextFrame());
     }

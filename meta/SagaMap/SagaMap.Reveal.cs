@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using KorvellLib;
 
@@ -112,9 +113,22 @@ public sealed partial class SagaMap
     {
         while (true)
         {
-            tutorials.pinChapter1?.SetActive(currentFocus == 0);
-            tutorials.nextChapter0?.SetActive(currentFocus == LevelSelect.Prologue);
+            // The pointers wait for the camera to arrive; the pin then stays over chapter 1's node.
+            bool settled = Time.RealTime >= transitionEndTime;
+            tutorials.pinChapter1?.SetActive(settled && currentFocus == 0);
+            tutorials.nextChapter0?.SetActive(settled && currentFocus == LevelSelect.Prologue);
+            if (settled && currentFocus == 0) PlaceOverNode(tutorials.pinChapter1, chapters[0].levels[0]);
             yield return Wait.NextFrame;
         }
+    }
+
+    /// <summary>Canvas units between a node's centre and the pin above it.</summary>
+    public const float PinHeight = 160f;
+
+    private void PlaceOverNode(GameObject? pin, SagaLevel node)
+    {
+        if (myCam == null || pin?.GetComponent<RectTransform>() is not { ParentRect: { } parent } rect) return;
+        if (parent.ScreenToLocal(myCam.WorldToScreen(node.Transform.Position), out var local))
+            rect.anchoredPosition = local + new Vector2(0f, PinHeight);
     }
 }

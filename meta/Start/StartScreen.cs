@@ -77,6 +77,7 @@ public sealed partial class StartScreen : Dialog
         }
         CurrencyDisplay.ST?.ForceConfig([Currencies.Type.Soft, Currencies.Type.Hard, Currencies.Type.Grenade]);
         CheckButtons();
+        StartRoutine(AskRatingWithMailFeedback.CallPopup());
     }
 
     /// <summary>The Back key: asks to quit, never closes the menu itself.</summary>

@@ -127,6 +127,27 @@ public sealed class MapScreensTests : IDisposable
         Assert.False(popup.isHard, "a legacy hard mode without its level completed is not kept");
     }
 
+    [Fact]
+    public void The_hard_lock_plays_its_unlocking_once_per_chapter_and_device()
+    {
+        var (popup, _, _) = Popup();
+        popup.hardLock = host.CreateObject("Lock", popup.Transform);
+        var anim = popup.animHardLock = popup.hardLock.AddComponent<UIAnimator>();
+        foreach (var name in new[] { LSPopup.LockedState, LSPopup.UnlockedState, LSPopup.UnlockingState })
+            anim.states.Add(new UIAnimationState { name = name, steps = [new UIAnimationStep { property = UIAnimationProperty.Alpha, duration = 5f }] });
+        var local = new Save.LocalSaveData { chapters = [new(), new()], hardTutorialShown = true };
+
+        popup.Init(0, Statuses(), campaign.save, local);
+        Assert.Equal(LSPopup.LockedState, anim.CurrentState);
+        campaign.Level(1).unlocked = true;
+        popup.Init(0, Statuses(), campaign.save, local);
+        Assert.Equal(LSPopup.UnlockingState, anim.CurrentState);
+        Assert.True(local.chapters[0].hardUnlockAnimated);
+        popup.Init(0, Statuses(), campaign.save, local);
+        Assert.Equal(LSPopup.UnlockedState, anim.CurrentState);
+        Assert.True(popup.hardLock.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(1000f, 700f, 0.8197f)]
     [InlineData(1280f, 720f, 1f)]

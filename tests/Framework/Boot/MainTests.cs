@@ -38,7 +38,7 @@ public class MainTests : StartupCase
 
         var names = new List<string>();
         for (int i = 0; i < main.GameObject.ComponentCount; i++) names.Add(main.GameObject.GetComponentAt(i).GetType().Name);
-        Assert.Equal(["Main", "SoundManager", "Utility", "Save", "OfflineLogin", "OfflineAds", "OfflineServerData", "Notifications", "CameraListener", "OfflineCDN"], names);
+        Assert.Equal(["Main", "SoundManager", "Utility", "Save", "OfflineLogin", "Ads", "HouseAdPlatform", "OfflineServerData", "Notifications", "CameraListener", "OfflineCDN"], names);
         Assert.Same(host.Scenes.Persistent, main.GameObject.Scene);
         Assert.Same(main, Korvell.main);
         Assert.Same(Save.ST, Korvell.save);

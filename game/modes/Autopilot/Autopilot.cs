@@ -1,0 +1,204 @@
+using System.Numerics;
+using Engine;
+using KorvellLib;
+
+/// <summary>
+/// An automatic player for testing (<c>--autopilot</c>): plays the hero through the run on the gamepad that
+/// <see cref="AutopilotPad"/> stands in for, so damage, physics and the rules are the player's. Each frame it
+/// fights the nearest zombie, else runs an errand (the boss's medal, a pickup, a star), else moves on to the
+/// right; on a revive offer it takes the revive it can pay for, and when the run ends it prints one line
+/// (<see cref="AutopilotReport"/>) and quits.
+/// </summary>
+public sealed class Autopilot : Component
+{
+    /// <summary>The command-line option, and whether it was given.</summary>
+    public const string Option = "--autopilot";
+    public static bool enabled;
+    /// <summary>Game seconds after which a run that is neither won nor lost counts as not beaten.</summary>
+    public static float giveUpSeconds = 1800f;
+    /// <summary>A highscore run counts as beaten once it reaches this area.</summary>
+    public const int HighscoreGoal = 20;
+    /// <summary>Seconds an errand may take before its pickup or star is left alone for good.</summary>
+    public const float ErrandSeconds = 7f;
+    /// <summary>Seconds a jump is held, for the full height.</summary>
+    public const float JumpHold = 0.3f;
+
+    private AutopilotPad? pad;
+    private AutopilotMover? mover;
+    private readonly AutopilotFighter fighter = new();
+    private readonly AutopilotReport report = new();
+    private readonly HashSet<Component> givenUp = new();
+    private Component? errand;
+    private float errandSince;
+    private float jumpHoldUntil;
+    private float quitAt = float.MaxValue;
+    private AutopilotShots? shots;
+
+    /// <summary>Adds the autopilot to every game scene the host loads.</summary>
+    public static void Install(EngineHost host) => host.Scenes.SceneLoaded += (scene, mode) =>
+    {
+        if (mode == LoadSceneMode.Single && scene.Name == AreaController.GameSceneName) host.CreateObject("Autopilot").AddComponent<Autopilot>();
+    };
+
+    protected override void Awake()
+    {
+        pad = new AutopilotPad(Input.Map);
+        pad.Attach(Input);
+        if (AutopilotShots.folder != null && !Host.IsHeadless) shots = new AutopilotShots(Host, AutopilotShots.folder);
+        RunOutcome.onEnded += Ended;
+    }
+
+    protected override void OnDestroy()
+    {
+        RunOutcome.onEnded -= Ended;
+        if (pad != null && Input.Device == pad) Input.Device = pad.Inner;
+    }
+
+    protected override void Update()
+    {
+        float now = Time.Time;
+        if (Time.RealTime >= quitAt) Host.Quit();
+        if (pad == null || ReferenceHolder.playerInstance is not Stickman hero || !AreaController.isReady || AreaController.ST is not { } areas) return;
+        mover ??= new AutopilotMover(hero);
+        pad.Attach(Input);
+        report.Watch(hero, now);
+        pad.SetAxis("Horizontal", 0f);
+        shots?.Watch(hero, areas.areaName, AutopilotFighter.ChooseTarget(hero.Transform.Position) is { } near
+            && Vector2.Distance(near.Transform.Position, hero.Transform.Position) < 4f && hero.myCombat.isAttacking);
+        if (report.Finished) return;
+        if (hero.isDead)
+        {
+            Trace(hero, hero.Transform.Position, areas, 0f);
+            AutopilotFighter.Release(pad);
+            TakeRevive();
+            return;
+        }
+        if (now - report.StartTime > giveUpSeconds || Korvell.isHighscore && GameController.currentWave + 1 >= HighscoreGoal)
+        {
+            report.Print(Korvell.isHighscore && GameController.currentWave + 1 >= HighscoreGoal, now);
+            QuitSoon();
+            return;
+        }
+
+        var at = hero.Transform.Position;
+        bool jump = false;
+        float stick;
+        if (AutopilotFighter.ChooseTarget(at) is { } target) stick = fighter.Fight(hero, target, mover, pad, now, ref jump);
+        else
+        {
+            AutopilotFighter.Release(pad);
+            (stick, jump) = mover.Steer(hero, Goal(at, areas, now), 0.4f, now);
+        }
+        if (jump)
+        {
+            pad.Press("Jump");
+            jumpHoldUntil = now + JumpHold;
+        }
+        pad.Hold("Jump", now < jumpHoldUntil);
+        pad.SetAxis("Horizontal", stick);
+        Trace(hero, at, areas, stick);
+    }
+
+    private void Trace(Stickman hero, Vector2 at, AreaController areas, float stick)
+    {
+        if (Time.FrameCount >= nextTrace)
+        {
+            nextTrace = Time.FrameCount + 60;
+            var target = AutopilotFighter.ChooseTarget(at);
+            Host.Log.Debug($"Autopilot at {at} in {areas.areaName}, phase {GameController.ST?.gamePhase}, health {hero.myCreature.GetHealthPercent():0.00}, "
+                + $"{ZombiePool.activeZombies.Count} zombies, {StatsTracker.ST?.zombiesKilled} killed, stick {stick:0.0}, hand {hero.myCombat.currentWeapon?.info.name}, "
+                + $"target {(target != null ? target.Transform.Position - at : null)}");
+        }
+    }
+
+    private int nextTrace;
+
+    /// <summary>Where to walk when no zombie is near: an errand's pickup or star, a zombie further off, else on to the right.</summary>
+    private Vector2 Goal(Vector2 at, AreaController areas, float now)
+    {
+        var bounds = areas.currentArea!.bounds;
+        if (errand != null)
+        {
+            bool gone = errand.IsDestroyed || !errand.GameObject.ActiveInHierarchy || errand is MapStar { wasCollected: true };
+            if (!gone && now - errandSince > ErrandSeconds) givenUp.Add(errand);
+            if (gone || now - errandSince > ErrandSeconds) errand = null;
+        }
+        if (errand == null && NextErrand(at, bounds) is { } next)
+        {
+            errand = next;
+            errandSince = now;
+        }
+        if (errand != null) return errand.Transform.Position;
+        if (GameController.ST is { gamePhase: not GameController.PhaseIdle } && Nearest(at) is { } far) return far;
+        return new Vector2(bounds.Max.X + 20f, at.Y);
+    }
+
+    /// <summary>The medal first, then the nearest pickup or star in the area not given up on.</summary>
+    private Component? NextErrand(Vector2 at, Bounds bounds)
+    {
+        Component? best = null;
+        float bestDistance = float.MaxValue;
+        if (UpdateManager.ST is { } updates)
+        {
+            var items = updates.refCollectables;
+            for (int i = 0; i < items.count; i++)
+            {
+                if (items.items[i] is not Collectable c || !c.GameObject.ActiveInHierarchy || givenUp.Contains(c)) continue;
+                if (c.isVariant) return c;
+                Consider(c, at, bounds, ref best, ref bestDistance);
+            }
+        }
+        foreach (var star in MapStar.instances)
+            if (!star.wasCollected && !givenUp.Contains(star)) Consider(star, at, bounds, ref best, ref bestDistance);
+        return best;
+    }
+
+    private static void Consider(Component c, Vector2 at, Bounds bounds, ref Component? best, ref float bestDistance)
+    {
+        var p = c.Transform.Position;
+        if (p.X < bounds.Min.X || p.X > bounds.Max.X) return;
+        float d = Vector2.Distance(p, at);
+        if (d < bestDistance)
+        {
+            best = c;
+            bestDistance = d;
+        }
+    }
+
+    private static Vector2? Nearest(Vector2 at)
+    {
+        Vector2? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var z in ZombiePool.activeZombies)
+        {
+            if (z.isDead) continue;
+            float d = Vector2.DistanceSquared(z.Transform.Position, at);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = z.Transform.Position;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Touches the revive the run can pay for (free, or hard currency); a video or nothing leaves the offer to run out.</summary>
+    private void TakeRevive()
+    {
+        // Only once the offer has opened: a revive clicked during its opening leaves it standing over the run.
+        if (DialogManager.ST?.GetDialogInstance(DialogManager.Type.GameRevive) is not GameReviveScreen { isOpen: true, hasFocus: true } screen || pad == null) return;
+        var button = screen.btnFree is { ActiveInHierarchy: true } ? screen.btnFree : screen.btnHc is { ActiveInHierarchy: true } ? screen.btnHc : null;
+        if (button?.GetComponent<RectTransform>() is { } rect) pad.Tap(rect.ScreenBounds.Center);
+    }
+
+    private void Ended(bool won, int areas, float seconds)
+    {
+        report.Print(won || Korvell.isHighscore && areas >= HighscoreGoal, Time.Time);
+        shots?.Ended();
+        QuitSoon();
+    }
+
+    /// <summary>Headless at once; in a window after a few seconds, so the end screen can be seen.</summary>
+    private void QuitSoon() => quitAt = MathF.Min(quitAt, Time.RealTime + (Host.IsHeadless ? 0f : 4f));
+
+}

@@ -1,0 +1,164 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>
+/// The autopilot's fighting: picks the zombie to fight, brings the hero into reach of the weapon in hand
+/// (close for fists and blades, at a distance for guns), faces it and strikes or shoots, switches to the
+/// other slot when it serves better, and throws a grenade into a crowd or at a boss.
+/// </summary>
+public sealed class AutopilotFighter
+{
+    /// <summary>Units within which a zombie is fought rather than walked past.</summary>
+    public const float EngageDistance = 13f;
+    /// <summary>Reach of a strike with fists or a melee weapon.</summary>
+    public const float StrikeReach = 1.25f;
+    /// <summary>Zombies within this of the hero that make a crowd worth a grenade, and how many.</summary>
+    public const float CrowdRadius = 4.5f;
+    public const int CrowdSize = 3;
+
+    /// <summary>Closer than this a strike passes through the zombie.</summary>
+    public const float TooClose = 0.9f;
+
+    /// <summary>A charge begins against a zombie this far off, takes this long to be ready, and is let go within its dash.</summary>
+    public const float ChargeFrom = 2.2f, ChargeUntil = 7f, ChargeSeconds = 1.6f, ChargeDash = 2.6f;
+
+    private Zombie? watched;
+    private float watchedHp, watchedSince, closeInUntil;
+    private float nextStrike, nextSwitch, nextGrenade, backStepUntil = -1f;
+    // The time a charge began; negative: minus the time the last one was let go.
+    private float chargeSince = -100f;
+
+    /// <summary>The zombie to fight: the nearest live one at about the hero's height; null when none is near.</summary>
+    public static Zombie? ChooseTarget(Vector2 hero)
+    {
+        Zombie? best = null;
+        float bestCost = EngageDistance * EngageDistance;
+        foreach (var z in ZombiePool.activeZombies)
+        {
+            if (z.isDead || z.isSpawning) continue;
+            var d = z.Transform.Position - hero;
+            // Height counts double: one on a shelf above is harder to reach than one beside.
+            float cost = d.X * d.X + 4f * d.Y * d.Y;
+            if (cost < bestCost)
+            {
+                bestCost = cost;
+                best = z;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>This frame's fight against the target: the stick through the mover, and the buttons on the pad.</summary>
+    public float Fight(Stickman hero, Zombie target, AutopilotMover mover, AutopilotPad pad, float now, ref bool jump)
+    {
+        var combat = hero.myCombat;
+        var at = hero.Transform.Position;
+        var to = target.Transform.Position;
+        float dx = to.X - at.X, dy = to.Y - at.Y;
+        float distance = MathF.Abs(dx);
+        var weapon = combat.currentWeapon;
+        var info = weapon?.info;
+        bool gun = info is { mode: WeaponMode.Ranged } && weapon!.ammo > 0;
+        bool placeable = info is { mode: WeaponMode.Placeable } && weapon!.ammo > 0;
+        ConsiderSwitch(combat, distance, now, pad);
+        ConsiderGrenade(combat, at, target, now, pad);
+
+        float reach = gun ? MathF.Max(2.5f, MathF.Min(info!.range * 0.8f, 9f)) : placeable ? 4f : StrikeReach;
+        // Shots fly level: a zombie a step lower or higher is shot from its own level.
+        bool sameLevel = MathF.Abs(dy) < (gun ? 0.6f : 1.2f);
+        // Attacks that do nothing (a wall between, a ledge in the way): closer, for a while.
+        float hp = target.myCreature.CurrentHP;
+        if (target != watched || hp < watchedHp)
+        {
+            watched = target;
+            watchedHp = hp;
+            watchedSince = now;
+        }
+        else if (now - watchedSince > 2f && combat.isAttacking)
+        {
+            closeInUntil = now + 2.5f;
+            watchedSince = now;
+        }
+        if (now < closeInUntil) reach = StrikeReach;
+        // Standing on a zombie's head: off it first, the way the hero faces.
+        if (dy < -1.2f && distance < 1f) return hero.FacingSign;
+        if (!gun && !placeable && info is { hasCharge: true } && Charge(hero, target, distance, sameLevel, now, pad, out float held)) return held;
+        float stick = 0f;
+        if (distance > reach || !sameLevel)
+        {
+            (stick, bool hop) = mover.Steer(hero, to, gun && sameLevel ? reach : StrikeReach * 0.8f, now);
+            jump |= hop;
+        }
+        // Closer than a strike's ray begins: a step back while no strike is under way.
+        if (!gun && distance < TooClose && sameLevel && !combat.isAttacking && now > backStepUntil + 0.35f) backStepUntil = now + 0.1f;
+        if (now < backStepUntil) return -MathF.Sign(dx);
+        bool facing = hero.facingLeft == dx < 0f;
+        if (!facing && stick == 0f) stick = MathF.Sign(dx) * AutopilotMover.LeastStick;
+        if (!facing || now < nextStrike || combat.isSwitching) return stick;
+        if (distance <= reach + 0.3f && sameLevel)
+        {
+            if (gun && info!.automatic) pad.Hold("Fire", true);
+            else pad.Press("Fire");
+            nextStrike = now + (gun ? MathF.Max(info!.minFireDelay, 0.08f) : 0.12f);
+        }
+        return stick;
+    }
+
+    /// <summary>
+    /// The charge attack of a weapon that has one: fire held, standing, while a zombie comes on from a few units
+    /// off, and let go once charged when it is within the charge's dash. False when no charge is under way.
+    /// </summary>
+    private bool Charge(Stickman hero, Zombie target, float distance, bool sameLevel, float now, AutopilotPad pad, out float stick)
+    {
+        stick = 0f;
+        if (chargeSince < 0f)
+        {
+            bool coming = sameLevel && distance is > ChargeFrom and < ChargeUntil && hero.isGrounded && !hero.myCombat.isAttacking
+                && hero.facingLeft == target.Transform.Position.X < hero.Transform.Position.X && now > -chargeSince + 2f;
+            if (!coming) return false;
+            chargeSince = now;
+            pad.Press("Fire");
+        }
+        bool charged = now - chargeSince > ChargeSeconds;
+        if (charged && distance < ChargeDash || now - chargeSince > 4f || !hero.isGrounded)
+        {
+            pad.Hold("Fire", false);
+            chargeSince = -now;
+            return true;
+        }
+        pad.Hold("Fire", true);
+        return true;
+    }
+
+    /// <summary>Lets go of a held trigger (an automatic weapon fires while it is held).</summary>
+    public static void Release(AutopilotPad pad) => pad.Hold("Fire", false);
+
+    /// <summary>The other slot when the hand holds nothing useful, or a gun against a far zombie while a blade is in hand.</summary>
+    private void ConsiderSwitch(StickCombat combat, float distance, float now, AutopilotPad pad)
+    {
+        if (now < nextSwitch || combat.isAttacking || combat.isSwitching) return;
+        var hand = combat.currentWeapon;
+        var other = combat.secondaryWeapon;
+        if (hand == null || other == null || other.info.id == WeaponLib.EmptyHand) return;
+        bool handSpent = hand.info.id == WeaponLib.EmptyHand || hand.info.mode != WeaponMode.Melee && hand.ammo <= 0;
+        bool otherGun = other.info.mode == WeaponMode.Ranged && other.ammo > 0;
+        bool handGun = hand.info.mode == WeaponMode.Ranged && hand.ammo > 0;
+        bool better = handSpent || otherGun && !handGun && distance > 3f || hand.info.mode == WeaponMode.Placeable && distance < 2f;
+        if (!better) return;
+        pad.Press("Switch");
+        nextSwitch = now + 1.5f;
+    }
+
+    /// <summary>A grenade when a crowd or a boss is close in front, at most every few seconds.</summary>
+    private void ConsiderGrenade(StickCombat combat, Vector2 at, Zombie target, float now, AutopilotPad pad)
+    {
+        if (now < nextGrenade || combat.isAttacking || StickCombat.GrenadesLeft() <= 0) return;
+        int near = 0;
+        foreach (var z in ZombiePool.activeZombies)
+            if (!z.isDead && Vector2.DistanceSquared(z.Transform.Position, at) < CrowdRadius * CrowdRadius) near++;
+        bool boss = target.myType == ZombieType.Boss && Vector2.Distance(target.Transform.Position, at) < 7f;
+        if (near < CrowdSize && !boss) return;
+        pad.Press("Grenade");
+        nextGrenade = now + 4f;
+    }
+}

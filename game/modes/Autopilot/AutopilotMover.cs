@@ -1,0 +1,90 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>
+/// The autopilot's legs: walks the hero to a point along the level's navigation graph with the path follower
+/// the allies use (its steps, hops, gap jumps and grip climbs), and straight at the point where the graph's
+/// way ends or has no spot. When the body makes no headway it hops, and after a while it backs off and
+/// jumps again, as a player does against a ledge or a crate.
+/// </summary>
+public sealed class AutopilotMover
+{
+    /// <summary>Seconds between fresh ways to a moving goal.</summary>
+    public const float ReplanSeconds = 0.4f;
+    /// <summary>Seconds without headway before a hop, and before backing off.</summary>
+    public const float HopAfter = 0.45f, BackOffAfter = 2.2f;
+    /// <summary>The stick the input state still reads (its dead zone is 0.2).</summary>
+    public const float LeastStick = 0.3f;
+
+    private readonly NPCControl follower;
+    private float nextPlan;
+    private Vector2 goal;
+    private Vector2 progressPoint;
+    private float progressTime;
+    private float backOffUntil;
+    private float backOffSign;
+    private float hopAt = -1f;
+    private float lastSteer = float.NegativeInfinity;
+
+    public AutopilotMover(Stickman hero)
+    {
+        var body = hero.GameObject;
+        if (body.GetComponent<PathRequester>() == null) body.AddComponent<PathRequester>();
+        follower = body.GetComponent<NPCControl>() ?? body.AddComponent<NPCControl>();
+    }
+
+    /// <summary>The stick and jump that bring the hero nearer the point this frame; arrived within <paramref name="near"/>.</summary>
+    public (float stick, bool jump) Steer(Stickman hero, Vector2 point, float near, float now)
+    {
+        var at = hero.Transform.Position;
+        // Headway counts from the first frame of a walk, not from the last one before a pause.
+        if (now - lastSteer > 0.1f) Rest(at, now);
+        lastSteer = now;
+        var info = new StickmanInfo(hero.isGrounded, hero.isGripped);
+        var path = follower.RequestControls(info);
+        if (now >= nextPlan || Vector2.DistanceSquared(point, goal) > 4f)
+        {
+            goal = point;
+            if (follower.RequestPath(point)) nextPlan = now + ReplanSeconds;
+        }
+        float dx = point.X - at.X, dy = point.Y - at.Y;
+        if (MathF.Abs(dx) < near && MathF.Abs(dy) < 1.5f)
+        {
+            Rest(at, now);
+            return (0f, false);
+        }
+        if (now < backOffUntil) return (backOffSign, false);
+        if (now > progressTime + BackOffAfter && hero.isGrounded)
+        {
+            backOffSign = -MathF.Sign(dx == 0f ? 1f : dx);
+            backOffUntil = now + 0.35f;
+            Rest(at, now);
+            return (backOffSign, false);
+        }
+        // The graph's way while it leads somewhere; straight at the point past its end.
+        float stick = MathF.Abs(path.horizontal) >= 0.05f && follower.currentPath != null ? path.horizontal : MathF.Sign(dx);
+        if (MathF.Abs(stick) < LeastStick) stick = MathF.Sign(stick) * LeastStick;
+        bool jump = path.jumpPress;
+        if (Vector2.DistanceSquared(at, progressPoint) > 0.25f) Rest(at, now);
+        else if (now > progressTime + HopAfter && (hero.isGrounded || hero.isGripped) && now > hopAt + 0.5f)
+        {
+            jump = true;
+            hopAt = now;
+        }
+        if (hero.isGripped) jump |= dy > -0.5f;
+        // The point is well above and near: jump up to it.
+        if (hero.isGrounded && dy > 1.2f && MathF.Abs(dx) < 2.5f && now > hopAt + 0.5f)
+        {
+            jump = true;
+            hopAt = now;
+        }
+        return (stick, jump);
+    }
+
+    /// <summary>Counts headway from here and now.</summary>
+    private void Rest(Vector2 at, float now)
+    {
+        progressPoint = at;
+        progressTime = now;
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>
+/// Screenshots of an autopilot run in a window (<c>--autopilot-shots DIR</c>), for looking at what it did:
+/// a fight in each area (a second into it), the boss once it is close, the medal taken, and the end screen.
+/// Headless there is nothing to take.
+/// </summary>
+public sealed class AutopilotShots
+{
+    public const string Option = "--autopilot-shots";
+    /// <summary>The folder given on the command line, or null.</summary>
+    public static string? folder;
+
+    private readonly EngineHost host;
+    private readonly string dir;
+    private readonly HashSet<string> taken = new();
+    private string fightArea = "";
+    private float fightSince = -1f;
+    private float endAt = float.MaxValue;
+
+    public AutopilotShots(EngineHost host, string dir)
+    {
+        this.host = host;
+        this.dir = dir;
+        Directory.CreateDirectory(dir);
+    }
+
+    /// <summary>Called each frame of play with whether the hero is fighting.</summary>
+    public void Watch(Stickman hero, string area, bool fighting)
+    {
+        float now = host.Time.Time;
+        if (!fighting) fightSince = -1f;
+        else if (area != fightArea || fightSince < 0f)
+        {
+            if (area != fightArea) fightSince = now;
+            fightArea = area;
+            if (fightSince < 0f) fightSince = now;
+        }
+        if (fighting && now - fightSince > 1f) Take($"fight-{area}");
+        foreach (var z in ZombiePool.activeZombies)
+            if (z.myType == ZombieType.Boss && !z.isDead && Vector2.Distance(z.Transform.Position, hero.Transform.Position) < 6f) Take("boss");
+        if (GameController.ST is { medalTaken: true }) Take("medal");
+        if (host.Time.RealTime >= endAt) Take("end");
+    }
+
+    /// <summary>The run ended: the end screen a little later, once it has opened.</summary>
+    public void Ended() => endAt = host.Time.RealTime + 2.5f;
+
+    private void Take(string name)
+    {
+        if (taken.Add(name)) host.RequestScreenshot(Path.Combine(dir, name + ".png"));
+    }
+}

@@ -1,0 +1,89 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Engine;
+
+namespace KorvellLib;
+
+/// <summary>
+/// <c>--autopilot-campaign</c>: plays every story level of the campaign table and every chapter's highscore run
+/// with the autopilot, each in a headless process of its own (several at once), and prints one table row per
+/// run: level, beaten or not, game time, deaths, coins, stars. Levels whose areas are not authored are listed
+/// as such. The exit code is 1 when any authored run was not beaten.
+/// </summary>
+public static partial class AutopilotCampaign
+{
+    public const string Option = "--autopilot-campaign";
+
+    /// <summary>One run to play: its title, and the <c>--play</c> value.</summary>
+    public sealed record Run(string Title, string Play, bool Authored);
+
+    /// <summary>What a run's process printed, or why it printed nothing.</summary>
+    public sealed record Row(Run Run, bool Beaten, int Areas, float Seconds, int Deaths, int Coins, int Stars, string? Problem);
+
+    [GeneratedRegex(@"^autopilot level=(\d+) highscore=(\d) beaten=(\d) areas=(\d+) time=([\d.]+) deaths=(\d+) coins=(\d+) stars=(\d+)$", RegexOptions.Multiline)]
+    private static partial Regex ReportLine();
+
+    /// <summary>The story levels of the chapters (the prologue aside), then a highscore run per chapter.</summary>
+    public static List<Run> Runs(WorldDefinition world, Func<string, bool> hasScene)
+    {
+        var runs = new List<Run>();
+        var levels = world.levels;
+        for (int i = 0; i < levels.Length; i++)
+        {
+            if (levels[i].chapter >= AreaValidator.PrologueChapter) continue;
+            runs.Add(new Run($"{i,2} ch{levels[i].chapter + 1} {(levels[i].hard ? "hard  " : "normal")}", i.ToString(CultureInfo.InvariantCulture), hasScene($"W{i + 1:D2}L10")));
+        }
+        for (int i = 0; i < levels.Length; i++)
+            if (levels[i].chapter < AreaValidator.PrologueChapter && !levels[i].hard)
+                runs.Add(new Run($"{i,2} ch{levels[i].chapter + 1} highscore", $"highscore:{i}", hasScene($"W{i + 1:D2}L15")));
+        return runs;
+    }
+
+    /// <summary>Plays the runs, as many at a time as half the processors, and prints the table.</summary>
+    public static int Play(EngineHost host, TextWriter output)
+    {
+        GameSetup.Configure(host);
+        var world = AreaValidator.LoadCampaign(host);
+        var runs = Runs(world, host.Content.HasScene);
+        string dll = Path.Combine(AppContext.BaseDirectory, "StickDusk.dll");
+        string scratch = Path.Combine(Path.GetTempPath(), "stickdusk-autopilot", Guid.NewGuid().ToString("N"));
+        var rows = new Row[runs.Count];
+        var clock = Stopwatch.StartNew();
+        Parallel.For(0, runs.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) },
+            i => rows[i] = runs[i].Authored ? PlayOne(dll, runs[i], Path.Combine(scratch, i.ToString(CultureInfo.InvariantCulture))) : new Row(runs[i], false, 0, 0f, 0, 0, 0, "not authored"));
+        try { Directory.Delete(scratch, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        output.WriteLine("| level | beaten | areas | game time | deaths | coins | stars |");
+        output.WriteLine("|-------|--------|-------|-----------|--------|-------|-------|");
+        foreach (var r in rows)
+            output.WriteLine(r.Problem != null
+                ? $"| {r.Run.Title} | {r.Problem} | | | | | |"
+                : string.Format(CultureInfo.InvariantCulture, "| {0} | {1} | {2} | {3:0.0} s | {4} | {5} | {6} |", r.Run.Title, r.Beaten ? "yes" : "no", r.Areas, r.Seconds, r.Deaths, r.Coins, r.Stars));
+        int beaten = rows.Count(r => r.Beaten), authored = rows.Count(r => r.Run.Authored);
+        output.WriteLine($"{beaten} of {authored} authored runs beaten ({rows.Length - authored} not authored), in {clock.Elapsed.TotalSeconds:0} s.");
+        return beaten == authored ? 0 : 1;
+    }
+
+    /// <summary>One headless autopilot process on a fresh data folder; its report line read from its output.</summary>
+    private static Row PlayOne(string dll, Run run, string dataDir)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in new[] { dll, "--headless", "--fixed-dt", "0.0166667", Autopilot.Option, LevelStart.Option, run.Play, "--data-dir", dataDir }) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var error = process.StandardError.ReadToEndAsync();
+        string text = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        return Parse(run, text) ?? new Row(run, false, 0, 0f, 0, 0, 0, $"no report (exit code {process.ExitCode}): {FirstLine(error.Result)}");
+    }
+
+    /// <summary>The row of a run from its process's output; null when the output has no report line.</summary>
+    public static Row? Parse(Run run, string output)
+    {
+        var m = ReportLine().Match(output.Replace("\r", ""));
+        if (!m.Success) return null;
+        int Int(int g) => int.Parse(m.Groups[g].Value, CultureInfo.InvariantCulture);
+        return new Row(run, Int(3) == 1, Int(4), float.Parse(m.Groups[5].Value, CultureInfo.InvariantCulture), Int(6), Int(7), Int(8), null);
+    }
+
+    private static string FirstLine(string text) => text.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault()?.Trim() ?? "";
+}

@@ -1,0 +1,259 @@
+using System.Text;
+using System.Text.Json.Nodes;
+
+namespace AreaGen;
+
+/// <summary>Writes one chapter: both levels' fifteen areas and waves, the root and the special areas.</summary>
+public sealed class ChapterWriter(Theme theme, int seed, Program.Output output, string content)
+{
+    private static readonly string[] SpecialSuffixes = ["LE", "LB", "LC", "LD", "LU", "LA", "LF"];
+
+    private int NormalWorld => 2 * (theme.Chapter - 1) + 1;
+
+    public void WriteAll()
+    {
+        foreach (bool hard in new[] { false, true })
+        {
+            int world = NormalWorld + (hard ? 1 : 0);
+            var random = new Random(seed * 7919 + world * 104729);
+            var stars = StarsPerArea(random);
+            var waves = new List<string>();
+            for (int area = 1; area <= 15; area++)
+            {
+                string name = $"W{world:D2}L{area:D2}";
+                var kind = area == 10 ? AreaKind.Boss : area > 10 ? AreaKind.Highscore : AreaKind.Level;
+                var areaRandom = new Random(seed * 31 + world * 1009 + area * 97);
+                output.Write($"scenes/areas/{name}.json", LevelArea(name, kind, area, hard, stars[area - 1], areaRandom));
+                output.Write($"assets/waves/{name}.json", Waves.Area(theme, kind, area, hard, areaRandom));
+                waves.Add(name);
+            }
+            output.Write($"assets/waves/W{world:D2} Waves.json",
+                $"// Chapter {theme.Chapter}'s {(hard ? "hard" : "normal")} level: its story waves in order; no area is a chase, so none is left out of the totals.\n" +
+                $"{{\n  \"Waves\": [{string.Join(", ", waves.Select(w => $"\"{w}\""))}],\n  \"runLevels\": []\n}}\n");
+        }
+        output.Write($"assets/waves/W{NormalWorld:D2} Highscore.json", Waves.Highscore(theme));
+        output.Write($"scenes/areas/W{NormalWorld:D2}LR.json", Root());
+        foreach (var suffix in SpecialSuffixes) WriteSpecial(suffix);
+    }
+
+    /// <summary>Ten stars over areas 1 to 10: one each, then a few moved so some areas hold two and some none.</summary>
+    private static int[] StarsPerArea(Random random)
+    {
+        var stars = new int[15];
+        for (int i = 0; i < 10; i++) stars[i] = 1;
+        for (int moves = 0; moves < 3; moves++)
+        {
+            int from = random.Next(10), to = random.Next(10);
+            if (from != to && stars[from] > 0 && stars[to] < 2) { stars[from]--; stars[to]++; }
+        }
+        return stars;
+    }
+
+    private string LevelArea(string name, AreaKind kind, int area, bool hard, int starCount, Random random)
+    {
+        int width = kind switch
+        {
+            AreaKind.Boss => 60 + (hard ? 4 : 0),
+            AreaKind.Highscore => 52 + random.Next(12),
+            _ => Math.Min(72, 42 + 2 * area + theme.Chapter + random.Next(7) + (hard ? 6 : 0)),
+        };
+        var layout = Layout.Build(theme, kind, area, hard, random, width);
+        var w = new AreaWriter();
+        Populate(w, layout, kind, area, hard, random, width);
+        PlaceStars(w, layout, starCount, random);
+        string place = theme.AreaNames[area - 1];
+        string comment = kind switch
+        {
+            AreaKind.Boss => $"Chapter {theme.Chapter}'s {(hard ? "hard" : "normal")} level, area 10: the boss fight in {place}. The boss comes last and drops the medal.",
+            AreaKind.Highscore => $"Chapter {theme.Chapter}'s {(hard ? "hard" : "normal")} level, area {area} (highscore runs): {place}.",
+            _ => $"Chapter {theme.Chapter}'s {(hard ? "hard" : "normal")} level, area {area}: {place}.",
+        };
+        comment += "\nFirst drafted by tools/AreaGen; edit freely (mark the first line hand-tuned to keep it from the tool).";
+        return w.Write(comment, name, layout, theme, WaveComponent(name), null, width);
+    }
+
+    private static string WaveComponent(string wave) => $"{{\"type\": \"WaveController\", \"zombiesHitScenario\": \"Always\", \"waveScriptable\": \"{wave}\"}}";
+
+    private void Populate(AreaWriter w, Layout layout, AreaKind kind, int area, bool hard, Random random, float width)
+    {
+        float exitY = layout.ExitHeight * Layout.Cell;
+        w.Spawn("Left End", 0.6f, 0.6f, "right");
+        w.Spawn("Right End", width - 0.6f, exitY + 0.6f, "left");
+        JumpPoints(w, layout);
+
+        int doorCount = kind == AreaKind.Boss ? 2 : Math.Min(3, 1 + (area > 3 ? 1 : 0) + (area > 6 ? 1 : 0) + (hard ? 1 : 0));
+        float lastDoor = -100f;
+        for (int i = 0; i < doorCount; i++)
+        {
+            float from = Math.Max(7f, lastDoor + 9f);
+            int c = layout.FreeColumn(from, from + (width - 6f - from) / (doorCount - i));
+            if (c < 0) c = layout.FreeColumn(from, width - 5f);
+            if (c < 0) break;
+            w.Door(theme.Doors[random.Next(theme.Doors.Length)], Layout.X(c), layout.Surface[c] * Layout.Cell);
+            layout.Occupy(c, 5);
+            lastDoor = Layout.X(c);
+        }
+
+        GlassLedge(w, layout);
+        int objects = 1 + random.Next(3) + (hard ? 1 : 0);
+        var weighted = theme.Objects.Where(o => o.Weight > 0).ToArray();
+        for (int i = 0; i < objects; i++)
+        {
+            int c = layout.FreeColumn(5f, width - 4f);
+            if (c < 0) break;
+            var kindOf = PickWeighted(weighted, o => o.Weight, random);
+            float x = Layout.X(c), ground = layout.Surface[c] * Layout.Cell;
+            if (kindOf.Template == "MapCrate" && random.Next(2) == 0)
+            {
+                w.Template("MapCrate", $"Crate {i + 1}a", x, ground + 0.5f);
+                w.Template("MapCrate", $"Crate {i + 1}b", x + 1.05f, ground + 0.5f);
+                w.Template("MapCrate", $"Crate {i + 1}c", x + 0.5f, ground + 1.5f);
+                layout.Occupy(c + 1, 4);
+            }
+            else
+            {
+                w.Template(kindOf.Template, $"{kindOf.Name} {i + 1}", x, ground + kindOf.Lift);
+                layout.Occupy(c, 3);
+            }
+        }
+
+        int itemCount = 2 + random.Next(2);
+        for (int i = 0; i < itemCount; i++)
+        {
+            int c = random.Next(8, layout.Columns - 8);
+            w.Item(Layout.X(c) + 0.25f, layout.Walk(c) * Layout.Cell + 0.5f);
+        }
+
+        float spacing = kind == AreaKind.Boss ? 5f : 3.2f;
+        for (float x = 2.5f; x < width - 2.5f; x += spacing + (float)random.NextDouble() * 2f)
+        {
+            int c = layout.FreeColumn(x, x + 2f);
+            if (c < 0) continue;
+            var prop = PickWeighted(theme.Props, p => p.Weight, random);
+            float scale = prop.Scale * (0.85f + 0.3f * (float)random.NextDouble());
+            if (prop.Flip && random.Next(2) == 0) scale = -scale;
+            w.Prop(prop.Name, prop.Sprite, Layout.X(c) + 0.25f, layout.Surface[c] * Layout.Cell - 0.05f, MathF.Round(scale, 2));
+            layout.Occupy(c, 1);
+        }
+    }
+
+    /// <summary>Zombies' jump markers at the foot of every rise, facing it, and out of every pit.</summary>
+    private static void JumpPoints(AreaWriter w, Layout layout)
+    {
+        for (int c = 1; c < layout.Columns; c++)
+        {
+            int a = layout.Walk(c - 1), b = layout.Walk(c);
+            if (a == b) continue;
+            float edge = Layout.X(c);
+            float rise = Math.Abs(b - a) * Layout.Cell;
+            if (b > a) w.Jump(edge - 1.2f, a * Layout.Cell + 0.4f, 1.6f, rise + 0.6f, 0.6f);
+            else w.Jump(edge + 1.2f, b * Layout.Cell + 0.4f, -1.6f, rise + 0.6f, 0.6f);
+        }
+    }
+
+    private void GlassLedge(AreaWriter w, Layout layout)
+    {
+        if (!theme.Objects.Any(o => o.Template == "MapInvisiblePlatform")) return;
+        foreach (var pit in layout.Pits.OrderByDescending(p => p.To - p.From))
+        {
+            float edge = layout.Surface[pit.From - 1] * Layout.Cell;
+            w.Template("MapInvisiblePlatform", "Glass Ledge", Layout.X(pit.From) + (pit.To - pit.From + 1) * Layout.Cell / 2f, edge - 0.25f);
+            return;
+        }
+    }
+
+    private static void PlaceStars(AreaWriter w, Layout layout, int count, Random random)
+    {
+        var spots = new List<(float X, float Y)>();
+        foreach (var l in layout.Ledges) spots.Add((Layout.X((l.From + l.To) / 2) + 0.25f, l.Top * Layout.Cell + 0.9f));
+        foreach (var p in layout.Pits) spots.Add((Layout.X((p.From + p.To) / 2) + 0.25f, layout.Surface[p.From - 1] * Layout.Cell + 1.3f));
+        for (int c = 1; c < layout.Columns; c++)
+            if (layout.HasBlock(c) && !layout.HasBlock(c - 1)) spots.Add((Layout.X(c) + 0.5f, layout.BlockTop[c] * Layout.Cell + 0.9f));
+        spots = spots.OrderBy(_ => random.Next()).ToList();
+        while (spots.Count < count)
+        {
+            int c = random.Next(10, layout.Columns - 10);
+            spots.Add((Layout.X(c) + 0.25f, layout.Walk(c) * Layout.Cell + 1.1f));
+        }
+        for (int i = 0; i < count; i++) w.Star(i, spots[i].X, spots[i].Y);
+    }
+
+    private static T PickWeighted<T>(T[] items, Func<T, int> weight, Random random)
+    {
+        int r = random.Next(items.Sum(weight));
+        foreach (var item in items)
+        {
+            if (r < weight(item)) return item;
+            r -= weight(item);
+        }
+        return items[^1];
+    }
+
+    private string Root()
+    {
+        string world = $"W{NormalWorld:D2}";
+        var t = theme.TilePrefix;
+        var b = new StringBuilder();
+        b.Append($"// Chapter {theme.Chapter}'s root scene, loaded once before the level's first area: the backdrop of {theme.Setting}\n");
+        b.Append("// handed to the camera, three layers in front of it that drift with the camera (far ones slower), the\n");
+        b.Append("// story presets of the normal and the hard level, and the chapter's highscore waves.\n");
+        b.Append("{\n  \"objects\": [\n    {\n");
+        b.Append($"      \"name\": \"{world}LR\",\n      \"components\": [\n        {{\n          \"type\": \"MapResources\",\n");
+        // The manor clears to its wall colour, and the lab and the sewers tile their wall over the world.
+        if (theme.Chapter is not (4 or 5 or 6)) b.Append($"          \"mapBackground\": \"Background {t}\",\n");
+        b.Append("          \"storyNormalMode\": { \"storyLevels\": [], \"bonusAreaSpeeches\": [], \"futureGuyLevels\": [3, 6] },\n");
+        b.Append("          \"storyHardMode\": { \"storyLevels\": [], \"bonusAreaSpeeches\": [], \"futureGuyLevels\": [5] },\n");
+        b.Append($"          \"highscoreConfig\": \"{world} Highscore\"\n        }}\n      ],\n      \"children\": [\n");
+        b.Append(theme.Chapter == 4
+            ? Layer("Far", $"{t} Far", 48, 8, 1, 0.9f, 0.95f, 999.6f)
+            : Layer("Far", $"{t} Far", 48, 5, 1, 0.9f, 0.95f, 1000.8f)).Append(",\n");
+        b.Append(Layer("Mid", $"{t} Mid", 48, 5, 2, 0.7f, 0.85f, 999.8f)).Append(",\n");
+        b.Append(Layer("Near", $"{t} Near", 38.4f, 3.2f, 3, 0.45f, 0.7f, 999.2f)).Append('\n');
+        b.Append("      ]\n    }\n  ]\n}\n");
+        return b.ToString();
+    }
+
+    private static string Layer(string name, string sprite, float w, float h, int order, float follow, float followY, float baseHeight) =>
+        $"        {{\n          \"name\": \"{name} Layer\",\n          \"components\": [\n" +
+        $"            {{ \"type\": \"SpriteRenderer\", \"sprite\": \"{sprite}\", \"drawMode\": \"Tiled\", \"size\": [{AreaWriter.F(w)}, {AreaWriter.F(h)}], \"sortingLayerName\": \"Background\", \"sortingOrder\": {order} }},\n" +
+        $"            {{ \"type\": \"ParallaxLayer\", \"follow\": {AreaWriter.F(follow)}, \"followY\": {AreaWriter.F(followY)}, \"baseHeight\": {AreaWriter.F(baseHeight)} }}\n" +
+        "          ]\n        }";
+
+    /// <summary>
+    /// A special area modelled on chapter 1's: its width, wave controller and every object that is not
+    /// ground, props or the zombies' map come from there; the ground and props are the chapter's own.
+    /// </summary>
+    private void WriteSpecial(string suffix)
+    {
+        string model = Path.Combine(content, "scenes", "areas", $"W01{suffix}.json");
+        if (!File.Exists(model)) return;
+        string name = $"W{NormalWorld:D2}{suffix}";
+        var root = Program.ReadScene(model)["objects"]![0]!;
+        var children = root["children"]!.AsArray();
+        var bounds = children.First(c => c?["name"]?.GetValue<string>() == "Bounds")!;
+        float width = bounds["scale"]![0]!.GetValue<float>();
+        var random = new Random(seed * 13 + NormalWorld * 131 + suffix[1]);
+        var layout = Layout.Build(theme, AreaKind.Special, 0, false, random, (int)width);
+        var w = new AreaWriter();
+        string wave = "";
+        foreach (var child in children)
+        {
+            string childName = child?["name"]?.GetValue<string>() ?? "";
+            if (childName == "Wave Controller") wave = string.Join(", ", child!["components"]!.AsArray().Select(c => c!.ToJsonString()));
+            else if (childName is not ("Bounds" or "Anchor" or "Ground" or "Props" or "Map AI")) w.Child(child!.ToJsonString());
+        }
+        for (float x = 4f; x < width - 4f; x += 5f + (float)random.NextDouble() * 3f)
+        {
+            var prop = PickWeighted(theme.Props, p => p.Weight, random);
+            w.Prop(prop.Name, prop.Sprite, MathF.Round(x * 2f) / 2f, -0.05f, 1f);
+        }
+        string rootComponents = string.Join(", ", root["components"]!.AsArray().Select(c => c!.ToJsonString()));
+        string kind = suffix switch
+        {
+            "LE" => "empty start area", "LB" => "bonus area", "LC" => "checkpoint area", "LD" => "destination of a checkpoint drive",
+            "LU" => "unlock area", "LA" => "ad-break area", _ => "future-guy area",
+        };
+        string comment = $"Chapter {theme.Chapter}, {kind} in {theme.Setting}; its objects follow chapter 1's {kind}. No zombies.\nFirst drafted by tools/AreaGen.";
+        output.Write($"scenes/areas/{name}.json", w.Write(comment, name, layout, theme, wave, rootComponents, width));
+    }
+}
