@@ -94,7 +94,7 @@ public class CheckpointAreaTests
         var (kit, checkpoint) = AtCheckpoint(0, true);
         using var _ = kit;
         checkpoint.driveCost = 25;
-        Ads.ST!.rewardedOn = false; // videos are free: the answer comes at once, completed
+        Ads.ST!.ChangeSkipMode(Ads.SkipMode.skipAll, false); // videos are free: the answer comes at once, completed
         checkpoint.RechargeClicked();
         Assert.Equal(CheckpointArea.refuelAmount, Currencies.GetAmount(Currencies.Type.Fuel));
         Assert.Equal("", Shown(checkpoint));
@@ -110,7 +110,7 @@ public class CheckpointAreaTests
     {
         var (kit, checkpoint) = AtCheckpoint(0, true);
         using var _ = kit;
-        Ads.ST!.rewardedOn = false;
+        Ads.ST!.ChangeSkipMode(Ads.SkipMode.skipAll, false);
         checkpoint.RechargeClicked();
         Assert.True(kit.Until(() => OpenSelection() != null, 2f));
         Assert.Equal(5, OpenSelection()!.driveCost);
