@@ -10,6 +10,13 @@ public sealed class ChapterWriter(Theme theme, int seed, Program.Output output, 
 
     private int NormalWorld => 2 * (theme.Chapter - 1) + 1;
 
+    /// <summary>The areas of a level (by its index in the campaign table) that hold a character to rescue.</summary>
+    private int[] NpcAreas(int level)
+    {
+        var levels = Program.ReadScene(Path.Combine(content, "templates", "meta", "CampaignTable.json"))["components"]![0]!["worldsDefinition"]![0]!["levels"]!.AsArray();
+        return levels[level]!["levelsWithNPC"]!.AsArray().Select(a => a!.GetValue<int>()).ToArray();
+    }
+
     public void WriteAll()
     {
         foreach (bool hard in new[] { false, true })
@@ -17,13 +24,16 @@ public sealed class ChapterWriter(Theme theme, int seed, Program.Output output, 
             int world = NormalWorld + (hard ? 1 : 0);
             var random = new Random(seed * 7919 + world * 104729);
             var stars = StarsPerArea(random);
+            var npcs = NpcAreas(world - 1);
+            int chestArea = 1 + random.Next(9), pinataArea = 1 + random.Next(9);
             var waves = new List<string>();
             for (int area = 1; area <= 15; area++)
             {
                 string name = $"W{world:D2}L{area:D2}";
                 var kind = area == 10 ? AreaKind.Boss : area > 10 ? AreaKind.Highscore : AreaKind.Level;
                 var areaRandom = new Random(seed * 31 + world * 1009 + area * 97);
-                output.Write($"scenes/areas/{name}.json", LevelArea(name, kind, area, hard, stars[area - 1], areaRandom));
+                var extras = new Extras(npcs.Contains(area), area == chestArea, area == pinataArea);
+                output.Write($"scenes/areas/{name}.json", LevelArea(name, kind, area, hard, stars[area - 1], extras, areaRandom));
                 output.Write($"assets/waves/{name}.json", Waves.Area(theme, kind, area, hard, areaRandom));
                 waves.Add(name);
             }
@@ -49,7 +59,10 @@ public sealed class ChapterWriter(Theme theme, int seed, Program.Output output, 
         return stars;
     }
 
-    private string LevelArea(string name, AreaKind kind, int area, bool hard, int starCount, Random random)
+    /// <summary>The objectives an area holds beside its stars.</summary>
+    private sealed record Extras(bool Survivor, bool Chest, bool Pinata);
+
+    private string LevelArea(string name, AreaKind kind, int area, bool hard, int starCount, Extras extras, Random random)
     {
         int width = kind switch
         {
@@ -59,6 +72,7 @@ public sealed class ChapterWriter(Theme theme, int seed, Program.Output output, 
         };
         var layout = Layout.Build(theme, kind, area, hard, random, width);
         var w = new AreaWriter();
+        Objectives(w, layout, extras, random, width);
         Populate(w, layout, kind, area, hard, random, width);
         PlaceStars(w, layout, starCount, random);
         string place = theme.AreaNames[area - 1];
@@ -70,6 +84,45 @@ public sealed class ChapterWriter(Theme theme, int seed, Program.Output output, 
         };
         comment += "\nFirst drafted by tools/AreaGen; edit freely (mark the first line hand-tuned to keep it from the tool).";
         return w.Write(comment, name, layout, theme, WaveComponent(name), null, width);
+    }
+
+    /// <summary>
+    /// A survivor on open ground in the middle of the area, facing the hero who comes from the left; a reward
+    /// chest up on a block or ledge; a pinata hanging over the floor.
+    /// </summary>
+    private void Objectives(AreaWriter w, Layout layout, Extras extras, Random random, float width)
+    {
+        if (extras.Survivor)
+        {
+            int c = layout.FreeColumn(width * 0.4f, width * 0.75f);
+            if (c < 0) c = layout.FreeColumn(8f, width - 6f);
+            if (c >= 0)
+            {
+                string template = random.Next(2) == 0 ? "MapQuest" : "MapQuestFemale";
+                w.MapObject($"{{\"template\": \"{template}\", \"name\": \"Survivor\", \"position\": [{AreaWriter.F(Layout.X(c))}, {AreaWriter.F(layout.Surface[c] * Layout.Cell)}], \"children\": [{{\"name\": \"Animation\", \"scale\": [-0.5, 0.5]}}]}}");
+                layout.Occupy(c, 4);
+            }
+        }
+        if (extras.Chest)
+        {
+            int coins = 100 + 25 * theme.Chapter + 10 * random.Next(6);
+            var spot = layout.Ledges.Count > 0
+                ? (X: Layout.X((layout.Ledges[0].From + layout.Ledges[0].To) / 2), Y: layout.Ledges[0].Top * Layout.Cell)
+                : FirstBlockTop(layout) ?? (X: Layout.X(layout.FreeColumn(10f, width - 8f) is int fc and >= 0 ? fc : 20), Y: 0f);
+            w.MapObject($"{{\"template\": \"MapRewardChest\", \"name\": \"Chest\", \"position\": [{AreaWriter.F(spot.X)}, {AreaWriter.F(spot.Y)}], \"components\": [{{\"type\": \"MapRewardChest\", \"rewardCoins\": {coins}}}]}}");
+        }
+        if (extras.Pinata)
+        {
+            int c = layout.FreeColumn(10f, width - 8f);
+            if (c >= 0) w.MapObject($"{{\"template\": \"MapRewardPinata\", \"name\": \"Pinata\", \"position\": [{AreaWriter.F(Layout.X(c))}, {AreaWriter.F(layout.Surface[c] * Layout.Cell + 3.9f)}]}}");
+        }
+    }
+
+    private static (float X, float Y)? FirstBlockTop(Layout layout)
+    {
+        for (int c = 1; c + 1 < layout.Columns; c++)
+            if (layout.HasBlock(c) && layout.HasBlock(c + 1)) return (Layout.X(c + 1), layout.BlockTop[c] * Layout.Cell);
+        return null;
     }
 
     private static string WaveComponent(string wave) => $"{{\"type\": \"WaveController\", \"zombiesHitScenario\": \"Always\", \"waveScriptable\": \"{wave}\"}}";
@@ -86,8 +139,10 @@ public sealed class ChapterWriter(Theme theme, int seed, Program.Output output, 
         for (int i = 0; i < doorCount; i++)
         {
             float from = Math.Max(7f, lastDoor + 9f);
-            int c = layout.FreeColumn(from, from + (width - 6f - from) / (doorCount - i));
-            if (c < 0) c = layout.FreeColumn(from, width - 5f);
+            // Doors settle on whole units, so they stand only on ground at a whole-unit height.
+            bool WholeUnit(int k) => layout.Surface[k] % 2 == 0;
+            int c = layout.FreeColumn(from, from + (width - 6f - from) / (doorCount - i), WholeUnit);
+            if (c < 0) c = layout.FreeColumn(from, width - 5f, WholeUnit);
             if (c < 0) break;
             w.Door(theme.Doors[random.Next(theme.Doors.Length)], Layout.X(c), layout.Surface[c] * Layout.Cell);
             layout.Occupy(c, 5);
@@ -96,7 +151,16 @@ public sealed class ChapterWriter(Theme theme, int seed, Program.Output output, 
 
         GlassLedge(w, layout);
         int objects = 1 + random.Next(3) + (hard ? 1 : 0);
-        var weighted = theme.Objects.Where(o => o.Weight > 0).ToArray();
+        // A bumper only where it is wanted: under a star too high to jump to.
+        if (theme.Objects.Any(o => o.Template == "MapBumper") && kind != AreaKind.Boss && random.Next(3) == 0
+            && layout.FreeColumn(10f, width - 8f) is int b and >= 0)
+        {
+            float ground = layout.Surface[b] * Layout.Cell;
+            w.Template("MapBumper", "Bumper", Layout.X(b), ground + 0.25f);
+            layout.StarSpots.Add((Layout.X(b), ground + 4.5f));
+            layout.Occupy(b, 4);
+        }
+        var weighted = theme.Objects.Where(o => o.Weight > 0 && o.Template != "MapBumper").ToArray();
         for (int i = 0; i < objects; i++)
         {
             int c = layout.FreeColumn(5f, width - 4f);
@@ -169,7 +233,7 @@ public sealed class ChapterWriter(Theme theme, int seed, Program.Output output, 
         foreach (var p in layout.Pits) spots.Add((Layout.X((p.From + p.To) / 2) + 0.25f, layout.Surface[p.From - 1] * Layout.Cell + 1.3f));
         for (int c = 1; c < layout.Columns; c++)
             if (layout.HasBlock(c) && !layout.HasBlock(c - 1)) spots.Add((Layout.X(c) + 0.5f, layout.BlockTop[c] * Layout.Cell + 0.9f));
-        spots = spots.OrderBy(_ => random.Next()).ToList();
+        spots = layout.StarSpots.Concat(spots.OrderBy(_ => random.Next())).ToList();
         while (spots.Count < count)
         {
             int c = random.Next(10, layout.Columns - 10);
