@@ -62,7 +62,7 @@ public sealed partial class AreaController
     private IEnumerator<Wait> LoadInitialArea()
     {
         bool minigame = Korvell.IsMinigame;
-        if (!minigame) offsetHeight = LevelHeight;
+        offsetHeight = LevelHeight;
         float startHeight = offsetHeight;
 
         var op = BeginLoad(RootSceneName);
@@ -148,6 +148,7 @@ public sealed partial class AreaController
             var insert = StartRoutine(LoadInsert(WorldScene("LA"), s => adScene = s));
             yield return Wait.For(insert);
             LockToBoundsColliders(current.bounds);
+            LimitChase();
         }
         if (storyArea != null)
         {
@@ -175,6 +176,7 @@ public sealed partial class AreaController
         areaStartPos = new Vector2(current.bounds.Max.X, offsetHeight);
         PlaceAtEnd(next);
         LockToBounds(current.bounds, true);
+        LimitChase();
 
         float edge = next.bounds.Min.X;
         while (ReferenceHolder.playerPosition.X < edge) yield return Wait.NextFrame;
@@ -200,6 +202,12 @@ public sealed partial class AreaController
         GC.Collect();
         yield return Wait.Seconds(1f);
         LockToBounds(next.bounds, false);
+    }
+
+    /// <summary>A running chase keeps the camera from looking behind its mass.</summary>
+    private static void LimitChase()
+    {
+        if (MapRunner.ST.IsAlive()) MapRunner.ST!.LimitScreen();
     }
 
     private void Unload(Scene? scene)

@@ -169,6 +169,7 @@ public partial class GameController : Component, IUpdatable
             if (areas.IsAlive()) HeroHint?.HintNextWave(areas!.areaEndPos + new Vector2(0f, 1.8f), true);
             hintShown = true;
         }
+        if (runner && !(MapRunner.ST.IsAlive() && MapRunner.ST!.ShouldOpenNextArea())) return;
         onWaveEnd?.Invoke();
         if (HUD.ST.IsAlive()) HUD.ST!.LevelEnded();
         if (runner)

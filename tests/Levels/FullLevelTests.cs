@@ -27,6 +27,8 @@ public class FullLevelTests
     {
         Assert.True(kit.Until(() => CloseUnlockCard() && kit.Game.gamePhase != GameController.PhasePending, 3f));
         WaveController.ST!.ClearArea();
+        // A chase is done once the hero is near its far end.
+        if (WaveController.ST.runnerLevel) kit.Place(new Vector2(kit.Areas.areaBounds.Max.X - 15f, kit.Areas.areaStartPos.Y + 0.3f));
     }
 
     private static bool CloseUnlockCard()
