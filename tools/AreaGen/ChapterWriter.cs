@@ -284,8 +284,9 @@ public sealed class ChapterWriter(Theme theme, int seed, Program.Output output, 
         "          ]\n        }";
 
     /// <summary>
-    /// A special area modelled on chapter 1's: its width, wave controller and every object that is not
-    /// ground, props or the zombies' map come from there; the ground and props are the chapter's own.
+    /// A special area modelled on chapter 1's: its width, the shape of its ground, its wave controller, its
+    /// zombies' map and every object that is not a prop come from there (the special areas' objects stand on
+    /// that ground); the tiles and props are the chapter's own.
     /// </summary>
     private void WriteSpecial(string suffix)
     {
@@ -294,22 +295,29 @@ public sealed class ChapterWriter(Theme theme, int seed, Program.Output output, 
         string name = $"W{NormalWorld:D2}{suffix}";
         var root = Program.ReadScene(model)["objects"]![0]!;
         var children = root["children"]!.AsArray();
-        var bounds = children.First(c => c?["name"]?.GetValue<string>() == "Bounds")!;
-        float width = bounds["scale"]![0]!.GetValue<float>();
+        JsonNode Child(string childName) => children.First(c => c?["name"]?.GetValue<string>() == childName)!;
+        float width = Child("Bounds")["scale"]![0]!.GetValue<float>();
+        var rows = Child("Ground")["components"]![0]!["rows"]!.AsArray().Select(r => r!.GetValue<string>().Replace('m', 'r')).ToList();
+        var layout = Layout.FromRows(rows, (int)width * 2);
         var random = new Random(seed * 13 + NormalWorld * 131 + suffix[1]);
-        var layout = Layout.Build(theme, AreaKind.Special, 0, false, random, (int)width);
         var w = new AreaWriter();
         string wave = "";
         foreach (var child in children)
         {
             string childName = child?["name"]?.GetValue<string>() ?? "";
-            if (childName == "Wave Controller") wave = string.Join(", ", child!["components"]!.AsArray().Select(c => c!.ToJsonString()));
-            else if (childName is not ("Bounds" or "Anchor" or "Ground" or "Props" or "Map AI")) w.Child(child!.ToJsonString());
+            // Objects name each other by paths from the root, so the model's root name becomes this one's.
+            string Renamed(JsonNode node) => node.ToJsonString().Replace($"W01{suffix}/", name + "/");
+            if (childName == "Wave Controller") wave = string.Join(", ", child!["components"]!.AsArray().Select(c => Renamed(c!)));
+            else if (childName == "Map AI") w.MapAIAsIs(Renamed(child!));
+            else if (childName is not ("Bounds" or "Ground" or "Props")) w.Child(Renamed(child!));
         }
-        for (float x = 4f; x < width - 4f; x += 5f + (float)random.NextDouble() * 3f)
+        for (float x = 3f; x < width - 3f; x += 4f + (float)random.NextDouble() * 4f)
         {
+            int c = layout.FreeColumn(x, x + 2f);
+            if (c < 0) continue;
             var prop = PickWeighted(theme.Props, p => p.Weight, random);
-            w.Prop(prop.Name, prop.Sprite, MathF.Round(x * 2f) / 2f, -0.05f, 1f);
+            w.Prop(prop.Name, prop.Sprite, Layout.X(c) + 0.25f, layout.Surface[c] * Layout.Cell - 0.05f, 1f);
+            layout.Occupy(c, 2);
         }
         string rootComponents = string.Join(", ", root["components"]!.AsArray().Select(c => c!.ToJsonString()));
         string kind = suffix switch
@@ -317,7 +325,7 @@ public sealed class ChapterWriter(Theme theme, int seed, Program.Output output, 
             "LE" => "empty start area", "LB" => "bonus area", "LC" => "checkpoint area", "LD" => "destination of a checkpoint drive",
             "LU" => "unlock area", "LA" => "ad-break area", _ => "future-guy area",
         };
-        string comment = $"Chapter {theme.Chapter}, {kind} in {theme.Setting}; its objects follow chapter 1's {kind}. No zombies.\nFirst drafted by tools/AreaGen.";
+        string comment = $"Chapter {theme.Chapter}, {kind} in {theme.Setting}: chapter 1's {kind} in the chapter's own ground and props. No zombies.\nFirst drafted by tools/AreaGen.";
         output.Write($"scenes/areas/{name}.json", w.Write(comment, name, layout, theme, wave, rootComponents, width));
     }
 }

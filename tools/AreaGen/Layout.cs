@@ -49,6 +49,21 @@ public sealed class Layout
 
     public static float X(int column) => column * Cell;
 
+    /// <summary>A layout over authored tile rows (top row first, the bottom one at y −4), kept as they are.</summary>
+    public static Layout FromRows(List<string> rows, int columns)
+    {
+        var layout = new Layout(columns, new Random(0)) { fixedRows = rows };
+        for (int c = 0; c < columns; c++)
+        {
+            int top = rows.FindIndex(r => c < r.Length && r[c] != ' ');
+            layout.Surface[c] = top < 0 ? Bottom : Bottom + rows.Count - top;
+        }
+        layout.MarkFlat();
+        return layout;
+    }
+
+    private List<string>? fixedRows;
+
     public static Layout Build(Theme theme, AreaKind kind, int area, bool hard, Random random, int widthUnits)
     {
         var layout = new Layout(widthUnits * 2, random);
@@ -242,6 +257,7 @@ public sealed class Layout
     /// <summary>The tile rows, top row first, in the legend of <see cref="Theme.Legend"/>.</summary>
     public List<string> Rows()
     {
+        if (fixedRows != null) return fixedRows;
         int top = Top;
         var rows = new List<string>();
         for (int k = top - 1; k >= Bottom; k--)
