@@ -26,24 +26,37 @@ public sealed class ChapterWriter(Theme theme, int seed, Program.Output output, 
             var stars = StarsPerArea(random);
             var npcs = NpcAreas(world - 1);
             int chestArea = 1 + random.Next(9), pinataArea = 1 + random.Next(9);
+            int chaseArea = ChaseArea(hard, npcs);
             var waves = new List<string>();
             for (int area = 1; area <= 15; area++)
             {
                 string name = $"W{world:D2}L{area:D2}";
-                var kind = area == 10 ? AreaKind.Boss : area > 10 ? AreaKind.Highscore : AreaKind.Level;
+                var kind = area == 10 ? AreaKind.Boss : area > 10 ? AreaKind.Highscore : area == chaseArea ? AreaKind.Chase : AreaKind.Level;
                 var areaRandom = new Random(seed * 31 + world * 1009 + area * 97);
-                var extras = new Extras(npcs.Contains(area), area == chestArea, area == pinataArea);
+                var extras = kind == AreaKind.Chase ? new Extras(false, false, false) : new Extras(npcs.Contains(area), area == chestArea, area == pinataArea);
                 output.Write($"scenes/areas/{name}.json", LevelArea(name, kind, area, hard, stars[area - 1], extras, areaRandom));
                 output.Write($"assets/waves/{name}.json", Waves.Area(theme, kind, area, hard, areaRandom));
                 waves.Add(name);
             }
+            string chase = chaseArea > 0 ? $"area {chaseArea} is a chase and is left out of the totals" : "no area is a chase, so none is left out of the totals";
             output.Write($"assets/waves/W{world:D2} Waves.json",
-                $"// Chapter {theme.Chapter}'s {(hard ? "hard" : "normal")} level: its story waves in order; no area is a chase, so none is left out of the totals.\n" +
-                $"{{\n  \"Waves\": [{string.Join(", ", waves.Select(w => $"\"{w}\""))}],\n  \"runLevels\": []\n}}\n");
+                $"// Chapter {theme.Chapter}'s {(hard ? "hard" : "normal")} level: its story waves in order; {chase}.\n" +
+                $"{{\n  \"Waves\": [{string.Join(", ", waves.Select(w => $"\"{w}\""))}],\n  \"runLevels\": [{(chaseArea > 0 ? chaseArea.ToString() : "")}]\n}}\n");
         }
         output.Write($"assets/waves/W{NormalWorld:D2} Highscore.json", Waves.Highscore(theme));
         output.Write($"scenes/areas/W{NormalWorld:D2}LR.json", Root());
         foreach (var suffix in SpecialSuffixes) WriteSpecial(suffix);
+    }
+
+    /// <summary>
+    /// The chase of a level: every normal level has one (area 4 or 8 by turns of the chapters, or 7), the hard
+    /// levels of the lab and the hospital too; never in an area with a character to rescue.
+    /// </summary>
+    private int ChaseArea(bool hard, int[] npcs)
+    {
+        if (hard && theme.Chapter is not (5 or 8)) return 0;
+        int[] candidates = hard ? [7, 4, 8] : theme.Chapter % 2 == 0 ? [8, 4, 7] : [4, 8, 7];
+        return candidates.FirstOrDefault(a => !npcs.Contains(a));
     }
 
     /// <summary>Ten stars over areas 1 to 10: one each, then a few moved so some areas hold two and some none.</summary>
@@ -68,18 +81,21 @@ public sealed class ChapterWriter(Theme theme, int seed, Program.Output output, 
         {
             AreaKind.Boss => 60 + (hard ? 4 : 0),
             AreaKind.Highscore => 52 + random.Next(12),
+            AreaKind.Chase => 96 + 2 * random.Next(6),
             _ => Math.Min(72, 42 + 2 * area + theme.Chapter + random.Next(7) + (hard ? 6 : 0)),
         };
         var layout = Layout.Build(theme, kind, area, hard, random, width);
         var w = new AreaWriter();
         Objectives(w, layout, extras, random, width);
-        Populate(w, layout, kind, area, hard, random, width);
+        if (kind == AreaKind.Chase) Chase(w, layout, hard, width);
+        else Populate(w, layout, kind, area, hard, random, width);
         PlaceStars(w, layout, starCount, random);
         string place = theme.AreaNames[area - 1];
         string comment = kind switch
         {
             AreaKind.Boss => $"Chapter {theme.Chapter}'s {(hard ? "hard" : "normal")} level, area 10: the boss fight in {place}. The boss comes last and drops the medal.",
             AreaKind.Highscore => $"Chapter {theme.Chapter}'s {(hard ? "hard" : "normal")} level, area {area} (highscore runs): {place}.",
+            AreaKind.Chase => $"Chapter {theme.Chapter}'s {(hard ? "hard" : "normal")} level, area {area}: the chase through {place}. A mass of the dead pours in\nfrom the left; run to the far end. Two signs mark where a revive starts again.",
             _ => $"Chapter {theme.Chapter}'s {(hard ? "hard" : "normal")} level, area {area}: {place}.",
         };
         comment += "\nFirst drafted by tools/AreaGen; edit freely (mark the first line hand-tuned to keep it from the tool).";
@@ -201,6 +217,37 @@ public sealed class ChapterWriter(Theme theme, int seed, Program.Output output, 
         }
     }
 
+    /// <summary>The chase's runner with its two revive checkpoints, the props along the run, no doors.</summary>
+    private void Chase(AreaWriter w, Layout layout, bool hard, float width)
+    {
+        var signs = new List<string>();
+        foreach (float at in new[] { 0.4f, 0.7f })
+        {
+            int c = layout.FreeColumn(width * at, width * at + 10f);
+            if (c < 0) continue;
+            signs.Add($"{{\"name\": \"Checkpoint {signs.Count + 1}\", \"position\": [{AreaWriter.F(Layout.X(c))}, {AreaWriter.F(layout.Surface[c] * Layout.Cell + 0.05f)}], " +
+                      "\"components\": [{\"type\": \"SpriteRenderer\", \"sprite\": \"Prop Sign\", \"sortingLayerName\": \"Behind Scenario\"}]}");
+            layout.Occupy(c, 2);
+        }
+        float difficulty = 0.25f + 0.03f * theme.Chapter + (hard ? 0.1f : 0f);
+        w.Child("{\"name\": \"Chase\", \"position\": [-3, 0], \"components\": [{\"type\": \"MapRunner\", \"massTemplate\": \"ChaseMass\", " +
+                $"\"difficultyLevel\": {AreaWriter.F(difficulty)}, \"maxDifficulty\": {AreaWriter.F(difficulty + 0.3f)}, \"startDelay\": 1.5}}], " +
+                $"\"children\": [{{\"name\": \"Checkpoints\", \"children\": [{string.Join(", ", signs)}]}}]}}");
+        float exitY = layout.ExitHeight * Layout.Cell;
+        w.Spawn("Left End", 0.6f, 0.6f, "right");
+        w.Spawn("Right End", width - 0.6f, exitY + 0.6f, "left");
+        JumpPoints(w, layout);
+        var random = new Random(layout.Columns);
+        for (float x = 3f; x < width - 3f; x += 5f + (float)random.NextDouble() * 3f)
+        {
+            int c = layout.FreeColumn(x, x + 2f);
+            if (c < 0) continue;
+            var prop = PickWeighted(theme.Props, p => p.Weight, random);
+            w.Prop(prop.Name, prop.Sprite, Layout.X(c) + 0.25f, layout.Surface[c] * Layout.Cell - 0.05f, prop.Scale);
+            layout.Occupy(c, 1);
+        }
+    }
+
     /// <summary>Zombies' jump markers at the foot of every rise, facing it, and out of every pit.</summary>
     private static void JumpPoints(AreaWriter w, Layout layout)
     {
@@ -234,12 +281,16 @@ public sealed class ChapterWriter(Theme theme, int seed, Program.Output output, 
         for (int c = 1; c < layout.Columns; c++)
             if (layout.HasBlock(c) && !layout.HasBlock(c - 1)) spots.Add((Layout.X(c) + 0.5f, layout.BlockTop[c] * Layout.Cell + 0.9f));
         spots = layout.StarSpots.Concat(spots.OrderBy(_ => random.Next())).ToList();
-        while (spots.Count < count)
+        for (int i = 0; i < count + 4; i++)
         {
             int c = random.Next(10, layout.Columns - 10);
             spots.Add((Layout.X(c) + 0.25f, layout.Walk(c) * Layout.Cell + 1.1f));
         }
-        for (int i = 0; i < count; i++) w.Star(i, spots[i].X, spots[i].Y);
+        // Two stars never share a place.
+        var chosen = new List<(float X, float Y)>();
+        foreach (var spot in spots)
+            if (chosen.Count < count && chosen.All(o => MathF.Abs(o.X - spot.X) > 2f)) chosen.Add(spot);
+        for (int i = 0; i < chosen.Count; i++) w.Star(i, chosen[i].X, chosen[i].Y);
     }
 
     private static T PickWeighted<T>(T[] items, Func<T, int> weight, Random random)

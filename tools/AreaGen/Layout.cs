@@ -1,7 +1,7 @@
 namespace AreaGen;
 
 /// <summary>What an area is for: it decides its width, its shapes and its wave.</summary>
-public enum AreaKind { Level, Boss, Highscore, Special }
+public enum AreaKind { Level, Boss, Highscore, Special, Chase }
 
 /// <summary>
 /// The ground of one area in half-unit cells: a surface height per column, rock blocks standing on it and
@@ -91,6 +91,7 @@ public sealed class Layout
         while (cursor < Columns - exitLength - 28 - 10 * ((Math.Abs(height - ExitHeight) + 3) / 4))
         {
             int feature = Pick(theme, hard, lastFeature);
+            if (kind == AreaKind.Chase && feature == 2) feature = 0; // a chase is run, not climbed
             lastFeature = feature;
             switch (feature)
             {
