@@ -20,7 +20,7 @@ public static class Program
     /// <summary>The game's own command-line options, read with the host's.</summary>
     private static readonly HostOption[] GameOptions =
     [
-        new(LevelStart.Option, "N|highscore:N", "start the game scene on campaign level N, or a highscore run on level N's chapter", (_, v) => play = LevelStart.Parse(v)),
+        new(LevelStart.Option, "N|highscore:N|minigame:NAME", "start the game scene on campaign level N, a highscore run on level N's chapter, or a minigame's area (no round)", (_, v) => play = LevelStart.Parse(v)),
         new(BackendClient.ServerOption, "URL", "use a shared backend server instead of the one embedded in the game", (_, v) => BackendClient.ServerUrl = BackendClient.ParseServerUrl(v)),
         new("--ads", "fill|empty|fail", "development: every ad network fills every request quickly, fills none, or fails every one", (_, v) => HouseAdPlatform.forced = HouseAdSettings.Parse(v)),
         new("--dev-upgrades", "N", "development: own every upgrade that is not premium at level N at least (written to the save)", (_, v) => KorvellLib.Main.devUpgradeLevel = int.TryParse(v, out int n) && n is > 0 and <= 20 ? n : throw new HostOptionException("--dev-upgrades needs a level from 1 to 20.")),

@@ -62,7 +62,7 @@ public sealed partial class AreaController
     private IEnumerator<Wait> LoadInitialArea()
     {
         bool minigame = Korvell.IsMinigame;
-        if (!minigame) offsetHeight = LevelHeight;
+        offsetHeight = LevelHeight;
         float startHeight = offsetHeight;
 
         var op = BeginLoad(RootSceneName);
