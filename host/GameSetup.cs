@@ -20,9 +20,11 @@ public static class GameSetup
         ObjectiveArt.Register(art);
         SpecialAreaArt.Register(art);
         MapObjectArt.Register(art);
+        DoorArt.Register(art);
         HudArt.Register(art);
         EndScreenArt.Register(art);
         ComicArt.Register(art);
+        TutorialArt.Register(art);
         host.Module<ParticleModule>();
         host.Module<ScreenEffects>();
         host.Module<AnimationModule>();

@@ -27,10 +27,11 @@ public static partial class AreaValidator
     /// measured jump-reach table) and the body is 2 tall.</summary>
     private const float StarReach = 4.5f;
 
-    [GeneratedRegex(@"^W\d\d(L\d\d|LR|LB|LC|LD|LU|LE|LA|LF)$")]
+    [GeneratedRegex(@"^W\d\d(L\d\d|L-01|LR|LB|LC|LD|LU|LE|LA|LF)$")]
     private static partial Regex AreaName();
 
-    [GeneratedRegex(@"^W\d\dL\d\d$")]
+    // The tutorial's first area fights a wave like a level area.
+    [GeneratedRegex(@"^W\d\dL(\d\d|-01)$")]
     private static partial Regex LevelAreaName();
 
     /// <summary>True for the scene names of world roots and areas.</summary>

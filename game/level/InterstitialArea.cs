@@ -20,10 +20,10 @@ public sealed class InterstitialArea : Component
 
     public static InterstitialArea? ST;
 
-    /// <summary>Shown while the ad runs; built when none is set.</summary>
-    public GameObject? transitionEscape;
+    /// <summary>Shown while the ad runs.</summary>
+    [NonSerializedField] public GameObject? transitionEscape;
     /// <summary>The escape button, shown when the ad has not answered in time; it finishes the break.</summary>
-    public GameObject? transitionButton;
+    [NonSerializedField] public GameObject? transitionButton;
     [NonSerializedField] public bool hasReached, hasReached2, hasReached3, isInit, isDone, wentBack;
     [NonSerializedField] public float autoMoveX = FirstStop;
     [NonSerializedField] public float escapeTime = float.MaxValue;
@@ -31,7 +31,7 @@ public sealed class InterstitialArea : Component
     protected override void Awake()
     {
         ST = this;
-        if (transitionEscape == null) BuildEscape();
+        BuildEscape();
         transitionEscape?.SetActive(false);
         transitionButton?.SetActive(false);
     }

@@ -12,10 +12,11 @@ internal sealed class LevelKit : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public LevelKit(int level = 0, bool highscore = false, int seed = 5, string? authoringArea = null)
+    public LevelKit(int level = 0, bool highscore = false, int seed = 5, string? authoringArea = null, bool tutorial = false)
     {
         GameStatics.Reset();
         new LevelStart(level, highscore).Apply();
+        Korvell.gotoTutorial = tutorial;
         AreaController.authoringArea = authoringArea;
         var options = new HostOptions
         {
