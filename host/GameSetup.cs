@@ -18,6 +18,7 @@ public static class GameSetup
         AdArt.Register(art);
         LevelArt.Register(art);
         ObjectiveArt.Register(art);
+        VehicleArt.Register(art);
         SpecialAreaArt.Register(art);
         MapObjectArt.Register(art);
         DoorArt.Register(art);

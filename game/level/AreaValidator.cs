@@ -27,7 +27,7 @@ public static partial class AreaValidator
     /// measured jump-reach table) and the body is 2 tall.</summary>
     private const float StarReach = 4.5f;
 
-    [GeneratedRegex(@"^W\d\d(L\d\d|L-01|LR|LB|LC|LD|LU|LE|LA|LF)$")]
+    [GeneratedRegex(@"^W\d\d(L\d\d|L-01|LR|LB|LC|LC Jeep|LD|LU|LE|LA|LF)$")]
     private static partial Regex AreaName();
 
     // The tutorial's first area fights a wave like a level area.
@@ -152,7 +152,8 @@ public static partial class AreaValidator
 
     private static void CheckWave(string name, WaveController wave, GameObject? map, Action<string> fault)
     {
-        bool levelArea = LevelAreaName().IsMatch(name);
+        // The checkpoint drive's zombies are there to be run over.
+        bool levelArea = LevelAreaName().IsMatch(name) || name.EndsWith("LC Jeep", StringComparison.Ordinal);
         var asset = wave.waveScriptable;
         int count = asset?.TotalCount ?? 0;
         if (!levelArea)

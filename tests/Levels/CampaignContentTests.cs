@@ -111,6 +111,7 @@ public class CampaignStreamTests
         string world = $"W{level + 1:D2}";
         var areas = new List<string>();
         kit.Place(new System.Numerics.Vector2(kit.Areas.currentArea!.bounds.Max.X - 6f, 1000.3f));
+        if (CheckpointArea.initialForcedMode) kit.GoOnFromCheckpoint();
         while (areas.Count == 0 || areas[^1] != world + "L10")
         {
             string name = FullLevelTests.EnterNext(kit, lift: 6f); // over any rise the area starts with

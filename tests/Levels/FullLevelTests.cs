@@ -43,7 +43,7 @@ public class FullLevelTests
         using var kit = new LevelKit();
         Assert.True(kit.Until(() => AreaController.isReady, 3f));
         var seen = new List<string> { kit.Areas.areaName };
-        kit.Place(new Vector2(33f, 1000.3f)); // on past the forced checkpoint
+        kit.GoOnFromCheckpoint();
         while (true)
         {
             string name = EnterNext(kit);

@@ -61,6 +61,17 @@ internal sealed class LevelKit : IDisposable
         Step();
     }
 
+    /// <summary>
+    /// Opens the area after the chapter's forced first checkpoint without its drive, as a level already
+    /// past it would, for tests of what comes after.
+    /// </summary>
+    public void GoOnFromCheckpoint()
+    {
+        Assert.True(Until(() => Game.gamePhase == GameController.PhaseIdle, 3f));
+        Game.EnableLoadNextScene();
+        Areas.OpenNextArea(false);
+    }
+
     /// <summary>Waits until the newest chosen area is placed at the end of the current one.</summary>
     public bool NextAreaPlaced(string name) => Until(() => Host.Scenes.GetScene(name) != null && Areas.areaStartPos.X > 0f && !Areas.isLoadingScene, 5f);
 

@@ -240,7 +240,8 @@ public sealed class ChapterWriter(Theme theme, int seed, Program.Output output, 
         {
             string childName = child?["name"]?.GetValue<string>() ?? "";
             if (childName == "Wave Controller") wave = string.Join(", ", child!["components"]!.AsArray().Select(c => c!.ToJsonString()));
-            else if (childName is not ("Bounds" or "Anchor" or "Ground" or "Props" or "Map AI")) w.Child(child!.ToJsonString());
+            // References inside the copied objects name the area's root.
+            else if (childName is not ("Bounds" or "Anchor" or "Ground" or "Props" or "Map AI")) w.Child(child!.ToJsonString().Replace($"\"W01{suffix}/", $"\"{name}/"));
         }
         for (float x = 4f; x < width - 4f; x += 5f + (float)random.NextDouble() * 3f)
         {
