@@ -27,7 +27,7 @@ public static class Program
         new("--dev-tutorial-done", null, "development: the save counts the tutorial as completed, so a fresh start opens the start screen", (_, _) => KorvellLib.Main.devTutorialDone = true),
         new("--area", "NAME", "play one area scene on its own, again and again, in the game scene (for authoring)", (_, v) => area = v),
         new(DevWaveClearing.Option, "S", "clear every wave S seconds after it begins (development: to look at later areas)", (_, v) => clearWaves = DevWaveClearing.Parse(v)),
-        new(DevWin.Option, null, "development: F8 in the game scene wins the level", (_, _) => devWin = true),
+        new(DevWin.Option, null, "development: F8 in the game scene wins the level (in a minigame, ends the match)", (_, _) => devWin = true),
         new(Autopilot.Option, null, "an automatic player plays the run (with --play N; headless as fast as the machine allows) and prints one line when it ends", (_, _) => Autopilot.enabled = true),
         new(AutopilotShots.Option, "DIR", "with --autopilot in a window: screenshots of a fight in each area, the boss, the medal and the end screen in DIR", (_, v) => AutopilotShots.folder = v),
         new(AutopilotCampaign.Option, null, "play every level of the campaign and every chapter's highscore run with the autopilot, in parallel processes, and print a table (exit code 1 when any run is not beaten)", (_, _) => campaign = true),

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Engine;
 using KorvellLib;
@@ -16,7 +17,18 @@ public partial class MinigameController
         gameEnded = true;
         var (result, kind) = Result(Time.Time - startTime);
         int score = MinigameScreen.TimeToScore(result, kind);
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "minigame {0} ended: {1} (leaderboard value {2})", scenePath, MinigameScreen.ScoreToString(score, kind), score));
         if (DialogManager.ST?.Show(DialogManager.Type.MinigameOver) is MinigameOver over) over.SetScore(score, kind);
+        StartRoutine(OfferAd());
+    }
+
+    /// <summary>Seconds of real time between the result and its ad.</summary>
+    public const float AdDelay = 1f;
+
+    private static IEnumerator<Wait> OfferAd()
+    {
+        yield return Wait.RealSeconds(AdDelay);
+        Ads.ST?.InterstitialSpot(false, null, "minigame");
     }
 
     /// <summary>The raw result of the match and how its leaderboard ranks it.</summary>
@@ -33,6 +45,7 @@ public partial class MinigameController
         if (gameEnded) return;
         gameEnded = true;
         defeated = true;
+        Console.WriteLine("minigame " + scenePath + " lost: every protected character died");
         DialogManager.ST?.Show(DialogManager.Type.MinigameDefeated);
     }
 

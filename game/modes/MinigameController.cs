@@ -6,7 +6,8 @@ using KorvellLib;
 /// The controller of a minigame's area: it places the hero before the start marker with the minigame's
 /// loadout, starts the wave once the hero walks past the marker, and runs the match by its mode's rules
 /// until a win, a timeout, the hero's death in survival, or the death of every protected victim (a defeat).
-/// The result goes to the result screen as a leaderboard score. The loadout's upgrade levels last only
+/// The result goes to the result screen as a leaderboard score, and one line to the standard output
+/// ("minigame barnyard ended: 05.20 (leaderboard value 359480)"). The loadout's upgrade levels last only
 /// while the controller lives.
 /// </summary>
 public partial class MinigameController : Component
@@ -97,7 +98,8 @@ public partial class MinigameController : Component
         ShowTutorial();
         Localization.onUpdate += ShowTutorial;
         (scoreMode, progressMode) = KindsOf(gameMode);
-        // An ad is due when the last run was left without its result; the ad service offers it.
+        // The last run was left without its result: its ad is offered now.
+        if (wasInterrupted) Ads.ST?.InterstitialSpot(false, null, "");
         wasInterrupted = true;
         Hero?.Initialize();
         prepared = true;
@@ -206,7 +208,7 @@ public partial class MinigameController : Component
         gameStarted = true;
         Hud?.LevelOverlaySetMinigame(scoreMode, progressMode);
         Hud?.MinigameOverlaySetScore("0");
-        Hud?.MinigameOverlaySetProgress("0");
+        Hud?.MinigameOverlaySetProgress(progressMode == ProgressMode.stars ? "0/" + Count(totalStars) : "0");
     }
 
     /// <summary>

@@ -24,7 +24,7 @@ public sealed class MinigameOver : Dialog
         base.Show(blur);
         scoreUploaded = closeConfirmed = false;
         string? nickname = Save.ST?.data.nickname;
-        if (inputName != null) inputName.text = string.IsNullOrEmpty(nickname) ? ServerData.PlayerDefaultName(Login.ST?.backendID) : nickname;
+        if (inputName != null) inputName.Text = string.IsNullOrEmpty(nickname) ? ServerData.PlayerDefaultName(Login.ST?.backendID) : nickname;
         btnContinue?.SetActive(false);
         StopRoutine(continueLater);
         continueLater = StartRoutine(ShowContinueLater());
@@ -89,7 +89,7 @@ public sealed class MinigameOver : Dialog
     public override bool CanClose()
     {
         if (!hasFocus) return false;
-        string? name = Names.CleanDisplayName(inputName?.text);
+        string? name = Names.CleanDisplayName(inputName?.Text);
         if (name != null && name != Save.ST?.data.nickname) ServerData.ST?.ChangeName(name);
         if (scoreUploaded || closeConfirmed) return true;
         FastDialog.Show(new FastDialog.Parameters

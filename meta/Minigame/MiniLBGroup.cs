@@ -38,6 +38,17 @@ public sealed class MiniLBGroup : Component
         return own;
     }
 
+    /// <summary>The header above the rows and the rows shown, in the layout's units.</summary>
+    public float ShownHeight()
+    {
+        var entries = Transform.Find("Entries")?.GameObject.GetComponent<RectTransform>();
+        if (entries == null) return 0f;
+        float row = rows.Length > 0 ? entries.sizeDelta.Y / rows.Length : 0f;
+        int shown = 0;
+        foreach (var r in rows) if (r.GameObject.ActiveSelf) shown++;
+        return -entries.anchoredPosition.Y + shown * row;
+    }
+
     /// <summary>Shown while any part of it lies within the view (with 100 units to spare), the list scrolled by scroll.</summary>
     public void UpdateCulling(float scroll, float halfHeight)
     {

@@ -37,7 +37,7 @@ public sealed partial class MinigameScreen : Dialog
     [NonSerializedField] public MiniLBGroup[] groupInstances = [];
     [NonSerializedField] public LocalizedStrings myStrings;
     private RoutineHandle sequence;
-    private bool playRequested;
+    private bool playRequested, barOverridden;
     /// <summary>The bundle request under way, so that a second opener does not ask again.</summary>
     private (string name, bool rewardMode)? pendingBundle;
 
@@ -56,9 +56,17 @@ public sealed partial class MinigameScreen : Dialog
         if (scrollRect != null) scrollRect.ValueChanged += ScrollChanged;
     }
 
+    /// <summary>The rewards' currencies are on the bar while the screen is open.</summary>
+    public static readonly Currencies.Type[] BarCurrencies = [Currencies.Type.Grenade, Currencies.Type.Hard, Currencies.Type.Soft];
+
     public override void Show(BlurMaterial? blur)
     {
         base.Show(blur);
+        if (!barOverridden && CurrencyDisplay.ST is { } bar)
+        {
+            bar.OverrideConfig(BarCurrencies);
+            barOverridden = true;
+        }
         requestedClose = titleDataUpdateRequested = reupdatedServerData = false;
         if (AppVersion < ServerData.data.minigame.minGameVersion)
         {
@@ -282,10 +290,28 @@ public sealed partial class MinigameScreen : Dialog
             at += take;
             if (row != null) own = row;
         }
+        Stack();
         if (own != null) SnapTo(own);
         lastScrollPosition = float.NaN;
         ScrollChanged(Vector2.Zero);
     }
+
+    /// <summary>Puts the tier groups one under the other, each as tall as the rows it shows.</summary>
+    private void Stack()
+    {
+        float y = 0f;
+        foreach (var group in groupInstances)
+        {
+            if (group.GameObject.GetComponent<RectTransform>() is not { } rect) continue;
+            rect.anchoredPosition = new Vector2(rect.anchoredPosition.X, -y);
+            rect.sizeDelta = new Vector2(rect.sizeDelta.X, group.ShownHeight());
+            y += rect.sizeDelta.Y + GroupGap;
+        }
+        if (lbHolder != null) lbHolder.sizeDelta = new Vector2(lbHolder.sizeDelta.X, y);
+    }
+
+    /// <summary>Space between two tier groups.</summary>
+    public const float GroupGap = 14f;
 
     /// <summary>Scrolls the list so that the row sits a little below the top of the view.</summary>
     private void SnapTo(MiniLBEntry row)
@@ -448,6 +474,9 @@ public sealed partial class MinigameScreen : Dialog
         MinigameController.currentConfig = config;
         Korvell.currentMinigame = config.id;
         Korvell.currentLevel = config.world;
+        // The run shows no currencies: nothing is earned or spent in a minigame.
+        CurrencyDisplay.ST?.ForceConfig([]);
+        barOverridden = false;
         Transition.Goto(AreaController.GameSceneName);
         Analytics.LogMinigamePlayed(config.id);
     }
@@ -458,6 +487,8 @@ public sealed partial class MinigameScreen : Dialog
     {
         StopRoutine(sequence);
         sequence = RoutineHandle.None;
+        if (barOverridden) CurrencyDisplay.ST?.RestoreConfig();
+        barOverridden = false;
         base.Closed();
         UnloadBundle();
     }

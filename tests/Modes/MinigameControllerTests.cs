@@ -6,6 +6,7 @@ using Tests.Zombies;
 namespace Tests.Modes;
 
 /// <summary>A minigame's match in a headless area: the start marker, the win timers, timeouts, stars, victims and one end.</summary>
+[Collection(Tests.Runtime.GameStaticsCollection.Name)]
 public class MinigameControllerTests
 {
     private static readonly Vector2 Start = new(5f, 0f), EndArea = new(20f, 0f);
@@ -196,5 +197,50 @@ public class MinigameControllerTests
         m.s.Run();
         Assert.Equal(new Vector2(8f, 0f), m.c.lastVictimPos);
         Assert.Equal(Start + new Vector2(0.5f, 0f), ReferenceHolder.playerPosition);
+    }
+}
+
+/// <summary>The loadout of a minigame on a real hero, and the saved levels once the minigame is gone.</summary>
+[Collection(Tests.Runtime.GameStaticsCollection.Name)]
+public class MinigameLoadoutTests
+{
+    [Theory]
+    [InlineData(-1, int.MaxValue, "∞")]
+    [InlineData(0, 0, "000")]
+    [InlineData(4, 4, "004")]
+    public void The_loadout_sets_grenades_health_and_levels_only_while_the_minigame_lives(int amount, int count, string shown)
+    {
+        using var arena = new Tests.Combat.HeroArena();
+        var save = Tests.Framework.SaveKit.MakeSave(arena.Host);
+        save.Initialize();
+        UPDefinition.moduleEnabled = true;
+        save.data.upgrades = new int[UPDefinition.upgrades.Length];
+        save.data.upgrades[UPDefinition.Hero] = 2;
+        save.data.upgrades[MinigameController.GrenadeUpgrade] = 3;
+        UPDefinition.UpdateAllItems();
+        Korvell.currentMinigame = "test";
+        var saved = (int[])save.data.upgrades.Clone();
+
+        var obj = arena.Host.CreateObject("Minigame");
+        obj.SetActive(false);
+        var c = obj.AddComponent<MinigameController>();
+        c.grenadeAmount = amount;
+        c.grenadeLevel = 9;
+        c.stickmanLevel = 9;
+        c.playerHP = 250f;
+        obj.SetActive(true);
+        arena.Frames(2);
+
+        Assert.Equal(count, c.grenadeCount);
+        Assert.Equal(shown, HUD.GrenadeText(c.grenadeCount));
+        Assert.Equal((250f, 250f), (arena.Hero.myCreature.maxHP, arena.Hero.myCreature.CurrentHP));
+        Assert.Equal(9, UPDefinition.upgrades[UPDefinition.Hero].level);
+        Assert.Equal(amount != 0 ? 9 : 3, UPDefinition.upgrades[MinigameController.GrenadeUpgrade].level);
+
+        arena.Host.Destroy(obj);
+        arena.Frames(1);
+        Assert.Equal(saved, save.data.upgrades);
+        Assert.Equal((2, 3), (UPDefinition.upgrades[UPDefinition.Hero].level, UPDefinition.upgrades[MinigameController.GrenadeUpgrade].level));
+        Korvell.currentMinigame = null;
     }
 }

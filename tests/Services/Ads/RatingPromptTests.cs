@@ -79,6 +79,17 @@ public sealed class RatingPromptTests : IDisposable
         Assert.Contains($"OpenUrl {dialog.storePage}", kit.services.calls);
     }
 
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void The_plain_prompt_counts_only_a_rating(bool accepted, int acceptances)
+    {
+        var dialog = kit.Open<AskRating>(Type.AskRating, "AskRatingScreen");
+        dialog.ChoiceMade(accepted);
+        Assert.Equal(acceptances, save.local.ratingAccepted);
+        Assert.Equal(accepted, kit.services.calls.Contains($"OpenUrl {dialog.storePage}"));
+    }
+
     [Fact]
     public void Declining_counts_nothing_and_the_submit_button_follows_the_text()
     {
