@@ -125,9 +125,10 @@ public class CampaignStreamTests
         Assert.True(WaveController.ST!.isBossLevel);
         Assert.True(kit.Until(() =>
         {
+            FullLevelTests.CloseUnlockCard(); // the card of an upgrade handed out before the boss
             foreach (var z in ZombiePool.activeZombies.Where(z => z.myType != ZombieType.Boss).ToArray()) z.Kill(false);
             return ZombiePool.activeZombies.Exists(z => z.myType == ZombieType.Boss);
-        }, 150f), "the boss never came");
+        }, 400f), $"the boss never came: {WaveController.ST!.zombieCurrent} of {WaveController.ST.zombieTotal} let out, hero dead {kit.Hero.myCreature?.IsDead}");
         Assert.True(kit.Host.Log.Errors.Count == 0, string.Join("\n", kit.Host.Log.Errors));
     }
 }

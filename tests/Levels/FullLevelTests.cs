@@ -31,7 +31,7 @@ public class FullLevelTests
         if (WaveController.ST.runnerLevel) kit.Place(new Vector2(kit.Areas.areaBounds.Max.X - 15f, kit.Areas.areaStartPos.Y + 0.3f));
     }
 
-    private static bool CloseUnlockCard()
+    internal static bool CloseUnlockCard()
     {
         if (DialogManager.ST!.IsDialogOpen(DialogManager.Type.Unlock)) DialogManager.ST.Close(DialogManager.Type.Unlock);
         return true;

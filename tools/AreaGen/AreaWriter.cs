@@ -17,6 +17,8 @@ public sealed class AreaWriter
     private readonly List<string> items = new();
     private readonly List<string> spawns = new();
     private readonly List<string> extraChildren = new();
+    private readonly List<string> mapObjects = new();
+    private string? mapAIAsIs;
 
     public static string F(float v) => MathF.Round(v, 2).ToString("0.##", CultureInfo.InvariantCulture);
     private static string V(float x, float y) => $"[{F(x)}, {F(y)}]";
@@ -31,6 +33,12 @@ public sealed class AreaWriter
 
     public void Star(int number, float x, float y) =>
         stars.Add($"{{\"template\": \"MapStar\", \"name\": \"Star {number}\", \"position\": {V(x, y)}, \"components\": [{{\"type\": \"MapStar\", \"starNumber\": {number}}}]}}");
+
+    /// <summary>The zombies' map written as it stands (kept from another scene).</summary>
+    public void MapAIAsIs(string json) => mapAIAsIs = json;
+
+    /// <summary>An objective of the area (survivor, chest, pinata), in its "Map Objects" group.</summary>
+    public void MapObject(string json) => mapObjects.Add(json);
 
     /// <summary>A child of the root written as it stands (an object kept from another scene).</summary>
     public void Child(string json) => extraChildren.Add(json);
@@ -60,9 +68,10 @@ public sealed class AreaWriter
         children.Add("        {\n          \"name\": \"Wave Controller\",\n          \"position\": [0, 0],\n" +
                      $"          \"components\": [{waveComponent}]\n        }}");
         children.Add(Ground(layout, theme));
+        if (mapObjects.Count > 0) children.Add(Group("Map Objects", mapObjects, 8));
         children.Add(Group("Props", props, 8));
         children.AddRange(extraChildren.Select(s => "        " + s));
-        children.Add(MapAI(layout, width));
+        children.Add(mapAIAsIs == null ? MapAI(layout, width) : "        " + mapAIAsIs);
         text.Append(string.Join(",\n", children)).Append('\n');
         text.Append("      ]\n    }\n  ]\n}\n");
         return text.ToString();

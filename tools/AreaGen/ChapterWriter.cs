@@ -10,6 +10,13 @@ public sealed class ChapterWriter(Theme theme, int seed, Program.Output output, 
 
     private int NormalWorld => 2 * (theme.Chapter - 1) + 1;
 
+    /// <summary>The areas of a level (by its index in the campaign table) that hold a character to rescue.</summary>
+    private int[] NpcAreas(int level)
+    {
+        var levels = Program.ReadScene(Path.Combine(content, "templates", "meta", "CampaignTable.json"))["components"]![0]!["worldsDefinition"]![0]!["levels"]!.AsArray();
+        return levels[level]!["levelsWithNPC"]!.AsArray().Select(a => a!.GetValue<int>()).ToArray();
+    }
+
     public void WriteAll()
     {
         foreach (bool hard in new[] { false, true })
@@ -17,23 +24,39 @@ public sealed class ChapterWriter(Theme theme, int seed, Program.Output output, 
             int world = NormalWorld + (hard ? 1 : 0);
             var random = new Random(seed * 7919 + world * 104729);
             var stars = StarsPerArea(random);
+            var npcs = NpcAreas(world - 1);
+            int chestArea = 1 + random.Next(9), pinataArea = 1 + random.Next(9);
+            int chaseArea = ChaseArea(hard, npcs);
             var waves = new List<string>();
             for (int area = 1; area <= 15; area++)
             {
                 string name = $"W{world:D2}L{area:D2}";
-                var kind = area == 10 ? AreaKind.Boss : area > 10 ? AreaKind.Highscore : AreaKind.Level;
+                var kind = area == 10 ? AreaKind.Boss : area > 10 ? AreaKind.Highscore : area == chaseArea ? AreaKind.Chase : AreaKind.Level;
                 var areaRandom = new Random(seed * 31 + world * 1009 + area * 97);
-                output.Write($"scenes/areas/{name}.json", LevelArea(name, kind, area, hard, stars[area - 1], areaRandom));
+                var extras = kind == AreaKind.Chase ? new Extras(false, false, false) : new Extras(npcs.Contains(area), area == chestArea, area == pinataArea);
+                output.Write($"scenes/areas/{name}.json", LevelArea(name, kind, area, hard, stars[area - 1], extras, areaRandom));
                 output.Write($"assets/waves/{name}.json", Waves.Area(theme, kind, area, hard, areaRandom));
                 waves.Add(name);
             }
+            string chase = chaseArea > 0 ? $"area {chaseArea} is a chase and is left out of the totals" : "no area is a chase, so none is left out of the totals";
             output.Write($"assets/waves/W{world:D2} Waves.json",
-                $"// Chapter {theme.Chapter}'s {(hard ? "hard" : "normal")} level: its story waves in order; no area is a chase, so none is left out of the totals.\n" +
-                $"{{\n  \"Waves\": [{string.Join(", ", waves.Select(w => $"\"{w}\""))}],\n  \"runLevels\": []\n}}\n");
+                $"// Chapter {theme.Chapter}'s {(hard ? "hard" : "normal")} level: its story waves in order; {chase}.\n" +
+                $"{{\n  \"Waves\": [{string.Join(", ", waves.Select(w => $"\"{w}\""))}],\n  \"runLevels\": [{(chaseArea > 0 ? chaseArea.ToString() : "")}]\n}}\n");
         }
         output.Write($"assets/waves/W{NormalWorld:D2} Highscore.json", Waves.Highscore(theme));
         output.Write($"scenes/areas/W{NormalWorld:D2}LR.json", Root());
         foreach (var suffix in SpecialSuffixes) WriteSpecial(suffix);
+    }
+
+    /// <summary>
+    /// The chase of a level: every normal level has one (area 4 or 8 by turns of the chapters, or 7), the hard
+    /// levels of the lab and the hospital too; never in an area with a character to rescue.
+    /// </summary>
+    private int ChaseArea(bool hard, int[] npcs)
+    {
+        if (hard && theme.Chapter is not (5 or 8)) return 0;
+        int[] candidates = hard ? [7, 4, 8] : theme.Chapter % 2 == 0 ? [8, 4, 7] : [4, 8, 7];
+        return candidates.FirstOrDefault(a => !npcs.Contains(a));
     }
 
     /// <summary>Ten stars over areas 1 to 10: one each, then a few moved so some areas hold two and some none.</summary>
@@ -49,27 +72,73 @@ public sealed class ChapterWriter(Theme theme, int seed, Program.Output output, 
         return stars;
     }
 
-    private string LevelArea(string name, AreaKind kind, int area, bool hard, int starCount, Random random)
+    /// <summary>The objectives an area holds beside its stars.</summary>
+    private sealed record Extras(bool Survivor, bool Chest, bool Pinata);
+
+    private string LevelArea(string name, AreaKind kind, int area, bool hard, int starCount, Extras extras, Random random)
     {
         int width = kind switch
         {
             AreaKind.Boss => 60 + (hard ? 4 : 0),
             AreaKind.Highscore => 52 + random.Next(12),
+            AreaKind.Chase => 96 + 2 * random.Next(6),
             _ => Math.Min(72, 42 + 2 * area + theme.Chapter + random.Next(7) + (hard ? 6 : 0)),
         };
         var layout = Layout.Build(theme, kind, area, hard, random, width);
         var w = new AreaWriter();
-        Populate(w, layout, kind, area, hard, random, width);
+        Objectives(w, layout, extras, random, width);
+        if (kind == AreaKind.Chase) Chase(w, layout, hard, width);
+        else Populate(w, layout, kind, area, hard, random, width);
         PlaceStars(w, layout, starCount, random);
         string place = theme.AreaNames[area - 1];
         string comment = kind switch
         {
             AreaKind.Boss => $"Chapter {theme.Chapter}'s {(hard ? "hard" : "normal")} level, area 10: the boss fight in {place}. The boss comes last and drops the medal.",
             AreaKind.Highscore => $"Chapter {theme.Chapter}'s {(hard ? "hard" : "normal")} level, area {area} (highscore runs): {place}.",
+            AreaKind.Chase => $"Chapter {theme.Chapter}'s {(hard ? "hard" : "normal")} level, area {area}: the chase through {place}. A mass of the dead pours in\nfrom the left; run to the far end. Two signs mark where a revive starts again.",
             _ => $"Chapter {theme.Chapter}'s {(hard ? "hard" : "normal")} level, area {area}: {place}.",
         };
         comment += "\nFirst drafted by tools/AreaGen; edit freely (mark the first line hand-tuned to keep it from the tool).";
         return w.Write(comment, name, layout, theme, WaveComponent(name), null, width);
+    }
+
+    /// <summary>
+    /// A survivor on open ground in the middle of the area, facing the hero who comes from the left; a reward
+    /// chest up on a block or ledge; a pinata hanging over the floor.
+    /// </summary>
+    private void Objectives(AreaWriter w, Layout layout, Extras extras, Random random, float width)
+    {
+        if (extras.Survivor)
+        {
+            int c = layout.FreeColumn(width * 0.4f, width * 0.75f);
+            if (c < 0) c = layout.FreeColumn(8f, width - 6f);
+            if (c >= 0)
+            {
+                string template = random.Next(2) == 0 ? "MapQuest" : "MapQuestFemale";
+                w.MapObject($"{{\"template\": \"{template}\", \"name\": \"Survivor\", \"position\": [{AreaWriter.F(Layout.X(c))}, {AreaWriter.F(layout.Surface[c] * Layout.Cell)}], \"children\": [{{\"name\": \"Animation\", \"scale\": [-0.5, 0.5]}}]}}");
+                layout.Occupy(c, 4);
+            }
+        }
+        if (extras.Chest)
+        {
+            int coins = 100 + 25 * theme.Chapter + 10 * random.Next(6);
+            var spot = layout.Ledges.Count > 0
+                ? (X: Layout.X((layout.Ledges[0].From + layout.Ledges[0].To) / 2), Y: layout.Ledges[0].Top * Layout.Cell)
+                : FirstBlockTop(layout) ?? (X: Layout.X(layout.FreeColumn(10f, width - 8f) is int fc and >= 0 ? fc : 20), Y: 0f);
+            w.MapObject($"{{\"template\": \"MapRewardChest\", \"name\": \"Chest\", \"position\": [{AreaWriter.F(spot.X)}, {AreaWriter.F(spot.Y)}], \"components\": [{{\"type\": \"MapRewardChest\", \"rewardCoins\": {coins}}}]}}");
+        }
+        if (extras.Pinata)
+        {
+            int c = layout.FreeColumn(10f, width - 8f);
+            if (c >= 0) w.MapObject($"{{\"template\": \"MapRewardPinata\", \"name\": \"Pinata\", \"position\": [{AreaWriter.F(Layout.X(c))}, {AreaWriter.F(layout.Surface[c] * Layout.Cell + 3.9f)}]}}");
+        }
+    }
+
+    private static (float X, float Y)? FirstBlockTop(Layout layout)
+    {
+        for (int c = 1; c + 1 < layout.Columns; c++)
+            if (layout.HasBlock(c) && layout.HasBlock(c + 1)) return (Layout.X(c + 1), layout.BlockTop[c] * Layout.Cell);
+        return null;
     }
 
     private static string WaveComponent(string wave) => $"{{\"type\": \"WaveController\", \"zombiesHitScenario\": \"Always\", \"waveScriptable\": \"{wave}\"}}";
@@ -86,8 +155,10 @@ public sealed class ChapterWriter(Theme theme, int seed, Program.Output output, 
         for (int i = 0; i < doorCount; i++)
         {
             float from = Math.Max(7f, lastDoor + 9f);
-            int c = layout.FreeColumn(from, from + (width - 6f - from) / (doorCount - i));
-            if (c < 0) c = layout.FreeColumn(from, width - 5f);
+            // Doors settle on whole units, so they stand only on ground at a whole-unit height.
+            bool WholeUnit(int k) => layout.Surface[k] % 2 == 0;
+            int c = layout.FreeColumn(from, from + (width - 6f - from) / (doorCount - i), WholeUnit);
+            if (c < 0) c = layout.FreeColumn(from, width - 5f, WholeUnit);
             if (c < 0) break;
             w.Door(theme.Doors[random.Next(theme.Doors.Length)], Layout.X(c), layout.Surface[c] * Layout.Cell);
             layout.Occupy(c, 5);
@@ -96,7 +167,16 @@ public sealed class ChapterWriter(Theme theme, int seed, Program.Output output, 
 
         GlassLedge(w, layout);
         int objects = 1 + random.Next(3) + (hard ? 1 : 0);
-        var weighted = theme.Objects.Where(o => o.Weight > 0).ToArray();
+        // A bumper only where it is wanted: under a star too high to jump to.
+        if (theme.Objects.Any(o => o.Template == "MapBumper") && kind != AreaKind.Boss && random.Next(3) == 0
+            && layout.FreeColumn(10f, width - 8f) is int b and >= 0)
+        {
+            float ground = layout.Surface[b] * Layout.Cell;
+            w.Template("MapBumper", "Bumper", Layout.X(b), ground + 0.25f);
+            layout.StarSpots.Add((Layout.X(b), ground + 4.5f));
+            layout.Occupy(b, 4);
+        }
+        var weighted = theme.Objects.Where(o => o.Weight > 0 && o.Template != "MapBumper").ToArray();
         for (int i = 0; i < objects; i++)
         {
             int c = layout.FreeColumn(5f, width - 4f);
@@ -137,6 +217,37 @@ public sealed class ChapterWriter(Theme theme, int seed, Program.Output output, 
         }
     }
 
+    /// <summary>The chase's runner with its two revive checkpoints, the props along the run, no doors.</summary>
+    private void Chase(AreaWriter w, Layout layout, bool hard, float width)
+    {
+        var signs = new List<string>();
+        foreach (float at in new[] { 0.4f, 0.7f })
+        {
+            int c = layout.FreeColumn(width * at, width * at + 10f);
+            if (c < 0) continue;
+            signs.Add($"{{\"name\": \"Checkpoint {signs.Count + 1}\", \"position\": [{AreaWriter.F(Layout.X(c))}, {AreaWriter.F(layout.Surface[c] * Layout.Cell + 0.05f)}], " +
+                      "\"components\": [{\"type\": \"SpriteRenderer\", \"sprite\": \"Prop Sign\", \"sortingLayerName\": \"Behind Scenario\"}]}");
+            layout.Occupy(c, 2);
+        }
+        float difficulty = 0.25f + 0.03f * theme.Chapter + (hard ? 0.1f : 0f);
+        w.Child("{\"name\": \"Chase\", \"position\": [-3, 0], \"components\": [{\"type\": \"MapRunner\", \"massTemplate\": \"ChaseMass\", " +
+                $"\"difficultyLevel\": {AreaWriter.F(difficulty)}, \"maxDifficulty\": {AreaWriter.F(difficulty + 0.3f)}, \"startDelay\": 1.5}}], " +
+                $"\"children\": [{{\"name\": \"Checkpoints\", \"children\": [{string.Join(", ", signs)}]}}]}}");
+        float exitY = layout.ExitHeight * Layout.Cell;
+        w.Spawn("Left End", 0.6f, 0.6f, "right");
+        w.Spawn("Right End", width - 0.6f, exitY + 0.6f, "left");
+        JumpPoints(w, layout);
+        var random = new Random(layout.Columns);
+        for (float x = 3f; x < width - 3f; x += 5f + (float)random.NextDouble() * 3f)
+        {
+            int c = layout.FreeColumn(x, x + 2f);
+            if (c < 0) continue;
+            var prop = PickWeighted(theme.Props, p => p.Weight, random);
+            w.Prop(prop.Name, prop.Sprite, Layout.X(c) + 0.25f, layout.Surface[c] * Layout.Cell - 0.05f, prop.Scale);
+            layout.Occupy(c, 1);
+        }
+    }
+
     /// <summary>Zombies' jump markers at the foot of every rise, facing it, and out of every pit.</summary>
     private static void JumpPoints(AreaWriter w, Layout layout)
     {
@@ -169,13 +280,17 @@ public sealed class ChapterWriter(Theme theme, int seed, Program.Output output, 
         foreach (var p in layout.Pits) spots.Add((Layout.X((p.From + p.To) / 2) + 0.25f, layout.Surface[p.From - 1] * Layout.Cell + 1.3f));
         for (int c = 1; c < layout.Columns; c++)
             if (layout.HasBlock(c) && !layout.HasBlock(c - 1)) spots.Add((Layout.X(c) + 0.5f, layout.BlockTop[c] * Layout.Cell + 0.9f));
-        spots = spots.OrderBy(_ => random.Next()).ToList();
-        while (spots.Count < count)
+        spots = layout.StarSpots.Concat(spots.OrderBy(_ => random.Next())).ToList();
+        for (int i = 0; i < count + 4; i++)
         {
             int c = random.Next(10, layout.Columns - 10);
             spots.Add((Layout.X(c) + 0.25f, layout.Walk(c) * Layout.Cell + 1.1f));
         }
-        for (int i = 0; i < count; i++) w.Star(i, spots[i].X, spots[i].Y);
+        // Two stars never share a place.
+        var chosen = new List<(float X, float Y)>();
+        foreach (var spot in spots)
+            if (chosen.Count < count && chosen.All(o => MathF.Abs(o.X - spot.X) > 2f)) chosen.Add(spot);
+        for (int i = 0; i < chosen.Count; i++) w.Star(i, chosen[i].X, chosen[i].Y);
     }
 
     private static T PickWeighted<T>(T[] items, Func<T, int> weight, Random random)
@@ -220,8 +335,9 @@ public sealed class ChapterWriter(Theme theme, int seed, Program.Output output, 
         "          ]\n        }";
 
     /// <summary>
-    /// A special area modelled on chapter 1's: its width, wave controller and every object that is not
-    /// ground, props or the zombies' map come from there; the ground and props are the chapter's own.
+    /// A special area modelled on chapter 1's: its width, the shape of its ground, its wave controller, its
+    /// zombies' map and every object that is not a prop come from there (the special areas' objects stand on
+    /// that ground); the tiles and props are the chapter's own.
     /// </summary>
     private void WriteSpecial(string suffix)
     {
@@ -230,23 +346,29 @@ public sealed class ChapterWriter(Theme theme, int seed, Program.Output output, 
         string name = $"W{NormalWorld:D2}{suffix}";
         var root = Program.ReadScene(model)["objects"]![0]!;
         var children = root["children"]!.AsArray();
-        var bounds = children.First(c => c?["name"]?.GetValue<string>() == "Bounds")!;
-        float width = bounds["scale"]![0]!.GetValue<float>();
+        JsonNode Child(string childName) => children.First(c => c?["name"]?.GetValue<string>() == childName)!;
+        float width = Child("Bounds")["scale"]![0]!.GetValue<float>();
+        var rows = Child("Ground")["components"]![0]!["rows"]!.AsArray().Select(r => r!.GetValue<string>().Replace('m', 'r')).ToList();
+        var layout = Layout.FromRows(rows, (int)width * 2);
         var random = new Random(seed * 13 + NormalWorld * 131 + suffix[1]);
-        var layout = Layout.Build(theme, AreaKind.Special, 0, false, random, (int)width);
         var w = new AreaWriter();
         string wave = "";
         foreach (var child in children)
         {
             string childName = child?["name"]?.GetValue<string>() ?? "";
-            if (childName == "Wave Controller") wave = string.Join(", ", child!["components"]!.AsArray().Select(c => c!.ToJsonString()));
-            // References inside the copied objects name the area's root.
-            else if (childName is not ("Bounds" or "Anchor" or "Ground" or "Props" or "Map AI")) w.Child(child!.ToJsonString().Replace($"\"W01{suffix}/", $"\"{name}/"));
+            // Objects name each other by paths from the root, so the model's root name becomes this one's.
+            string Renamed(JsonNode node) => node.ToJsonString().Replace($"W01{suffix}/", name + "/");
+            if (childName == "Wave Controller") wave = string.Join(", ", child!["components"]!.AsArray().Select(c => Renamed(c!)));
+            else if (childName == "Map AI") w.MapAIAsIs(Renamed(child!));
+            else if (childName is not ("Bounds" or "Ground" or "Props")) w.Child(Renamed(child!));
         }
-        for (float x = 4f; x < width - 4f; x += 5f + (float)random.NextDouble() * 3f)
+        for (float x = 3f; x < width - 3f; x += 4f + (float)random.NextDouble() * 4f)
         {
+            int c = layout.FreeColumn(x, x + 2f);
+            if (c < 0) continue;
             var prop = PickWeighted(theme.Props, p => p.Weight, random);
-            w.Prop(prop.Name, prop.Sprite, MathF.Round(x * 2f) / 2f, -0.05f, 1f);
+            w.Prop(prop.Name, prop.Sprite, Layout.X(c) + 0.25f, layout.Surface[c] * Layout.Cell - 0.05f, 1f);
+            layout.Occupy(c, 2);
         }
         string rootComponents = string.Join(", ", root["components"]!.AsArray().Select(c => c!.ToJsonString()));
         string kind = suffix switch
@@ -254,7 +376,7 @@ public sealed class ChapterWriter(Theme theme, int seed, Program.Output output, 
             "LE" => "empty start area", "LB" => "bonus area", "LC" => "checkpoint area", "LD" => "destination of a checkpoint drive",
             "LU" => "unlock area", "LA" => "ad-break area", _ => "future-guy area",
         };
-        string comment = $"Chapter {theme.Chapter}, {kind} in {theme.Setting}; its objects follow chapter 1's {kind}. No zombies.\nFirst drafted by tools/AreaGen.";
+        string comment = $"Chapter {theme.Chapter}, {kind} in {theme.Setting}: chapter 1's {kind} in the chapter's own ground and props. No zombies.\nFirst drafted by tools/AreaGen.";
         output.Write($"scenes/areas/{name}.json", w.Write(comment, name, layout, theme, wave, rootComponents, width));
     }
 }

@@ -1,13 +1,14 @@
 namespace AreaGen;
 
 /// <summary>What an area is for: it decides its width, its shapes and its wave.</summary>
-public enum AreaKind { Level, Boss, Highscore, Special }
+public enum AreaKind { Level, Boss, Highscore, Special, Chase }
 
 /// <summary>
 /// The ground of one area in half-unit cells: a surface height per column, rock blocks standing on it and
 /// thin ledges over it. Every rise is a whole unit or two (the walking hero stops against half a unit),
-/// every gap at most three units (the hero's jump), every ledge two units over the block beside it (the
-/// hero's climb), and the entry is at height 0 so the area joins the one before it.
+/// every gap at most two and a half units, every rise and every ledge at most one and a half units over
+/// the ground or block beside it (a jump the hero and the autopilot make at once), and the entry is at
+/// height 0 so the area joins the one before it.
 /// </summary>
 public sealed class Layout
 {
@@ -23,6 +24,8 @@ public sealed class Layout
     /// <summary>Columns next to nothing unusual, where props, objects and doors may stand.</summary>
     public readonly bool[] Flat;
     public int ExitHeight;
+    /// <summary>Star places that something in the area was put there for (a bumper under a high star).</summary>
+    public readonly List<(float X, float Y)> StarSpots = new();
 
     private readonly Random random;
     private int cursor;
@@ -45,6 +48,21 @@ public sealed class Layout
     public int Walk(int c) => Math.Max(Surface[c], BlockTop[c]);
 
     public static float X(int column) => column * Cell;
+
+    /// <summary>A layout over authored tile rows (top row first, the bottom one at y −4), kept as they are.</summary>
+    public static Layout FromRows(List<string> rows, int columns)
+    {
+        var layout = new Layout(columns, new Random(0)) { fixedRows = rows };
+        for (int c = 0; c < columns; c++)
+        {
+            int top = rows.FindIndex(r => c < r.Length && r[c] != ' ');
+            layout.Surface[c] = top < 0 ? Bottom : Bottom + rows.Count - top;
+        }
+        layout.MarkFlat();
+        return layout;
+    }
+
+    private List<string>? fixedRows;
 
     public static Layout Build(Theme theme, AreaKind kind, int area, bool hard, Random random, int widthUnits)
     {
@@ -73,6 +91,7 @@ public sealed class Layout
         while (cursor < Columns - exitLength - 28 - 10 * ((Math.Abs(height - ExitHeight) + 3) / 4))
         {
             int feature = Pick(theme, hard, lastFeature);
+            if (kind == AreaKind.Chase && feature == 2) feature = 0; // a chase is run, not climbed
             lastFeature = feature;
             switch (feature)
             {
@@ -87,8 +106,9 @@ public sealed class Layout
         // Down or up to the exit's height in whole-unit steps, then the exit's flat.
         while (height != ExitHeight)
         {
-            int step = Math.Clamp(ExitHeight - height, -4, 4);
-            if (Math.Abs(step) == 3) step = Math.Sign(step) * 2;
+            int diff = ExitHeight - height;
+            // Never half a unit: one cell too many is made up by a rise of three and a drop of two.
+            int step = Math.Abs(diff) > 3 ? Math.Sign(diff) * 2 : Math.Abs(diff) == 1 ? Math.Sign(diff) * 3 : diff;
             height += step;
             Flatten(6 + random.Next(4), height);
         }
@@ -117,7 +137,7 @@ public sealed class Layout
 
     private void Step(bool hard)
     {
-        int rise = random.Next(hard ? 3 : 4) == 0 ? 4 : 2;
+        int rise = random.Next(hard ? 2 : 3) == 0 ? 3 : 2;
         int dir = random.Next(2) == 0 ? 1 : -1;
         if (height + dir * rise > 6 || height + dir * rise < -4) dir = -dir;
         Flatten(8 + random.Next(10), height + dir * rise);
@@ -129,7 +149,7 @@ public sealed class Layout
         // falls in climbs out.
         int width = 3 + random.Next(hard ? 3 : 2);
         int edge = height;
-        int floor = Math.Max(Bottom + 2, edge - 2 - 2 * random.Next(2));
+        int floor = Math.Max(Bottom + 2, edge - 2 - random.Next(2));
         int from = cursor;
         Flatten(width, floor);
         Pits.Add((from, cursor - 1, floor));
@@ -138,11 +158,11 @@ public sealed class Layout
 
     private void Ledge()
     {
-        // A block one unit high, and from the column beside it a ledge two units over the block: three
-        // units over the floor, so the hero walks under it.
+        // A block one and a half units high, and from the column beside it a ledge as much again over the
+        // block: three units over the floor, so the hero walks under it.
         int blockFrom = cursor;
         Flatten(2 + random.Next(2), height);
-        for (int c = blockFrom; c < cursor; c++) BlockTop[c] = height + 2;
+        for (int c = blockFrom; c < cursor; c++) BlockTop[c] = height + 3;
         int length = 6 + random.Next(6);
         int from = cursor;
         Flatten(length + 3, height);
@@ -152,7 +172,7 @@ public sealed class Layout
     private void Pillar(bool hard)
     {
         int width = 2 + random.Next(3);
-        int rise = random.Next(hard ? 2 : 3) == 0 ? 4 : 2;
+        int rise = random.Next(hard ? 2 : 3) == 0 ? 3 : 2;
         int from = cursor;
         Flatten(width, height);
         for (int c = from; c < cursor; c++) BlockTop[c] = height + rise;
@@ -160,7 +180,7 @@ public sealed class Layout
 
     private void Mound(bool hard)
     {
-        int rise = hard && random.Next(2) == 0 ? 4 : 2;
+        int rise = hard && random.Next(2) == 0 ? 3 : 2;
         int start = height;
         Flatten(6 + random.Next(8), start + rise);
         if (start + rise < 6 && random.Next(3) == 0) Flatten(6 + random.Next(4), start + rise + 2);
@@ -172,7 +192,7 @@ public sealed class Layout
     {
         // Banks at both ends, a wide floor between them with a block or two to fight around.
         int bank = 12 + random.Next(6);
-        int bankHeight = hard ? 4 : 2;
+        int bankHeight = hard ? 3 : 2;
         Flatten(8, 0);
         Flatten(bank, bankHeight);
         int floorLength = Columns - cursor - bank - 10;
@@ -188,7 +208,7 @@ public sealed class Layout
         int ledgeFrom = floorFrom + floorLength / 2 - 4;
         if (hard)
         {
-            for (int k = ledgeFrom - 2; k < ledgeFrom; k++) BlockTop[k] = 2;
+            for (int k = ledgeFrom - 2; k < ledgeFrom; k++) BlockTop[k] = 3;
             Ledges.Add((ledgeFrom, ledgeFrom + 8, 6));
         }
         Flatten(bank, bankHeight);
@@ -215,11 +235,11 @@ public sealed class Layout
     }
 
     /// <summary>A random free flat column between the two x positions, or −1.</summary>
-    public int FreeColumn(float fromX, float toX)
+    public int FreeColumn(float fromX, float toX, Func<int, bool>? also = null)
     {
         var free = new List<int>();
         for (int c = (int)(fromX / Cell); c < Math.Min(Columns, (int)(toX / Cell)); c++)
-            if (c >= 0 && Flat[c]) free.Add(c);
+            if (c >= 0 && Flat[c] && (also == null || also(c))) free.Add(c);
         return free.Count == 0 ? -1 : free[random.Next(free.Count)];
     }
 
@@ -238,6 +258,7 @@ public sealed class Layout
     /// <summary>The tile rows, top row first, in the legend of <see cref="Theme.Legend"/>.</summary>
     public List<string> Rows()
     {
+        if (fixedRows != null) return fixedRows;
         int top = Top;
         var rows = new List<string>();
         for (int k = top - 1; k >= Bottom; k--)

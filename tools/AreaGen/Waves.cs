@@ -15,6 +15,10 @@ public static class Waves
         float frequency = MathF.Min(0.24f, 0.06f + 0.008f * c + 0.006f * area + (hard ? 0.03f : 0f));
         var counts = new int[7];
         bool instant = false;
+        if (kind == AreaKind.Chase)
+            return $"// Chapter {c}'s {(hard ? "hard" : "normal")} level, area {area}: the chase. The mass is the danger; no zombie is let out.\n" +
+                   $"{{\n  \"spawnFrequency\": {AreaWriter.F(frequency)},\n  \"doorSpawnPercent\": 0,\n  \"weakZombie\": 0,\n" +
+                   $"  \"terrainColor\": [{string.Join(", ", theme.TerrainColor.Select(AreaWriter.F))}]\n}}\n";
         if (kind == AreaKind.Boss)
         {
             counts[0] = 2 + (c - 2) / 3 + (hard ? 1 : 0);
@@ -44,6 +48,10 @@ public static class Waves
         for (int t = 0; t < 7; t++)
             if (counts[t] > 0) b.Append($"  \"{Theme.ZombieFields[t]}\": {counts[t]},\n");
         if (instant) b.Append("  \"instantSpawns\": true,\n");
+        if (kind == AreaKind.Chase)
+            return $"// Chapter {c}'s {(hard ? "hard" : "normal")} level, area {area}: the chase. The mass is the danger; no zombie is let out.\n" +
+                   $"{{\n  \"spawnFrequency\": {AreaWriter.F(frequency)},\n  \"doorSpawnPercent\": 0,\n  \"weakZombie\": 0,\n" +
+                   $"  \"terrainColor\": [{string.Join(", ", theme.TerrainColor.Select(AreaWriter.F))}]\n}}\n";
         if (kind == AreaKind.Boss) b.Append("  \"hasBoss\": true,\n");
         b.Append($"  \"terrainColor\": [{string.Join(", ", theme.TerrainColor.Select(AreaWriter.F))}]\n");
         b.Append("}\n");
