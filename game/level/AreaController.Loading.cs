@@ -143,12 +143,20 @@ public sealed partial class AreaController
         lastScene = currentScene;
 
         Scene? adScene = null, storyScene = null;
+        InterstitialArea? adBreak = null;
         if (ad)
         {
             var insert = StartRoutine(LoadInsert(WorldScene("LA"), s => adScene = s));
             yield return Wait.For(insert);
             LockToBoundsColliders(current.bounds);
             LimitChase();
+            adBreak = adScene != null && InterstitialArea.ST.IsAlive() ? InterstitialArea.ST : null;
+            if (adBreak != null)
+            {
+                adBreak.Init();
+                while (!adBreak.CheckDone()) yield return Wait.NextFrame;
+                onEnterNextArea?.Invoke(myArea, AreaType.SelfManaged);
+            }
         }
         if (storyArea != null)
         {
@@ -175,8 +183,12 @@ public sealed partial class AreaController
         pendingScene = loadedScene;
         areaStartPos = new Vector2(current.bounds.Max.X, offsetHeight);
         PlaceAtEnd(next);
-        LockToBounds(current.bounds, true);
-        LimitChase();
+        if (adBreak.IsAlive()) adBreak!.ReachFinalPart();
+        else
+        {
+            LockToBounds(current.bounds, true);
+            LimitChase();
+        }
 
         float edge = next.bounds.Min.X;
         while (ReferenceHolder.playerPosition.X < edge) yield return Wait.NextFrame;

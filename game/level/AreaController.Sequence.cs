@@ -123,6 +123,7 @@ public sealed partial class AreaController
         else
         {
             bool rewarded = CheckBonus(myArea);
+            if (rewarded || CheckBonus(myArea + 1)) Korvell.ads?.RequestNative(null);
             if (tutorial || placedBonusArea || (!rewarded && initialBonusArea))
             {
                 myArea++;

@@ -59,7 +59,7 @@ public sealed partial class BonusArea
         var size = new Vector2(520f, 150f);
         var canvas = WorldPanel.Create("Story", spot, Vector2.Zero, size, 4);
         var bubble = HubUI.Rect("Bubble", canvas.Transform, Vector2.Zero, size);
-        WorldPanel.Balloon(bubble.Transform, size, size.X / 2f - 80f);
+        WorldPanel.Balloon(bubble.Transform, size, -size.X / 2f + 70f);
         var text = HubUI.Label("Text", bubble.Transform, Vector2.Zero, size - new Vector2(50f, 34f), 28f, WorldPanel.InkDark);
         text.wrap = true;
         return text;

@@ -60,6 +60,7 @@ public sealed partial class BonusArea : Component
         ShowStory();
         if (WaveController.ST.IsAlive()) WaveController.ST!.bonusLevel = true;
         createdTime = Time.Time;
+        Host.Log.Debug($"Bonus area at {createdTime:F1} s: {(rewardChest.IsAlive() && rewardChest!.GameObject.ActiveSelf ? $"a chest of {rewardChest.rewardCoins} coins" : "no chest")}, story {(storyText?.Transform.Parent?.GameObject.ActiveSelf == true ? "shown" : "none")}.");
     }
 
     protected override void OnDestroy()

@@ -136,6 +136,7 @@ public sealed class FutureGuy : Component
             ReferenceHolder.futureWeaponId = weaponId;
         });
         DropHeldWeapon();
+        Host.Log.Debug($"The future guy lent {weapon} at level {weaponLevel} ({Time.Time:F1} s).");
         if (SoundManager.ST is { } sound) sound.PlaySound(sound.sfxGrant, 1f, 1f);
         if (speech != null) speech.text = Localization.Text(Localization.Tags.future2) ?? "";
         takeButton?.SetActive(false);

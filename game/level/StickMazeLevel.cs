@@ -48,7 +48,11 @@ public sealed class StickMazeLevel : Component
         if (now < cooldownTime) return;
         var poof = SharedParticles.ST?.poof;
         var back = Rewind(lastPositions, Transform.Position, p => poof?.Emit(1, p + Vector2.UnitY));
-        if (back is { } point) myStick?.MoveTo(point);
+        if (back is { } point)
+        {
+            Host.Log.Debug($"A hit sends the hero back from {Transform.Position.X:F1} to {point.X:F1} ({now:F1} s).");
+            myStick?.MoveTo(point);
+        }
         nextRecordTime = now + PauseAfterHit;
         cooldownTime = now + HitCooldown;
     }

@@ -189,8 +189,7 @@ public partial class GameController : Component, IUpdatable
         if (blockNextScene || !areas.IsAlive()) return;
         if (Korvell.isHighscore || currentWave <= LastOpeningArea)
         {
-            // Interstitials are not shown yet, so no ad break is ever due.
-            bool ad = false;
+            bool ad = !Tutorial.running && !peaceful && !CheckpointArea.isDriving && Korvell.ads?.CheckInterstitialSpot(false) == true;
             areas!.OpenNextArea(ad);
         }
     }

@@ -47,6 +47,8 @@ public partial class MinigameController : Component
     /// <summary>Protected characters: objects whose health component must survive.</summary>
     public GameObject[] victimList = [];
     public Text? textTutorial;
+    /// <summary>The board that shows the tutorial text; hidden while there is none.</summary>
+    public GameObject? tutorialSign;
 
     [NonSerializedField] public Transform? gameItemPosition, gameWeaponPosition, gameWeaponBPosition, gameStartTarget;
     [NonSerializedField] public BoxCollider? gameEndTarget;
@@ -163,6 +165,7 @@ public partial class MinigameController : Component
     private void ShowTutorial()
     {
         if (textTutorial != null && currentConfig != null) textTutorial.text = currentConfig.GetStrings().tutorial ?? "";
+        tutorialSign?.SetActive(textTutorial != null && textTutorial.text.Length > 0);
     }
 
     protected override void Update()

@@ -13,6 +13,7 @@ public static partial class MetaArt
         art.Add("MinigameThumbFrenzy", Thumb(c => Scene(c, "#3a1420", "#e0543a", Hills, Clock)));
         art.Add("MinigameThumbStarfall", Thumb(c => Scene(c, "#0e1838", "#4a6fc0", Hills, StarRain)));
         art.Add("MinigameThumbDash", Thumb(c => Scene(c, "#1f3b4a", "#8fd3e0", Road, FlagRun)));
+        art.Add("MinigameThumbMaze", Thumb(c => Scene(c, "#1e1a33", "#8a7bd0", Hills, Floors)));
         art.Add("MinigameThumbLastStand", Thumb(c => Scene(c, "#1a1020", "#7a3a6a", Rooftops, Ring)));
         art.Add("MinigameUpdate", Thumb(UpdateNeeded));
     }
@@ -125,6 +126,18 @@ public static partial class MetaArt
         c.FillPolygon([new(343, 170), new(392, 150), new(343, 130)], new Color(0.9f, 0.25f, 0.2f));
         Figure(c, 150, 46, 2f, Chalk, true);
         for (int i = 0; i < 3; i++) c.Line(60 + i * 20, 90 + i * 12, 110, 90 + i * 12, 4, new Color(1f, 1f, 1f, 0.5f));
+    }
+
+    /// <summary>Three floors of rock, a figure on the lowest and the flag on the top, and the path back dotted.</summary>
+    private static void Floors(SpriteCanvas c)
+    {
+        var rock = new Color(0.3f, 0.28f, 0.36f);
+        c.FillRect(60, 100, 280, 12, rock);
+        c.FillRect(110, 160, 290, 12, rock);
+        c.Line(360, 172, 360, 222, 5, Shade);
+        c.FillPolygon([new(363, 222), new(396, 210), new(363, 198)], new Color(0.9f, 0.25f, 0.2f));
+        Figure(c, 250, 40, 1.6f, Chalk, true);
+        for (int x = 90; x < 240; x += 18) c.FillCircle(x, 52, 3, new Color(1f, 1f, 1f, 0.45f));
     }
 
     private static void Ring(SpriteCanvas c)

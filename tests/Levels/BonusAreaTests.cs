@@ -178,4 +178,26 @@ public class BonusAreaTests
         saved[6] = 4;
         Assert.Equal(6, FutureGuy.ChooseWeapon(new Random(4), weapons, table, saved));
     }
+
+    [Fact]
+    public void An_ad_break_walks_the_hero_in_finishes_without_an_ad_and_walks_it_on()
+    {
+        using var kit = new LevelKit();
+        Assert.True(kit.Until(() => AreaController.isReady, 3f));
+        var areas = kit.Areas;
+        int selfManaged = 0;
+        areas.onEnterNextArea += (_, type) => selfManaged += type == AreaType.SelfManaged ? 1 : 0;
+        kit.Game.EnableLoadNextScene();
+        areas.OpenNextArea(true);
+        Assert.True(kit.Until(() => InterstitialArea.ST is { isInit: true }, 5f), "the ad break is placed and started");
+        var adBreak = InterstitialArea.ST!;
+        float x = adBreak.Transform.Position.X;
+        kit.Place(adBreak.Transform.Position + new Vector2(2f, 0.3f));
+        Assert.True(kit.Until(() => adBreak.isDone, 10f), "with no interstitial to show the break ends at once");
+        Assert.Equal(1, selfManaged);
+        Assert.True(kit.Until(() => adBreak.hasReached3, 10f), "the hero is walked on to 15 units past the break");
+        Assert.InRange(ReferenceHolder.playerPosition.X - x, InterstitialArea.FinalStop, InterstitialArea.FinalStop + 2f);
+        adBreak.Finish();
+        Assert.True(adBreak.isDone);
+    }
 }
