@@ -338,4 +338,18 @@ public class HazardTests
         car.PissedOff();
         Assert.Equal(first, car.lastPlayed);
     }
+
+    [Fact]
+    public void Chapter_1s_cage_stays_shut_until_its_lever_is_thrown()
+    {
+        using var host = Host();
+        var op = host.Scenes.LoadScene("W01L06", LoadSceneMode.Additive);
+        var cage = op.Scene!.Find("W01L06")!.Find("Map Objects/Cage")!;
+        RuntimeHost.Advance(host, 1f);
+        Assert.All(Enumerable.Range(0, cage.Transform.ChildCount), k => Assert.True(cage.Transform.GetChild(k).GameObject.ActiveSelf));
+        var lever = op.Scene!.Find("W01L06")!.Find("Map Objects/Cage Lever")!.GetComponent<MapLever>()!;
+        Assert.False(lever.activePosition);
+        lever.onActivate!.Invoke();
+        Assert.All(Enumerable.Range(0, cage.Transform.ChildCount), k => Assert.False(cage.Transform.GetChild(k).GameObject.ActiveSelf));
+    }
 }
