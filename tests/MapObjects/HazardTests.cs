@@ -10,18 +10,9 @@ namespace Tests.MapObjects;
 [Collection(GameStaticsCollection.Name)]
 public class HazardTests
 {
-    private static EngineHost Host()
-    {
-        RuntimeHost.ResetStatics();
-        var host = TestHost.Make(fixtures: false);
-        GameSetup.Configure(host);
-        host.Scenes.CreateScene("Hazards");
-        host.CreateObject("Updater").AddComponent<UpdateManager>();
-        return host;
-    }
+    private static EngineHost Host() => MapObjectHost.Make();
 
-    private static GameObject Place(EngineHost host, string template, Vector2 at) =>
-        host.Instantiate(host.Content.FindTemplate(template) ?? throw new InvalidOperationException(template), at);
+    private static GameObject Place(EngineHost host, string template, Vector2 at) => MapObjectHost.Place(host, template, at);
 
     /// <summary>The template built under an inactive holder, so its fields can be set before it wakes; activate the holder to wake it.</summary>
     private static (GameObject holder, GameObject obj) Asleep(EngineHost host, string template, Vector2 at)
