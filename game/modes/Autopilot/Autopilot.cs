@@ -15,7 +15,7 @@ public sealed class Autopilot : Component
     public const string Option = "--autopilot";
     public static bool enabled;
     /// <summary>Game seconds after which a run that is neither won nor lost counts as not beaten.</summary>
-    public static float giveUpSeconds = 1800f;
+    public static float giveUpSeconds = 900f;
     /// <summary>A highscore run counts as beaten once it reaches this area.</summary>
     public const int HighscoreGoal = 20;
     /// <summary>Seconds an errand may take before its pickup or star is left alone for good.</summary>
@@ -27,6 +27,7 @@ public sealed class Autopilot : Component
     private AutopilotMover? mover;
     private readonly AutopilotFighter fighter = new();
     private readonly AutopilotReport report = new();
+    private readonly AutopilotHazards hazards = new();
     private readonly HashSet<Component> givenUp = new();
     private Component? errand;
     private float errandSince;
@@ -83,7 +84,15 @@ public sealed class Autopilot : Component
         var at = hero.Transform.Position;
         bool jump = false;
         float stick;
-        if (AutopilotFighter.ChooseTarget(at) is { } target) stick = fighter.Fight(hero, target, mover, pad, now, ref jump);
+        var target = AutopilotFighter.ChooseTarget(at);
+        if (target != null && hazards.Near(areas, at) is { } blast && Vector2.Distance(target.Transform.Position, at) < 6f)
+        {
+            // A fight next to a barrel sets it off around the hero: away from it first, the zombies follow.
+            float away = blast.X != at.X ? MathF.Sign(at.X - blast.X) : -MathF.Sign(target.Transform.Position.X - at.X);
+            AutopilotFighter.Release(pad);
+            (stick, jump) = mover.Steer(hero, at + new Vector2(3f * away, 0f), 0.2f, now);
+        }
+        else if (target != null) stick = fighter.Fight(hero, target, mover, pad, now, ref jump);
         else
         {
             AutopilotFighter.Release(pad);
