@@ -29,6 +29,7 @@ public sealed class Autopilot : Component
     private readonly AutopilotReport report = new();
     private readonly AutopilotHazards hazards = new();
     private readonly HashSet<Component> givenUp = new();
+    private readonly List<Collectable> pickups = new();
     private Component? errand;
     private float errandSince;
     private float jumpHoldUntil;
@@ -147,15 +148,13 @@ public sealed class Autopilot : Component
     {
         Component? best = null;
         float bestDistance = float.MaxValue;
-        if (UpdateManager.ST is { } updates)
+        pickups.Clear();
+        ItemSpawner.ST?.GameObject.GetComponentsInChildren(pickups);
+        foreach (var c in pickups)
         {
-            var items = updates.refCollectables;
-            for (int i = 0; i < items.count; i++)
-            {
-                if (items.items[i] is not Collectable c || !c.GameObject.ActiveInHierarchy || givenUp.Contains(c)) continue;
-                if (c.isVariant) return c;
-                Consider(c, at, bounds, ref best, ref bestDistance);
-            }
+            if (givenUp.Contains(c)) continue;
+            if (c.isVariant) return c;
+            Consider(c, at, bounds, ref best, ref bestDistance);
         }
         foreach (var star in MapStar.instances)
             if (!star.wasCollected && !givenUp.Contains(star)) Consider(star, at, bounds, ref best, ref bestDistance);
