@@ -28,4 +28,6 @@ public static class BackendErrors
     public const int UnknownCall = 1005;
     public const int InjectedFailure = 1006;
     public const int InvalidName = 1007;
+    /// <summary>A score for a minigame round that is not running.</summary>
+    public const int RoundClosed = 1008;
 }

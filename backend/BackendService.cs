@@ -135,6 +135,7 @@ public sealed partial class BackendService
     {
         var data = new JsonObject();
         foreach (var (key, value) in store.TitleData()) data[key] = value.Replace("{backend}", settings.publicBase, StringComparison.Ordinal);
+        AddRound(data);
         return BackendReply.Ok(new JsonObject { ["data"] = data });
     }
 
@@ -227,32 +228,6 @@ public sealed partial class BackendService
         store.SetUserData(account, values);
         return BackendReply.Ok();
     }
-
-    private BackendReply UpdateStatistic(long account, string? name, int version, long value)
-    {
-        if (!Names.IsContentName(name)) return BackendReply.Error(BackendErrors.InvalidRequest, "Invalid statistic.");
-        store.UpdateStatistic(account, name!, version, value);
-        return BackendReply.Ok();
-    }
-
-    private BackendReply Leaderboard(long account, string? name, int version, int max)
-    {
-        if (!Names.IsContentName(name)) return BackendReply.Error(BackendErrors.InvalidRequest, "Invalid statistic.");
-        var rows = new JsonArray();
-        int position = 0;
-        foreach (var row in store.Leaderboard(name!, version, Math.Clamp(max, 1, 100)))
-            rows.Add(Row(row, ++position, account));
-        var own = store.Position(account, name!, version);
-        return BackendReply.Ok(new JsonObject { ["rows"] = rows, ["own"] = own is { } o ? Row(o.row, o.position, account) : null });
-    }
-
-    private static JsonObject Row(StatisticRow row, int position, long account) => new()
-    {
-        ["rank"] = position,
-        ["score"] = row.value,
-        ["name"] = row.name,
-        ["myself"] = row.account == account,
-    };
 
     private BackendReply News(int count)
     {

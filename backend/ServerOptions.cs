@@ -14,7 +14,9 @@ namespace StickDusk.Backend;
 /// --faults            answer the fault-injection calls (test servers only)
 /// </code>
 /// Commands instead of serving: "title-data list", "title-data set KEY VALUE" (VALUE "@FILE" reads a
-/// file), "grant ACCOUNT CODE AMOUNT" (ACCOUNT as the hexadecimal account id), "seed" (seeds again).
+/// file), "grant ACCOUNT CODE AMOUNT" (ACCOUNT as the hexadecimal account id), "minigame next-round"
+/// (ends the running minigame round), "minigame sample-players COUNT [LOW HIGH]" (testing players with
+/// scores on the running round's board), "seed" (seeds again).
 /// </summary>
 public sealed class ServerOptions
 {

@@ -4,7 +4,7 @@ using Engine;
 namespace Bench;
 
 /// <summary>What a run of frames cost: mean and 99th-percentile time, managed bytes and collections per frame.</summary>
-public readonly record struct FrameStats(double MeanMs, double P99Ms, double BytesPerFrame, int Gcs)
+public readonly record struct FrameStats(double MeanMs, double P99Ms, double BytesPerFrame, int Gcs, double P90Ms = 0)
 {
     public void Deconstruct(out double msPerFrame, out double bytesPerFrame) => (msPerFrame, bytesPerFrame) = (MeanMs, BytesPerFrame);
 
@@ -45,7 +45,7 @@ public static class FrameMeter
         }
         double mean = times.Average();
         Array.Sort(times);
-        double p99 = times[Math.Min(times.Length - 1, (int)(times.Length * 0.99))];
-        return new FrameStats(mean, p99, bytes / (double)times.Length, gcs);
+        double Percentile(double p) => times[Math.Min(times.Length - 1, (int)(times.Length * p))];
+        return new FrameStats(mean, Percentile(0.99), bytes / (double)times.Length, gcs, Percentile(0.9));
     }
 }

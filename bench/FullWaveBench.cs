@@ -28,15 +28,24 @@ public static class FullWaveBench
         }
     }
 
-    public static void Run()
+    public static void Run() => Run(windowed: false);
+
+    /// <summary>
+    /// The same wave in a window (run it under a display, e.g. xvfb-run), drawing included: the game holds
+    /// 60 frames a second when the 90th percentile stays within 16.7 ms.
+    /// </summary>
+    public static void RunWindowed() => Run(windowed: true);
+
+    private static void Run(bool windowed)
     {
-        using var host = SandboxCrowd.Start(Living, "fullwave");
+        string name = windowed ? "fullwave-window" : "fullwave";
+        using var host = SandboxCrowd.Start(Living, name, windowed);
         var hero = SandboxCrowd.Hero(host);
         var ps = BenchFountain.Create(host, "Sparks", hero.Transform.Position + new Vector2(0f, 3f), Particles, new Vector2(3f, 8f), 160f,
             true, ["Scenario", "Zombies", "Destroyables", "Metaballs"]); // as the weapons' sprays
         host.CreateObject("Blaster").AddComponent<Blaster>().hero = hero;
-        var stats = FrameMeter.Measure(host, 10000, rounds: 1);
-        Console.WriteLine(stats.Line("fullwave"));
+        var stats = windowed ? FrameMeter.Measure(host, 2000, rounds: 1, warm: 1500) : FrameMeter.Measure(host, 10000, rounds: 1);
+        Console.WriteLine(stats.Line(name) + (windowed ? FormattableString.Invariant($" p90_ms={stats.P90Ms:F4}") : ""));
         Console.WriteLine($"  ({ZombiePool.activeZombies.Count} living, {ps.ParticleCount} particles)");
     }
 }

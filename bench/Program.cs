@@ -1,6 +1,6 @@
 namespace Bench;
 
-/// <summary>Runs the benchmarks named on the command line, or all of them.</summary>
+/// <summary>Runs the benchmarks named on the command line, or all the headless ones (a "-window" bench needs a display).</summary>
 public static class Program
 {
     private static readonly Dictionary<string, Action> benches = new()
@@ -17,6 +17,7 @@ public static class Program
         ["backend"] = BackendBench.Run,
         ["navigation"] = NavigationBench.Run,
         ["fullwave"] = FullWaveBench.Run,
+        ["fullwave-window"] = FullWaveBench.RunWindowed,
         ["crowd"] = CrowdBench.Run,
         ["coldstart"] = ColdStartBench.Run,
     };
@@ -24,7 +25,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args is [ColdStartBench.ChildArgument]) return ColdStartBench.Child();
-        var names = args.Length > 0 ? args : benches.Keys.ToArray();
+        var names = args.Length > 0 ? args : benches.Keys.Where(n => !n.EndsWith("-window", StringComparison.Ordinal)).ToArray();
         foreach (var name in names)
         {
             if (!benches.TryGetValue(name, out var run))

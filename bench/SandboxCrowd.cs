@@ -13,7 +13,8 @@ public static class SandboxCrowd
     /// <summary>Frames the scripted striking lasts: longer than any bench steps one host.</summary>
     private const int ScriptFrames = 40000;
 
-    public static EngineHost Start(int living, string name)
+    /// <summary>The sandbox with that many living zombies; windowed, it draws every frame as the game does.</summary>
+    public static EngineHost Start(int living, string name, bool windowed = false)
     {
         string script = Path.Combine(Path.GetTempPath(), $"bench-{name}-input.txt");
         var lines = new List<string> { "2 key Z" };
@@ -21,7 +22,7 @@ public static class SandboxCrowd
         File.WriteAllLines(script, lines);
         var host = new EngineHost(new HostOptions
         {
-            Headless = true, Seed = 1, FixedDelta = 1f / 60f, InputScriptPath = script, Controls = GameSetup.Controls(),
+            Headless = !windowed, Seed = 1, FixedDelta = 1f / 60f, InputScriptPath = script, Controls = GameSetup.Controls(),
             DataDir = Path.Combine(Path.GetTempPath(), "bench-data"),
         });
         GameSetup.Configure(host);

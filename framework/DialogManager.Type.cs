@@ -40,5 +40,7 @@ public sealed partial class DialogManager
         GameRevive = 32,
         reservedType33 = 33,
         reservedType34 = 34,
+        /// <summary>Our game services' leaderboard screen, standing in for the platform's.</summary>
+        GameServicesLeaderboard = 35,
     }
 }

@@ -16,6 +16,8 @@ public sealed partial class Main : Component
     public static Main? ST;
     /// <summary>Development runs (<c>--dev-upgrades N</c>): every upgrade that is not premium is owned at this level at least; 0 is off.</summary>
     [ProcessWide] public static int devUpgradeLevel;
+    /// <summary>Development runs (<c>--dev-tutorial-done</c>): the save counts the tutorial as completed, so a fresh start opens the start screen.</summary>
+    [ProcessWide] public static bool devTutorialDone;
 
     /// <summary>The screens and message boxes; null until a dialog framework is present.</summary>
     public static IScreens? Screens { get; set; }
@@ -75,6 +77,7 @@ public sealed partial class Main : Component
         save.Layout = LayoutOfDefinitions();
         save.Initialize();
         if (devUpgradeLevel > 0) RaiseUpgrades(save.data, devUpgradeLevel);
+        if (devTutorialDone) save.data.tutorialCompleted = true;
 
         Localization.Bind(this);
         string language = save.local.settingsLanguage ?? "";

@@ -4,7 +4,8 @@ namespace KorvellLib;
 
 /// <summary>
 /// Development runs only (<c>--dev-win</c>): F8 in the game scene wins the level as if its last area were
-/// beaten and the boss's medal taken, so smoke runs and players of the meta-game reach the victory fast.
+/// beaten and the boss's medal taken, so smoke runs and players of the meta-game reach the victory fast;
+/// in a running minigame it ends the match with the result so far.
 /// </summary>
 public sealed class DevWin : Component
 {
@@ -18,7 +19,13 @@ public sealed class DevWin : Component
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.F8) || GameController.ST is not { } game) return;
+        if (!Input.GetKeyDown(Key.F8)) return;
+        if (MinigameController.ST is { gameRunning: true } minigame)
+        {
+            minigame.MatchEnded();
+            return;
+        }
+        if (GameController.ST is not { } game) return;
         GameController.LevelBeaten(LSDefinition.CompletedAreas + 1);
         game.TookMedal();
     }

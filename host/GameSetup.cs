@@ -18,10 +18,14 @@ public static class GameSetup
         AdArt.Register(art);
         LevelArt.Register(art);
         ObjectiveArt.Register(art);
+        VehicleArt.Register(art);
+        SpecialAreaArt.Register(art);
         MapObjectArt.Register(art);
+        DoorArt.Register(art);
         HudArt.Register(art);
         EndScreenArt.Register(art);
         ComicArt.Register(art);
+        TutorialArt.Register(art);
         host.Module<ParticleModule>();
         host.Module<ScreenEffects>();
         host.Module<AnimationModule>();

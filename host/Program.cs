@@ -20,13 +20,14 @@ public static class Program
     /// <summary>The game's own command-line options, read with the host's.</summary>
     private static readonly HostOption[] GameOptions =
     [
-        new(LevelStart.Option, "N|highscore:N", "start the game scene on campaign level N, or a highscore run on level N's chapter", (_, v) => play = LevelStart.Parse(v)),
+        new(LevelStart.Option, "N|highscore:N|minigame:NAME", "start the game scene on campaign level N, a highscore run on level N's chapter, or a minigame's area (no round)", (_, v) => play = LevelStart.Parse(v)),
         new(BackendClient.ServerOption, "URL", "use a shared backend server instead of the one embedded in the game", (_, v) => BackendClient.ServerUrl = BackendClient.ParseServerUrl(v)),
         new("--ads", "fill|empty|fail", "development: every ad network fills every request quickly, fills none, or fails every one", (_, v) => HouseAdPlatform.forced = HouseAdSettings.Parse(v)),
         new("--dev-upgrades", "N", "development: own every upgrade that is not premium at level N at least (written to the save)", (_, v) => KorvellLib.Main.devUpgradeLevel = int.TryParse(v, out int n) && n is > 0 and <= 20 ? n : throw new HostOptionException("--dev-upgrades needs a level from 1 to 20.")),
+        new("--dev-tutorial-done", null, "development: the save counts the tutorial as completed, so a fresh start opens the start screen", (_, _) => KorvellLib.Main.devTutorialDone = true),
         new("--area", "NAME", "play one area scene on its own, again and again, in the game scene (for authoring)", (_, v) => area = v),
         new(DevWaveClearing.Option, "S", "clear every wave S seconds after it begins (development: to look at later areas)", (_, v) => clearWaves = DevWaveClearing.Parse(v)),
-        new(DevWin.Option, null, "development: F8 in the game scene wins the level", (_, _) => devWin = true),
+        new(DevWin.Option, null, "development: F8 in the game scene wins the level (in a minigame, ends the match)", (_, _) => devWin = true),
         new(Autopilot.Option, null, "an automatic player plays the run (with --play N; headless as fast as the machine allows) and prints one line when it ends", (_, _) => Autopilot.enabled = true),
         new(AutopilotShots.Option, "DIR", "with --autopilot in a window: screenshots of a fight in each area, the boss, the medal and the end screen in DIR", (_, v) => AutopilotShots.folder = v),
         new(AutopilotCampaign.Option, null, "play every level of the campaign and every chapter's highscore run with the autopilot, in parallel processes, and print a table (exit code 1 when any run is not beaten)", (_, _) => campaign = true),
@@ -39,6 +40,7 @@ public static class Program
         play = null;
         validate = false;
         KorvellLib.Main.devUpgradeLevel = 0;
+        KorvellLib.Main.devTutorialDone = false;
         area = null;
         clearWaves = null;
         devWin = false;

@@ -28,6 +28,7 @@ public sealed class AdsDemo : Component
             if (save.local.consent < 0) save.local.consent = 1;
             if (save.local.ageGroup <= 0) save.local.ageGroup = 3;
             save.local.firstNativeSkipped = true;
+            save.PerformSave();
         }
         if (GameObject.Scene?.Find("Canvas") is { } canvas) Korvell.defaultCanvas = canvas.Transform;
         FastDialog.LoadingScreenFinished();

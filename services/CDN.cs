@@ -19,6 +19,9 @@ public abstract class CDN : Component
         if (ST == this) ST = null;
     }
 
+    /// <summary>The support or level bundle of a minigame; none where there is no content server.</summary>
+    public virtual void RetrieveMinigame(string name, bool support, CallbackBundle callback, CallbackProgress? onProgress) => callback(null);
+
     /// <summary>Whether the bytes are the content file the title data lists under this path (by SHA-256); unlisted files are refused.</summary>
     public static bool HashMatches(string path, byte[] bytes) =>
         ServerData.data.bundles.TryGetValue(path, out string? hash) &&

@@ -95,7 +95,12 @@ public sealed class NativePlacement : Component
         if (assets.rating > 0f)
         {
             float rating = Math.Clamp(assets.rating, 0f, 5f);
-            if (strip != null) strip.OffsetMax = new Vector2((rating - 5f) * StarWidth, strip.OffsetMax.Y);
+            if (strip != null)
+            {
+                strip.OffsetMax = new Vector2((rating - 5f) * StarWidth, strip.OffsetMax.Y);
+                // The stars inside the strip are cut to the rating too: a panel in the world is not clipped by its mask.
+                if (strip.Transform.ChildCount > 0 && strip.Transform.GetChild(0).GameObject.GetComponent<Image>() is { } stars) stars.FillAmount = rating / 5f;
+            }
             if (ratingBox != null)
             {
                 ratingBox.sizeDelta = RatingBox;

@@ -51,4 +51,9 @@ public sealed class OfflineServerData : ServerData
     }
 
     public override void UpdateLanguage() { }
+
+    // No backend, no leaderboards: an upload fails and every board is empty.
+    public override void MinigameUploadScore(int score, ScoreUploadedCallback callback) => callback(false);
+    public override void MinigameGetScores(ScoresRetrievedCallback callback, bool showNames) => callback([], true);
+    public override void MinigameGetRewards(RewardsRetrievedCallback callback, bool showNames) => callback([]);
 }

@@ -30,6 +30,12 @@ public abstract partial class ServerData : Component
     /// <summary>When initialised: re-checks promotions, the weekly minigame and, when due, the currency inbox.</summary>
     public abstract void ReUpdate();
 
+    /// <summary>Re-reads the remote configuration; the callback always runs (false when nothing was read).</summary>
+    public virtual void ReUpdateData(Action<bool> callback) => callback(false);
+
+    /// <summary>Opens or closes the promotion window by the server clock; the offline data has no promotions.</summary>
+    public virtual void CheckPromos() { }
+
     /// <summary>Stores the player's name in the save and, when logged in, on the backend.</summary>
     public abstract void ChangeName(string name);
 

@@ -120,17 +120,25 @@ public sealed class Rigidbody : Component
         }
     }
 
-    /// <summary>Sweeps the body against scenery and kinematic bodies between steps so that it cannot pass through thin walls when fast (grenades); costs a little per step.</summary>
+    /// <summary>
+    /// Sweeps the body against other bodies between steps so that it cannot pass through thin walls when
+    /// fast (grenades, the hero). The sweep runs only in steps that start faster than
+    /// <see cref="SweepDistance"/> a step: slower, nothing can be passed through, and a slow body pressed
+    /// into a crowd would otherwise pay for a sweep against every neighbour.
+    /// </summary>
     public bool ContinuousCollision
     {
         get => continuousCollision;
         set
         {
             continuousCollision = value;
-            body.IsBullet = value;
             body.IgnoreCCD = !value;
+            if (!value) body.IsBullet = false;
         }
     }
+
+    /// <summary>Distance a step above which a body with continuous collision is swept.</summary>
+    public const float SweepDistance = 0.15f;
 
     /// <summary>Velocity of the body's origin in metres per second. Setting it on a static body does nothing.</summary>
     public Vector2 Velocity
@@ -249,7 +257,6 @@ public sealed class Rigidbody : Component
         body.AngularDamping = angularDrag;
         body.FixedRotation = fixedRotation;
         body.IgnoreGravity = gravityScale != 1f;
-        body.IsBullet = continuousCollision;
         body.IgnoreCCD = !continuousCollision;
     }
 
@@ -305,6 +312,7 @@ public sealed class Rigidbody : Component
         spinBeforeStep = body.AngularVelocity;
         stepStartPosition = body.Position;
         stepStartAngle = body.Rotation;
+        if (continuousCollision) body.IsBullet = velocityBeforeStep.LengthSquared() * dt * dt > SweepDistance * SweepDistance;
         if (!simulated)
         {
             moving = turning = false;

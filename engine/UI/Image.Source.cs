@@ -15,10 +15,11 @@ public sealed partial class Image
     /// </summary>
     public BlurredFrame? Backdrop { get; set; }
 
-    /// <summary>Sizes the rectangle to the sprite's pixels (one pixel per canvas unit).</summary>
+    /// <summary>Sizes the rectangle to the sprite's pixels (one pixel per canvas unit); an image under an inactive
+    /// parent has not woken and has no rectangle yet, and keeps its authored size.</summary>
     public override void SetNativeSize()
     {
-        if (sprite != null) RectTransform.Size = new Vector2(sprite.Width, sprite.Height);
+        if (sprite != null && RectTransform is { } rect) rect.Size = new Vector2(sprite.Width, sprite.Height);
     }
 
     /// <summary>Texture coordinates of the whole picture (each sprite has a texture of its own).</summary>

@@ -62,7 +62,7 @@ public sealed partial class AreaController
     private IEnumerator<Wait> LoadInitialArea()
     {
         bool minigame = Korvell.IsMinigame;
-        if (!minigame) offsetHeight = LevelHeight;
+        offsetHeight = LevelHeight;
         float startHeight = offsetHeight;
 
         var op = BeginLoad(RootSceneName);
@@ -143,11 +143,20 @@ public sealed partial class AreaController
         lastScene = currentScene;
 
         Scene? adScene = null, storyScene = null;
+        InterstitialArea? adBreak = null;
         if (ad)
         {
             var insert = StartRoutine(LoadInsert(WorldScene("LA"), s => adScene = s));
             yield return Wait.For(insert);
             LockToBoundsColliders(current.bounds);
+            LimitChase();
+            adBreak = adScene != null && InterstitialArea.ST.IsAlive() ? InterstitialArea.ST : null;
+            if (adBreak != null)
+            {
+                adBreak.Init();
+                while (!adBreak.CheckDone()) yield return Wait.NextFrame;
+                onEnterNextArea?.Invoke(myArea, AreaType.SelfManaged);
+            }
         }
         if (storyArea != null)
         {
@@ -174,7 +183,12 @@ public sealed partial class AreaController
         pendingScene = loadedScene;
         areaStartPos = new Vector2(current.bounds.Max.X, offsetHeight);
         PlaceAtEnd(next);
-        LockToBounds(current.bounds, true);
+        if (adBreak.IsAlive()) adBreak!.ReachFinalPart();
+        else
+        {
+            LockToBounds(current.bounds, true);
+            LimitChase();
+        }
 
         float edge = next.bounds.Min.X;
         while (ReferenceHolder.playerPosition.X < edge) yield return Wait.NextFrame;
@@ -200,6 +214,12 @@ public sealed partial class AreaController
         GC.Collect();
         yield return Wait.Seconds(1f);
         LockToBounds(next.bounds, false);
+    }
+
+    /// <summary>A running chase keeps the camera from looking behind its mass.</summary>
+    private static void LimitChase()
+    {
+        if (MapRunner.ST.IsAlive()) MapRunner.ST!.LimitScreen();
     }
 
     private void Unload(Scene? scene)

@@ -10,6 +10,8 @@ public sealed partial class AreaController
     public const string TutorialArea = "W01L-01";
     /// <summary>Slots of a loop order: three groups of five.</summary>
     public const int LoopSlots = 15, GroupSize = 5;
+    /// <summary>Chance that a highscore run puts the future guy before a level area.</summary>
+    public const float FutureGuyChance = 0.08f;
     /// <summary>Area indexes that may not open a group of the loop order, and never get a wave modifier.</summary>
     public static readonly int[] Heads = [3, 7, 9, 11];
 
@@ -121,6 +123,7 @@ public sealed partial class AreaController
         else
         {
             bool rewarded = CheckBonus(myArea);
+            if (rewarded || CheckBonus(myArea + 1)) Korvell.ads?.RequestNative(null);
             if (tutorial || placedBonusArea || (!rewarded && initialBonusArea))
             {
                 myArea++;
@@ -137,15 +140,25 @@ public sealed partial class AreaController
         return oldType == AreaType.Level ? StoryScene(oldArea) : null;
     }
 
-    /// <summary>The story scene the preset of the run's difficulty puts after a level area, or null.</summary>
+    /// <summary>
+    /// The story scene the preset of the run's difficulty puts after a level area; else the future guy's area
+    /// when the preset (story run) or a 8 % draw before a level area (highscore run) calls for it and a weapon
+    /// qualifies; else null.
+    /// </summary>
     private string? StoryScene(int oldArea)
     {
-        if (!StoryRun || !MapResources.ST.IsAlive()) return null;
-        var preset = GameController.currentHard ? MapResources.ST!.storyHardMode : MapResources.ST!.storyNormalMode;
-        if (preset == null) return null;
-        foreach (var entry in preset.storyLevels)
-            if (entry.level == oldArea + 1) return entry.scene;
-        return null;
+        bool futureGuy;
+        if (StoryRun)
+        {
+            if (!MapResources.ST.IsAlive()) return null;
+            var preset = GameController.currentHard ? MapResources.ST!.storyHardMode : MapResources.ST!.storyNormalMode;
+            if (preset == null) return null;
+            foreach (var entry in preset.storyLevels)
+                if (entry.level == oldArea + 1) return entry.scene;
+            futureGuy = Array.IndexOf(preset.futureGuyLevels, oldArea + 1) >= 0;
+        }
+        else futureGuy = currentAreaType == AreaType.Level && Host.Random.NextSingle() < FutureGuyChance;
+        return futureGuy && FutureGuy.PrepareSpawn(Host.Random) ? WorldScene("LF") : null;
     }
 
     /// <summary>

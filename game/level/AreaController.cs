@@ -115,6 +115,8 @@ public sealed partial class AreaController : Component
         EmptyAreaName();
         BonusArea.isRewarded = false;
         ChooseFirstArea();
+        // A native ad for the coming bonus area.
+        if (!Korvell.IsMinigame && !Tutorial.running) Korvell.ads?.RequestNative(null);
         loadingRoutine = StartRoutine(LoadInitialArea());
     }
 

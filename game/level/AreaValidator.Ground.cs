@@ -36,7 +36,8 @@ public static partial class AreaValidator
 
     /// <summary>
     /// Where the hero can get to from the entry: standing places column by column, joined by walking,
-    /// climbing up to 2 units, dropping any height and jumping up to 3 units across.
+    /// climbing up to 2 units, dropping any height, jumping up to 3 units across and, within 2 units
+    /// across, up to 2.5 units high (the measured jump lifts the feet higher still).
     /// </summary>
     private sealed class Reach
     {
@@ -81,6 +82,7 @@ public static partial class AreaValidator
                 if (MathF.Abs(bottom + r * Cell) < 0.6f && reached.Add((entry, r))) queue.Enqueue((entry, r));
             int jump = (int)(JumpReach / Cell);
             int rise = (int)(JumpRise / Cell);
+            int highJump = (int)(HighJumpReach / Cell);
             while (queue.Count > 0)
             {
                 var (c, r) = queue.Dequeue();
@@ -88,7 +90,7 @@ public static partial class AreaValidator
                 {
                     int n = c + dc;
                     if (dc == 0 || n < 0 || n >= stands.Length) continue;
-                    int climb = Math.Abs(dc) == 1 ? MaxClimb : rise;
+                    int climb = Math.Abs(dc) == 1 ? MaxClimb : Math.Abs(dc) <= highJump ? HighJumpRise : rise;
                     foreach (var nr in stands[n])
                     {
                         if (nr - r > climb || Math.Abs(dc) > 1 && nr < r - 2 * jump) continue;
@@ -108,6 +110,18 @@ public static partial class AreaValidator
                     if (stands[c + 1].Contains(r - 1) && !stands[c + 1].Contains(r)) return (c + 1) * Cell;
                 }
             return null;
+        }
+
+        /// <summary>True when a reached standing place lies at most the height under the point (a column either side).</summary>
+        public bool ReachesBelow(Vector2 p, float height)
+        {
+            int c = (int)(p.X / Cell);
+            foreach (var (column, row) in reached)
+            {
+                float feet = bottom + row * Cell;
+                if (Math.Abs(column - c) <= 1 && feet <= p.Y + 0.25f && p.Y - feet <= height) return true;
+            }
+            return false;
         }
 
         /// <summary>True when the standing place at the point was reached.</summary>

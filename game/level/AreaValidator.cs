@@ -6,7 +6,7 @@ using Engine;
 /// Checks authored area scenes for the faults that break a level: a missing root or "Bounds", a box the AI
 /// map cannot be built on or that does not start at the root, an entry or exit without ground at the
 /// joining height, half-unit steps the walking hero stops at, markers with no ground under them, doors the
-/// hero cannot walk or jump to, and waves
+/// hero cannot walk or jump to, an exit or stars out of the hero's reach, and waves
 /// that do not fit the area's kind. Each finding names the scene.
 /// </summary>
 public static partial class AreaValidator
@@ -19,12 +19,19 @@ public static partial class AreaValidator
     private const int MaxClimb = 4;
     /// <summary>How far the hero jumps across a gap, in units, and how much higher it may land.</summary>
     private const float JumpReach = 3f, JumpRise = 1f;
+    /// <summary>A short jump goes higher: up to 2.5 units (in cells) within 2 units across.</summary>
+    private const float HighJumpReach = 2f;
+    private const int HighJumpRise = 5;
     private const float Cell = 0.5f;
+    /// <summary>How high over its feet the jumping hero touches a star: a jump lifts the feet about 2.5 units (the
+    /// measured jump-reach table) and the body is 2 tall.</summary>
+    private const float StarReach = 4.5f;
 
-    [GeneratedRegex(@"^W\d\d(L\d\d|LR|LB|LC|LD|LU|LE|LA|LF)$")]
+    [GeneratedRegex(@"^W\d\d(L\d\d|L-01|LR|LB|LC|LC Jeep|LD|LU|LE|LA|LF)$")]
     private static partial Regex AreaName();
 
-    [GeneratedRegex(@"^W\d\dL\d\d$")]
+    // The tutorial's first area fights a wave like a level area.
+    [GeneratedRegex(@"^W\d\dL(\d\d|-01)$")]
     private static partial Regex LevelAreaName();
 
     /// <summary>True for the scene names of world roots and areas.</summary>
@@ -78,7 +85,9 @@ public static partial class AreaValidator
         var ground = new Ground(root, origin);
         float exitHeight = root.Find("Anchor")?.Transform.LocalPosition.Y ?? 0f;
         if (!ground.StandsAt(new Vector2(1.5f, 0f))) Fault("no ground to walk in on at the entry (x 1.5, y 0), where the area before it ends.");
-        if (!ground.StandsAt(new Vector2(bounds.Max.X - 1.5f, exitHeight))) Fault($"no ground at the exit (x {bounds.Max.X - 1.5f}, y {exitHeight}), where the next area begins.");
+        var exit = new Vector2(bounds.Max.X - 1.5f, exitHeight);
+        bool exitStands = ground.StandsAt(exit);
+        if (!exitStands) Fault($"no ground at the exit (x {exit.X}, y {exit.Y}), where the next area begins.");
 
         var map = root.Find("Map AI");
         if (map?.GetComponent<MapAI>() == null) Fault("no \"Map AI\" child with the zombies' map.");
@@ -86,6 +95,8 @@ public static partial class AreaValidator
         if (wave == null) Fault("no wave controller.");
         var reach = new Reach(ground, bounds);
         if (reach.HalfStep() is float step) Fault($"a step of half a unit at x {step}: the walking hero stops against it; make it 1 or more, or level it.");
+        if (exitStands && !reach.Reaches(exit)) Fault($"the exit (x {exit.X}, y {exit.Y}) cannot be reached from the entry by walking, climbing and jumping.");
+        CheckStars(root, origin, reach, Fault);
         if (map != null) CheckMarkers(map, origin, bounds, ground, reach, Fault);
         if (wave != null) CheckWave(name, wave, map, Fault);
     }
@@ -127,9 +138,22 @@ public static partial class AreaValidator
         }
     }
 
+    /// <summary>Every star within the hero's reach: at most a jump above a place the hero gets to.</summary>
+    private static void CheckStars(GameObject root, Vector2 origin, Reach reach, Action<string> fault)
+    {
+        var stars = new List<MapStar>();
+        root.GetComponentsInChildren(stars, true);
+        foreach (var star in stars)
+        {
+            var p = star.Transform.Position - origin;
+            if (!reach.ReachesBelow(p, StarReach)) fault($"star {star.GameObject.Name} at {p} is out of the hero's reach.");
+        }
+    }
+
     private static void CheckWave(string name, WaveController wave, GameObject? map, Action<string> fault)
     {
-        bool levelArea = LevelAreaName().IsMatch(name);
+        // The checkpoint drive's zombies are there to be run over.
+        bool levelArea = LevelAreaName().IsMatch(name) || name.EndsWith("LC Jeep", StringComparison.Ordinal);
         var asset = wave.waveScriptable;
         int count = asset?.TotalCount ?? 0;
         if (!levelArea)

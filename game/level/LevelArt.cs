@@ -44,6 +44,7 @@ public static class LevelArt
         art.Add(MedalSprite(ItemSpawner.Variant.MedalGold), Medal(C("#c9951c"), C("#ffd54f")));
         art.Add(MedalSprite(ItemSpawner.Variant.MedalPlatinum), Medal(C("#7fa6b8"), C("#e9fbff")));
         art.Add(MedalSprite(ItemSpawner.Variant.StarDetector), Medal(C("#3a6ea8"), C("#9fd0ff")));
+        ChapterArt.Register(art);
     }
 
     public static string MedalSprite(ItemSpawner.Variant variant) => $"Pickup {variant}";

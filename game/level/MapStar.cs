@@ -16,6 +16,8 @@ public sealed class MapStar : Component, IMapStar
     /// <summary>The uncollected campaign stars of the loaded areas.</summary>
     public static readonly List<MapStar> instances = new();
 
+    /// <summary>A star of a minigame: it counts for the match, not for the save.</summary>
+    public bool minigameStar;
     /// <summary>The star's number within its area.</summary>
     public int starNumber;
     public Sprite? collectedSprite;
@@ -34,6 +36,11 @@ public sealed class MapStar : Component, IMapStar
 
     protected override void Start()
     {
+        if (minigameStar)
+        {
+            MinigameController.ST?.StarRegister();
+            return;
+        }
         if (Korvell.isHighscore)
         {
             Host.Destroy(GameObject);
@@ -71,6 +78,15 @@ public sealed class MapStar : Component, IMapStar
     public void Collect(Stickman stickman)
     {
         if (wasCollected) return;
+        if (minigameStar)
+        {
+            if (MinigameController.ST is not { gameRunning: true } minigame) return;
+            BecomeCollected();
+            minigame.StarCollected();
+            psCollect?.Play(true);
+            RuntimeSound.PlayAt(SoundStar, Transform.Position, 0.8f, 1f);
+            return;
+        }
         if (AreaRecord.Level(myWorld) is { } record)
         {
             string entry = EntryPrefix + myIndex.ToString(CultureInfo.InvariantCulture);

@@ -169,6 +169,7 @@ public partial class GameController : Component, IUpdatable
             if (areas.IsAlive()) HeroHint?.HintNextWave(areas!.areaEndPos + new Vector2(0f, 1.8f), true);
             hintShown = true;
         }
+        if (runner && !(MapRunner.ST.IsAlive() && MapRunner.ST!.ShouldOpenNextArea())) return;
         onWaveEnd?.Invoke();
         if (HUD.ST.IsAlive()) HUD.ST!.LevelEnded();
         if (runner)
@@ -188,8 +189,7 @@ public partial class GameController : Component, IUpdatable
         if (blockNextScene || !areas.IsAlive()) return;
         if (Korvell.isHighscore || currentWave <= LastOpeningArea)
         {
-            // Interstitials are not shown yet, so no ad break is ever due.
-            bool ad = false;
+            bool ad = !Tutorial.running && !peaceful && !CheckpointArea.isDriving && Korvell.ads?.CheckInterstitialSpot(false) == true;
             areas!.OpenNextArea(ad);
         }
     }

@@ -18,6 +18,7 @@ public partial class WaveController
     {
         isSpawning = true;
         waveStartTime = Time.Time;
+        if (runnerLevel && MapRunner.ST.IsAlive()) MapRunner.ST!.Begin();
         Host.Log.Debug($"Wave of {Transform.Parent?.GameObject.Name} begins at {Time.Time:F1} s: {zombieTotal} zombies, {maxSimultaneosZombies} at once.");
         callbackWaveSpawnStarted?.Invoke();
     }

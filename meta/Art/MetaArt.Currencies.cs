@@ -13,6 +13,8 @@ public static partial class MetaArt
         art.Add("IconGrenadeFactory", Icon(Factory));
         art.Add("IconDailyReward", Icon(Gift));
         art.Add("IconFuel", Icon(FuelCan));
+        // The fuel icon inside rich texts: "5<sprite name=\"FT\">".
+        art.Add("FT", Icon(FuelCan));
         art.Add("IconOffline", Icon(Offline));
     }
 

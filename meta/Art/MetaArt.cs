@@ -16,6 +16,7 @@ public static partial class MetaArt
         RegisterUpgrades(art);
         RegisterSaga(art);
         RegisterMenu(art);
+        RegisterMinigames(art);
     }
 
     private static SpriteRecipe Icon(Action<SpriteCanvas> paint) => new(IconSize, IconSize, paint) { PixelsPerUnit = IconSize };

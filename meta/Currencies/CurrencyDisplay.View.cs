@@ -30,6 +30,13 @@ public sealed partial class CurrencyDisplay
         return new Vector2((screen.X - Host.ScreenWidth * 0.5f) / ppu, (Host.ScreenHeight * 0.5f - screen.Y) / ppu);
     }
 
+    /// <summary>A fly-in from an element of the screens: the world point under its centre.</summary>
+    public static Currencies.AnimParams From(Transform element, float startDelay = 0f, bool muteSound = false)
+    {
+        var origin = ST is { } bar && element.GameObject.GetComponent<RectTransform>() is { } rect ? bar.ScreenToWorld(rect.ScreenPosition) : element.Position;
+        return new Currencies.AnimParams { origin = origin, startDelay = startDelay, muteSound = muteSound };
+    }
+
     /// <summary>Where a fly-in with origin (0, 0) starts: the main camera's position.</summary>
     public Vector2 ViewCentre => MainCamera?.Transform.Position ?? Vector2.Zero;
 

@@ -65,7 +65,9 @@ public sealed class Challenge : Component
     public void Clicked()
     {
         if (Save.ST is not { } save || save.data.chCollected![myID] >= ChallengeRules.Tier(save.data.chStats![myID], CHDefinition.statsTargets[myID].target, CHDefinition.levels).reached) return;
-        Currencies.Grant(rewardType ? Currencies.Type.Hard : Currencies.Type.Grenade, ChallengeRules.RewardAmount, new Currencies.AnimParams());
+        var icon = rewardType ? rewardDiamond : rewardGrenade;
+        Currencies.Grant(rewardType ? Currencies.Type.Hard : Currencies.Type.Grenade, ChallengeRules.RewardAmount,
+            icon != null ? CurrencyDisplay.From(icon.Transform) : new Currencies.AnimParams());
         save.data.chCollected[myID]++;
         save.PerformSave();
         Init(myID);

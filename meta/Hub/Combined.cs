@@ -76,6 +76,7 @@ public sealed class Combined : Dialog
     {
         base.Show(blur);
         ChangeTab(1);
+        ServerData.ST?.CheckPromos();
         UpdateCurrencies();
         CurrencyDisplay.ST?.OverrideConfig(BarCurrencies);
         var canvas = RectTransform.FindRootCanvas()?.GetComponent<RectTransform>();

@@ -172,7 +172,8 @@ public sealed class DailyReward : Component
         foreach (var other in save.local.dailyRewards) first &= !other.open;
         p.open = true;
         Adjust();
-        Currencies.Grant(p.currency, p.amount, new Currencies.AnimParams { startDelay = 0.2f, muteSound = true });
+        var from = boxes[id].prize?.Transform ?? boxes[id].body?.Transform;
+        Currencies.Grant(p.currency, p.amount, from != null ? CurrencyDisplay.From(from, 0.2f, muteSound: true) : new Currencies.AnimParams { startDelay = 0.2f, muteSound = true });
         var stats = save.data.chStats;
         if (stats != null && stats.Length > ChallengeRules.StatDailyRewards)
         {

@@ -60,7 +60,8 @@ public sealed class GrenadeStore : Dialog
             Play("Punch");
             return;
         }
-        if (pack.amount > 0) Currencies.Grant(Currencies.Type.Grenade, pack.amount, new Currencies.AnimParams());
+        if (pack.amount > 0)
+            Currencies.Grant(Currencies.Type.Grenade, pack.amount, pack.root != null ? CurrencyDisplay.From(pack.root.Transform) : new Currencies.AnimParams());
         Combined.UpdateCurrencies();
         Save.ST?.PerformSave();
         ScreenServices.Current.PlaySound(Upgrade.GrantSound);

@@ -92,6 +92,16 @@ public sealed class LSPopupHighscore : Dialog
     public void PlayNew() => PlayClicked(false);
     public void PlayLegacy() => PlayClicked(true);
 
+    /// <summary>The board of this chapter's highscore run, or with legacy that of its hard or normal level.</summary>
+    public void LeaderboardClicked(bool legacy)
+    {
+        if (!legacy) CampaignLeaderboards.ShowChapters(myChapter);
+        else CampaignLeaderboards.ShowLevel(myChapter, SelectedLevel(true), isHard && hardUnlocked);
+    }
+
+    public void LeaderboardNew() => LeaderboardClicked(false);
+    public void LeaderboardLegacy() => LeaderboardClicked(true);
+
     public void PlaySound(int sfxId) => SagaLevel.playSound(sfxId, 1f);
 
     public void CloseClicked()

@@ -10,7 +10,9 @@ public static class StartScreenSeams
     public static System.Action<int>? openHub = Combined.Open;
     public static System.Action? openGrenadeStore = GrenadeStore.Open;
     public static System.Action? openComic = ComicBook.Open;
-    public static System.Action? openMinigames, showAchievements, showLeaderboards;
+    public static System.Action? openMinigames = MinigameScreen.Open;
+    public static System.Action? showAchievements;
+    public static System.Action? showLeaderboards = () => CampaignLeaderboards.ShowChapters(0);
     /// <summary>A daily reward waits.</summary>
     public static System.Func<bool>? dailyAttention = () => Login.ST?.isLogged == true && DailyReward.CheckAttention();
     /// <summary>The server data has arrived after a login.</summary>

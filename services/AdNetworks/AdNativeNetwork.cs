@@ -13,23 +13,21 @@ public sealed class AdNativeNetwork : Ads.AdNetwork
     /// <summary>The SDK set-up was started; it reported its set-up complete.</summary>
     public static bool hasInitialized, initCompleted;
 
-    public readonly string interstitialPlacement, rewardedPlacement, nativePlacement;
-    public HouseFullScreenAd? interstitialAd, rewardedAd;
+    public readonly string nativePlacement;
+    public readonly FullScreenLoad interstitial, rewarded;
     public HouseNativeAd? nativeAd;
     public NativeRequestState nativeState;
-    public bool interstitialLoaded, interstitialIsLoading, rewardedLoaded, rewardedIsLoading;
     /// <summary>An earned reward, a reward closed without being earned, a closed interstitial: waiting for the update.</summary>
     public bool rewardGrant, rewardLost, interstitialGrant;
     private bool rewardEarned;
     private Ads.DisplayedCallback? interstitialCallback;
     private Ads.RewardedCallback? rewardedCallback;
-    private Ads.LoadedCallback? callbackLoadRewarded, callbackLoadInterstitial;
     private readonly List<Ads.LoadedCallback> callbackLoadNative = new();
 
     public AdNativeNetwork(string interstitialUnit, string rewardedUnit, string nativeUnit)
     {
-        interstitialPlacement = interstitialUnit;
-        rewardedPlacement = rewardedUnit;
+        interstitial = new FullScreenLoad(interstitialUnit);
+        rewarded = new FullScreenLoad(rewardedUnit);
         nativePlacement = nativeUnit;
     }
 
@@ -55,71 +53,38 @@ public sealed class AdNativeNetwork : Ads.AdNetwork
         });
     }
 
-    public override bool CheckInterstitial() => initCompleted && interstitialAd?.IsLoaded == true;
-    public override bool CheckRewarded() => initCompleted && rewardedAd?.IsLoaded == true;
+    public override bool CheckInterstitial() => initCompleted && interstitial.ad?.IsLoaded == true;
+    public override bool CheckRewarded() => initCompleted && rewarded.ad?.IsLoaded == true;
 
     public override void LoadInterstitial(Ads.LoadedCallback callback)
     {
-        if (!initCompleted || Sdk is not { } sdk) { callback(false); return; }
-        if (interstitialLoaded && CheckInterstitial()) { callback(true); return; }
-        if (interstitialIsLoading) { callbackLoadInterstitial = callback; return; }
-        var ad = sdk.CreateInterstitial(interstitialPlacement);
-        interstitialAd = ad;
-        ad.Loaded = () =>
+        if (!initCompleted || Sdk is not { } sdk)
         {
-            interstitialLoaded = true;
-            interstitialIsLoading = false;
-            TakeAndCall(ref callbackLoadInterstitial, true);
-        };
-        ad.Failed = error =>
-        {
-            Debugger.Log($"Mobile interstitial {interstitialPlacement}: {error}");
-            interstitialIsLoading = false;
-            TakeAndCall(ref callbackLoadInterstitial, false);
-            ad.Dispose();
-        };
+            callback(false);
+            return;
+        }
+        if (interstitial.Begin(callback, interstitial.loaded && CheckInterstitial(), sdk.CreateInterstitial, true) is not { } ad) return;
         ad.Closed = () =>
         {
             interstitialGrant = true;
             ad.Dispose();
         };
-        callbackLoadInterstitial = callback;
-        interstitialLoaded = false;
-        interstitialIsLoading = true;
         ad.Load(Request());
     }
 
     public override void LoadRewarded(Ads.LoadedCallback callback)
     {
-        if (!initCompleted || Sdk is not { } sdk) { callback(false); return; }
-        if (rewardedLoaded && CheckRewarded()) { callback(true); return; }
-        if (rewardedIsLoading) { callbackLoadRewarded = callback; return; }
-        var ad = sdk.CreateRewarded(rewardedPlacement);
-        rewardedAd = ad;
-        ad.Loaded = () =>
+        if (!initCompleted || Sdk is not { } sdk)
         {
-            rewardedLoaded = true;
-            rewardedIsLoading = false;
-            TakeAndCall(ref callbackLoadRewarded, true);
-        };
-        ad.Failed = error =>
-        {
-            Debugger.Log($"Mobile rewarded {rewardedPlacement}: {error}");
-            rewardedIsLoading = false;
-            TakeAndCall(ref callbackLoadRewarded, false);
-        };
-        ad.Earned = () =>
-        {
-            rewardEarned = true;
-            rewardGrant = true;
-        };
+            callback(false);
+            return;
+        }
+        if (rewarded.Begin(callback, rewarded.loaded && CheckRewarded(), sdk.CreateRewarded, false) is not { } ad) return;
+        ad.Earned = () => rewardEarned = rewardGrant = true;
         ad.Closed = () =>
         {
             if (!rewardEarned) rewardLost = true;
         };
-        callbackLoadRewarded = callback;
-        rewardedLoaded = false;
-        rewardedIsLoading = true;
         ad.Load(Request());
     }
 
@@ -128,8 +93,7 @@ public sealed class AdNativeNetwork : Ads.AdNetwork
         if (!CheckInterstitial()) return false;
         interstitialCallback = callback;
         interstitialGrant = false;
-        interstitialLoaded = false;
-        return interstitialAd!.Show();
+        return interstitial.Show();
     }
 
     public override bool ShowRewarded(Ads.RewardedCallback callback)
@@ -137,8 +101,7 @@ public sealed class AdNativeNetwork : Ads.AdNetwork
         if (!CheckRewarded()) return false;
         rewardedCallback = callback;
         rewardGrant = rewardLost = rewardEarned = false;
-        rewardedLoaded = false;
-        return rewardedAd!.Show();
+        return rewarded.Show();
     }
 
     public override void Update()

@@ -10,17 +10,14 @@ public sealed class AdSocialNetwork : Ads.AdNetwork
     /// <summary>The SDK set-up ran, once for the three slots.</summary>
     public static bool hasInitialized;
 
-    public readonly string interstitialPlacement, rewardedPlacement;
-    public HouseFullScreenAd? interstitialAd, rewardedAd;
-    public bool interstitialLoaded, interstitialIsLoading, rewardedLoaded, rewardedIsLoading;
+    public readonly FullScreenLoad interstitial, rewarded;
     private Ads.DisplayedCallback? interstitialCallback;
     private Ads.RewardedCallback? rewardedCallback;
-    private Ads.LoadedCallback? callbackLoadRewarded, callbackLoadInterstitial;
 
     public AdSocialNetwork(string interstitialPlacement, string rewardedPlacement)
     {
-        this.interstitialPlacement = interstitialPlacement;
-        this.rewardedPlacement = rewardedPlacement;
+        interstitial = new FullScreenLoad(interstitialPlacement);
+        rewarded = new FullScreenLoad(rewardedPlacement);
     }
 
     private static SocialAudienceSdk? Sdk => HouseAdPlatform.ST?.social;
@@ -33,30 +30,12 @@ public sealed class AdSocialNetwork : Ads.AdNetwork
         if (!sdk.IsInitialized) sdk.Initialize();
     }
 
-    public override bool CheckInterstitial() => interstitialLoaded && interstitialAd?.IsValid == true;
-    public override bool CheckRewarded() => rewardedLoaded && rewardedAd?.IsValid == true;
+    public override bool CheckInterstitial() => interstitial.loaded && interstitial.ad?.IsValid == true;
+    public override bool CheckRewarded() => rewarded.loaded && rewarded.ad?.IsValid == true;
 
     public override void LoadInterstitial(Ads.LoadedCallback callback)
     {
-        if (TooYoung || Sdk is not { } sdk) return;
-        if (CheckInterstitial()) { callback(true); return; }
-        if (interstitialIsLoading) { callbackLoadInterstitial = callback; return; }
-        if (interstitialLoaded) interstitialAd?.Dispose();
-        var ad = sdk.CreateInterstitial(interstitialPlacement);
-        interstitialAd = ad;
-        ad.Loaded = () =>
-        {
-            interstitialIsLoading = false;
-            interstitialLoaded = true;
-            TakeAndCall(ref callbackLoadInterstitial, true);
-        };
-        ad.Failed = error =>
-        {
-            Debugger.Log($"Social interstitial {interstitialPlacement}: {error}");
-            interstitialIsLoading = false;
-            TakeAndCall(ref callbackLoadInterstitial, false);
-            ad.Dispose();
-        };
+        if (TooYoung || Sdk is not { } sdk || interstitial.Begin(callback, CheckInterstitial(), sdk.CreateInterstitial, true) is not { } ad) return;
         ad.Closed = () =>
         {
             var shown = interstitialCallback;
@@ -64,34 +43,13 @@ public sealed class AdSocialNetwork : Ads.AdNetwork
             shown?.Invoke();
             ad.Dispose();
         };
-        callbackLoadInterstitial = callback;
-        interstitialLoaded = false;
-        interstitialIsLoading = true;
         ad.Load();
     }
 
     public override void LoadRewarded(Ads.LoadedCallback callback)
     {
-        if (TooYoung || Sdk is not { } sdk) return;
-        if (CheckRewarded()) { callback(true); return; }
-        if (rewardedIsLoading) { callbackLoadRewarded = callback; return; }
-        if (rewardedLoaded) rewardedAd?.Dispose();
-        var ad = sdk.CreateRewarded(rewardedPlacement);
-        rewardedAd = ad;
+        if (TooYoung || Sdk is not { } sdk || rewarded.Begin(callback, CheckRewarded(), sdk.CreateRewarded, true) is not { } ad) return;
         bool watched = false;
-        ad.Loaded = () =>
-        {
-            rewardedIsLoading = false;
-            rewardedLoaded = true;
-            TakeAndCall(ref callbackLoadRewarded, true);
-        };
-        ad.Failed = error =>
-        {
-            Debugger.Log($"Social rewarded {rewardedPlacement}: {error}");
-            rewardedIsLoading = false;
-            TakeAndCall(ref callbackLoadRewarded, false);
-            ad.Dispose();
-        };
         ad.Earned = () => watched = true;
         ad.Closed = () =>
         {
@@ -101,30 +59,25 @@ public sealed class AdSocialNetwork : Ads.AdNetwork
             shown?.Invoke(watched);
             ad.Dispose();
         };
-        callbackLoadRewarded = callback;
-        rewardedLoaded = false;
-        rewardedIsLoading = true;
         ad.Load();
     }
 
     public override bool ShowInterstitial(Ads.DisplayedCallback callback)
     {
-        if (TooYoung || !interstitialLoaded || interstitialAd == null) return false;
+        if (TooYoung || !interstitial.loaded) return false;
         interstitialCallback = callback;
-        interstitialLoaded = false;
-        if (interstitialAd.Show()) return true;
-        interstitialAd.Dispose();
+        if (interstitial.Show()) return true;
+        interstitial.ad?.Dispose();
         interstitialCallback = null;
         return false;
     }
 
     public override bool ShowRewarded(Ads.RewardedCallback callback)
     {
-        if (TooYoung || !rewardedLoaded || rewardedAd == null) return false;
+        if (TooYoung || !rewarded.loaded) return false;
         rewardedCallback = callback;
-        rewardedLoaded = false;
-        if (rewardedAd.Show()) return true;
-        rewardedAd.Dispose();
+        if (rewarded.Show()) return true;
+        rewarded.ad?.Dispose();
         rewardedCallback = null;
         return false;
     }

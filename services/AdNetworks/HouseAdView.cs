@@ -50,6 +50,7 @@ public sealed class HouseAdView : Component
         view.timeScaleBefore = host.Time.TimeScale;
         host.Time.TimeScale = 0f;
         Current = view;
+        host.Log.Debug($"House ad of the {network} network shown at frame {host.Time.FrameCount}.");
         return view;
     }
 
@@ -119,6 +120,7 @@ public sealed class HouseAdView : Component
         if (Current == this) Current = null;
         Host.Time.TimeScale = timeScaleBefore;
         Host.Destroy(GameObject);
+        Host.Log.Debug($"House ad closed at frame {Time.FrameCount}{(earned ? ", rewarded" : "")}.");
         onClosed();
     }
 

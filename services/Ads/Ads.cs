@@ -157,6 +157,7 @@ public sealed partial class Ads : Component
             catch (Exception e) { Host.Log.Error($"Ad slot {GetNetworkAnalyticsName(i)} failed to start: {e.Message}"); }
         }
         InitCaches();
+        Host.Log.Debug("The ad slots started.");
         adNetworksInitialized = true;
         adNetworksInitializing = false;
     }

@@ -42,7 +42,7 @@ public sealed class BackendCDN : CDN
     }
 
     /// <summary>The support or level bundle of a minigame, from the cache when under two days old, else downloaded.</summary>
-    public void RetrieveMinigame(string name, bool support, CallbackBundle callback, CallbackProgress? onProgress)
+    public override void RetrieveMinigame(string name, bool support, CallbackBundle callback, CallbackProgress? onProgress)
     {
         string baseAddress = ServerData.data.misc.cdnAddress ?? "";
         if (baseAddress.Length == 0 || !Names.IsContentName(name))

@@ -41,7 +41,9 @@ public sealed class BackendLogin : Login
         if (gpInitialized) return;
         gpInitialized = true;
         client ??= BackendClient.Current;
-        if (client != null) gameServices ??= new BackendGameServices(client, Host.Data, Host.Log);
+        if (client == null) return;
+        gameServices ??= new BackendGameServices(client, Host.Data, Host.Log);
+        LevelSelect.leaderboards = new BackendLeaderboards(client, () => gpSignedIn);
     }
 
     /// <summary>This installation's device id: made once at random and kept in the data folder.</summary>

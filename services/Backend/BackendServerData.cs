@@ -11,7 +11,7 @@ namespace KorvellLib;
 /// Reads are tried three times; one inbox read runs at a time, and every grant is saved at once.
 /// </summary>
 [RuntimeState(nameof(client), nameof(currenciesTypesEarned), nameof(isDataLoaded), nameof(lastCurrencyUpdate),
-    nameof(lastTimeUpdate), nameof(promoShown), nameof(timeWhenPaused))]
+    nameof(lastTimeUpdate), nameof(minigameLbVersion), nameof(promoShown), nameof(timeWhenPaused))]
 public sealed partial class BackendServerData : ServerData, ICurrencyServer
 {
     public const int Attempts = 3;
@@ -139,6 +139,7 @@ public sealed partial class BackendServerData : ServerData, ICurrencyServer
         if (Loading.ST is { } minigames) minigames.doneMinigames = true;
         ApplyLiveEvent(save);
         ApplyPromotion(save);
+        CheckMinigameRewards();
     }
 
     private void ApplyLiveEvent(Save? save)
@@ -274,7 +275,7 @@ public sealed partial class BackendServerData : ServerData, ICurrencyServer
     }
 
     /// <summary>Opens or closes the promotion window by the server clock (both ends strict).</summary>
-    public void CheckPromos()
+    public override void CheckPromos()
     {
         var promo = data.promo;
         int now = serverTime;
@@ -316,7 +317,7 @@ public sealed partial class BackendServerData : ServerData, ICurrencyServer
     }
 
     /// <summary>Re-reads title data (clock first when stale); the callback always runs: false before <see cref="ServerData.Initialize"/> or when the read failed.</summary>
-    public void ReUpdateData(Action<bool> callback)
+    public override void ReUpdateData(Action<bool> callback)
     {
         if (!isInitialized)
         {

@@ -15,7 +15,7 @@ public class AreaStreamingTests
     {
         var kit = new LevelKit();
         Assert.True(kit.Until(() => AreaController.isReady, 3f));
-        kit.Place(new Vector2(33f, Floor));
+        kit.GoOnFromCheckpoint();
         Assert.True(kit.NextAreaPlaced("W01LB"));
         return kit;
     }
@@ -127,18 +127,18 @@ public class AreaStreamingTests
     }
 
     [Fact]
-    public void The_jeep_drive_rewinds_the_preloaded_area_and_a_missing_drive_scene_is_skipped_to_the_destination()
+    public void The_jeep_drive_rewinds_the_preloaded_area_and_places_the_drive_scene_after_the_checkpoint()
     {
         using var kit = AtCheckpointWithBonusLoaded();
         kit.Areas.OpenCheckpointMinigame(0);
         Assert.Equal(GameController.PhaseIdle, kit.Game.gamePhase);
-        Assert.True(kit.Until(() => kit.Host.Scenes.GetScene("W01LD") != null && !kit.Areas.isLoadingScene, 3f));
+        Assert.True(kit.Until(() => kit.Host.Scenes.GetScene("W01LC Jeep") != null && !kit.Areas.isLoadingScene, 3f));
         kit.Step(2);
         Assert.Null(kit.Host.Scenes.GetScene("W01LB"));
-        Assert.Contains(kit.Host.Log.Errors, e => e.Contains("'W01LC Jeep'"));
         Assert.Equal(new Vector2(40f, 1000f), kit.Areas.areaStartPos);
-        Assert.Equal(new Bounds(new Vector2(0f, 996f), new Vector2(72f, 1016f)), kit.Areas.currentArea!.bounds);
-        Assert.Equal((-1, -1, AreaType.Transition), (kit.Areas.myArea, GameController.currentWave, kit.Areas.currentAreaType));
+        Assert.Equal(new Bounds(new Vector2(0f, 996f), new Vector2(190f, 1016f)), kit.Areas.currentArea!.bounds);
+        Assert.Equal(("W01LC Jeep", AreaType.Transition, 0), (kit.Areas.areaName, kit.Areas.currentAreaType, kit.Areas.checkpointTarget));
+        Assert.Empty(kit.Host.Log.Errors);
     }
 
     [Fact]

@@ -37,14 +37,14 @@ public class AreaValidatorTests
         var findings = AreaValidator.CheckAll(host);
         string[] expected =
         [
-            "W09L01: the box must start at the root (x 0)",
-            "W09L01: no ground at the exit",
-            "W09L01: a step of half a unit at x 2:",
-            "W09L01: Item Points/Floating at <5, 4> has no ground",
-            "W09L01: door Tower Door at <12.5, 6> cannot be reached from the entry",
-            "W09L01: the area's wave controller names no wave asset",
-            "W09L02: no root object named 'W09L02'",
-            "W09LB: the root has no \"Bounds\" child",
+            "W99L01: the box must start at the root (x 0)",
+            "W99L01: no ground at the exit",
+            "W99L01: a step of half a unit at x 2:",
+            "W99L01: Item Points/Floating at <5, 4> has no ground",
+            "W99L01: door Tower Door at <12.5, 6> cannot be reached from the entry",
+            "W99L01: the area's wave controller names no wave asset",
+            "W99L02: no root object named 'W99L02'",
+            "W99LB: the root has no \"Bounds\" child",
         ];
         foreach (var e in expected) Assert.Contains(findings, f => f.StartsWith(e, StringComparison.Ordinal));
         Assert.Equal(expected.Length, findings.Count);

@@ -25,7 +25,7 @@ public class LevelFlowTests
     {
         var kit = new LevelKit();
         Assert.True(kit.Until(() => AreaController.isReady, 3f));
-        kit.Place(new Vector2(33f, Floor));
+        kit.GoOnFromCheckpoint();
         EnterPlaced(kit, "W01LB");
         EnterPlaced(kit, "W01L01");
         return kit;

@@ -12,10 +12,11 @@ internal sealed class LevelKit : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public LevelKit(int level = 0, bool highscore = false, int seed = 5, string? authoringArea = null)
+    public LevelKit(int level = 0, bool highscore = false, int seed = 5, string? authoringArea = null, bool tutorial = false)
     {
         GameStatics.Reset();
         new LevelStart(level, highscore).Apply();
+        Korvell.gotoTutorial = tutorial;
         AreaController.authoringArea = authoringArea;
         var options = new HostOptions
         {
@@ -58,6 +59,17 @@ internal sealed class LevelKit : IDisposable
         body.Position = point;
         body.Velocity = Vector2.Zero;
         Step();
+    }
+
+    /// <summary>
+    /// Opens the area after the chapter's forced first checkpoint without its drive, as a level already
+    /// past it would, for tests of what comes after.
+    /// </summary>
+    public void GoOnFromCheckpoint()
+    {
+        Assert.True(Until(() => Game.gamePhase == GameController.PhaseIdle, 3f));
+        Game.EnableLoadNextScene();
+        Areas.OpenNextArea(false);
     }
 
     /// <summary>Waits until the newest chosen area is placed at the end of the current one.</summary>

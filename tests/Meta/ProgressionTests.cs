@@ -214,6 +214,7 @@ public class ProgressionTests
             reports.Add((leaderboardId, value));
             done(accept);
         }
+        public void LoadTop(string leaderboardId, int count, Action<LeaderboardPage?> done) => done(null);
     }
 
     [Theory]

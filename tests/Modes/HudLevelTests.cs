@@ -41,7 +41,8 @@ public sealed class HudLevelTests : IDisposable
     public void Touches_alone_walk_the_hero_into_the_first_level_area_with_the_hud_over_play()
     {
         float start = float.NaN;
-        while (host.Time.FrameCount < 3000 && HUD.ST?.totalZombies is null or 0)
+        // The drive from the chapter's first checkpoint comes first; its zombies are not the level's.
+        while (host.Time.FrameCount < 5000 && (HUD.ST?.totalZombies is null or 0 || AreaController.ST?.getAreaType != AreaType.Level))
         {
             host.Step();
             if (float.IsNaN(start) && AreaController.isReady) start = ReferenceHolder.playerPosition.X;
@@ -50,7 +51,7 @@ public sealed class HudLevelTests : IDisposable
         Assert.True(hud.hasFocus);
         Assert.Equal(1f, host.Time.TimeScale);
         Assert.True(ReferenceHolder.playerPosition.X - start > 40f, $"the hero walked {ReferenceHolder.playerPosition.X - start} units");
-        Assert.True(hud.levelMadeVisible);
+        Assert.True(hud.levelMadeVisible, $"in {AreaController.ST?.areaName} at frame {host.Time.FrameCount}");
         Assert.Equal(HUD.LevelType.normal, hud.levelType);
         Assert.True(hud.totalZombies > 0);
         Assert.Empty(host.Log.Errors);

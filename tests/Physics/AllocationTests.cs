@@ -14,6 +14,7 @@ public class AllocationTests
         private Rigidbody body = null!;
         private PhysicsWorld world = null!;
         public int contacts;
+        public float drive = 90f;
 
         protected override void Awake()
         {
@@ -24,8 +25,8 @@ public class AllocationTests
         protected override void FixedUpdate()
         {
             var p = body.Position;
-            float drive = MathF.Sin(Time.FixedTime + p.X) > 0f ? 90f : -90f;
-            body.AddForce(new Vector2(-10f * body.Velocity.X + drive, 0f));
+            float push = MathF.Sin(Time.FixedTime + p.X) > 0f ? drive : -drive;
+            body.AddForce(new Vector2(-10f * body.Velocity.X + push, 0f));
             world.Raycast(p + new Vector2(0, 0.2f), -Vector2.UnitY, 0.3f, out _);
             world.RaycastAll(p + new Vector2(0.35f, 1.7f), -Vector2.UnitY, 1f, hits);
             world.OverlapCircle(p, 1f);
@@ -40,8 +41,11 @@ public class AllocationTests
         protected override void OnTriggerStay(Collider other) => contacts++;
     }
 
-    [Fact]
-    public void Warm_steps_of_walking_probing_touching_bodies_allocate_nothing()
+    // A swept walker (the hero has continuous collision) pressed into the others must not sweep at walking speed.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Warm_steps_of_walking_probing_touching_bodies_allocate_nothing(bool sweptWalker)
     {
         using var s = new PhysicsScene();
         var map = s.Object("Ground", new Vector2(-20, -2)).AddComponent<TileMap>();
@@ -55,7 +59,10 @@ public class AllocationTests
         {
             var rb = s.Body<CapsuleCollider>(new Vector2(-14 + 1.5f * i, 1), shape: c => { c.Size = new Vector2(0.6f, 1.8f); c.Offset = new Vector2(0, 0.9f); });
             rb.FixedRotation = true;
-            rb.GameObject.AddComponent<Prober>();
+            bool swept = sweptWalker && i == 10;
+            rb.ContinuousCollision = swept;
+            // Walking pace: 6 units a second, a tenth of a unit a step.
+            rb.GameObject.AddComponent<Prober>().drive = swept ? 60f : 90f;
         }
         // The solver grows its constraint pools in chunks when the number of contacts reaches a new high.
         s.Run(1200);

@@ -27,8 +27,8 @@ public class BackgroundTests
         bgObj.SetActive(false);
         if (withSprite) bgObj.AddComponent<Engine.SpriteRenderer>().sortingLayerName = "Background";
         var bg = bgObj.AddComponent<BGParallax>();
-        bg.bgWorld5 = host.Assets.Get<Engine.Sprite>(RuntimeArt.SewerTile);
-        bg.bgWorld6 = host.Assets.Get<Engine.Sprite>(RuntimeArt.LabTile);
+        bg.bgWorld5 = host.Assets.Get<Engine.Sprite>(RuntimeArt.LabTile);
+        bg.bgWorld6 = host.Assets.Get<Engine.Sprite>(RuntimeArt.SewerTile);
         bgObj.SetActive(true);
         host.Step();
         return (host, cam, bg);
@@ -75,8 +75,8 @@ public class BackgroundTests
     }
 
     [Theory]
-    [InlineData(4, RuntimeArt.SewerTile)]
-    [InlineData(5, RuntimeArt.LabTile)]
+    [InlineData(4, RuntimeArt.LabTile)]
+    [InlineData(5, RuntimeArt.SewerTile)]
     public void Chapters_four_and_five_fill_the_view_with_a_world_fixed_quad(int chapter, string tile)
     {
         var (host, cam, bg) = Scene(chapter);

@@ -37,6 +37,18 @@ public static class RuntimeHost
     public static T Awake<T>(EngineHost host, string name, Transform? parent = null) where T : Component, new() =>
         host.CreateObject(name, parent).AddComponent<T>();
 
+    /// <summary>Steps frames until the condition holds or the game time has advanced by the given seconds; answers whether it held.</summary>
+    public static bool Until(EngineHost host, Func<bool> condition, float seconds)
+    {
+        float end = host.Time.Time + seconds;
+        while (!condition())
+        {
+            if (host.Time.Time >= end) return false;
+            host.Step();
+        }
+        return true;
+    }
+
     /// <summary>Steps frames until game time has advanced by at least the given seconds.</summary>
     public static void Advance(EngineHost host, float seconds)
     {

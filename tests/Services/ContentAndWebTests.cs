@@ -24,6 +24,7 @@ public class ContentAndWebTests : StartupCase
             device = new Device(backend);
             Currencies.Init([]);
             ScreenArt.Register(device.host.Module<Engine.ArtModule>());   // the pictures the bundles name
+            MetaArt.Register(device.host.Module<Engine.ArtModule>());
             server = device.save.GameObject.AddComponent<BackendServerData>();
             server.client = device.client;
             server.showPromo = _ => { };

@@ -22,13 +22,14 @@ public class WaveContentTests
             var wave = world.Waves[i];
             Assert.Equal($"{level}L{i + 1:D2}", wave.Name);
             Assert.Equal(i == 9, wave.hasBoss);
-            Assert.True(wave.TotalCount > 0, $"{wave.Name} has zombies, so highscore runs generate its wave");
+            bool chase = Array.IndexOf(world.runLevels, i + 1) >= 0;
+            Assert.True(chase || wave.TotalCount > 0, $"{wave.Name} has zombies, so highscore runs generate its wave");
         }
         Assert.True(world.Waves[0].spawnFrequency < world.Waves[14].spawnFrequency);
         Assert.True(world.Waves[0].TotalCount < world.Waves[14].TotalCount);
         Assert.True(world.Waves[0].spawnFrequency <= 0.1f, "the first area lets few out at once");
-        // The boss wave ends the count, and no area of the chapter is a chase.
-        Assert.Equal(world.Waves.Take(9).Sum(w => w.TotalCount), world.GetAmountNormal());
+        // The boss wave ends the count; a chase area is left out of it.
+        Assert.Equal(world.Waves.Take(9).Where((w, i) => Array.IndexOf(world.runLevels, i + 1) < 0).Sum(w => w.TotalCount), world.GetAmountNormal());
         Assert.Equal(world.GetAmountNormal(), world.GetAmountHighscore());
     }
 

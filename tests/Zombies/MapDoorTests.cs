@@ -202,7 +202,7 @@ public class MapDoorTests
     {
         using var s = new ZombieScene();
         Korvell.currentMinigame = minigame ? "test" : null;
-        if (minigame) s.Make<MinigameController>("Minigame", Vector2.Zero, null, m => m.gameRunning = running);
+        if (minigame) s.Make<MinigameController>("Minigame", Vector2.Zero, null, m => m.gameStarted = running);
         var block = s.Make<MapSpawnBlock>("Block", Vector2.Zero);
         s.RunSeconds(0.98f);
         Assert.Equal(minigame && running, block.IsDestroyed);

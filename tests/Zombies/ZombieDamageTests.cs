@@ -165,7 +165,7 @@ public class ZombieDamageTests
         var z = ZombieKit.Live(s, new Vector2(0f, 1f));
         z.Kill(credit);
         z.Kill(true); // a dead zombie is not killed twice
-        Assert.Equal((stats, shown, shown), (tracker.zombiesKilled, hud.killedZombies, minigame.zombiesKilled));
+        Assert.Equal((stats, shown, shown), (tracker.zombiesKilled, hud.killedZombies, minigame.killedZombies));
     }
 
     [Fact]

@@ -2,6 +2,8 @@ using System.Numerics;
 using Engine;
 
 /// <summary>A line segment given as offsets from the object's position (rotation and scale ignored), for distance checks such as sound volume.</summary>
+/// <remarks>The flow hazards add it and set its ends from their own shape.</remarks>
+[RuntimeState(nameof(startPoint), nameof(endPoint))]
 public sealed class DistanceFromSegment : Component
 {
     public Vector2 startPoint = new(-1f, 0f);

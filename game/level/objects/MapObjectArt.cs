@@ -16,6 +16,7 @@ public static class MapObjectArt
         art.Add("Map Lever Handle", new SpriteRecipe(16, 72, LeverHandle) { PixelsPerUnit = 64, Pivot = new Vector2(0.5f, 0f) });
         art.Add("Map Extinguisher", new SpriteRecipe(32, 72, Extinguisher) { PixelsPerUnit = 64 });
         art.Add("Map Splinter", new SpriteRecipe(16, 8, c => c.FillRect(0, 2, 16, 4, C("#b07a42"))) { PixelsPerUnit = 64 });
+        PropArt.Register(art);
     }
 
     private static SpriteRecipe Square(Action<SpriteCanvas> paint) => new(64, 64, paint) { PixelsPerUnit = 64 };

@@ -64,10 +64,11 @@ public sealed class RunReviveScreen : Dialog
         if (!revived) EndScreens.EndRun();
     }
 
-    // Until the chase has checkpoints to go back to, the hero gets up where it was caught.
+    // The chase puts the hero back at its furthest checkpoint; without one the hero gets up where it fell.
     private void RunRevive()
     {
-        if (hero != null && !hero.IsDestroyed)
+        if (MapRunner.ST.IsAlive()) MapRunner.ST!.RunRevive();
+        else if (hero != null && !hero.IsDestroyed)
         {
             hero.Revive(1f);
             hero.BecomeInvulnerable(GameReviveScreen.InvulnerableSeconds);

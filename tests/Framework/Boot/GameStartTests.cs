@@ -27,29 +27,33 @@ public class GameStartTests : StartupCase
     }
 
     [Fact]
-    public void A_fresh_start_reaches_the_start_screen_within_a_few_seconds_and_a_second_start_loads_its_save()
+    public void A_fresh_start_goes_into_the_tutorial_within_a_few_seconds_and_a_later_start_loads_its_save()
     {
         string dir = SaveKit.NewDataDir();
         string id;
         using (var host = GameHost(dir))
         {
-            Assert.True(RunToStart(host) < 5f);
+            BootKit.RunUntil(host, () => BootKit.Has(host, AreaController.GameSceneName) && Tutorial.running, maxFrames: 60 * 10);
+            Assert.True(host.Time.RealTime < 5f);
             Assert.Empty(host.Log.Errors);
             Assert.True(Korvell.firstOpen);
-            Assert.True(Korvell.audio!.IsBGMPlaying(Main.MenuMusic));
             Assert.Equal(12, Save.ST!.data.chStats!.Length);
             Assert.Equal(UPDefinition.upgrades.Length, Save.ST.data.upgrades!.Length);
             Assert.Equal(LSDefinition.chaptersCount, Save.ST.data.chapters!.Length);
             Assert.Equal(15, Currencies.GetDefinition(Currencies.Type.Fuel).limit);
             Assert.Same(host.Scenes.Persistent, CurrencyDisplay.ST!.GameObject.Scene);
             id = Save.ST.data.id!;
+            Save.ST.data.tutorialCompleted = true;
+            Save.ST.PerformSave();
         }
         Assert.Equal("1", Save.GetInstantKey(new PersistentData(dir), Main.SfxVolumeKey));
 
+        // With the tutorial done, the start screen comes instead.
         using (var host = GameHost(dir))
         {
-            RunToStart(host);
+            Assert.True(RunToStart(host) < 5f);
             Assert.False(Korvell.firstOpen);
+            Assert.True(Korvell.audio!.IsBGMPlaying(Main.MenuMusic));
             Assert.Equal(id, Save.ST!.data.id);
             Assert.Same(Main.ST, Korvell.main);
             var kept = new List<GameObject>();

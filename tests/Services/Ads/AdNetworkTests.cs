@@ -4,7 +4,7 @@ using Tests.Framework;
 using Tests.Framework.Boot;
 using static KorvellLib.Ads;
 
-namespace Tests.Services.Ads;
+namespace Tests.Services.Advertising;
 
 /// <summary>The three adapters over our stand-in networks: privacy answers, load and show results, the native state machine.</summary>
 [Collection(Tests.Runtime.GameStaticsCollection.Name)]
@@ -74,8 +74,8 @@ public sealed class AdNetworkTests : IDisposable
 
         var native = StartedNative();
         native.LoadRewarded(_ => { });
-        Assert.Equal(childDirected, native.rewardedAd!.request!.childDirected);
-        Assert.Equal(npa, native.rewardedAd.request.extras["npa"]);
+        Assert.Equal(childDirected, native.rewarded.ad!.request!.childDirected);
+        Assert.Equal(npa, native.rewarded.ad.request.extras["npa"]);
     }
 
     [Fact]
@@ -83,7 +83,7 @@ public sealed class AdNetworkTests : IDisposable
     {
         var native = StartedNative();
         native.LoadInterstitial(_ => { });
-        Assert.Equal("0", native.interstitialAd!.request!.extras["npa"]);
+        Assert.Equal("0", native.interstitial.ad!.request!.extras["npa"]);
         save.local.consent = 0;
         Assert.Equal("1", AdNativeNetwork.Request().extras["npa"]);
     }

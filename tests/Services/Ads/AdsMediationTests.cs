@@ -4,7 +4,7 @@ using Tests.Framework;
 using Tests.Framework.Boot;
 using static KorvellLib.Ads;
 
-namespace Tests.Services.Ads;
+namespace Tests.Services.Advertising;
 
 /// <summary>The mediation over fake slots: start-up gates, configuration, shows, pacing and the no-slot case.</summary>
 [Collection(Tests.Runtime.GameStaticsCollection.Name)]

@@ -1,6 +1,6 @@
 using KorvellLib;
 
-namespace Tests.Services.Ads;
+namespace Tests.Services.Advertising;
 
 /// <summary>A slot that loads and shows what a test tells it; it records every call.</summary>
 internal sealed class FakeSlot : KorvellLib.Ads.AdNetwork

@@ -1,6 +1,6 @@
 using static KorvellLib.Ads;
 
-namespace Tests.Services.Ads;
+namespace Tests.Services.Advertising;
 
 public sealed class LoadCascadeTests
 {

@@ -1,0 +1,35 @@
+using Engine;
+
+namespace KorvellLib;
+
+/// <summary>The plain rating prompt: rate the game in the store now, or not. It shares the filtered prompt's check with a flag of its own.</summary>
+public sealed class AskRating : Dialog
+{
+    /// <summary>The prompt was opened in this app run.</summary>
+    public static bool askedRating;
+
+    /// <summary>The game's page in the store (a setting).</summary>
+    public string storePage = "";
+
+    /// <summary>The prompt check at a milestone; nothing in the game starts it, the start screen uses the filtered prompt.</summary>
+    public static IEnumerator<Wait> AskRatingSpot()
+    {
+        if (!AskRatingWithMailFeedback.ShouldAsk(ref askedRating)) yield break;
+        yield return Wait.NextFrame;
+        DialogManager.ST?.Show(DialogManager.Type.AskRating);
+    }
+
+    /// <summary>Rate now opens the store page and counts an acceptance; either answer is saved, reported and closes.</summary>
+    public void ChoiceMade(bool accepted)
+    {
+        var save = Save.ST;
+        if (accepted)
+        {
+            ScreenServices.Current.OpenUrl(storePage);
+            if (save != null) save.local.ratingAccepted++;
+        }
+        save?.PerformSave();
+        Analytics.LogAskRating(accepted);
+        RequestClose();
+    }
+}

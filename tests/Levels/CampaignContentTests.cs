@@ -1,0 +1,134 @@
+using Engine;
+using KorvellLib;
+using Tests.Runtime;
+
+namespace Tests.Levels;
+
+/// <summary>
+/// The campaign's authored areas as a whole: every level of the table has its fifteen areas with the boss
+/// in the tenth, its ten stars, and layouts of its own; every chapter has its root and special areas.
+/// </summary>
+[Collection(GameStaticsCollection.Name)]
+public class CampaignContentTests
+{
+    private const int CampaignLevels = 16;
+    private static readonly string[] SpecialSuffixes = ["LR", "LE", "LB", "LC", "LD", "LU", "LA", "LF"];
+
+    private static EngineHost Host()
+    {
+        var options = new HostOptions { Headless = true, DataDir = Path.Combine(Path.GetTempPath(), "stickdusk-tests", Guid.NewGuid().ToString("N")) };
+        var host = new EngineHost(options);
+        host.Log.EchoErrors = false;
+        GameSetup.Configure(host);
+        return host;
+    }
+
+    /// <summary>Loads an area scene, hands its root to the reader and unloads it again.</summary>
+    private static T Read<T>(EngineHost host, string name, Func<GameObject, T> read)
+    {
+        var op = host.Scenes.LoadScene(name, LoadSceneMode.Additive);
+        Assert.True(op.Scene != null, $"{name} does not load");
+        try
+        {
+            var root = op.Scene!.Find(name);
+            Assert.True(root != null, $"{name} has no root");
+            return read(root!);
+        }
+        finally { host.Scenes.UnloadScene(op.Scene!); }
+    }
+
+    private static string Area(int level, int area) => $"W{level + 1:D2}L{area:D2}";
+
+    [Fact]
+    public void Every_level_has_fifteen_areas_a_boss_in_the_tenth_and_ten_stars()
+    {
+        GameStatics.Reset();
+        using var host = Host();
+        var scenes = host.Content.SceneNames.ToHashSet();
+        for (int level = 0; level < CampaignLevels; level++)
+        {
+            int stars = 0;
+            for (int area = 1; area <= 15; area++)
+            {
+                string name = Area(level, area);
+                Assert.True(scenes.Contains(name), $"{name} is missing");
+                var (numbers, boss) = Read(host, name, root =>
+                {
+                    var found = new List<MapStar>();
+                    root.GetComponentsInChildren(found, true);
+                    return (found.Select(s => s.starNumber).ToList(), root.GetComponentInChildren<WaveController>(true)?.waveScriptable?.hasBoss == true);
+                });
+                Assert.True(numbers.Distinct().Count() == numbers.Count, $"{name} numbers two stars alike");
+                Assert.True(boss == (area == 10), $"{name}: the boss belongs in area 10 and only there");
+                if (area <= 10) stars += numbers.Count;
+                else Assert.True(numbers.Count == 0, $"{name} is a highscore area; highscore runs have no stars");
+            }
+            Assert.True(stars == 10, $"level {level} has {stars} stars in its ten areas, not 10");
+        }
+        GameStatics.Reset();
+    }
+
+    [Fact]
+    public void Every_chapter_has_its_root_and_special_areas()
+    {
+        GameStatics.Reset();
+        using var host = Host();
+        var scenes = host.Content.SceneNames.ToHashSet();
+        for (int chapter = 0; chapter < CampaignLevels / 2; chapter++)
+            foreach (var suffix in SpecialSuffixes)
+                Assert.True(scenes.Contains($"W{2 * chapter + 1:D2}{suffix}"), $"chapter {chapter + 1} lacks W{2 * chapter + 1:D2}{suffix}");
+        GameStatics.Reset();
+    }
+
+    [Fact]
+    public void Hard_levels_are_their_own_layouts()
+    {
+        GameStatics.Reset();
+        using var host = Host();
+        static string Rows(GameObject root) => string.Join("\n", root.GetComponentInChildren<TileMap>(true)!.rows);
+        for (int chapter = 0; chapter < CampaignLevels / 2; chapter++)
+            for (int area = 1; area <= 15; area++)
+            {
+                string normal = Area(2 * chapter, area), hard = Area(2 * chapter + 1, area);
+                Assert.True(Read(host, normal, Rows) != Read(host, hard, Rows), $"{hard} copies the ground of {normal}");
+            }
+        GameStatics.Reset();
+    }
+}
+
+/// <summary>Every level of chapters 2 to 8, the waves cut short, from its first area to its boss.</summary>
+[Collection(GameStaticsCollection.Name)]
+public class CampaignStreamTests
+{
+    public static TheoryData<int> Levels => new(Enumerable.Range(2, 14));
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_level_streams_its_areas_in_order_to_the_boss(int level)
+    {
+        using var kit = new LevelKit(level);
+        Assert.True(kit.Until(() => AreaController.isReady, 3f));
+        string world = $"W{level + 1:D2}";
+        var areas = new List<string>();
+        kit.Place(new System.Numerics.Vector2(kit.Areas.currentArea!.bounds.Max.X - 6f, 1000.3f));
+        if (CheckpointArea.initialForcedMode) kit.GoOnFromCheckpoint();
+        while (areas.Count == 0 || areas[^1] != world + "L10")
+        {
+            string name = FullLevelTests.EnterNext(kit, lift: 6f); // over any rise the area starts with
+            if (name.StartsWith(world + "L", StringComparison.Ordinal) && char.IsDigit(name[4])) areas.Add(name);
+            else if (!name.StartsWith($"W{level / 2 * 2 + 1:D2}", StringComparison.Ordinal)) Assert.Fail($"{name} is not of the chapter");
+            if (name == world + "L10") break;
+            FullLevelTests.Clear(kit);
+            Assert.True(areas.Count < 11, string.Join(", ", areas));
+        }
+        Assert.Equal(Enumerable.Range(1, 10).Select(a => $"{world}L{a:D2}"), areas);
+        Assert.True(WaveController.ST!.isBossLevel);
+        Assert.True(kit.Until(() =>
+        {
+            FullLevelTests.CloseUnlockCard(); // the card of an upgrade handed out before the boss
+            foreach (var z in ZombiePool.activeZombies.Where(z => z.myType != ZombieType.Boss).ToArray()) z.Kill(false);
+            return ZombiePool.activeZombies.Exists(z => z.myType == ZombieType.Boss);
+        }, 400f), $"the boss never came: {WaveController.ST!.zombieCurrent} of {WaveController.ST.zombieTotal} let out, hero dead {kit.Hero.myCreature?.IsDead}");
+        Assert.True(kit.Host.Log.Errors.Count == 0, string.Join("\n", kit.Host.Log.Errors));
+    }
+}
