@@ -28,6 +28,7 @@ public sealed class Autopilot : Component
     private readonly AutopilotFighter fighter = new();
     private readonly AutopilotReport report = new();
     private readonly AutopilotHazards hazards = new();
+    private readonly AutopilotDriver driver = new();
     private readonly HashSet<Component> givenUp = new();
     private readonly List<Collectable> pickups = new();
     private Component? errand;
@@ -68,6 +69,7 @@ public sealed class Autopilot : Component
         shots?.Watch(hero, areas.areaName, AutopilotFighter.ChooseTarget(hero.Transform.Position) is { } near
             && Vector2.Distance(near.Transform.Position, hero.Transform.Position) < 4f && hero.myCombat.isAttacking);
         if (report.Finished) return;
+        DismissInfoScreens();
         if (hero.isDead)
         {
             Trace(hero, hero.Transform.Position, areas, 0f);
@@ -82,6 +84,12 @@ public sealed class Autopilot : Component
             return;
         }
 
+        if (CheckpointArea.isDriving)
+        {
+            driver.Drive(hero, pad, now);
+            Trace(hero, hero.Transform.Position, areas, 1f);
+            return;
+        }
         var at = hero.Transform.Position;
         bool jump = false;
         float stick;
@@ -94,6 +102,11 @@ public sealed class Autopilot : Component
             (stick, jump) = mover.Steer(hero, at + new Vector2(3f * away, 0f), 0.2f, now);
         }
         else if (target != null) stick = fighter.Fight(hero, target, mover, pad, now, ref jump);
+        else if (driver.ForcedCheckpoint(areas) is { } checkpoint)
+        {
+            AutopilotFighter.Release(pad);
+            (stick, jump) = driver.Board(hero, checkpoint, mover, pad, now);
+        }
         else
         {
             AutopilotFighter.Release(pad);
@@ -189,6 +202,21 @@ public sealed class Autopilot : Component
         }
         return best;
     }
+
+    /// <summary>
+    /// Closes with Back a screen that opened over the run to explain something (how to drive, a new item), once it
+    /// has opened; the revive offer and the end screens are left to their own handling.
+    /// </summary>
+    private void DismissInfoScreens()
+    {
+        if (pad == null || Time.RealTime < nextBack || DialogManager.ST is not { stack.Count: > 0 } dialogs) return;
+        var top = dialogs.stack[^1];
+        if (!top.hasFocus || top.myType is DialogManager.Type.HUD or DialogManager.Type.GameRevive or DialogManager.Type.RunRevive or DialogManager.Type.GameOver) return;
+        pad.Press("Cancel");
+        nextBack = Time.RealTime + 0.7f;
+    }
+
+    private float nextBack;
 
     /// <summary>Touches the revive the run can pay for (free, or hard currency); a video or nothing leaves the offer to run out.</summary>
     private void TakeRevive()
