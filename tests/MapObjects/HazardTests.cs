@@ -10,18 +10,9 @@ namespace Tests.MapObjects;
 [Collection(GameStaticsCollection.Name)]
 public class HazardTests
 {
-    private static EngineHost Host()
-    {
-        RuntimeHost.ResetStatics();
-        var host = TestHost.Make(fixtures: false);
-        GameSetup.Configure(host);
-        host.Scenes.CreateScene("Hazards");
-        host.CreateObject("Updater").AddComponent<UpdateManager>();
-        return host;
-    }
+    private static EngineHost Host() => MapObjectHost.Make();
 
-    private static GameObject Place(EngineHost host, string template, Vector2 at) =>
-        host.Instantiate(host.Content.FindTemplate(template) ?? throw new InvalidOperationException(template), at);
+    private static GameObject Place(EngineHost host, string template, Vector2 at) => MapObjectHost.Place(host, template, at);
 
     /// <summary>The template built under an inactive holder, so its fields can be set before it wakes; activate the holder to wake it.</summary>
     private static (GameObject holder, GameObject obj) Asleep(EngineHost host, string template, Vector2 at)
@@ -337,5 +328,19 @@ public class HazardTests
         RuntimeHost.Advance(host, 1f);
         car.PissedOff();
         Assert.Equal(first, car.lastPlayed);
+    }
+
+    [Fact]
+    public void Chapter_1s_cage_stays_shut_until_its_lever_is_thrown()
+    {
+        using var host = Host();
+        var op = host.Scenes.LoadScene("W01L06", LoadSceneMode.Additive);
+        var cage = op.Scene!.Find("W01L06")!.Find("Map Objects/Cage")!;
+        RuntimeHost.Advance(host, 1f);
+        Assert.All(Enumerable.Range(0, cage.Transform.ChildCount), k => Assert.True(cage.Transform.GetChild(k).GameObject.ActiveSelf));
+        var lever = op.Scene!.Find("W01L06")!.Find("Map Objects/Cage Lever")!.GetComponent<MapLever>()!;
+        Assert.False(lever.activePosition);
+        lever.onActivate!.Invoke();
+        Assert.All(Enumerable.Range(0, cage.Transform.ChildCount), k => Assert.False(cage.Transform.GetChild(k).GameObject.ActiveSelf));
     }
 }

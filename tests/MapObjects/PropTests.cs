@@ -10,18 +10,9 @@ namespace Tests.MapObjects;
 [Collection(GameStaticsCollection.Name)]
 public class PropTests
 {
-    private static EngineHost Host()
-    {
-        RuntimeHost.ResetStatics();
-        var host = TestHost.Make(fixtures: false);
-        GameSetup.Configure(host);
-        host.Scenes.CreateScene("Props");
-        host.CreateObject("Updater").AddComponent<UpdateManager>();
-        return host;
-    }
+    private static EngineHost Host() => MapObjectHost.Make();
 
-    private static GameObject Place(EngineHost host, string template, Vector2 at) =>
-        host.Instantiate(host.Content.FindTemplate(template) ?? throw new InvalidOperationException(template), at);
+    private static GameObject Place(EngineHost host, string template, Vector2 at) => MapObjectHost.Place(host, template, at);
 
     [Theory]
     [InlineData(3.5f, 4)]
