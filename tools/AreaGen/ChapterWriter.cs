@@ -27,13 +27,14 @@ public sealed class ChapterWriter(Theme theme, int seed, Program.Output output, 
             var npcs = NpcAreas(world - 1);
             int chestArea = 1 + random.Next(9), pinataArea = 1 + random.Next(9);
             int chaseArea = ChaseArea(hard, npcs);
+            int secretArea = 1 + random.Next(9);
             var waves = new List<string>();
             for (int area = 1; area <= 15; area++)
             {
                 string name = $"W{world:D2}L{area:D2}";
                 var kind = area == 10 ? AreaKind.Boss : area > 10 ? AreaKind.Highscore : area == chaseArea ? AreaKind.Chase : AreaKind.Level;
                 var areaRandom = new Random(seed * 31 + world * 1009 + area * 97);
-                var extras = kind == AreaKind.Chase ? new Extras(false, false, false) : new Extras(npcs.Contains(area), area == chestArea, area == pinataArea);
+                var extras = kind == AreaKind.Chase ? new Extras(false, false, false, false) : new Extras(npcs.Contains(area), area == chestArea, area == pinataArea, area == secretArea);
                 output.Write($"scenes/areas/{name}.json", LevelArea(name, kind, area, hard, stars[area - 1], extras, areaRandom));
                 output.Write($"assets/waves/{name}.json", Waves.Area(theme, kind, area, hard, areaRandom));
                 waves.Add(name);
@@ -73,7 +74,7 @@ public sealed class ChapterWriter(Theme theme, int seed, Program.Output output, 
     }
 
     /// <summary>The objectives an area holds beside its stars.</summary>
-    private sealed record Extras(bool Survivor, bool Chest, bool Pinata);
+    private sealed record Extras(bool Survivor, bool Chest, bool Pinata, bool Secret);
 
     private string LevelArea(string name, AreaKind kind, int area, bool hard, int starCount, Extras extras, Random random)
     {
@@ -126,6 +127,17 @@ public sealed class ChapterWriter(Theme theme, int seed, Program.Output output, 
                 ? (X: Layout.X((layout.Ledges[0].From + layout.Ledges[0].To) / 2), Y: layout.Ledges[0].Top * Layout.Cell)
                 : FirstBlockTop(layout) ?? (X: Layout.X(layout.FreeColumn(10f, width - 8f) is int fc and >= 0 ? fc : 20), Y: 0f);
             w.MapObject($"{{\"template\": \"MapRewardChest\", \"name\": \"Chest\", \"position\": [{AreaWriter.F(spot.X)}, {AreaWriter.F(spot.Y)}], \"components\": [{{\"type\": \"MapRewardChest\", \"rewardCoins\": {coins}}}]}}");
+        }
+        if (extras.Secret && layout.FreeColumn(12f, width - 12f, k => layout.Flat[k + 7]) is int sc and >= 0)
+        {
+            // A nook behind a wall of the chapter's blocks that fades when the hero walks in; a crate of coins in it.
+            float x = Layout.X(sc), ground = layout.Surface[sc] * Layout.Cell;
+            w.MapObject($"{{\"template\": \"MapCrate\", \"name\": \"Secret Crate\", \"position\": [{AreaWriter.F(x + 2.5f)}, {AreaWriter.F(ground + 0.5f)}]}}");
+            w.MapObject($"{{\"name\": \"Secret Cover\", \"position\": [{AreaWriter.F(x)}, {AreaWriter.F(ground)}], \"components\": [" +
+                        $"{{\"type\": \"TileMap\", \"cellSize\": 0.5, \"legend\": [{{\"symbol\": \"r\", \"tile\": \"{theme.TilePrefix}Block\", \"solid\": false}}], \"rows\": [\"rrrrrrrr\", \"rrrrrrrr\", \"rrrrrrrr\", \"rrrrrrrr\"]}}, " +
+                        "{\"type\": \"TileMapRenderer\", \"spritePrefix\": \"Tile \", \"sortingLayerName\": \"Scenario\", \"sortingOrder\": 6}, " +
+                        "{\"type\": \"BoxCollider\", \"size\": [4, 2], \"offset\": [2, 1], \"isTrigger\": true}, {\"type\": \"SecretArea\"}]}");
+            layout.Occupy(sc + 4, 6);
         }
         if (extras.Pinata)
         {
