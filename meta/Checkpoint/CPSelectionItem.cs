@@ -37,8 +37,9 @@ public sealed class CPSelectionItem : Component
         item.starFill.SetActive(false);
         if (!high)
         {
-            var frame = HubUI.Box("Npc Frame", t, new Vector2(size * 0.3f, -size * 0.3f), new Vector2(size * 0.26f), Color.Black.WithAlpha(0.35f), size * 0.13f);
-            item.npcFill = HubUI.Box("Npc", frame.Transform, Vector2.Zero, new Vector2(size * 0.18f), HubUI.Hex("#7bd389"), size * 0.09f).GameObject;
+            var frame = HubUI.Picture("Npc Frame", t, new Vector2(size * 0.3f, -size * 0.26f), size * 0.3f, "HudSurvivor");
+            frame.color = Color.Black.WithAlpha(0.4f);
+            item.npcFill = HubUI.Picture("Npc", frame.Transform, Vector2.Zero, size * 0.3f, "HudSurvivor").GameObject;
         }
         image.GameObject.AddComponent<Button>().onClick.AddListener(item.OnClick);
         return item;

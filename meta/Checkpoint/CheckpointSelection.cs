@@ -236,10 +236,11 @@ public sealed partial class CheckpointSelection : Dialog
             focusRing?.GameObject.SetActive(false);
             return;
         }
+        // Behind the buttons, a little larger than the focused one, so it shows as a frame round it.
         focusRing.GameObject.SetActive(true);
-        focusRing.Transform.SetParent(myItems[focused].Transform, false);
-        focusRing.anchoredPosition = Vector2.Zero;
-        focusRing.sizeDelta = new Vector2(myGrid.width + 12);
+        focusRing.Transform.SetParent(holderItems!.Transform, false);
+        focusRing.anchoredPosition = myItems[focused].GetComponent<RectTransform>()!.anchoredPosition;
+        focusRing.sizeDelta = new Vector2(myGrid.width + 14);
         focusRing.Transform.SetAsFirstSibling();
     }
 
@@ -281,7 +282,7 @@ public sealed partial class CheckpointSelection : Dialog
         help.text = "?";
         holderItems = HubUI.Rect("Items", panel, new Vector2(0, -8), new Vector2(760, 460));
 
-        var ring = HubUI.Box("Focus", panel, Vector2.Zero, new Vector2(140), HubUI.Hex("#ffffff"), 24);
+        var ring = HubUI.Box("Focus", panel, Vector2.Zero, new Vector2(140), HubUI.Gold, 28);
         focusRing = ring.RectTransform;
         var flash = HubUI.Box("Select Flash", panel, Vector2.Zero, new Vector2(128), HubUI.Gold, 64);
         fxOnSelect = flash.RectTransform;

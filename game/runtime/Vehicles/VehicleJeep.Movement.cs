@@ -16,6 +16,7 @@ public sealed partial class VehicleJeep
     public const string RampTag = "Ramp";
 
     private float wheelTurn;
+    private Transform? tyreFront, tyreBack;
 
     /// <summary>The drive force factor: always forward, 10000 per unit of stick around 20000, and 50000 more on a ramp.</summary>
     public static float DriveForce(float stick, RampMode ramp) => 10000f * stick + 20000f + (ramp != RampMode.None ? 50000f : 0f);
@@ -161,8 +162,8 @@ public sealed partial class VehicleJeep
     {
         wheelTurn -= myRB.Velocity.X * Time.DeltaTime / wheelRadius * Mathf.Rad2Deg;
         wheelTurn %= 360f;
-        if (wheelFront?.Find("Tyre") is { } f) f.LocalRotation = wheelTurn;
-        if (wheelBack?.Find("Tyre") is { } b) b.LocalRotation = wheelTurn;
+        if (tyreFront != null) tyreFront.LocalRotation = wheelTurn;
+        if (tyreBack != null) tyreBack.LocalRotation = wheelTurn;
     }
 
     /// <summary>The forces of one physics step while driving.</summary>

@@ -76,6 +76,8 @@ public sealed partial class VehicleJeep : Component
         layerMaskZombies = Host.Layers.Mask("Zombies");
         hasGroundParticles = psFront != null && psBack != null;
         if (wheelFront?.GameObject.GetComponent<CircleCollider>() is { } wheel) wheelRadius = wheel.Radius;
+        tyreFront = wheelFront?.Find("Tyre");
+        tyreBack = wheelBack?.Find("Tyre");
         if (body != null)
         {
             var sprites = new List<SpriteRenderer>();
