@@ -15,7 +15,7 @@ public sealed class Autopilot : Component
     public const string Option = "--autopilot";
     public static bool enabled;
     /// <summary>Game seconds after which a run that is neither won nor lost counts as not beaten.</summary>
-    public static float giveUpSeconds = 1800f;
+    public static float giveUpSeconds = 900f;
     /// <summary>A highscore run counts as beaten once it reaches this area.</summary>
     public const int HighscoreGoal = 20;
     /// <summary>Seconds an errand may take before its pickup or star is left alone for good.</summary>
@@ -27,7 +27,10 @@ public sealed class Autopilot : Component
     private AutopilotMover? mover;
     private readonly AutopilotFighter fighter = new();
     private readonly AutopilotReport report = new();
+    private readonly AutopilotHazards hazards = new();
+    private readonly AutopilotDriver driver = new();
     private readonly HashSet<Component> givenUp = new();
+    private readonly List<Collectable> pickups = new();
     private Component? errand;
     private float errandSince;
     private float jumpHoldUntil;
@@ -66,6 +69,7 @@ public sealed class Autopilot : Component
         shots?.Watch(hero, areas.areaName, AutopilotFighter.ChooseTarget(hero.Transform.Position) is { } near
             && Vector2.Distance(near.Transform.Position, hero.Transform.Position) < 4f && hero.myCombat.isAttacking);
         if (report.Finished) return;
+        DismissInfoScreens();
         if (hero.isDead)
         {
             Trace(hero, hero.Transform.Position, areas, 0f);
@@ -80,10 +84,29 @@ public sealed class Autopilot : Component
             return;
         }
 
+        if (CheckpointArea.isDriving)
+        {
+            driver.Drive(hero, pad, now);
+            Trace(hero, hero.Transform.Position, areas, 1f);
+            return;
+        }
         var at = hero.Transform.Position;
         bool jump = false;
         float stick;
-        if (AutopilotFighter.ChooseTarget(at) is { } target) stick = fighter.Fight(hero, target, mover, pad, now, ref jump);
+        var target = AutopilotFighter.ChooseTarget(at);
+        if (target != null && hazards.Near(areas, at) is { } blast && Vector2.Distance(target.Transform.Position, at) < 6f)
+        {
+            // A fight next to a barrel sets it off around the hero: away from it first, the zombies follow.
+            float away = blast.X != at.X ? MathF.Sign(at.X - blast.X) : -MathF.Sign(target.Transform.Position.X - at.X);
+            AutopilotFighter.Release(pad);
+            (stick, jump) = mover.Steer(hero, at + new Vector2(3f * away, 0f), 0.2f, now);
+        }
+        else if (target != null) stick = fighter.Fight(hero, target, mover, pad, now, ref jump);
+        else if (driver.ForcedCheckpoint(areas) is { } checkpoint)
+        {
+            AutopilotFighter.Release(pad);
+            (stick, jump) = driver.Board(hero, checkpoint, mover, pad, now);
+        }
         else
         {
             AutopilotFighter.Release(pad);
@@ -138,15 +161,13 @@ public sealed class Autopilot : Component
     {
         Component? best = null;
         float bestDistance = float.MaxValue;
-        if (UpdateManager.ST is { } updates)
+        pickups.Clear();
+        ItemSpawner.ST?.GameObject.GetComponentsInChildren(pickups);
+        foreach (var c in pickups)
         {
-            var items = updates.refCollectables;
-            for (int i = 0; i < items.count; i++)
-            {
-                if (items.items[i] is not Collectable c || !c.GameObject.ActiveInHierarchy || givenUp.Contains(c)) continue;
-                if (c.isVariant) return c;
-                Consider(c, at, bounds, ref best, ref bestDistance);
-            }
+            if (givenUp.Contains(c)) continue;
+            if (c.isVariant) return c;
+            Consider(c, at, bounds, ref best, ref bestDistance);
         }
         foreach (var star in MapStar.instances)
             if (!star.wasCollected && !givenUp.Contains(star)) Consider(star, at, bounds, ref best, ref bestDistance);
@@ -181,6 +202,21 @@ public sealed class Autopilot : Component
         }
         return best;
     }
+
+    /// <summary>
+    /// Closes with Back a screen that opened over the run to explain something (how to drive, a new item), once it
+    /// has opened; the revive offer and the end screens are left to their own handling.
+    /// </summary>
+    private void DismissInfoScreens()
+    {
+        if (pad == null || Time.RealTime < nextBack || DialogManager.ST is not { stack.Count: > 0 } dialogs) return;
+        var top = dialogs.stack[^1];
+        if (!top.hasFocus || top.myType is DialogManager.Type.HUD or DialogManager.Type.GameRevive or DialogManager.Type.RunRevive or DialogManager.Type.GameOver) return;
+        pad.Press("Cancel");
+        nextBack = Time.RealTime + 0.7f;
+    }
+
+    private float nextBack;
 
     /// <summary>Touches the revive the run can pay for (free, or hard currency); a video or nothing leaves the offer to run out.</summary>
     private void TakeRevive()

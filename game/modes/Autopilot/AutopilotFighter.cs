@@ -16,15 +16,12 @@ public sealed class AutopilotFighter
     public const float CrowdRadius = 4.5f;
     public const int CrowdSize = 3;
 
-    /// <summary>Closer than this a strike passes through the zombie.</summary>
-    public const float TooClose = 0.9f;
-
     /// <summary>A charge begins against a zombie this far off, takes this long to be ready, and is let go within its dash.</summary>
     public const float ChargeFrom = 2.2f, ChargeUntil = 7f, ChargeSeconds = 1.6f, ChargeDash = 2.6f;
 
     private Zombie? watched;
-    private float watchedHp, watchedSince, closeInUntil;
-    private float nextStrike, nextSwitch, nextGrenade, backStepUntil = -1f;
+    private float watchedHp, watchedSince, closeInUntil, roomUntil = -10f, roomSide;
+    private float nextStrike, nextSwitch, nextGrenade;
     // The time a charge began; negative: minus the time the last one was let go.
     private float chargeSince = -100f;
 
@@ -83,15 +80,27 @@ public sealed class AutopilotFighter
         // Standing on a zombie's head: off it first, the way the hero faces.
         if (dy < -1.2f && distance < 1f) return hero.FacingSign;
         if (!gun && !placeable && info is { hasCharge: true } && Charge(hero, target, distance, sameLevel, now, pad, out float held)) return held;
+        // A zombie at the hero's feet but a step above or below hits it while no shot or strike reaches it:
+        // the hero makes room on its own level, and the zombie follows onto it.
+        // A gun's shots start ahead of the muzzle and a close zombie only gets shoved: room to shoot, likewise.
+        bool crowding = !sameLevel && distance < 2f && MathF.Abs(dy) < 3f || gun && sameLevel && distance < info!.buttstrokeDistance;
+        if (crowding && now > roomUntil + (gun ? 0.5f : 1f))
+        {
+            roomUntil = now + (gun ? 0.35f : 0.6f);
+            roomSide = -MathF.Sign(dx == 0f ? hero.FacingSign : dx);
+        }
+        if (now < roomUntil)
+        {
+            (float away, bool hopAway) = mover.Steer(hero, at + new Vector2(3f * roomSide, 0f), 0.2f, now);
+            jump |= hopAway;
+            return away;
+        }
         float stick = 0f;
         if (distance > reach || !sameLevel)
         {
             (stick, bool hop) = mover.Steer(hero, to, gun && sameLevel ? reach : StrikeReach * 0.8f, now);
             jump |= hop;
         }
-        // Closer than a strike's ray begins: a step back while no strike is under way.
-        if (!gun && distance < TooClose && sameLevel && !combat.isAttacking && now > backStepUntil + 0.35f) backStepUntil = now + 0.1f;
-        if (now < backStepUntil) return -MathF.Sign(dx);
         bool facing = hero.facingLeft == dx < 0f;
         if (!facing && stick == 0f) stick = MathF.Sign(dx) * AutopilotMover.LeastStick;
         if (!facing || now < nextStrike || combat.isSwitching) return stick;

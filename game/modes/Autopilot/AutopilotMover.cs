@@ -62,6 +62,7 @@ public sealed class AutopilotMover
             return (backOffSign, false);
         }
         // The graph's way while it leads somewhere; straight at the point past its end.
+        // The graph's way while it leads somewhere; straight at the point past its end.
         float stick = MathF.Abs(path.horizontal) >= 0.05f && follower.currentPath != null ? path.horizontal : MathF.Sign(dx);
         if (MathF.Abs(stick) < LeastStick) stick = MathF.Sign(stick) * LeastStick;
         bool jump = path.jumpPress;

@@ -1,0 +1,73 @@
+using Engine;
+using KorvellLib;
+using Tests.Runtime;
+
+namespace Tests.Levels;
+
+/// <summary>The campaign as a whole: the unlock chain from a fresh save and the areas the level table names.</summary>
+[Collection(GameStaticsCollection.Name)]
+public class CampaignValidationTests
+{
+    private static LevelDefinition Level(int chapter, int unlockedBy, bool hard = false, int[]? npc = null) =>
+        new() { title = $"c{chapter}{(hard ? "h" : "")}", chapter = chapter, unlockedBy = unlockedBy, hard = hard, levelsWithNPC = npc ?? [] };
+
+    public static TheoryData<int[], int[]> Chains => new()
+    {
+        // unlockedBy per level → the levels no fresh save reaches
+        { [-1, 0, 0, 2], [] },
+        { [-1, 2, 1], [1, 2] },        // a loop that nothing outside opens
+        { [1, 0], [0, 1] },            // nothing open from the start
+        { [-1, 0, 5], [2] },           // a link past the table's end
+    };
+
+    [Theory]
+    [MemberData(nameof(Chains))]
+    public void The_unlock_chain_is_followed_from_the_levels_open_at_start(int[] unlockedBy, int[] unreachable)
+    {
+        var levels = unlockedBy.Select((by, i) => Level(i, by)).ToArray();
+        Assert.Equal(unreachable, AreaValidator.Unreachable(levels));
+    }
+
+    [Fact]
+    public void A_hard_level_unlocked_opens_its_chapters_normal_level()
+    {
+        // The normal level of chapter 1 links to a level nothing opens, but its hard level is open from the start.
+        LevelDefinition[] levels = [Level(0, -1), Level(1, 3), Level(1, -1, hard: true), Level(2, 3)];
+        Assert.Equal([3], AreaValidator.Unreachable(levels));
+    }
+
+    [Fact]
+    public void Faults_of_the_table_and_missing_areas_are_found_and_chapters_without_a_root_only_noted()
+    {
+        var world = new WorldDefinition { levels = [Level(0, -1, npc: [3, 11]), Level(0, 0, hard: true), Level(1, 0), Level(2, 2), Level(2, 1, hard: true)] };
+        // Chapter 1 is authored but for one area of its hard level; chapter 2 has no root yet; chapter 3 lacks its normal level's areas.
+        var scenes = new HashSet<string> { "W01LR", "W01LE", "W01LB", "W01LC", "W01LD", "W01LU", "W04LR" };
+        for (int a = 1; a <= 15; a++)
+        {
+            scenes.Add($"W01L{a:D2}");
+            if (a != 7) scenes.Add($"W02L{a:D2}");
+        }
+        var notes = new List<string>();
+        var findings = AreaValidator.CheckCampaign(world, scenes.Contains, notes);
+        Assert.Equal(["campaign: chapter 2 is not authored yet (no W03LR)."], notes);
+        Assert.Contains("campaign: level 0 (c0) has a character to rescue in area 11; story areas are 1 to 10.", findings);
+        Assert.Contains("campaign: level 1 (c0h) has no area W02L07.", findings);
+        Assert.Contains("campaign: chapter 3 has no area W04LB.", findings);
+        Assert.Contains("campaign: level 3 (c2) has no area W04L01.", findings);
+        Assert.Contains("campaign: level 4 (c2h) has no area W05L15.", findings);
+        Assert.DoesNotContain(findings, f => f.Contains("level 2 (c1)", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_authored_campaign_has_no_faults()
+    {
+        GameStatics.Reset();
+        using var host = new EngineHost(new HostOptions { Headless = true, DataDir = Path.Combine(Path.GetTempPath(), "stickdusk-tests", Guid.NewGuid().ToString("N")) });
+        host.Log.EchoErrors = false;
+        GameSetup.Configure(host);
+        var world = AreaValidator.LoadCampaign(host);
+        Assert.NotEmpty(world.levels);
+        Assert.Empty(AreaValidator.CheckCampaign(world, host.Content.HasScene));
+        GameStatics.Reset();
+    }
+}
