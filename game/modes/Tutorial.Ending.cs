@@ -25,14 +25,20 @@ public sealed partial class Tutorial
     private IEnumerator<Wait> Ending()
     {
         yield return Wait.Seconds(EndingDelay);
+        var log = Host.Log;
         if (unlocksComic && DialogManager.ST?.Show(DialogManager.Type.ComicBook) is ComicBook comic)
         {
-            comic.AssignCloseCallback(GotoMap);
+            log.Debug("Tutorial: the prologue's comic opens.");
+            comic.AssignCloseCallback(() => GotoMap(log));
             comic.SetAutoMode(PrologueComic);
         }
-        else GotoMap();
+        else GotoMap(log);
         Host.Destroy(GameObject);
     }
 
-    private static void GotoMap() => Transition.Goto(Main.LevelSelectScene);
+    private static void GotoMap(Log log)
+    {
+        log.Debug("Tutorial: on to the saga map.");
+        Transition.Goto(Main.LevelSelectScene);
+    }
 }

@@ -188,20 +188,32 @@ public sealed class EndScreensTests : IDisposable
     public void The_comic_pages_with_labels_locks_and_story_mode()
     {
         var comic = kit.Open<ComicBook>(DialogManager.Type.ComicBook, "ComicBook");
-        Assert.Equal(10, comic.pageCount);
-        Assert.Equal("01/10", comic.pageNumber!.text);
+        Assert.Equal(12, comic.pageCount);
+        Assert.Equal("01/12", comic.pageNumber!.text);
         Assert.False(comic.backArrow!.ActiveSelf);
         Assert.False(comic.currentLocked);                  // the prologue
-        comic.GotoPage(1);
+        comic.GotoPage(2);
+        Assert.False(comic.currentLocked);
+        comic.GotoPage(3);
         Assert.True(comic.currentLocked && comic.pageLocked!.ActiveSelf);
-        Assert.Same(comic.lockedPages[1], comic.pageList[1].sprite);
+        Assert.Same(comic.lockedPages[3], comic.pageList[3].sprite);
         comic.GotoPage(99);
-        Assert.Equal("10/10", comic.pageNumber.text);
+        Assert.Equal("12/12", comic.pageNumber.text);
         Assert.False(comic.forwardArrow!.ActiveSelf);
-        Assert.NotSame(comic.lockedPages[1], comic.pageList[1].sprite);   // the blurred page was let go
+        Assert.NotSame(comic.lockedPages[3], comic.pageList[3].sprite);   // the blurred page was let go
+
+        // The tutorial's ending: the three prologue pages with Next, then Close.
+        comic.SetAutoMode(-1);
+        Assert.Equal((0, 2), (comic.currentPage, comic.autoEndsAt));
+        var headlines = new List<LocalizedText>();
+        comic.pageList[0].GameObject.GetComponentsInChildren(headlines, includeInactive: true);
+        Assert.Contains(headlines, t => t.translationTag == "comicNewsTitle1");
+        comic.ChangePage(true);
+        comic.ChangePage(true);
+        Assert.True(!comic.btnNext!.ActiveSelf && comic.btnClose!.ActiveSelf);
 
         comic.SetAutoMode(0);
-        Assert.Equal((1, 2), (comic.currentPage, comic.autoEndsAt));
+        Assert.Equal((3, 4), (comic.currentPage, comic.autoEndsAt));
         Assert.True(comic.btnNext!.ActiveSelf && !comic.btnClose!.ActiveSelf);
         comic.ChangePage(true);
         Assert.True(!comic.btnNext.ActiveSelf && comic.btnClose.ActiveSelf);
@@ -218,7 +230,7 @@ public sealed class EndScreensTests : IDisposable
         kit.StepUntil(() => comic.hasFocus);
         Assert.False(comic.autoMode);
         Assert.True(comic.holderMenuMode!.ActiveSelf && !comic.holderStoryMode!.ActiveSelf);
-        Assert.Equal("01/10", comic.pageNumber!.text);
+        Assert.Equal("01/12", comic.pageNumber!.text);
     }
 
     [Fact]

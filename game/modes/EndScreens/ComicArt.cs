@@ -2,15 +2,18 @@ using System.Numerics;
 using Engine;
 
 /// <summary>
-/// The story comic's pages, painted in code: for the prologue and each chapter a page of three panels
-/// (the first chapter two pages) telling a short story with stick figures, in the chapter's colours.
-/// Each page also comes blurred and darkened, the look of a page still locked.
+/// The story comic's pages, painted in code: three prologue pages (the news of the outbreak, the lab, the
+/// hero), then for each chapter a page of three panels (the first chapter two pages) telling a short story
+/// with stick figures, in the chapter's colours. Each page also comes blurred and darkened, the look of a
+/// page still locked.
 /// </summary>
-public static class ComicArt
+public static partial class ComicArt
 {
     public const int Width = 640, Height = 360;
     /// <summary>The chapter of each page, in page order; −1 is the prologue, never locked.</summary>
-    public static readonly int[] PageChapters = [-1, 0, 0, 1, 2, 3, 4, 5, 6, 7];
+    public static readonly int[] PageChapters = [-1, -1, -1, 0, 0, 1, 2, 3, 4, 5, 6, 7];
+    /// <summary>Pages of the prologue, painted by their own painters; the chapters' pages follow.</summary>
+    private const int ProloguePages = 3;
 
     private static readonly Color Ink = Hex("#141218");
     private static readonly Color Paper = Hex("#f3ead6");
@@ -37,7 +40,6 @@ public static class ComicArt
     // The three panels of each page, in page order.
     private static readonly Shot[][] Panels =
     [
-        [Shot.Town, Shot.Lab, Shot.Horde],
         [Shot.HeroStands, Shot.Horde, Shot.HeroFights],
         [Shot.Survivor, Shot.HeroFights, Shot.Walk],
         [Shot.Walk, Shot.Horde, Shot.HeroFights],
@@ -67,7 +69,12 @@ public static class ComicArt
     {
         c.Clear(Paper);
         var palette = Palettes[Math.Min(PageChapters[page] + 1, Palettes.Length - 1)];
-        var shots = Panels[page];
+        if (page < ProloguePages)
+        {
+            ProloguePage(c, page, palette);
+            return;
+        }
+        var shots = Panels[page - ProloguePages];
         // One wide panel on top, two below.
         Panel(c, 14, 190, 612, 156, palette, shots[0], page);
         Panel(c, 14, 14, 300, 166, palette, shots[1], page + 1);
