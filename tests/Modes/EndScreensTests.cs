@@ -96,6 +96,17 @@ public sealed class EndScreensTests : IDisposable
     }
 
     [Fact]
+    public void A_revive_tapped_while_the_screen_opens_closes_it_once_it_has_opened()
+    {
+        kit.manager.parameters[(int)DialogManager.Type.GameRevive].prefab = kit.Template("GameReviveScreen");
+        var screen = kit.Show<GameReviveScreen>(DialogManager.Type.GameRevive);
+        Assert.False(screen.hasFocus);
+        screen.FreeReviveClicked();
+        Frames(2f);
+        Assert.False(kit.manager.IsDialogOpen(DialogManager.Type.GameRevive));
+    }
+
+    [Fact]
     public void The_countdown_runs_5_to_1_and_declines_at_6_25_s_opening_the_defeat()
     {
         save.data.usedFreeRevive = true;

@@ -135,6 +135,14 @@ public sealed class GameReviveScreen : Dialog
             hero.Revive(1f);
             hero.BecomeInvulnerable(InvulnerableSeconds);
         }
+        StartRoutine(CloseWhenFocused());
+    }
+
+    // A tap while the screen is still opening, or a video still closing over it, comes before the focus:
+    // the screen closes once it has it, or the revived run would stay paused under it.
+    private IEnumerator<Wait> CloseWhenFocused()
+    {
+        while (!hasFocus) yield return Wait.NextFrame;
         RequestClose();
     }
 }
