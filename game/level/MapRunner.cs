@@ -219,6 +219,7 @@ public sealed partial class MapRunner : Component
             ReferenceHolder.playerPosition = position = point;
         }
         currentPos = RestartPosition(direction, position);
+        Host.Log.Debug($"The chase revived the hero at {position.X:F1}; the mass starts again at {currentPos:F1}.");
         isRunning = true;
         startDelay = ReviveDelay;
         reviveActions.Invoke();

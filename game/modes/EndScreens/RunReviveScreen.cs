@@ -73,7 +73,9 @@ public sealed class RunReviveScreen : Dialog
             hero.Revive(1f);
             hero.BecomeInvulnerable(GameReviveScreen.InvulnerableSeconds);
         }
-        closeAfterBox = true;
+        // The box may have handed the focus back before it answers (its close button): close now then.
+        if (hasFocus) RequestClose();
+        else closeAfterBox = true;
     }
 
     // The box still has the focus when it answers: the screen closes once it has it back.
