@@ -45,12 +45,25 @@ public sealed partial class PhysicsWorld : EngineModule
     private readonly List<Collider> found = new();
     private readonly HashSet<long> ignoredPairs = new();
     private AetherWorld world = null!;
+    private WatchedBroadPhase broadPhase = null!;
+    private RayGrid? rayGrid;
     private int nextColliderId;
 
     /// <summary>Physics steps before the others in the fixed phase, so later modules see this step's poses.</summary>
     public override int Order => -100;
 
     internal AetherWorld Aether => world;
+
+    /// <summary>Where particles cast their short segments.</summary>
+    internal RayGrid RayGrid => rayGrid ??= new RayGrid(this, broadPhase);
+
+    /// <summary>Visits every collider in the simulation: those of bodies, then static scenery.</summary>
+    internal void ForEachCollider<T>(T state, Action<T, Collider> visit)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+            for (int c = 0; c < bodies[i].colliders.Count; c++) visit(state, bodies[i].colliders[c]);
+        for (int i = 0; i < staticColliders.Count; i++) visit(state, staticColliders[i]);
+    }
 
     /// <summary>Tag of the colliders a <see cref="TileMap"/> makes when the map names none; the game sets its own.</summary>
     public string TileColliderTag { get; set; } = "Untagged";
@@ -66,7 +79,8 @@ public sealed partial class PhysicsWorld : EngineModule
 
     protected internal override void Initialize()
     {
-        world = new AetherWorld(new AetherVector2(0f, -9.81f));
+        broadPhase = new WatchedBroadPhase();
+        world = new AetherWorld(broadPhase) { Gravity = new AetherVector2(0f, -9.81f) };
         world.ContactManager.ContactFilter = ShouldMakeContact;
         world.ContactManager.PreSolve = KeepNearestCapsuleParts;
         Array.Fill(layerCollision, AllLayers);
