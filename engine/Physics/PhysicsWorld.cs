@@ -37,6 +37,7 @@ public sealed partial class PhysicsWorld : EngineModule
     /// <summary>The layer that ray and shape queries never return (dead or passing objects).</summary>
     public const int IgnoreRaycastLayer = 2;
 
+    private static readonly object SweepSwitch = new();
     private readonly int[] layerCollision = new int[32];
     private readonly List<Rigidbody> bodies = new();
     private readonly List<Collider> staticColliders = new();
@@ -167,8 +168,19 @@ public sealed partial class PhysicsWorld : EngineModule
     {
         SyncTransforms();
         var gravity = world.Gravity;
-        for (int i = 0; i < bodies.Count; i++) bodies[i].BeginStep(dt, gravity);
-        world.Step(dt);
+        bool sweeps = false;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].BeginStep(dt, gravity);
+            sweeps |= bodies[i].Sweeps;
+        }
+        // The library's sweep pass walks every contact even when no body is to be swept. Its switch is shared
+        // by all worlds, so worlds stepped side by side take turns.
+        lock (SweepSwitch)
+        {
+            nkast.Aether.Physics2D.Settings.ContinuousPhysics = sweeps;
+            world.Step(dt);
+        }
         for (int i = 0; i < bodies.Count; i++) bodies[i].EndStep();
         lastInverseStep = 1f / dt;
         BreakJoints();
