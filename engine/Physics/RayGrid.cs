@@ -10,11 +10,11 @@ namespace Engine;
 /// </summary>
 internal sealed class RayGrid(PhysicsWorld physics, WatchedBroadPhase tree)
 {
-    private const float CellSize = 1f;
+    private const float CellSize = 0.5f;
     /// <summary>A shape over more cells than this is kept in a short list that every segment looks at.</summary>
-    private const int MaxCellsPerShape = 16;
+    private const int MaxCellsPerShape = 24;
     /// <summary>A segment over more cells than this a side goes to the tree instead.</summary>
-    private const int MaxCellsPerSegment = 4;
+    private const int MaxCellsPerSegment = 6;
     /// <summary>Beyond this the cell numbers would overflow; such far places go to the tree too.</summary>
     private const float MaxCoordinate = 1e6f;
 
