@@ -32,14 +32,14 @@ public sealed class AutopilotFighter
     private Zombie? watched;
     /// <summary>A zombie nearer than this stands inside a gun's reach.</summary>
     public const float TooClose = 0.95f;
-    /// <summary>Units from a goo zombie between which the hero throws a grenade at it.</summary>
-    public const float GooNear = 2f, GooFar = 4.2f;
+    /// <summary>Units from a goo zombie: nearer, the hero backs off; between the throw and far ones it throws a grenade at it.</summary>
+    public const float GooNear = 3f, GooThrow = 5f, GooFar = 8f;
     /// <summary>Units from a boomer whose fuse is lit within which the hero runs.</summary>
     public const float FuseFlee = 6.5f;
 
-    private float escapeUntil, escapeSide;
+    private float escapeUntil, escapeSide, retreatX, retreatSince, retreatLast = -10f;
     private float watchedHp, watchedSince, closeInUntil, nextLevelJump;
-    private float nextStrike, nextSwitch, nextGrenade, backOffUntil;
+    private float nextStrike, nextSwitch, nextGrenade;
     // The time a charge began; negative: minus the time the last one was let go.
     private float chargeSince = -100f;
 
@@ -81,22 +81,6 @@ public sealed class AutopilotFighter
 
         float strike = StrikeOf(info);
         float reach = gun ? MathF.Max(2.5f, MathF.Min(info!.range * 0.8f, 9f)) : placeable ? 4f : strike;
-        // A goo zombie is met at a grenade's throw while there are grenades, never struck or shot: the grenade
-        // lands a few steps ahead, and the hero backs off so that the zombie follows onto it.
-        if (target.myType == ZombieType.Goo && StickCombat.GrenadesLeft() > 0)
-        {
-            Release(pad);
-            mode = "goo";
-            bool level = MathF.Abs(dy) < 1.5f;
-            if (level && (distance < GooNear || now < backOffUntil)) return -MathF.Sign(dx == 0f ? hero.FacingSign : dx);
-            if (distance > GooFar || !level)
-            {
-                (float toward, bool hopToward) = mover.Steer(hero, to, GooFar - 0.5f, now);
-                jump |= hopToward;
-                return toward;
-            }
-            return hero.facingLeft == dx < 0f ? 0f : MathF.Sign(dx) * AutopilotMover.LeastStick;
-        }
         // Shots fly level: a zombie a step lower or higher is shot from its own level.
         bool sameLevel = MathF.Abs(dy) < 0.7f;
         // Attacks that do nothing (a wall between, a ledge in the way): closer, for a while.
@@ -130,6 +114,22 @@ public sealed class AutopilotFighter
             Escape(side, now, pad);
             jump = true;
             return Mode("ring", side);
+        }
+        // A goo zombie is met at a grenade's throw while there are grenades, never struck or shot: a hand
+        // throw lands some four units ahead and goes off 1.5 s later, when the zombie has walked onto it.
+        if (target.myType == ZombieType.Goo && StickCombat.GrenadesLeft() > 0)
+        {
+            Release(pad);
+            mode = "goo";
+            bool level = MathF.Abs(dy) < 1.5f;
+            if (level && distance < GooNear) return Retreat(hero, dx, now, pad, ref jump);
+            if (distance > GooFar || !level)
+            {
+                (float toward, bool hopToward) = mover.Steer(hero, to, GooFar - 0.5f, now);
+                jump |= hopToward;
+                return toward;
+            }
+            return hero.facingLeft == dx < 0f ? 0f : MathF.Sign(dx) * AutopilotMover.LeastStick;
         }
         // A zombie inside a gun's reach is past the muzzle, where a step back only lets it follow: over it,
         // and it is shot from the other side.
@@ -232,6 +232,24 @@ public sealed class AutopilotFighter
         return stick;
     }
 
+    /// <summary>Away from a zombie at dx; over it instead when the way back is blocked (a wall, the area's end).</summary>
+    private float Retreat(Stickman hero, float dx, float now, AutopilotPad pad, ref bool jump)
+    {
+        float x = hero.Transform.Position.X;
+        if (now - retreatLast > 0.2f || MathF.Abs(x - retreatX) > 0.25f)
+        {
+            retreatX = x;
+            retreatSince = now;
+        }
+        retreatLast = now;
+        float away = -MathF.Sign(dx == 0f ? hero.FacingSign : dx);
+        if (now - retreatSince < 0.4f || !hero.isGrounded) return away;
+        Escape(-away, now, pad);
+        jump = true;
+        retreatSince = now;
+        return -away;
+    }
+
     /// <summary>A jump toward a side, held that way for a while.</summary>
     private void Escape(float side, float now, AutopilotPad pad)
     {
@@ -291,11 +309,10 @@ public sealed class AutopilotFighter
         float distance = Vector2.Distance(target.Transform.Position, at);
         bool boss = target.myType == ZombieType.Boss && distance < 7f;
         // Strikes and shots do nothing to a goo zombie: a grenade from a few steps off, facing it.
-        bool goo = target.myType == ZombieType.Goo && distance is >= GooNear and <= GooFar
-            && combat.myStickman.facingLeft == target.Transform.Position.X < at.X;
+        bool goo = target.myType == ZombieType.Goo && distance is >= GooThrow and <= GooFar
+            && MathF.Abs(target.Transform.Position.Y - at.Y) < 1.5f && combat.myStickman.facingLeft == target.Transform.Position.X < at.X;
         if (near < CrowdSize && !boss && !goo) return;
         pad.Press("Grenade");
-        nextGrenade = now + (goo ? 2.5f : 4f);
-        if (goo) backOffUntil = now + 1.2f;
+        nextGrenade = now + (goo ? 2f : 4f);
     }
 }
