@@ -385,6 +385,8 @@ public sealed class EngineHost : IDisposable
         ErrorScreen.Draw(ScreenWidth, ScreenHeight);
         bool last = Options.Frames.HasValue && Time.FrameCount + 1 >= Options.Frames || quitRequested;
         if (last && Options.ScreenshotPath != null) SaveScreenshot(Options.ScreenshotPath);
+        else if (Options.ScreenshotPath != null && Input.Script?.ShotRequested == true)
+            SaveScreenshot(Path.ChangeExtension(Options.ScreenshotPath, null) + "-" + Time.FrameCount + ".png");
         if (requestedScreenshot != null) SaveScreenshot(requestedScreenshot);
         requestedScreenshot = null;
         Raylib.EndDrawing();

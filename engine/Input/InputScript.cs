@@ -12,13 +12,14 @@ namespace Engine;
 /// 95 key R                # a keyboard key (development keys)
 /// 100-110 touch 200 600   # finger 0 held at a pixel position
 /// 100-110 touch 1100 600 1 # another finger (id 1) held at the same time
+/// 115 shot                # windowed, with --screenshot PATH: also save this frame as PATH-115.png
 /// 120 quit                # ask the host to stop
 /// </code>
 /// Button and axis names are those of the <see cref="InputMap"/>.
 /// </summary>
 public sealed class InputScript : IInputDevice
 {
-    private enum Kind { Button, Axis, Key, Touch, Quit }
+    private enum Kind { Button, Axis, Key, Touch, Quit, Shot }
     private readonly record struct Entry(int From, int To, Kind Kind, string Name, float Value, Vector2 Point, Key Key, int Finger = 0);
 
     private readonly List<Entry> entries;
@@ -51,6 +52,7 @@ public sealed class InputScript : IInputDevice
             var (from, to) = ParseRange(parts[0], at);
             string control = parts[1];
             if (control == "quit") list.Add(new(from, to, Kind.Quit, "", 0, default, Key.None));
+            else if (control == "shot") list.Add(new(from, to, Kind.Shot, "", 0, default, Key.None));
             else if (control == "key")
             {
                 if (parts.Length < 3 || !IsKeyName(parts[2], out var key)) throw new FormatException($"{at}: '{(parts.Length < 3 ? "" : parts[2])}' is not a key name");
@@ -68,7 +70,7 @@ public sealed class InputScript : IInputDevice
                 list.Add(new(from, to, Kind.Axis, control, Math.Clamp(Num(parts[2], at), -1f, 1f), default, Key.None));
             }
             else if (map.ButtonIndex(control) >= 0) list.Add(new(from, to, Kind.Button, control, 1, default, Key.None));
-            else throw new FormatException($"{at}: '{control}' is not a button, axis, key, touch or quit");
+            else throw new FormatException($"{at}: '{control}' is not a button, axis, key, touch, shot or quit");
         }
         return new InputScript(list);
     }
@@ -136,6 +138,16 @@ public sealed class InputScript : IInputDevice
         get
         {
             foreach (int i in active) if (entries[i].Kind == Kind.Quit) return true;
+            return false;
+        }
+    }
+
+    /// <summary>The script asks for a screenshot of this frame.</summary>
+    public bool ShotRequested
+    {
+        get
+        {
+            foreach (int i in active) if (entries[i].Kind == Kind.Shot) return true;
             return false;
         }
     }

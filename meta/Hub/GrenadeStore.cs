@@ -24,6 +24,8 @@ public sealed class GrenadeStore : Dialog
     public static bool hasDiscount;
 
     [NonSerializedField] public GrenadeStorePack[] packs = [];
+    /// <summary>The burst over a pack sold.</summary>
+    [NonSerializedField] public HubBurst? purchaseParticles;
     [NonSerializedField] public string shopAnim = "What";
     private RectTransform? keeper;
     private float animTime;
@@ -66,6 +68,7 @@ public sealed class GrenadeStore : Dialog
         Save.ST?.PerformSave();
         ScreenServices.Current.PlaySound(Upgrade.GrantSound);
         PlayRandomAnimation(true);
+        if (pack.price!.Transform.Parent?.Parent?.GameObject.GetComponent<RectTransform>() is { } card) purchaseParticles?.Play(card.anchoredPosition);
     }
 
     public void PlayRandomAnimation(bool cheer)
@@ -110,6 +113,7 @@ public sealed class GrenadeStore : Dialog
         HubUI.Press("Close", p, new Vector2(500, 236), new Vector2(64, 56), HubUI.Hex("#b8453a"), RequestClose, out var x, 30);
         x.text = "X";
         keeper = BuildKeeper(p);
+        purchaseParticles = HubBurst.Create(p, Vector2.Zero, HubUI.Hex("#5fbf4a"), HubUI.Gold, HubUI.Hex("#7fe0ff"));
         (int cost, int amount, bool badge)[] shelf = [(10, 10, false), (25, 30, true), (60, 80, true)];
         packs = new GrenadeStorePack[shelf.Length];
         for (int i = 0; i < shelf.Length; i++)

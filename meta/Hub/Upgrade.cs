@@ -18,6 +18,8 @@ public sealed class Upgrade : Component
     [NonSerializedField] public Text? myName, myLevel, mySC, myHC, myUnlock;
     [NonSerializedField] public Text[] myAttributes = [];
     [NonSerializedField] public GameObject? myAttention;
+    /// <summary>The burst of a level bought.</summary>
+    [NonSerializedField] public HubBurst? myParticles;
     [NonSerializedField] public Image? imgCard;
     [NonSerializedField] public int myId = -1;
     [NonSerializedField] public int costSC, costHC;
@@ -56,6 +58,7 @@ public sealed class Upgrade : Component
         sc.margins = new Padding(30, 0, 0, 0);
         hc.margins = new Padding(30, 0, 0, 0);
         myAttention = HubUI.Badge(card, Size);
+        myParticles = HubBurst.Create(card, new Vector2(-84, 50), HubUI.Gold, HubUI.Hex("#8be06a"));
     }
 
     public void Init(int id)
@@ -128,6 +131,7 @@ public sealed class Upgrade : Component
             return;
         }
         services.PlaySound(GrantSound);
+        myParticles?.Play();
         UPDefinition.UpdateItem(myId, -1);
         WeaponLib.ApplyUpgrades();
         PerformUpdate();

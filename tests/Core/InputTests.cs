@@ -97,15 +97,16 @@ public class InputTests
             1-6 Horizontal 1
             2-3 Horizontal -1   # the earlier line wins while both hold
             4 Jump
+            6 shot
             """, host.Input.Map);
         var seen = new List<string>();
         for (int f = 0; f < 8; f++)
         {
             host.Step();
             var i = host.Input;
-            seen.Add($"{i.GetAxis("Horizontal")}{(i.GetButton("Jump") ? "J" : "")}{(i.GetKey(Key.R) ? "R" : "")}");
+            seen.Add($"{i.GetAxis("Horizontal")}{(i.GetButton("Jump") ? "J" : "")}{(i.GetKey(Key.R) ? "R" : "")}{(i.Script!.ShotRequested ? "S" : "")}");
         }
-        Assert.Equal(["0", "1", "1", "1", "1J", "1R", "1", "0"], seen);
+        Assert.Equal(["0", "1", "1", "1", "1J", "1R", "1S", "0"], seen);
     }
 
     [Fact]
