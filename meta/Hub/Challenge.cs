@@ -36,7 +36,7 @@ public sealed class Challenge : Component
         reward.margins = new Padding(34, 0, 0, 0);
         c.rewardDiamond = HubUI.Picture("Diamond", collect.Transform, new Vector2(-60, 0), 32, MetaArt.CurrencyIcons[1]);
         c.rewardGrenade = HubUI.Picture("Grenade", collect.Transform, new Vector2(-60, 0), 32, MetaArt.CurrencyIcons[2]);
-        c.psGrant = HubBurst.Create(t, new Vector2(0, -32), HubUI.Gold, HubUI.Hex("#7fe0ff"), HubUI.Hex("#4fb25e"));
+        c.psGrant = HubBurst.Create(parent, pos + new Vector2(0, -32), HubUI.Gold, HubUI.Hex("#7fe0ff"), HubUI.Hex("#4fb25e"));
         c.Init(id);
         return c;
     }

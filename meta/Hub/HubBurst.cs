@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine;
 
 /// <summary>
-/// The hub's celebration, drawn in code: a white flash that swells and fades, sparks of the given colours
+/// The hub's celebration, drawn in code: a warm flash that swells and fades, sparks of the given colours
 /// thrown out all around and falling, and glitter drifting up. Played over a card when a level is bought or
 /// a reward collected, and over a pack when it is sold.
 /// </summary>
@@ -56,12 +56,12 @@ public sealed class HubBurst : Component
         var p = Layer(parent, "Flash");
         p.speed = 0f;
         p.gravity = Vector2.Zero;
-        p.lifetime = 0.35f;
+        p.lifetime = 0.3f;
         p.lifetimeRandom = 0f;
-        p.startSize = 60f;
-        p.endSize = 260f;
-        p.startColor = Color.White.WithAlpha(0.75f);
-        p.endColor = Color.White.WithAlpha(0f);
+        p.startSize = 40f;
+        p.endSize = 190f;
+        p.startColor = HubUI.Hex("#fff3c0").WithAlpha(0.7f);
+        p.endColor = HubUI.Hex("#ffcf4a").WithAlpha(0f);
         return p;
     }
 

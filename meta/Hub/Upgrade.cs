@@ -32,6 +32,8 @@ public sealed class Upgrade : Component
         var upgrade = card.GameObject.AddComponent<Upgrade>();
         upgrade.imgCard = card;
         upgrade.Build(card.Transform, premium);
+        // Beside the cards, not under this one, so the cards after it do not cover the burst.
+        upgrade.myParticles = HubBurst.Create(parent, pos + new Vector2(-84, 50), HubUI.Gold, HubUI.Hex("#8be06a"));
         upgrade.Init(id);
         return upgrade;
     }
@@ -58,7 +60,6 @@ public sealed class Upgrade : Component
         sc.margins = new Padding(30, 0, 0, 0);
         hc.margins = new Padding(30, 0, 0, 0);
         myAttention = HubUI.Badge(card, Size);
-        myParticles = HubBurst.Create(card, new Vector2(-84, 50), HubUI.Gold, HubUI.Hex("#8be06a"));
     }
 
     public void Init(int id)
