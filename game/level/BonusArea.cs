@@ -121,7 +121,8 @@ public sealed partial class BonusArea : Component
             shield = hero?.GetShieldPercent() ?? 1f,
             jetpack = hero?.GetJetpackPercent() ?? 1f,
             upgrades = Save.ST?.data.upgrades ?? [],
-            weaponEntries = spawner.IsAlive() ? Array.ConvertAll(spawner!.weaponsDetails, d => d.index) : [],
+            // An entry the hero cannot hold (the grenade's) is never offered: its pickup would give nothing.
+            weaponEntries = spawner.IsAlive() ? Array.ConvertAll(spawner!.weaponsDetails, d => WeaponLib.Get(d.index) is { prefab: not null } ? d.index : -1) : [],
             weaponUpgrades = Array.ConvertAll(weapons, w => w.upgradeIndex),
             futureWeaponId = ReferenceHolder.futureWeaponId,
         };
@@ -250,6 +251,7 @@ public sealed partial class BonusArea : Component
     protected override void Update()
     {
         if (menuOpened && DialogManager.ST?.IsDialogOpen(DialogManager.Type.Combined) != true) HubClosed();
+        UpdateUse();
         bool boxShowing = FastDialog.currentDialog != null;
         if (boxShowing != dialogOpened)
         {
