@@ -47,6 +47,46 @@ public sealed class ChapterWriter(Theme theme, int seed, Program.Output output, 
         output.Write($"assets/waves/W{NormalWorld:D2} Highscore.json", Waves.Highscore(theme));
         output.Write($"scenes/areas/W{NormalWorld:D2}LR.json", Root());
         foreach (var suffix in SpecialSuffixes) WriteSpecial(suffix);
+        WriteStory();
+    }
+
+    /// <summary>The story scene's name: the roots' presets put it after a level area.</summary>
+    private string StoryName => $"W{NormalWorld:D2}LS";
+
+    /// <summary>
+    /// The story scene: a short peaceful stretch of the chapter's own ground with a notice board on its stage
+    /// carrying the chapter's two story texts (the manor's has a statue of its lord at the way in).
+    /// </summary>
+    private void WriteStory()
+    {
+        var random = new Random(seed * 17 + NormalWorld * 151);
+        int width = 30 + 2 * random.Next(3);
+        var layout = Layout.Story(random, width);
+        var w = new AreaWriter();
+        float x = Layout.X(layout.Stage), y = layout.Surface[layout.Stage] * Layout.Cell;
+        var (headline, body) = theme.StoryTags;
+        w.Child($"{{\"name\": \"Story\", \"children\": [{{\"template\": \"StorySign\", \"name\": \"News Board\", \"position\": [{AreaWriter.F(x)}, {AreaWriter.F(y)}], " +
+                $"\"children\": [{{\"name\": \"Board\", \"children\": [{{\"name\": \"Headline\", \"components\": [{{\"type\": \"LocalizedText\", \"translationTag\": \"{headline}\"}}]}}, " +
+                $"{{\"name\": \"Body\", \"components\": [{{\"type\": \"LocalizedText\", \"translationTag\": \"{body}\"}}]}}]}}]}}]}}");
+        layout.Occupy(layout.Stage, 10);
+        if (theme.Chapter == 4 && layout.FreeColumn(3f, 7f) is int s and >= 0)
+        {
+            w.Template("NpcStatue", "Statue", Layout.X(s), layout.Surface[s] * Layout.Cell);
+            layout.Occupy(s, 3);
+        }
+        for (float px = 2f; px < width - 2f; px += 3f + (float)random.NextDouble() * 3f)
+        {
+            int c = layout.FreeColumn(px, px + 2f);
+            if (c < 0) continue;
+            var prop = PickWeighted(theme.Props, p => p.Weight, random);
+            float scale = prop.Flip && random.Next(2) == 0 ? -prop.Scale : prop.Scale;
+            w.Prop(prop.Name, prop.Sprite, Layout.X(c) + 0.25f, layout.Surface[c] * Layout.Cell - 0.05f, scale);
+            layout.Occupy(c, 2);
+        }
+        JumpPoints(w, layout);
+        string comment = $"Chapter {theme.Chapter}, story scene in {theme.Setting}: a short stretch with a notice board of the news on its stage.\n" +
+                         "Placed between two level areas by the chapter's story presets. No zombies.\nFirst drafted by tools/AreaGen.";
+        output.Write($"scenes/areas/{StoryName}.json", w.Write(comment, StoryName, layout, theme, WaveComponent("Peaceful"), null, width));
     }
 
     /// <summary>
@@ -328,8 +368,10 @@ public sealed class ChapterWriter(Theme theme, int seed, Program.Output output, 
         b.Append($"      \"name\": \"{world}LR\",\n      \"components\": [\n        {{\n          \"type\": \"MapResources\",\n");
         // The manor clears to its wall colour, and the lab and the sewers tile their wall over the world.
         if (theme.Chapter is not (4 or 5 or 6)) b.Append($"          \"mapBackground\": \"Background {t}\",\n");
-        b.Append("          \"storyNormalMode\": { \"storyLevels\": [], \"bonusAreaSpeeches\": [], \"futureGuyLevels\": [3, 6] },\n");
-        b.Append("          \"storyHardMode\": { \"storyLevels\": [], \"bonusAreaSpeeches\": [], \"futureGuyLevels\": [5] },\n");
+        // The story scene after the second area (the seventh on hard), the bonus keeper's words after the fourth and the eighth.
+        const string speeches = "[{ \"level\": 4, \"tag\": \"generalBonusChapter1A\" }, { \"level\": 8, \"tag\": \"generalBonusChapter1B\" }]";
+        b.Append($"          \"storyNormalMode\": {{ \"storyLevels\": [{{ \"level\": 2, \"scene\": \"{StoryName}\" }}], \"bonusAreaSpeeches\": {speeches}, \"futureGuyLevels\": [3, 6] }},\n");
+        b.Append($"          \"storyHardMode\": {{ \"storyLevels\": [{{ \"level\": 7, \"scene\": \"{StoryName}\" }}], \"bonusAreaSpeeches\": {speeches}, \"futureGuyLevels\": [5] }},\n");
         b.Append($"          \"highscoreConfig\": \"{world} Highscore\"\n        }}\n      ],\n      \"children\": [\n");
         b.Append(theme.Chapter == 4
             ? Layer("Far", $"{t} Far", 48, 8, 1, 0.9f, 0.95f, 999.6f)

@@ -64,6 +64,29 @@ public sealed class Layout
 
     private List<string>? fixedRows;
 
+    /// <summary>The column in the middle of a story scene's stage, where its notice board stands.</summary>
+    public int Stage { get; private set; } = -1;
+
+    /// <summary>
+    /// A story scene's ground: a flat way in, a stage for the notice board (two steps up, a rise or a hollow
+    /// one unit down), and a flat way out at the entry's height.
+    /// </summary>
+    public static Layout Story(Random random, int widthUnits)
+    {
+        var layout = new Layout(widthUnits * 2, random);
+        layout.Flatten(8 + random.Next(8), 0);
+        int shape = random.Next(3);
+        int stage = shape switch { 0 => 4, 1 => -2, _ => 2 };
+        if (shape == 0) layout.Flatten(6 + random.Next(4), 2);
+        int from = layout.cursor;
+        layout.Flatten(16 + random.Next(6), stage);
+        layout.Stage = (from + layout.cursor) / 2;
+        if (shape == 0) layout.Flatten(6 + random.Next(4), 2);
+        layout.Flatten(layout.Columns - layout.cursor, 0);
+        layout.MarkFlat();
+        return layout;
+    }
+
     public static Layout Build(Theme theme, AreaKind kind, int area, bool hard, Random random, int widthUnits)
     {
         var layout = new Layout(widthUnits * 2, random);
