@@ -68,6 +68,37 @@ public class CampaignValidationTests
         var world = AreaValidator.LoadCampaign(host);
         Assert.NotEmpty(world.levels);
         Assert.Empty(AreaValidator.CheckCampaign(world, host.Content.HasScene));
+        Assert.Empty(AreaValidator.CheckCampaignContent(host, world));
+        GameStatics.Reset();
+    }
+
+    [Fact]
+    public void A_chapters_stars_survivors_special_scripts_story_scenes_and_missing_map_objects_are_found()
+    {
+        GameStatics.Reset();
+        var options = new HostOptions { Headless = true, DataDir = Path.Combine(Path.GetTempPath(), "stickdusk-tests", Guid.NewGuid().ToString("N")) };
+        options.ContentRoots.Add(Path.Combine(AppContext.BaseDirectory, "content"));
+        options.ContentRoots.Add(Path.Combine(AppContext.BaseDirectory, "fixtures", "campaign"));
+        using var host = new EngineHost(options);
+        host.Log.EchoErrors = false;
+        GameSetup.Configure(host);
+        // Level 97 plays the fixture areas W98Lxx; the levels before it are of the prologue's chapter, which is not checked.
+        var levels = Enumerable.Range(0, 97).Select(_ => Level(AreaValidator.PrologueChapter, -1)).Append(Level(0, -1, npc: [1, 2])).ToArray();
+        var findings = AreaValidator.CheckCampaignContent(host, new WorldDefinition { levels = levels });
+        string[] expected =
+        [
+            "W98L11: a highscore area has stars; highscore runs have none.",
+            "campaign: level 97 (c0) has 2 stars in its story areas, not 10.",
+            "campaign: level 97 (c0) has 1 characters to rescue, fewer than 3.",
+            "campaign: level 97 (c0): the table puts a character to rescue in area 2, but W98L02 has none.",
+            "W98LB: the area has no BonusArea.",
+            "W98LR: the story preset names the scene 'W98LS', which does not exist.",
+        ];
+        foreach (var e in expected) Assert.Contains(e, findings);
+        // Stars, star groups and survivors stand in the fixtures; levers do not.
+        Assert.Contains("campaign: no area places a MapLever.", findings);
+        Assert.DoesNotContain(findings, f => f.Contains("places a MapStar", StringComparison.Ordinal) || f.Contains("places a StarGroup", StringComparison.Ordinal) || f.Contains("places a MapQuest", StringComparison.Ordinal));
+        Assert.Equal(expected.Length + AreaValidator.MapObjectTypes.Length - 3, findings.Count);
         GameStatics.Reset();
     }
 }

@@ -34,6 +34,13 @@ public sealed class AreaWriter
     public void Star(int number, float x, float y) =>
         stars.Add($"{{\"template\": \"MapStar\", \"name\": \"Star {number}\", \"position\": {V(x, y)}, \"components\": [{{\"type\": \"MapStar\", \"starNumber\": {number}}}]}}");
 
+    /// <summary>
+    /// A row of three stars centred on the place, laid out by a star group: each is a copy of the star template,
+    /// number 0, so the row counts as the area's star 0.
+    /// </summary>
+    public void StarRow(float x, float y) =>
+        stars.Add($"{{\"template\": \"StarGroup\", \"name\": \"Star Row 0\", \"position\": {V(x + 0.1f, y + 0.1f)}, \"components\": [{{\"type\": \"BoxCollider\", \"size\": [3.2, 1.2], \"isTrigger\": true}}]}}");
+
     /// <summary>The zombies' map written as it stands (kept from another scene).</summary>
     public void MapAIAsIs(string json) => mapAIAsIs = json;
 

@@ -6,6 +6,7 @@ namespace AreaGen;
 /// <summary>Writes one chapter: both levels' fifteen areas and waves, the root and the special areas.</summary>
 public sealed class ChapterWriter(Theme theme, int seed, Program.Output output, string content)
 {
+    private readonly Features features = new(theme);
     private static readonly string[] SpecialSuffixes = ["LE", "LB", "LC", "LD", "LU", "LA", "LF"];
 
     private int NormalWorld => 2 * (theme.Chapter - 1) + 1;
@@ -29,6 +30,7 @@ public sealed class ChapterWriter(Theme theme, int seed, Program.Output output, 
             int chaseArea = ChaseArea(hard, npcs);
             int secretArea = 1 + random.Next(9);
             var waves = new List<string>();
+            features.NewLevel();
             for (int area = 1; area <= 15; area++)
             {
                 string name = $"W{world:D2}L{area:D2}";
@@ -55,7 +57,7 @@ public sealed class ChapterWriter(Theme theme, int seed, Program.Output output, 
 
     /// <summary>
     /// The story scene: a short peaceful stretch of the chapter's own ground with a notice board on its stage
-    /// carrying the chapter's two story texts (the manor's has a statue of its lord at the way in).
+    /// carrying the chapter's two story texts (the manor's has a statue at the way in, the city's a parked car on the way out).
     /// </summary>
     private void WriteStory()
     {
@@ -73,6 +75,12 @@ public sealed class ChapterWriter(Theme theme, int seed, Program.Output output, 
         {
             w.Template("NpcStatue", "Statue", Layout.X(s), layout.Surface[s] * Layout.Cell);
             layout.Occupy(s, 3);
+        }
+        // The city's has a parked car on the way out, its alarm for whoever jumps on it.
+        if (theme.Chapter == 7 && layout.FreeColumn(width - 10f, width - 4f) is int car and >= 0)
+        {
+            w.Template("DadsCar", "Parked Car", Layout.X(car), layout.Surface[car] * Layout.Cell);
+            layout.Occupy(car, 6);
         }
         for (float px = 2f; px < width - 2f; px += 3f + (float)random.NextDouble() * 3f)
         {
@@ -130,7 +138,8 @@ public sealed class ChapterWriter(Theme theme, int seed, Program.Output output, 
         Objectives(w, layout, extras, random, width);
         if (kind == AreaKind.Chase) Chase(w, layout, hard, width);
         else Populate(w, layout, kind, area, hard, random, width);
-        PlaceStars(w, layout, starCount, random);
+        var stars = PlaceStars(w, layout, starCount, random, features.TakeStarRow(kind, area, starCount));
+        features.Place(w, layout, name, kind, area, stars, width, new Random(seed * 53 + int.Parse(name[1..3]) * 1031 + area * 71));
         string place = theme.AreaNames[area - 1];
         string comment = kind switch
         {
@@ -325,7 +334,8 @@ public sealed class ChapterWriter(Theme theme, int seed, Program.Output output, 
         }
     }
 
-    private static void PlaceStars(AreaWriter w, Layout layout, int count, Random random)
+    /// <summary>The area's stars, numbered from 0; with <paramref name="row"/> star 0 is a row of three that stands for one. Answers their places.</summary>
+    private static List<(float X, float Y)> PlaceStars(AreaWriter w, Layout layout, int count, Random random, bool row)
     {
         var spots = new List<(float X, float Y)>();
         foreach (var l in layout.Ledges) spots.Add((Layout.X((l.From + l.To) / 2) + 0.25f, l.Top * Layout.Cell + 0.9f));
@@ -342,7 +352,10 @@ public sealed class ChapterWriter(Theme theme, int seed, Program.Output output, 
         var chosen = new List<(float X, float Y)>();
         foreach (var spot in spots)
             if (chosen.Count < count && chosen.All(o => MathF.Abs(o.X - spot.X) > 2f)) chosen.Add(spot);
-        for (int i = 0; i < chosen.Count; i++) w.Star(i, chosen[i].X, chosen[i].Y);
+        for (int i = 0; i < chosen.Count; i++)
+            if (i == 0 && row) w.StarRow(chosen[i].X, chosen[i].Y);
+            else w.Star(i, chosen[i].X, chosen[i].Y);
+        return chosen;
     }
 
     private static T PickWeighted<T>(T[] items, Func<T, int> weight, Random random)
