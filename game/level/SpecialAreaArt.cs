@@ -121,18 +121,18 @@ public static class SpecialAreaArt
     /// <summary>A notice board on two posts with a pinned news sheet: a torn-off headline strip over a page of print.</summary>
     private static void PaintStoryBoard(SpriteCanvas c)
     {
-        var wood = C("#4a2e1a");
+        var wood = Hex("#4a2e1a");
         c.FillRect(38, 0, 14, 90, wood);
         c.FillRect(228, 0, 14, 90, wood);
-        c.FillRoundedRect(6, 60, 268, 146, 10, C("#2a1a10"));
-        c.FillRoundedRect(12, 66, 256, 134, 7, C("#6b4526"));
-        c.FillRect(18, 72, 244, 122, C("#ede3c8"));
-        c.FillRect(18, 150, 244, 44, C("#b8382e"));
-        c.Line(18, 150, 262, 150, 2, C("#7a221b"));
+        c.FillRoundedRect(6, 60, 268, 146, 10, Hex("#2a1a10"));
+        c.FillRoundedRect(12, 66, 256, 134, 7, Hex("#6b4526"));
+        c.FillRect(18, 72, 244, 122, Hex("#ede3c8"));
+        c.FillRect(18, 150, 244, 44, Hex("#b8382e"));
+        c.Line(18, 150, 262, 150, 2, Hex("#7a221b"));
         // Faint print under the body text, and the sheet's curled corner.
-        for (int y = 82; y < 142; y += 9) c.Line(28, y, 252, y, 1, C("#cfc3a4"));
-        c.FillTriangle(new Vector2(262, 72), new Vector2(244, 72), new Vector2(262, 90), C("#c9bd9c"));
-        foreach (var x in new[] { 30f, 250f }) c.FillCircle(x, 186, 4, C("#f2d04a"));
+        for (int y = 82; y < 142; y += 9) c.Line(28, y, 252, y, 1, Hex("#cfc3a4"));
+        c.FillTriangle(new Vector2(262, 72), new Vector2(244, 72), new Vector2(262, 90), Hex("#c9bd9c"));
+        foreach (var x in new[] { 30f, 250f }) c.FillCircle(x, 186, 4, Hex("#f2d04a"));
     }
 
     private static void PaintVisor(SpriteCanvas c)

@@ -23,9 +23,15 @@ public sealed class AreaWriter
     public static string F(float v) => MathF.Round(v, 2).ToString("0.##", CultureInfo.InvariantCulture);
     private static string V(float x, float y) => $"[{F(x)}, {F(y)}]";
 
-    public void Prop(string name, string sprite, float x, float y, float scale, string layer = "Behind Scenario") =>
+    /// <summary>The places of the props written so far, by name.</summary>
+    public readonly List<(string Name, float X)> PropPlaces = new();
+
+    public void Prop(string name, string sprite, float x, float y, float scale, string layer = "Behind Scenario")
+    {
+        PropPlaces.Add((name, x));
         props.Add($"{{\"name\": \"{name}\", \"position\": {V(x, y)}, \"scale\": {V(scale, MathF.Abs(scale))}, " +
                   $"\"components\": [{{\"type\": \"SpriteRenderer\", \"sprite\": \"{sprite}\", \"sortingLayerName\": \"{layer}\"}}]}}");
+    }
 
     public void Template(string template, string name, float x, float y, string? components = null) =>
         props.Add($"{{\"template\": \"{template}\", \"name\": \"{name}\", \"position\": {V(x, y)}" +

@@ -3,8 +3,11 @@ namespace AreaGen;
 /// <summary>Where a chapter's map object stands: on open floor, hanging over it, up on a ledge, or down in a pit.</summary>
 public enum Spot { Floor, Hanging, Ledge, Pit }
 
-/// <summary>A map object a chapter places in a few of its areas: its template, where it goes and the height of its origin there.</summary>
-public sealed record Feature(string Template, string Name, Spot Spot, float Lift, int Areas, string? Components = null);
+/// <summary>
+/// A map object a chapter places in a few of its areas: its template, where it goes, the height of its origin
+/// there, and the chapter's prop that looks like it (never drawn right beside it).
+/// </summary>
+public sealed record Feature(string Template, string Name, Spot Spot, float Lift, int Areas, string? Components = null, string? Twin = null);
 
 /// <summary>
 /// The map objects an area gets after its ground, objectives and stars, drawn from a random of their own so
@@ -34,7 +37,7 @@ public sealed class Features(Theme theme)
     {
         if (kind == AreaKind.Chase) return;
         var freeLedges = layout.Ledges.Where(l => !stars.Any(s => OnLedge(l, s.X))).ToList();
-        if (!cagePlaced && kind == AreaKind.Level && area >= 2 && Cage(w, layout, name, freeLedges, stars)) cagePlaced = true;
+        if (!cagePlaced && kind == AreaKind.Level && area >= 2 && Cage(w, layout, name, freeLedges, random)) cagePlaced = true;
         foreach (var f in theme.Features)
         {
             placed.TryGetValue(f.Template, out int n);
@@ -46,16 +49,18 @@ public sealed class Features(Theme theme)
     private static bool OnLedge((int From, int To, int Top) l, float x) => x >= Layout.X(l.From) - 1.5f && x <= Layout.X(l.To) + 2f;
 
     /// <summary>
-    /// A cage of gate blocks on a ledge round a crate of goods, and a single lever on the floor before the
+    /// A cage of gate blocks on a ledge round a crate of goods, and a single lever on the floor near the
     /// ledge that opens it: the blocks stand on a whole unit, so they sit on the ledge once snapped to the grid.
     /// </summary>
-    private static bool Cage(AreaWriter w, Layout layout, string name, List<(int From, int To, int Top)> ledges, List<(float X, float Y)> stars)
+    private static bool Cage(AreaWriter w, Layout layout, string name, List<(int From, int To, int Top)> ledges, Random random)
     {
         foreach (var l in ledges)
         {
             if (l.Top % 2 != 0 || l.To - l.From + 1 < 8) continue;
             float cx = MathF.Floor(Layout.X((l.From + l.To + 1) / 2)) + 0.5f, top = l.Top * Layout.Cell;
-            int lever = layout.FreeColumn(Math.Max(4f, cx - 12f), cx - 3f);
+            // Past where the hero comes in, before the ledge or else just after it.
+            int lever = layout.FreeColumn(Math.Max(8f, cx - 14f), cx - 3f, pick: random);
+            if (lever < 0) lever = layout.FreeColumn(cx + 3f, cx + 12f, pick: random);
             if (lever < 0) continue;
             var blocks = new List<string>();
             void Block(string id, float x, float y) => blocks.Add(
@@ -83,13 +88,13 @@ public sealed class Features(Theme theme)
     {
         string extra = f.Components == null ? "" : $", \"components\": [{f.Components.Replace("{AREA}", name)}]";
         string Line(string id, float x, float y) => $"{{\"template\": \"{f.Template}\", \"name\": \"{id}\", \"position\": [{AreaWriter.F(x)}, {AreaWriter.F(y)}]{extra}}}";
-        bool FarFromStars(float x) => stars.All(s => MathF.Abs(s.X - x) > 1.5f);
+        bool FarFromStars(float x) => stars.All(s => MathF.Abs(s.X - x) > 1.5f) && !w.PropPlaces.Any(p => p.Name == f.Twin && MathF.Abs(p.X - x) < 3f);
         switch (f.Spot)
         {
             case Spot.Floor:
             case Spot.Hanging:
             {
-                int c = layout.FreeColumn(6f, width - 6f, k => FarFromStars(Layout.X(k)));
+                int c = layout.FreeColumn(6f, width - 6f, k => FarFromStars(Layout.X(k)), random);
                 if (c < 0) return false;
                 w.MapObject(Line(f.Name, Layout.X(c), layout.Surface[c] * Layout.Cell + f.Lift));
                 layout.Occupy(c, 4);
@@ -116,7 +121,7 @@ public sealed class Features(Theme theme)
                     if (f.Template == "SewerPipe")
                     {
                         // The valve on the bank before the pit switches the jet that lifts whoever falls in.
-                        int v = layout.FreeColumn(Math.Max(3f, x - 8f), x - 2.5f);
+                        int v = layout.FreeColumn(Math.Max(3f, x - 8f), x - 2.5f, pick: random);
                         if (v < 0) continue;
                         w.MapObject(Line(f.Name, x, floor + f.Lift));
                         w.MapObject($"{{\"template\": \"SewerValve\", \"name\": \"Valve\", \"position\": [{AreaWriter.F(Layout.X(v))}, {AreaWriter.F(layout.Surface[v] * Layout.Cell)}], " +

@@ -257,13 +257,13 @@ public sealed class Layout
         for (int k = Math.Max(0, c - halfWidth); k <= Math.Min(Columns - 1, c + halfWidth); k++) Flat[k] = false;
     }
 
-    /// <summary>A random free flat column between the two x positions, or −1.</summary>
-    public int FreeColumn(float fromX, float toX, Func<int, bool>? also = null)
+    /// <summary>A random free flat column between the two x positions, or −1; drawn from <paramref name="pick"/> when given, else from the layout's own random.</summary>
+    public int FreeColumn(float fromX, float toX, Func<int, bool>? also = null, Random? pick = null)
     {
         var free = new List<int>();
         for (int c = (int)(fromX / Cell); c < Math.Min(Columns, (int)(toX / Cell)); c++)
             if (c >= 0 && Flat[c] && (also == null || also(c))) free.Add(c);
-        return free.Count == 0 ? -1 : free[random.Next(free.Count)];
+        return free.Count == 0 ? -1 : free[(pick ?? random).Next(free.Count)];
     }
 
     /// <summary>The highest solid cell's top, in cells.</summary>

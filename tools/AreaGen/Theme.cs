@@ -73,7 +73,7 @@ public static class Themes
              "household goods", "the checkout lanes", "the stock room", "the manager's floor", "the car park ramp",
              "the toy aisle", "the deli counter", "the garden centre", "the back office"],
             ("comicNewsSubtitle2", "storyChapter1B"),
-            [new("MapShoppingCart", "Cart", Spot.Floor, 0f, 3), new("MapLamp", "Lamp", Spot.Hanging, 4.5f, 2)]),
+            [new("MapShoppingCart", "Shopping Cart", Spot.Floor, 0f, 3, Twin: "Cart"), new("MapLamp", "Lamp", Spot.Hanging, 4.5f, 2)]),
         new(3, "the farm", "Farm", "xGR", "xDT",
             [new("Hay Bale", "Prop Hay Bale", 1f, 3), new("Pumpkin", "Prop Pumpkin", 1f, 3), new("Scarecrow", "Prop Scarecrow", 1f, 1),
              new("Corn", "Prop Corn", 1f, 3), new("Fence", "Prop Fence", 1f, 2), new("Dead Tree", "Prop Dead Tree", 1f, 1)],
@@ -133,7 +133,7 @@ public static class Themes
              "the shopping mall", "the subway steps", "the bridge", "the city hall", "the back alley", "the gas station",
              "the tram depot", "the fire station", "the rooftop garden"],
             ("comicNewsTitle4", "comicNewsText4"),
-            [new("MapOffSign", "Road Sign", Spot.Ledge, 0f, 2), new("MapSnowman", "Snowman", Spot.Ledge, 0f, 1), new("MapLamp", "Street Lamp", Spot.Hanging, 4.5f, 2)]),
+            [new("MapOffSign", "Road Sign", Spot.Ledge, 0f, 2), new("MapSnowman", "Snowman", Spot.Ledge, 0f, 1)]),
         new(8, "the hospital", "Ward", "", "",
             [new("Bed", "Prop Bed", 1f, 3), new("Drip Stand", "Prop Drip Stand", 1f, 3), new("Wheelchair", "Prop Wheelchair", 1f, 2),
              new("Cabinet", "Prop Cabinet", 1f, 2), new("Plant", "Prop Plant", 1f, 1), new("Screen", "Prop Screen", 1f, 2)],
@@ -145,6 +145,6 @@ public static class Themes
              "the x-ray room", "the pharmacy", "the operating theatre", "the intensive care", "the last ward",
              "the laundry", "the morgue", "the canteen", "the stairwell", "the roof helipad"],
             ("chapter8Title", "quest1b"),
-            [new("MapWheelChair", "Wheelchair", Spot.Floor, 0f, 3), new("MapWindow", "Window", Spot.Ledge, 1f, 1), new("MapAirVent", "Air Vent", Spot.Floor, 0.5f, 1)]),
+            [new("MapWheelChair", "Wheelchair", Spot.Floor, 0f, 3, Twin: "Wheelchair"), new("MapWindow", "Window", Spot.Ledge, 1f, 1), new("MapAirVent", "Air Vent", Spot.Floor, 0.5f, 1)]),
     ];
 }
