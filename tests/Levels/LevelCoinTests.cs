@@ -12,16 +12,7 @@ public class LevelCoinTests
     [Fact]
     public void Coins_from_the_heros_kills_are_credited_and_saved_when_the_area_is_beaten()
     {
-        using var kit = new LevelKit();
-        Assert.True(kit.Until(() => AreaController.isReady, 3f));
-        kit.GoOnFromCheckpoint();
-        foreach (var name in new[] { "W01LB", "W01L01" })
-        {
-            Assert.True(kit.NextAreaPlaced(name), $"{name} was not placed");
-            float edge = kit.Areas.areaStartPos.X;
-            kit.Place(new Vector2(edge + 12f, kit.Areas.areaStartPos.Y + 0.2f));
-            Assert.True(kit.Until(() => kit.Areas.currentArea!.bounds.Min.X == edge, 1f), $"{name} did not become current");
-        }
+        using var kit = LevelKit.InFirstLevelArea();
         int before = Currencies.GetAmount(Currencies.Type.Soft);
         int kills = 0;
         // Each zombie is struck down beside the hero, as a player fighting it would.
