@@ -278,6 +278,7 @@ public sealed class EngineHost : IDisposable
         Input.Poll(Time.FrameCount);
         if (windowOpen) SetFocused(Raylib.IsWindowFocused());
         if (Input.Script?.QuitRequested == true) quitRequested = true;
+        if (Input.Script?.ShotPath is { } shot) RequestScreenshot(shot);
         if (Options.ReloadKey is { } reload && Input.GetKeyDown(reload)) ReloadScene();
         Lifecycle.FlushStarts();
 
@@ -385,8 +386,6 @@ public sealed class EngineHost : IDisposable
         ErrorScreen.Draw(ScreenWidth, ScreenHeight);
         bool last = Options.Frames.HasValue && Time.FrameCount + 1 >= Options.Frames || quitRequested;
         if (last && Options.ScreenshotPath != null) SaveScreenshot(Options.ScreenshotPath);
-        else if (Options.ScreenshotPath != null && Input.Script?.ShotRequested == true)
-            SaveScreenshot(Path.ChangeExtension(Options.ScreenshotPath, null) + "-" + Time.FrameCount + ".png");
         if (requestedScreenshot != null) SaveScreenshot(requestedScreenshot);
         requestedScreenshot = null;
         Raylib.EndDrawing();

@@ -121,9 +121,9 @@ public sealed partial class BonusArea : Component
             shield = hero?.GetShieldPercent() ?? 1f,
             jetpack = hero?.GetJetpackPercent() ?? 1f,
             upgrades = Save.ST?.data.upgrades ?? [],
-            // An entry the hero cannot hold (the grenade's) is never offered: its pickup would give nothing.
-            weaponEntries = spawner.IsAlive() ? Array.ConvertAll(spawner!.weaponsDetails, d => WeaponLib.Get(d.index) is { prefab: not null } ? d.index : -1) : [],
-            weaponUpgrades = Array.ConvertAll(weapons, w => w.upgradeIndex),
+            weaponEntries = spawner.IsAlive() ? Array.ConvertAll(spawner!.weaponsDetails, d => d.index) : [],
+            // A weapon that cannot be held (the grenade) has no upgrade to offer it by.
+            weaponUpgrades = Array.ConvertAll(weapons, w => w.CanBeHeld ? w.upgradeIndex : -1),
             futureWeaponId = ReferenceHolder.futureWeaponId,
         };
         offersData = BonusOfferChoice.Choose(Host.Random, context);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using KorvellLib;
+using static Engine.Color;
 
 /// <summary>
 /// The grenade store: packs of grenades for hard currency, half price on the packs with a discount badge
@@ -110,15 +111,15 @@ public sealed class GrenadeStore : Dialog
     {
         base.Awake();
         var shade = HubUI.Stretch("Blur", Transform).GameObject.AddComponent<Image>();
-        shade.color = HubUI.Hex("#7f7f7f");
+        shade.color = Hex("#7f7f7f");
         myBlur = shade;
-        var panel = HubUI.Box("Panel", Transform, Vector2.Zero, new Vector2(1100, 560), HubUI.Hex("#241d38"), 30);
+        var panel = HubUI.Box("Panel", Transform, Vector2.Zero, new Vector2(1100, 560), Hex("#241d38"), 30);
         var p = panel.Transform;
         HubUI.Label("Title", p, new Vector2(0, 236), new Vector2(800, 60), 42, HubUI.Gold).text = Localization.Text(Localization.Tags.genericBuy) + " " + (Localization.currency.Length > 2 ? Localization.currency[2].plural : "");
-        HubUI.Press("Close", p, new Vector2(500, 236), new Vector2(64, 56), HubUI.Hex("#b8453a"), RequestClose, out var x, 30);
+        HubUI.Press("Close", p, new Vector2(500, 236), new Vector2(64, 56), Hex("#b8453a"), RequestClose, out var x, 30);
         x.text = "X";
         BuildKeeper(p);
-        purchaseParticles = HubBurst.Create(p, Vector2.Zero, HubUI.Hex("#5fbf4a"), HubUI.Gold, HubUI.Hex("#7fe0ff"));
+        purchaseParticles = HubBurst.Create(p, Vector2.Zero, Hex("#5fbf4a"), HubUI.Gold, Hex("#7fe0ff"));
         (int cost, int amount, bool badge)[] shelf = [(10, 10, false), (25, 30, true), (60, 80, true)];
         packs = new GrenadeStorePack[shelf.Length];
         for (int i = 0; i < shelf.Length; i++)
@@ -128,13 +129,13 @@ public sealed class GrenadeStore : Dialog
             var c = card.Transform;
             for (int g = 0; g <= i; g++) HubUI.Picture("Grenade", c, new Vector2((g - i / 2f) * 46, 70 + g % 2 * 12), 76, MetaArt.CurrencyIcons[2]);
             HubUI.Label("Amount", c, new Vector2(0, -20), new Vector2(200, 50), 36, HubUI.Ink).text = "x" + shelf[i].amount;
-            HubUI.Press("Buy", c, new Vector2(0, -110), new Vector2(180, 56), HubUI.Hex("#3a6fc2"), () => Purchase(index), out var price, 28);
+            HubUI.Press("Buy", c, new Vector2(0, -110), new Vector2(180, 56), Hex("#3a6fc2"), () => Purchase(index), out var price, 28);
             price.margins = new Padding(34, 0, 0, 0);
             HubUI.Picture("Diamond", price.Transform.Parent!, new Vector2(-54, 0), 32, MetaArt.CurrencyIcons[1]);
             GameObject? badge = null;
             if (shelf[i].badge)
             {
-                var tag = HubUI.Box("Discount", c, new Vector2(80, 150), new Vector2(96, 44), HubUI.Hex("#e8413a"), 12);
+                var tag = HubUI.Box("Discount", c, new Vector2(80, 150), new Vector2(96, 44), Hex("#e8413a"), 12);
                 HubUI.Label("Text", tag.Transform, Vector2.Zero, new Vector2(90, 40), 26, Color.White).text = "-50%";
                 badge = tag.GameObject;
             }
@@ -146,18 +147,18 @@ public sealed class GrenadeStore : Dialog
     {
         keeper = HubUI.Rect("Shopkeeper", parent, KeeperPosition, new Vector2(160, 300));
         var f = keeper.Transform;
-        var ink = HubUI.Hex("#0d0a14");
+        var ink = Hex("#0d0a14");
         Limb(f, "Leg L", new Vector2(-3, -50), new Vector2(11, 84), new Vector2(0.5f, 1f), ink).LocalRotation = -14f;
         Limb(f, "Leg R", new Vector2(3, -50), new Vector2(11, 84), new Vector2(0.5f, 1f), ink).LocalRotation = 14f;
         HubUI.Box("Body", f, new Vector2(0, 12), new Vector2(12, 128), ink, 6);
-        HubUI.Box("Apron", f, new Vector2(0, -2), new Vector2(58, 84), HubUI.Hex("#c0532e"), 10);
-        HubUI.Box("Pocket", f, new Vector2(0, -18), new Vector2(30, 18), HubUI.Hex("#9a3f22"), 5);
+        HubUI.Box("Apron", f, new Vector2(0, -2), new Vector2(58, 84), Hex("#c0532e"), 10);
+        HubUI.Box("Pocket", f, new Vector2(0, -18), new Vector2(30, 18), Hex("#9a3f22"), 5);
         armLeft = Limb(f, "Arm L", new Vector2(-2, 60), new Vector2(72, 10), new Vector2(1f, 0.5f), ink);
         armRight = Limb(f, "Arm R", new Vector2(2, 60), new Vector2(72, 10), new Vector2(0f, 0.5f), ink);
         HubUI.Box("Head", f, new Vector2(0, 104), new Vector2(62), ink, 31);
-        HubUI.Box("Cap", f, new Vector2(0, 132), new Vector2(70, 16), HubUI.Hex("#c0532e"), 8);
+        HubUI.Box("Cap", f, new Vector2(0, 132), new Vector2(70, 16), Hex("#c0532e"), 8);
         // In front: the keeper stands behind it.
-        HubUI.Box("Counter", parent, new Vector2(-400, -190), new Vector2(220, 60), HubUI.Hex("#6b4a2c"), 10);
+        HubUI.Box("Counter", parent, new Vector2(-400, -190), new Vector2(220, 60), Hex("#6b4a2c"), 10);
     }
 
     // A limb turns about its pivot: the shoulder or the hip.

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static Engine.Color;
 
 /// <summary>
 /// The hub's celebration, drawn in code: a warm flash that swells and fades, sparks of the given colours
@@ -60,8 +61,8 @@ public sealed class HubBurst : Component
         p.lifetimeRandom = 0f;
         p.startSize = 40f;
         p.endSize = 190f;
-        p.startColor = HubUI.Hex("#fff3c0").WithAlpha(0.7f);
-        p.endColor = HubUI.Hex("#ffcf4a").WithAlpha(0f);
+        p.startColor = Hex("#fff3c0").WithAlpha(0.7f);
+        p.endColor = Hex("#ffcf4a").WithAlpha(0f);
         return p;
     }
 
@@ -92,8 +93,8 @@ public sealed class HubBurst : Component
         p.startSize = 10f;
         p.endSize = 0f;
         p.round = false;
-        p.startColor = HubUI.Hex("#fff6c8");
-        p.endColor = HubUI.Hex("#fff6c800");
+        p.startColor = Hex("#fff6c8");
+        p.endColor = Hex("#fff6c800");
         return p;
     }
 }

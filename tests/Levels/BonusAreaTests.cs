@@ -130,7 +130,7 @@ public class BonusAreaTests
     }
 
     [Fact]
-    public void Every_weapon_offered_in_the_bonus_area_can_be_held()
+    public void The_bonus_area_never_offers_a_weapon_the_hero_cannot_hold()
     {
         using var kit = new LevelKit(authoringArea: "W01LB");
         kit.Step();
@@ -139,12 +139,13 @@ public class BonusAreaTests
         Assert.True(kit.Until(() => BonusArea.ST != null && AreaController.isReady, 5f));
         var area = BonusArea.ST!;
         var entries = ItemSpawner.ST!.weaponsDetails;
-        Assert.Contains(entries, e => WeaponLib.Get(e.index) is not { prefab: not null });
-        for (int draw = 0; draw < 60; draw++)
+        Assert.Contains(entries, e => !WeaponLib.Get(e.index)!.CanBeHeld);  // the grenade's entry
+        for (int draw = 0; draw < 200; draw++)
         {
             area.OffersAdjust();
-            foreach (var offer in area.offersData.Where(o => o.active && o.mode == BonusAreaOfferData.ModeWeapon))
-                Assert.NotNull(WeaponLib.Get(entries[offer.index].index)?.prefab);
+            foreach (var offer in area.offersData)
+                if (offer.active && offer.mode == BonusAreaOfferData.ModeWeapon)
+                    Assert.True(WeaponLib.Get(entries[offer.index].index)!.CanBeHeld, $"weapon {entries[offer.index].index} offered");
         }
     }
 
