@@ -12,13 +12,14 @@ namespace Engine;
 /// 95 key R                # a keyboard key (development keys)
 /// 100-110 touch 200 600   # finger 0 held at a pixel position
 /// 100-110 touch 1100 600 1 # another finger (id 1) held at the same time
+/// 115 shot /tmp/a.png      # save the frame drawn as a PNG (windowed runs; the path is the rest of the line)
 /// 120 quit                # ask the host to stop
 /// </code>
 /// Button and axis names are those of the <see cref="InputMap"/>.
 /// </summary>
 public sealed class InputScript : IInputDevice
 {
-    private enum Kind { Button, Axis, Key, Touch, Quit }
+    private enum Kind { Button, Axis, Key, Touch, Quit, Shot }
     private readonly record struct Entry(int From, int To, Kind Kind, string Name, float Value, Vector2 Point, Key Key, int Finger = 0);
 
     private readonly List<Entry> entries;
@@ -51,6 +52,12 @@ public sealed class InputScript : IInputDevice
             var (from, to) = ParseRange(parts[0], at);
             string control = parts[1];
             if (control == "quit") list.Add(new(from, to, Kind.Quit, "", 0, default, Key.None));
+            else if (control == "shot")
+            {
+                string path = line.Trim()[(parts[0].Length)..].Trim()[control.Length..].Trim();
+                if (path.Length == 0) throw new FormatException($"{at}: shot needs a file path");
+                list.Add(new(from, from, Kind.Shot, path, 0, default, Key.None));
+            }
             else if (control == "key")
             {
                 if (parts.Length < 3 || !IsKeyName(parts[2], out var key)) throw new FormatException($"{at}: '{(parts.Length < 3 ? "" : parts[2])}' is not a key name");
@@ -137,6 +144,16 @@ public sealed class InputScript : IInputDevice
         {
             foreach (int i in active) if (entries[i].Kind == Kind.Quit) return true;
             return false;
+        }
+    }
+
+    /// <summary>The file a shot line asks this frame to be saved to, or null.</summary>
+    public string? ShotPath
+    {
+        get
+        {
+            foreach (int i in active) if (entries[i].Kind == Kind.Shot) return entries[i].Name;
+            return null;
         }
     }
 
