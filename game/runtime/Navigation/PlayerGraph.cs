@@ -312,7 +312,11 @@ public sealed class PlayerGraph
         return best;
     }
 
-    /// <summary>Whether a figure can jump or drop from spot a to spot b: the table allows it and the body's way is clear.</summary>
+    /// <summary>
+    /// Whether a figure can jump or drop from spot a to spot b: the table allows it and the body's way is
+    /// clear, straight, or for a jump up rising first and then crossing over (onto a plank from beside it),
+    /// or along the ground to beside the ledge and then up or down its side.
+    /// </summary>
     public bool ValidateMovement(CreatureJumpReach reach, Vector2 a, Vector2 b)
     {
         if (MathF.Abs(b.X - a.X) <= 0.5f) return false;
@@ -321,21 +325,20 @@ public sealed class PlayerGraph
         var u = a + new Vector2(0f, h * 0.5f);
         var v = b + new Vector2(0f, h * 0.5f);
         if (!BodyHits(u, v)) return true;
-        if (MathF.Abs(b.Y - a.Y) > 0.5f)
+        if (MathF.Abs(b.Y - a.Y) <= 0.5f) return false;
+        if (u.Y < v.Y && !BodyHits(u, new Vector2(u.X, v.Y)) && !BodyHits(new Vector2(u.X, v.Y), v)) return true;
+        Vector2 q;
+        if (u.Y > v.Y)
         {
-            Vector2 q;
-            if (u.Y > v.Y)
-            {
-                q = new Vector2(u.X + Sign(v.X - u.X) * 0.5f, a.Y);
-                u.X = q.X;
-            }
-            else
-            {
-                q = new Vector2(v.X + Sign(u.X - v.X) * 0.5f, b.Y);
-                v.X = q.X;
-            }
-            if (physics.OverlapCircle(q, 0.2f, raycastMask) != null) return false;
+            q = new Vector2(u.X + Sign(v.X - u.X) * 0.5f, a.Y);
+            u.X = q.X;
         }
+        else
+        {
+            q = new Vector2(v.X + Sign(u.X - v.X) * 0.5f, b.Y);
+            v.X = q.X;
+        }
+        if (physics.OverlapCircle(q, 0.2f, raycastMask) != null) return false;
         return !BodyHits(u, v);
     }
 
