@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static Engine.Color;
 
 namespace KorvellLib;
 
@@ -12,7 +13,6 @@ public static class StartupArt
     private static readonly Color FarCity = Hex("#4a2a45");
     private static readonly Color NearCity = Hex("#1a1020");
 
-    private static Color Hex(string text) => Color.TryParse(text, out var color) ? color : Color.White;
 
     /// <summary>Registers the pictures; called while the host is set up.</summary>
     public static void Register(ArtModule art)

@@ -37,17 +37,11 @@ public static class Program
     /// <summary>Runs the game; bad command-line input is one line on <paramref name="error"/> and exit code 2.</summary>
     public static int Run(string[] args, TextWriter error)
     {
-        play = null;
-        validate = false;
+        // Every run starts the game's scenes over from the statics as the game's code loaded them (a second run in
+        // one process inherits nothing); the development options outlive a reset, so they are cleared here.
+        GameStatics.Reset();
         KorvellLib.Main.devUpgradeLevel = 0;
         KorvellLib.Main.devTutorialDone = false;
-        area = null;
-        clearWaves = null;
-        devWin = false;
-        Autopilot.enabled = false;
-        AutopilotShots.folder = null;
-        campaign = false;
-        BackendClient.ServerUrl = null;
         HouseAdPlatform.forced = HouseAdSettings.Forced.none;
         EngineHost host;
         try

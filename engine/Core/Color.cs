@@ -26,6 +26,10 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
+    /// <summary>A colour written in code as "#rgb", "#rrggbb" or "#rrggbbaa"; a malformed literal is a programming error.</summary>
+    public static Color Hex(string text) =>
+        TryParse(text, out var color) ? color : throw new FormatException($"not a colour: \"{text}\"");
+
     /// <summary>Parses "#rgb", "#rrggbb" or "#rrggbbaa"; returns false for anything else.</summary>
     public static bool TryParse(string? text, out Color color)
     {

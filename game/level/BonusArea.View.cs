@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using KorvellLib;
+using static Engine.Color;
 
 public sealed partial class BonusArea
 {
@@ -29,10 +30,10 @@ public sealed partial class BonusArea
     private BonusAreaOffer BuildSlot(Transform parent, int slot)
     {
         var position = new Vector2((slot - 1) * SlotStep, -18f);
-        var card = HubUI.Box($"Slot {slot}", parent, position, SlotSize, HubUI.Hex("#6b4a2f"), 22f);
+        var card = HubUI.Box($"Slot {slot}", parent, position, SlotSize, Hex("#6b4a2f"), 22f);
         card.raycastTarget = true;
         card.GameObject.AddComponent<Button>().onClick.AddListener(() => OfferClicked(slot));
-        HubUI.Box("Inner", card.Transform, new Vector2(0f, 3f), SlotSize - new Vector2(12f, 14f), slot == 0 ? HubUI.Hex("#ffe6a8") : HubUI.Hex("#d9ecff"), 17f);
+        HubUI.Box("Inner", card.Transform, new Vector2(0f, 3f), SlotSize - new Vector2(12f, 14f), slot == 0 ? Hex("#ffe6a8") : Hex("#d9ecff"), 17f);
         var icon = HubUI.Box("Icon", card.Transform, new Vector2(0f, 3f), new Vector2(90f, 90f), Color.White, 0f);
         icon.preserveAspect = true;
         var rv = HubUI.Picture("Video", card.Transform, new Vector2(42f, 44f), 54f, SpecialAreaArt.VideoMarker);
@@ -43,11 +44,11 @@ public sealed partial class BonusArea
     private void BuildSign(Transform spot)
     {
         var canvas = WorldPanel.Create("Upgrades Sign", spot, Vector2.Zero, SignSize, 5);
-        HubUI.Box("Post", canvas.Transform, new Vector2(0f, -SignSize.Y / 2f - 60f), new Vector2(20f, 140f), HubUI.Hex("#4a3020"), 4f);
-        var board = HubUI.Box("Board", canvas.Transform, Vector2.Zero, SignSize, HubUI.Hex("#5a3818"), 18f);
+        HubUI.Box("Post", canvas.Transform, new Vector2(0f, -SignSize.Y / 2f - 60f), new Vector2(20f, 140f), Hex("#4a3020"), 4f);
+        var board = HubUI.Box("Board", canvas.Transform, Vector2.Zero, SignSize, Hex("#5a3818"), 18f);
         board.raycastTarget = true;
         board.GameObject.AddComponent<Button>().onClick.AddListener(UpgradeClicked);
-        HubUI.Box("Face", board.Transform, Vector2.Zero, SignSize - new Vector2(14f, 14f), HubUI.Hex("#8a5a2b"), 13f);
+        HubUI.Box("Face", board.Transform, Vector2.Zero, SignSize - new Vector2(14f, 14f), Hex("#8a5a2b"), 13f);
         HubUI.Picture("Arrow", board.Transform, new Vector2(-72f, 0f), 76f, SpecialAreaArt.UpgradeArrow);
         var label = HubUI.Label("Label", board.Transform, new Vector2(34f, 0f), new Vector2(140f, 60f), 32f, HubUI.Ink);
         label.text = Localization.Text(Localization.Tags.genericUpgrades) ?? "";

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static Engine.Color;
 
 public static partial class ChapterArt
 {
@@ -10,36 +11,36 @@ public static partial class ChapterArt
     private static void RegisterBackdrops(ArtModule art)
     {
         art.Add("Background Shop", Sky(ShopSky));
-        art.Add("Shop Far", Band(512, 160, 32, c => Shelves(c, C("#3a4a66"), 120, 11, goods: false)));
-        art.Add("Shop Mid", Band(512, 160, 32, c => Shelves(c, C("#2c3650"), 96, 23, goods: true)));
-        art.Add("Shop Near", Band(512, 128, 40, c => Checkouts(c, C("#1c2236"))));
+        art.Add("Shop Far", Band(512, 160, 32, c => Shelves(c, Hex("#3a4a66"), 120, 11, goods: false)));
+        art.Add("Shop Mid", Band(512, 160, 32, c => Shelves(c, Hex("#2c3650"), 96, 23, goods: true)));
+        art.Add("Shop Near", Band(512, 128, 40, c => Checkouts(c, Hex("#1c2236"))));
 
         art.Add("Background Farm", Sky(FarmSky));
-        art.Add("Farm Far", Band(512, 160, 32, c => { Fields(c, C("#3c3552"), 70f, 12f, 1.3f); Barn(c, 300, 70, C("#3c3552")); Silo(c, 360, 70, C("#3c3552")); }));
-        art.Add("Farm Mid", Band(512, 160, 32, c => Corn(c, C("#2c2a3e"), 70, 31)));
-        art.Add("Farm Near", Band(512, 128, 40, c => FenceBand(c, C("#1e1a2a"))));
+        art.Add("Farm Far", Band(512, 160, 32, c => { Fields(c, Hex("#3c3552"), 70f, 12f, 1.3f); Barn(c, 300, 70, Hex("#3c3552")); Silo(c, 360, 70, Hex("#3c3552")); }));
+        art.Add("Farm Mid", Band(512, 160, 32, c => Corn(c, Hex("#2c2a3e"), 70, 31)));
+        art.Add("Farm Near", Band(512, 128, 40, c => FenceBand(c, Hex("#1e1a2a"))));
 
         art.Add("Manor Far", Band(512, 256, 32, c => Wallpaper(c)));
-        art.Add("Manor Mid", Band(512, 160, 32, c => Colonnade(c, C("#1f2b2e"))));
-        art.Add("Manor Near", Band(512, 128, 40, c => Balustrade(c, C("#141c1e"))));
+        art.Add("Manor Mid", Band(512, 160, 32, c => Colonnade(c, Hex("#1f2b2e"))));
+        art.Add("Manor Near", Band(512, 128, 40, c => Balustrade(c, Hex("#141c1e"))));
 
-        art.Add("Lab Far", Band(512, 160, 32, c => Tanks(c, C("#1f3440"), glow: true)));
-        art.Add("Lab Mid", Band(512, 160, 32, c => Pipes(c, C("#18242c"), 110, 7)));
-        art.Add("Lab Near", Band(512, 128, 40, c => Consoles(c, C("#10181e"))));
+        art.Add("Lab Far", Band(512, 160, 32, c => Tanks(c, Hex("#1f3440"), glow: true)));
+        art.Add("Lab Mid", Band(512, 160, 32, c => Pipes(c, Hex("#18242c"), 110, 7)));
+        art.Add("Lab Near", Band(512, 128, 40, c => Consoles(c, Hex("#10181e"))));
 
-        art.Add("Sewer Far", Band(512, 160, 32, c => Arches(c, C("#2a2620"))));
-        art.Add("Sewer Mid", Band(512, 160, 32, c => Pipes(c, C("#1e2a1c"), 70, 3)));
+        art.Add("Sewer Far", Band(512, 160, 32, c => Arches(c, Hex("#2a2620"))));
+        art.Add("Sewer Mid", Band(512, 160, 32, c => Pipes(c, Hex("#1e2a1c"), 70, 3)));
         art.Add("Sewer Near", Band(512, 128, 40, c => Channel(c)));
 
         art.Add("Background City", Sky(CitySky));
-        art.Add("City Far", Band(512, 160, 32, c => Skyline(c, C("#2b2f4a"), 50, 140, 24, 52, 4, C("#f0c87a"), 0.18f)));
-        art.Add("City Mid", Band(512, 160, 32, c => Skyline(c, C("#1d2036"), 30, 100, 36, 70, 9, C("#ffd98a"), 0.3f)));
-        art.Add("City Near", Band(512, 128, 40, c => Street(c, C("#12131f"))));
+        art.Add("City Far", Band(512, 160, 32, c => Skyline(c, Hex("#2b2f4a"), 50, 140, 24, 52, 4, Hex("#f0c87a"), 0.18f)));
+        art.Add("City Mid", Band(512, 160, 32, c => Skyline(c, Hex("#1d2036"), 30, 100, 36, 70, 9, Hex("#ffd98a"), 0.3f)));
+        art.Add("City Near", Band(512, 128, 40, c => Street(c, Hex("#12131f"))));
 
         art.Add("Background Ward", Sky(WardSky));
-        art.Add("Ward Far", Band(512, 160, 32, c => Hospital(c, C("#2c3a3a"))));
-        art.Add("Ward Mid", Band(512, 160, 32, c => Trees(c, C("#1e2a2a"), 60, 5)));
-        art.Add("Ward Near", Band(512, 128, 40, c => Railings(c, C("#121a1a"))));
+        art.Add("Ward Far", Band(512, 160, 32, c => Hospital(c, Hex("#2c3a3a"))));
+        art.Add("Ward Mid", Band(512, 160, 32, c => Trees(c, Hex("#1e2a2a"), 60, 5)));
+        art.Add("Ward Near", Band(512, 128, 40, c => Railings(c, Hex("#121a1a"))));
     }
 
     private static SpriteRecipe Sky(Action<SpriteCanvas> paint) => new(640, 400, paint) { PixelsPerUnit = 80 };
@@ -65,31 +66,31 @@ public static partial class ChapterArt
     // night outside the high windows.
     private static void ShopSky(SpriteCanvas c)
     {
-        c.FillVerticalGradient(0, 0, c.Width, 300, C("#27324a"), C("#3b4763"));
-        c.FillVerticalGradient(0, 300, c.Width, 100, C("#4a5570"), C("#2a3146"));
+        c.FillVerticalGradient(0, 0, c.Width, 300, Hex("#27324a"), Hex("#3b4763"));
+        c.FillVerticalGradient(0, 300, c.Width, 100, Hex("#4a5570"), Hex("#2a3146"));
         for (int x = 20; x < c.Width; x += 160)
         {
-            c.FillRect(x, 150, 110, 90, C("#141a2c"));
-            c.FillVerticalGradient(x + 4, 154, 102, 82, C("#1c2a48"), C("#0d1428"));
-            c.FillRect(x + 53, 154, 3, 82, C("#2a3146"));
-            c.FillRect(x + 4, 193, 102, 3, C("#2a3146"));
-            c.FillCircle(x + 80, 215, 1.2f, C("#fff4e0"));
-            c.FillCircle(x + 25, 222, 0.9f, C("#fff4e0"));
+            c.FillRect(x, 150, 110, 90, Hex("#141a2c"));
+            c.FillVerticalGradient(x + 4, 154, 102, 82, Hex("#1c2a48"), Hex("#0d1428"));
+            c.FillRect(x + 53, 154, 3, 82, Hex("#2a3146"));
+            c.FillRect(x + 4, 193, 102, 3, Hex("#2a3146"));
+            c.FillCircle(x + 80, 215, 1.2f, Hex("#fff4e0"));
+            c.FillCircle(x + 25, 222, 0.9f, Hex("#fff4e0"));
         }
-        c.FillRect(0, 300, c.Width, 6, C("#1a2033"));
+        c.FillRect(0, 300, c.Width, 6, Hex("#1a2033"));
         for (int x = 30; x < c.Width; x += 120)
         {
             bool dim = x % 360 == 270;
-            c.FillSoftCircle(x + 40, 330, 70, 0.05f, C("#e8f4ff").WithAlpha(dim ? 0.05f : 0.16f));
-            c.FillRoundedRect(x, 336, 80, 8, 4, dim ? C("#7a8494") : C("#f4fbff"));
-            c.FillRect(x + 10, 344, 2, 40, C("#1a2033"));
-            c.FillRect(x + 68, 344, 2, 40, C("#1a2033"));
+            c.FillSoftCircle(x + 40, 330, 70, 0.05f, Hex("#e8f4ff").WithAlpha(dim ? 0.05f : 0.16f));
+            c.FillRoundedRect(x, 336, 80, 8, 4, dim ? Hex("#7a8494") : Hex("#f4fbff"));
+            c.FillRect(x + 10, 344, 2, 40, Hex("#1a2033"));
+            c.FillRect(x + 68, 344, 2, 40, Hex("#1a2033"));
         }
-        Color[] signs = [C("#c0392b"), C("#2e86c1"), C("#27ae60"), C("#d68910")];
+        Color[] signs = [Hex("#c0392b"), Hex("#2e86c1"), Hex("#27ae60"), Hex("#d68910")];
         for (int i = 0; i < 4; i++)
         {
             float x = 60 + i * 160;
-            c.FillRect(x + 28, 262, 2, 40, C("#10141f"));
+            c.FillRect(x + 28, 262, 2, 40, Hex("#10141f"));
             c.FillRoundedRect(x, 236, 58, 28, 4, signs[i]);
             c.FillRoundedRect(x + 6, 246, 46, 8, 3, Light(signs[i], 0.6f));
         }
@@ -97,47 +98,47 @@ public static partial class ChapterArt
 
     private static void FarmSky(SpriteCanvas c)
     {
-        c.FillVerticalGradient(0, 0, c.Width, 140, C("#e08a4a"), C("#8a4a6a"));
-        c.FillVerticalGradient(0, 140, c.Width, 260, C("#8a4a6a"), C("#1e1e3c"));
-        Stars(c, 60, 220, 21, C("#fff4e0"));
-        c.FillSoftCircle(180, 150, 120, 0.1f, C("#ffb060").WithAlpha(0.3f));
-        c.FillCircle(180, 150, 54, C("#ffc27a"));
-        c.FillCircle(160, 165, 12, C("#f0ae66"));
-        c.FillCircle(205, 135, 9, C("#f0ae66"));
-        for (int i = 0; i < 5; i++) c.FillRoundedRect(300 + i * 70 - (i % 2) * 30, 200 + (i % 3) * 30, 120, 10, 5, C("#c06a6a").WithAlpha(0.3f));
+        c.FillVerticalGradient(0, 0, c.Width, 140, Hex("#e08a4a"), Hex("#8a4a6a"));
+        c.FillVerticalGradient(0, 140, c.Width, 260, Hex("#8a4a6a"), Hex("#1e1e3c"));
+        Stars(c, 60, 220, 21, Hex("#fff4e0"));
+        c.FillSoftCircle(180, 150, 120, 0.1f, Hex("#ffb060").WithAlpha(0.3f));
+        c.FillCircle(180, 150, 54, Hex("#ffc27a"));
+        c.FillCircle(160, 165, 12, Hex("#f0ae66"));
+        c.FillCircle(205, 135, 9, Hex("#f0ae66"));
+        for (int i = 0; i < 5; i++) c.FillRoundedRect(300 + i * 70 - (i % 2) * 30, 200 + (i % 3) * 30, 120, 10, 5, Hex("#c06a6a").WithAlpha(0.3f));
         // Crows over the moon.
         for (int i = 0; i < 4; i++)
         {
             float x = 120 + i * 38, y = 230 + (i % 2) * 16;
-            c.Line(x - 7, y + 3, x, y, 1.6f, C("#1a1424"));
-            c.Line(x, y, x + 7, y + 3, 1.6f, C("#1a1424"));
+            c.Line(x - 7, y + 3, x, y, 1.6f, Hex("#1a1424"));
+            c.Line(x, y, x + 7, y + 3, 1.6f, Hex("#1a1424"));
         }
-        Fields(c, C("#4a3050"), 40f, 8f, 2.1f);
+        Fields(c, Hex("#4a3050"), 40f, 8f, 2.1f);
     }
 
     private static void CitySky(SpriteCanvas c)
     {
-        c.FillVerticalGradient(0, 0, c.Width, 160, C("#c8643a"), C("#5a2e4a"));
-        c.FillVerticalGradient(0, 160, c.Width, 240, C("#5a2e4a"), C("#0e1024"));
-        Stars(c, 40, 280, 31, C("#fff4e0"));
-        c.FillSoftCircle(520, 320, 60, 0.1f, C("#e8e8ff").WithAlpha(0.25f));
+        c.FillVerticalGradient(0, 0, c.Width, 160, Hex("#c8643a"), Hex("#5a2e4a"));
+        c.FillVerticalGradient(0, 160, c.Width, 240, Hex("#5a2e4a"), Hex("#0e1024"));
+        Stars(c, 40, 280, 31, Hex("#fff4e0"));
+        c.FillSoftCircle(520, 320, 60, 0.1f, Hex("#e8e8ff").WithAlpha(0.25f));
         LevelArt.Moon(c, 520, 320, 22);
         // Smoke from fires across the city.
-        for (int i = 0; i < 6; i++) c.FillSoftCircle(60 + i * 110, 120 + (i % 3) * 40, 60, 0.1f, C("#2a1a2a").WithAlpha(0.35f));
-        Skyline(c, C("#3a2a44"), 20, 110, 20, 44, 2, C("#ffb060"), 0.1f);
+        for (int i = 0; i < 6; i++) c.FillSoftCircle(60 + i * 110, 120 + (i % 3) * 40, 60, 0.1f, Hex("#2a1a2a").WithAlpha(0.35f));
+        Skyline(c, Hex("#3a2a44"), 20, 110, 20, 44, 2, Hex("#ffb060"), 0.1f);
     }
 
     private static void WardSky(SpriteCanvas c)
     {
-        c.FillVerticalGradient(0, 0, c.Width, 180, C("#5a7a6a"), C("#2e4448"));
-        c.FillVerticalGradient(0, 180, c.Width, 220, C("#2e4448"), C("#101c22"));
-        for (int i = 0; i < 8; i++) c.FillSoftCircle(40 + i * 85, 250 + (i % 3) * 35, 70, 0.1f, C("#0c1418").WithAlpha(0.5f));
+        c.FillVerticalGradient(0, 0, c.Width, 180, Hex("#5a7a6a"), Hex("#2e4448"));
+        c.FillVerticalGradient(0, 180, c.Width, 220, Hex("#2e4448"), Hex("#101c22"));
+        for (int i = 0; i < 8; i++) c.FillSoftCircle(40 + i * 85, 250 + (i % 3) * 35, 70, 0.1f, Hex("#0c1418").WithAlpha(0.5f));
         // A fork of lightning behind the clouds.
-        c.Line(430, 400, 410, 320, 2.5f, C("#e8fff4"));
-        c.Line(410, 320, 440, 280, 2.5f, C("#e8fff4"));
-        c.Line(440, 280, 420, 210, 2f, C("#e8fff4"));
-        c.Line(410, 320, 380, 290, 1.5f, C("#c8f0e0"));
-        c.FillSoftCircle(425, 300, 90, 0.05f, C("#c8fff0").WithAlpha(0.18f));
+        c.Line(430, 400, 410, 320, 2.5f, Hex("#e8fff4"));
+        c.Line(410, 320, 440, 280, 2.5f, Hex("#e8fff4"));
+        c.Line(440, 280, 420, 210, 2f, Hex("#e8fff4"));
+        c.Line(410, 320, 380, 290, 1.5f, Hex("#c8f0e0"));
+        c.FillSoftCircle(425, 300, 90, 0.05f, Hex("#c8fff0").WithAlpha(0.18f));
     }
 
     private static void Fields(SpriteCanvas c, Color color, float height, float swing, float rises)
@@ -158,7 +159,7 @@ public static partial class ChapterArt
         c.FillRect(x, y - 6, 60, 46, color);
         c.FillPolygon([new(x - 6, y + 40), new(x + 66, y + 40), new(x + 30, y + 66)], color);
         c.FillRect(x + 22, y - 6, 16, 24, Dark(color, 0.3f));
-        c.FillRect(x + 26, y + 28, 8, 8, C("#e8b860").WithAlpha(0.8f));
+        c.FillRect(x + 26, y + 28, 8, 8, Hex("#e8b860").WithAlpha(0.8f));
     }
 
     private static void Silo(SpriteCanvas c, float x, float y, Color color)
@@ -198,7 +199,7 @@ public static partial class ChapterArt
     private static void Shelves(SpriteCanvas c, Color color, int height, int seed, bool goods)
     {
         var random = new Random(seed);
-        Color[] wares = [C("#a04a3a"), C("#3a6aa0"), C("#a08a3a"), C("#4a8a5a"), C("#8a4a8a")];
+        Color[] wares = [Hex("#a04a3a"), Hex("#3a6aa0"), Hex("#a08a3a"), Hex("#4a8a5a"), Hex("#8a4a8a")];
         for (int x = 0; x < c.Width; x += 128)
         {
             c.FillRect(x + 4, 0, 118, height, color);
@@ -227,25 +228,25 @@ public static partial class ChapterArt
 
     private static void Wallpaper(SpriteCanvas c)
     {
-        var wall = C("#3e5656");
+        var wall = Hex("#3e5656");
         c.Clear(wall);
         for (int x = 0; x < c.Width; x += 16)
             for (int y = 8; y < c.Height; y += 24)
                 c.FillCircle(x + (y / 24 % 2) * 8, y, 2.2f, Light(wall, 0.08f));
-        c.FillRect(0, 0, c.Width, 40, C("#2a3a3a"));
-        c.FillRect(0, 40, c.Width, 4, C("#6a5a3a"));
+        c.FillRect(0, 0, c.Width, 40, Hex("#2a3a3a"));
+        c.FillRect(0, 40, c.Width, 4, Hex("#6a5a3a"));
         for (int x = 48; x < c.Width; x += 128)
         {
             // A tall window with the moon's light through it, and a portrait beside it.
-            c.FillRoundedRect(x - 4, 70, 48, 150, 22, C("#2a2a22"));
-            c.FillVerticalGradient(x, 74, 40, 142, C("#2a4060"), C("#142036"));
-            c.FillRect(x + 19, 74, 2, 142, C("#2a2a22"));
-            c.FillRect(x, 140, 40, 2, C("#2a2a22"));
-            c.FillSoftCircle(x + 20, 120, 40, 0.1f, C("#cfe4ff").WithAlpha(0.12f));
-            c.FillRect(x + 66, 120, 34, 44, C("#8a6a2a"));
-            c.FillRect(x + 70, 124, 26, 36, C("#2a2230"));
-            c.FillCircle(x + 83, 146, 7, C("#4a3a40"));
-            c.FillRect(x + 76, 124, 14, 14, C("#4a3a40"));
+            c.FillRoundedRect(x - 4, 70, 48, 150, 22, Hex("#2a2a22"));
+            c.FillVerticalGradient(x, 74, 40, 142, Hex("#2a4060"), Hex("#142036"));
+            c.FillRect(x + 19, 74, 2, 142, Hex("#2a2a22"));
+            c.FillRect(x, 140, 40, 2, Hex("#2a2a22"));
+            c.FillSoftCircle(x + 20, 120, 40, 0.1f, Hex("#cfe4ff").WithAlpha(0.12f));
+            c.FillRect(x + 66, 120, 34, 44, Hex("#8a6a2a"));
+            c.FillRect(x + 70, 124, 26, 36, Hex("#2a2230"));
+            c.FillCircle(x + 83, 146, 7, Hex("#4a3a40"));
+            c.FillRect(x + 76, 124, 14, 14, Hex("#4a3a40"));
         }
     }
 
@@ -263,7 +264,7 @@ public static partial class ChapterArt
         {
             c.Line(x, 160, x, 120, 1.5f, color);
             c.FillRoundedRect(x - 20, 108, 40, 12, 5, color);
-            for (int k = -2; k <= 2; k++) c.FillSoftCircle(x + k * 9, 124, 5, 0.3f, C("#ffd98a").WithAlpha(0.6f));
+            for (int k = -2; k <= 2; k++) c.FillSoftCircle(x + k * 9, 124, 5, 0.3f, Hex("#ffd98a").WithAlpha(0.6f));
         }
     }
 
@@ -290,16 +291,16 @@ public static partial class ChapterArt
             c.FillRoundedRect(x, 0, 60, 130, 20, color);
             if (glow)
             {
-                c.FillVerticalGradient(x + 8, 14, 44, 100, C("#2aa86a").WithAlpha(0.55f), C("#1a5a4a").WithAlpha(0.4f));
-                c.FillCircle(x + 22, 60, 3, C("#a8ffd0").WithAlpha(0.6f));
-                c.FillCircle(x + 34, 84, 2, C("#a8ffd0").WithAlpha(0.6f));
-                c.FillRoundedRect(x + 20, 30, 20, 40, 9, C("#102a20").WithAlpha(0.7f));
+                c.FillVerticalGradient(x + 8, 14, 44, 100, Hex("#2aa86a").WithAlpha(0.55f), Hex("#1a5a4a").WithAlpha(0.4f));
+                c.FillCircle(x + 22, 60, 3, Hex("#a8ffd0").WithAlpha(0.6f));
+                c.FillCircle(x + 34, 84, 2, Hex("#a8ffd0").WithAlpha(0.6f));
+                c.FillRoundedRect(x + 20, 30, 20, 40, 9, Hex("#102a20").WithAlpha(0.7f));
             }
             c.FillRect(x - 4, 120, 68, 12, Light(color, 0.1f));
             c.FillRect(x - 4, 0, 68, 10, Light(color, 0.1f));
             c.FillRect(x + 70, 0, 40, 70, color);
-            c.FillRect(x + 76, 50, 8, 8, C("#e84a3a").WithAlpha(0.8f));
-            c.FillRect(x + 90, 50, 8, 8, C("#4ae87a").WithAlpha(0.8f));
+            c.FillRect(x + 76, 50, 8, 8, Hex("#e84a3a").WithAlpha(0.8f));
+            c.FillRect(x + 90, 50, 8, 8, Hex("#4ae87a").WithAlpha(0.8f));
         }
     }
 
@@ -314,7 +315,7 @@ public static partial class ChapterArt
             c.FillRect(x + 16, height - 4, 20, 20, Light(color, 0.08f));
             if (random.Next(2) == 0) c.FillCircle(x + 48, height - 40, 10, color);
         }
-        for (int x = 40; x < c.Width; x += 96) c.FillRoundedRect(x, height + 12, 4, 10 + random.Next(12), 2, C("#4a6a4a").WithAlpha(0.6f));
+        for (int x = 40; x < c.Width; x += 96) c.FillRoundedRect(x, height + 12, 4, 10 + random.Next(12), 2, Hex("#4a6a4a").WithAlpha(0.6f));
     }
 
     private static void Consoles(SpriteCanvas c, Color color)
@@ -322,7 +323,7 @@ public static partial class ChapterArt
         for (int x = 10; x < c.Width; x += 96)
         {
             c.FillPolygon([new(x, 0), new(x + 70, 0), new(x + 70, 36), new(x + 56, 50), new(x, 50)], color);
-            c.FillRect(x + 8, 40, 30, 6, C("#3ad0ff").WithAlpha(0.5f));
+            c.FillRect(x + 8, 40, 30, 6, Hex("#3ad0ff").WithAlpha(0.5f));
             c.FillRect(x + 80, 0, 6, 60, color);
         }
     }
@@ -341,20 +342,20 @@ public static partial class ChapterArt
             arch[33] = new Vector2(x + 128, 160);
             arch[34] = new Vector2(x + 24, 160);
             c.FillPolygon(arch, color);
-            c.FillSoftCircle(x + 76, 60, 30, 0.2f, C("#e8c870").WithAlpha(0.12f));
+            c.FillSoftCircle(x + 76, 60, 30, 0.2f, Hex("#e8c870").WithAlpha(0.12f));
         }
     }
 
     private static void Channel(SpriteCanvas c)
     {
-        c.FillVerticalGradient(0, 0, c.Width, 26, C("#1e3a2a"), C("#2e5a3a"));
-        for (int x = 0; x < c.Width; x += 22) c.FillRoundedRect(x, 18 + (x % 3) * 2, 12, 2, 1, C("#8ac87a").WithAlpha(0.5f));
-        c.FillRect(0, 26, c.Width, 6, C("#141a14"));
+        c.FillVerticalGradient(0, 0, c.Width, 26, Hex("#1e3a2a"), Hex("#2e5a3a"));
+        for (int x = 0; x < c.Width; x += 22) c.FillRoundedRect(x, 18 + (x % 3) * 2, 12, 2, 1, Hex("#8ac87a").WithAlpha(0.5f));
+        c.FillRect(0, 26, c.Width, 6, Hex("#141a14"));
         for (int x = 30; x < c.Width; x += 160)
         {
-            c.FillRect(x, 26, 8, 60, C("#141a14"));
-            c.FillRect(x + 30, 26, 8, 60, C("#141a14"));
-            for (int y = 36; y < 86; y += 12) c.FillRect(x, y, 38, 3, C("#141a14"));
+            c.FillRect(x, 26, 8, 60, Hex("#141a14"));
+            c.FillRect(x + 30, 26, 8, 60, Hex("#141a14"));
+            for (int y = 36; y < 86; y += 12) c.FillRect(x, y, 38, 3, Hex("#141a14"));
         }
     }
 
@@ -386,7 +387,7 @@ public static partial class ChapterArt
         {
             c.FillRect(x, 0, 5, 100, color);
             c.Line(x + 2, 100, x + 22, 104, 4, color);
-            c.FillSoftCircle(x + 24, 98, 16, 0.2f, C("#ffd98a").WithAlpha(0.4f));
+            c.FillSoftCircle(x + 24, 98, 16, 0.2f, Hex("#ffd98a").WithAlpha(0.4f));
         }
         c.FillRect(0, 0, c.Width, 6, color);
     }
@@ -395,12 +396,12 @@ public static partial class ChapterArt
     {
         c.FillRect(60, 0, 300, 120, color);
         c.FillRect(160, 120, 100, 24, color);
-        c.FillRect(196, 126, 28, 8, C("#c0392b"));
-        c.FillRect(206, 116, 8, 28, C("#c0392b"));
+        c.FillRect(196, 126, 28, 8, Hex("#c0392b"));
+        c.FillRect(206, 116, 8, 28, Hex("#c0392b"));
         var random = new Random(41);
         for (int y = 10; y < 110; y += 16)
             for (int x = 70; x < 350; x += 14)
-                c.FillRect(x, y, 8, 9, random.NextDouble() < 0.25 ? C("#d8f0c8").WithAlpha(0.7f) : Dark(color, 0.3f));
+                c.FillRect(x, y, 8, 9, random.NextDouble() < 0.25 ? Hex("#d8f0c8").WithAlpha(0.7f) : Dark(color, 0.3f));
         c.FillRect(400, 0, 90, 70, color);
         for (int x = 408; x < 484; x += 14) c.FillRect(x, 40, 8, 9, Dark(color, 0.3f));
         c.FillRect(0, 0, 40, 40, color);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static Engine.Color;
 
 /// <summary>
 /// The ground tiles of chapters 2 to 8, painted in code from each chapter's palette: a walking surface with
@@ -21,13 +22,13 @@ public static partial class ChapterArt
 
     private static readonly Palette[] Palettes =
     [
-        new("Shop", "", "", Cap.Checker, C("#e9e4d8"), C("#ffffff"), C("#9aa3ad"), Fill.Slab, C("#7c8088"), C("#62666e"), Block.Boxes, C("#b98a52"), Rail.Shelf, C("#3f7ec4")),
-        new("Farm", "xGR", "xDT", Cap.Grass, C("#b5a13a"), C("#dccb62"), C("#7d6b22"), Fill.Soil, C("#7a4a2a"), C("#5a341c"), Block.Hay, C("#d9b24a"), Rail.Board, C("#8a5a32")),
-        new("Manor", "", "", Cap.Parquet, C("#7a4a2c"), C("#9c6440"), C("#4e2c18"), Fill.Stone, C("#4d4a52"), C("#3a3840"), Block.Masonry, C("#6b6670"), Rail.DarkWood, C("#5a3320")),
-        new("Lab", "xMT", "xMT", Cap.Plate, C("#9fb0bd"), C("#d6e4ee"), C("#5f6f7c"), Fill.Panel, C("#3c4650"), C("#2c343c"), Block.SteelCrate, C("#6f7f8c"), Rail.Grating, C("#8796a3")),
-        new("Sewer", "", "xDT", Cap.Slime, C("#4f7a3a"), C("#86b35a"), C("#2f4a22"), Fill.Brick, C("#5a4a3e"), C("#3e322a"), Block.MossBrick, C("#6a5a4a"), Rail.Pipe, C("#6e7a6a")),
-        new("City", "", "", Cap.Asphalt, C("#3a3d44"), C("#c9c9c0"), C("#24262b"), Fill.Concrete, C("#6e6c68"), C("#55534f"), Block.Jersey, C("#b8b4a8"), Rail.Scaffold, C("#c98a2e")),
-        new("Ward", "", "", Cap.Lino, C("#9ccfc0"), C("#d4f0e6"), C("#5d9485"), Fill.Plaster, C("#c8c6bf"), C("#a9a79f"), Block.Cabinet, C("#e6e8ea"), Rail.Steel, C("#a8b4bf")),
+        new("Shop", "", "", Cap.Checker, Hex("#e9e4d8"), Hex("#ffffff"), Hex("#9aa3ad"), Fill.Slab, Hex("#7c8088"), Hex("#62666e"), Block.Boxes, Hex("#b98a52"), Rail.Shelf, Hex("#3f7ec4")),
+        new("Farm", "xGR", "xDT", Cap.Grass, Hex("#b5a13a"), Hex("#dccb62"), Hex("#7d6b22"), Fill.Soil, Hex("#7a4a2a"), Hex("#5a341c"), Block.Hay, Hex("#d9b24a"), Rail.Board, Hex("#8a5a32")),
+        new("Manor", "", "", Cap.Parquet, Hex("#7a4a2c"), Hex("#9c6440"), Hex("#4e2c18"), Fill.Stone, Hex("#4d4a52"), Hex("#3a3840"), Block.Masonry, Hex("#6b6670"), Rail.DarkWood, Hex("#5a3320")),
+        new("Lab", "xMT", "xMT", Cap.Plate, Hex("#9fb0bd"), Hex("#d6e4ee"), Hex("#5f6f7c"), Fill.Panel, Hex("#3c4650"), Hex("#2c343c"), Block.SteelCrate, Hex("#6f7f8c"), Rail.Grating, Hex("#8796a3")),
+        new("Sewer", "", "xDT", Cap.Slime, Hex("#4f7a3a"), Hex("#86b35a"), Hex("#2f4a22"), Fill.Brick, Hex("#5a4a3e"), Hex("#3e322a"), Block.MossBrick, Hex("#6a5a4a"), Rail.Pipe, Hex("#6e7a6a")),
+        new("City", "", "", Cap.Asphalt, Hex("#3a3d44"), Hex("#c9c9c0"), Hex("#24262b"), Fill.Concrete, Hex("#6e6c68"), Hex("#55534f"), Block.Jersey, Hex("#b8b4a8"), Rail.Scaffold, Hex("#c98a2e")),
+        new("Ward", "", "", Cap.Lino, Hex("#9ccfc0"), Hex("#d4f0e6"), Hex("#5d9485"), Fill.Plaster, Hex("#c8c6bf"), Hex("#a9a79f"), Block.Cabinet, Hex("#e6e8ea"), Rail.Steel, Hex("#a8b4bf")),
     ];
 
     public static void Register(ArtModule art)
@@ -51,7 +52,6 @@ public static partial class ChapterArt
 
     private static SpriteRecipe Tile(Action<SpriteCanvas> paint) => new(Cell, Cell, paint) { PixelsPerUnit = Cell * 2 };
 
-    private static Color C(string hex) => Color.TryParse(hex, out var c) ? c : Color.White;
 
     private static Color Dark(Color c, float t) => Color.Lerp(c, Color.Black, t);
     private static Color Light(Color c, float t) => Color.Lerp(c, Color.White, t);
@@ -100,7 +100,7 @@ public static partial class ChapterArt
                         c.FillRect(0, y + rowH - 2, Cell, 1, Light(body, 0.08f));
                     }
                     if (p.Fill == Fill.Brick)
-                        for (int i = 0; i < 5; i++) c.FillCircle(4 + Noise(i, 1, 9) * 24, 3 + Noise(i, 2, 9) * 26, 1.2f, C("#4f7a3a").WithAlpha(0.6f));
+                        for (int i = 0; i < 5; i++) c.FillCircle(4 + Noise(i, 1, 9) * 24, 3 + Noise(i, 2, 9) * 26, 1.2f, Hex("#4f7a3a").WithAlpha(0.6f));
                     break;
                 }
             case Fill.Panel:
@@ -149,15 +149,15 @@ public static partial class ChapterArt
                 c.FillRect(0, 22, Cell, 10, p.CapMain);
                 for (int x = 0; x < Cell; x += 8) c.FillRect(x, 22, 1, 8, p.CapDark);
                 c.FillRect(0, 29, Cell, 3, p.CapLight);
-                c.FillRect(0, 18, Cell, 4, C("#2a1a12"));
-                c.FillRect(0, 21, Cell, 1, C("#b08a4a"));
+                c.FillRect(0, 18, Cell, 4, Hex("#2a1a12"));
+                c.FillRect(0, 21, Cell, 1, Hex("#b08a4a"));
                 break;
             case Cap.Plate:
                 c.FillRect(0, 22, Cell, 10, p.CapMain);
                 for (int x = 2; x < Cell; x += 6) c.Line(x, 24, x + 3, 29, 1.2f, p.CapLight);
                 c.FillRect(0, 30, Cell, 2, p.CapLight);
-                c.FillRect(0, 19, Cell, 3, C("#e0b020"));
-                for (int x = 0; x < Cell; x += 8) c.FillPolygon([new(x, 19), new(x + 4, 19), new(x + 7, 22), new(x + 3, 22)], C("#26282c"));
+                c.FillRect(0, 19, Cell, 3, Hex("#e0b020"));
+                for (int x = 0; x < Cell; x += 8) c.FillPolygon([new(x, 19), new(x + 4, 19), new(x + 7, 22), new(x + 3, 22)], Hex("#26282c"));
                 break;
             case Cap.Slime:
                 c.FillRect(0, 22, Cell, 10, p.CapMain);
@@ -180,7 +180,7 @@ public static partial class ChapterArt
                 c.FillRect(0, 21, Cell, 11, p.CapMain);
                 c.FillRect(15, 21, 1, 9, p.CapDark);
                 c.FillRect(0, 30, Cell, 2, p.CapLight);
-                c.FillRect(0, 18, Cell, 3, C("#7a8a90"));
+                c.FillRect(0, 18, Cell, 3, Hex("#7a8a90"));
                 break;
         }
         if (left) { c.FillRect(0, 18, 3, 14, Dark(p.CapMain, 0.35f)); c.FillRect(0, 29, 4, 3, p.CapLight); }
@@ -197,13 +197,13 @@ public static partial class ChapterArt
                 c.FillRect(1, 1, 30, 30, m);
                 c.FillRect(13, 1, 6, 30, Light(m, 0.25f));
                 c.FillRect(1, 28, 30, 3, Light(m, 0.15f));
-                c.FillRect(4, 6, 6, 4, C("#3a2a1a").WithAlpha(0.5f));
+                c.FillRect(4, 6, 6, 4, Hex("#3a2a1a").WithAlpha(0.5f));
                 break;
             case Block.Hay:
                 c.Clear(Dark(m, 0.25f));
                 for (int y = 1; y < Cell; y += 3) c.Line(1, y, 31, y + (y % 2), 1.2f, Light(m, 0.1f + 0.1f * (y % 2)));
-                c.FillRect(0, 9, Cell, 2, C("#8a3a2a"));
-                c.FillRect(0, 23, Cell, 2, C("#8a3a2a"));
+                c.FillRect(0, 9, Cell, 2, Hex("#8a3a2a"));
+                c.FillRect(0, 23, Cell, 2, Hex("#8a3a2a"));
                 break;
             case Block.Masonry:
                 c.Clear(Dark(m, 0.4f));
@@ -224,13 +224,13 @@ public static partial class ChapterArt
                 c.Clear(Dark(m, 0.35f));
                 for (int y = 0; y < Cell; y += 8)
                     for (int x = (y / 8) % 2 * 8 - 8; x < Cell; x += 16) c.FillRect(x + 1, y + 1, 14, 6, m);
-                c.FillRect(0, 26, Cell, 6, C("#4f7a3a"));
-                for (int x = 0; x < Cell; x += 5) c.FillRoundedRect(x, 22 - 4 * Noise(x, 0, 2), 3, 8, 1.5f, C("#3f6a2e"));
+                c.FillRect(0, 26, Cell, 6, Hex("#4f7a3a"));
+                for (int x = 0; x < Cell; x += 5) c.FillRoundedRect(x, 22 - 4 * Noise(x, 0, 2), 3, 8, 1.5f, Hex("#3f6a2e"));
                 break;
             case Block.Jersey:
                 c.Clear(Color.Clear);
                 c.FillPolygon([new(0, 0), new(32, 0), new(28, 12), new(24, 32), new(8, 32), new(4, 12)], m);
-                c.FillRect(6, 18, 20, 5, C("#d8402a"));
+                c.FillRect(6, 18, 20, 5, Hex("#d8402a"));
                 c.FillRect(8, 28, 16, 4, Light(m, 0.2f));
                 break;
             default:
@@ -238,8 +238,8 @@ public static partial class ChapterArt
                 c.FillRect(1, 1, 30, 30, m);
                 c.FillRect(3, 17, 26, 12, Light(m, 0.3f));
                 c.FillRect(3, 3, 26, 12, Light(m, 0.3f));
-                c.FillRect(12, 22, 8, 2, C("#7a8a96"));
-                c.FillRect(12, 8, 8, 2, C("#7a8a96"));
+                c.FillRect(12, 22, 8, 2, Hex("#7a8a96"));
+                c.FillRect(12, 8, 8, 2, Hex("#7a8a96"));
                 break;
         }
     }
@@ -260,17 +260,17 @@ public static partial class ChapterArt
                 c.FillRect(0, 19, Cell, 9, m);
                 c.FillRect(0, 25, Cell, 2, Light(m, 0.35f));
                 c.FillRect(14, 15, 5, 16, Dark(m, 0.45f));
-                c.FillCircle(8, 18, 1.5f, C("#8a4a2a"));
+                c.FillCircle(8, 18, 1.5f, Hex("#8a4a2a"));
                 break;
             case Rail.Shelf:
-                c.FillRect(0, 16, Cell, 14, C("#c9ced4"));
+                c.FillRect(0, 16, Cell, 14, Hex("#c9ced4"));
                 c.FillRect(0, 16, Cell, 4, m);
-                c.FillRect(0, 27, Cell, 3, Light(C("#c9ced4"), 0.5f));
+                c.FillRect(0, 27, Cell, 3, Light(Hex("#c9ced4"), 0.5f));
                 break;
             case Rail.Scaffold:
                 c.FillRect(0, 18, Cell, 12, m);
                 c.FillRect(0, 27, Cell, 3, Light(m, 0.3f));
-                c.FillRect(0, 14, Cell, 4, C("#8a8f96"));
+                c.FillRect(0, 14, Cell, 4, Hex("#8a8f96"));
                 c.FillRect(15, 18, 2, 12, Dark(m, 0.3f));
                 break;
             case Rail.Steel:
@@ -285,7 +285,7 @@ public static partial class ChapterArt
                 c.FillRect(15, 16, 2, 13, Dark(m, 0.25f));
                 c.FillCircle(5, 22, 1.3f, Dark(m, 0.6f));
                 c.FillCircle(27, 22, 1.3f, Dark(m, 0.6f));
-                if (p.Rail == Rail.DarkWood) c.FillRect(0, 28, Cell, 1, C("#b08a4a"));
+                if (p.Rail == Rail.DarkWood) c.FillRect(0, 28, Cell, 1, Hex("#b08a4a"));
                 break;
         }
     }

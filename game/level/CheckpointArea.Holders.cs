@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using KorvellLib;
+using static Engine.Color;
 
 public sealed partial class CheckpointArea
 {
@@ -22,17 +23,17 @@ public sealed partial class CheckpointArea
         if (Transform.Find("Drive") != null) return;
         var drive = Sign("Drive");
         HubUI.Label("Title", drive, new Vector2(0, 40), new Vector2(280, 50), 30, HubUI.Ink).text = Localization.checkpointDriveTitle ?? "";
-        HubUI.Press("Button", drive, new Vector2(0, -28), new Vector2(220, 70), HubUI.Hex("#3a9a4a"), DriveClicked, out var driveLabel, 34);
+        HubUI.Press("Button", drive, new Vector2(0, -28), new Vector2(220, 70), Hex("#3a9a4a"), DriveClicked, out var driveLabel, 34);
         driveLabel.text = Localization.checkpointDriveConfirmButton ?? "";
 
         var recharge = Sign("Recharge");
         textRechargeTitle = HubUI.Label("Title", recharge, new Vector2(0, 40), new Vector2(280, 56), 24, HubUI.Ink);
-        HubUI.Press("Button", recharge, new Vector2(0, -28), new Vector2(240, 70), HubUI.Hex("#d08a1e"), RechargeClicked, out var rechargeLabel, 30);
+        HubUI.Press("Button", recharge, new Vector2(0, -28), new Vector2(240, 70), Hex("#d08a1e"), RechargeClicked, out var rechargeLabel, 30);
         textRechargeButton = rechargeLabel;
 
         var offline = Sign("Reconnect");
         HubUI.Label("Title", offline, new Vector2(0, 40), new Vector2(280, 56), 22, HubUI.Ink).text = Localization.checkpointReconnectTitle ?? "";
-        HubUI.Press("Button", offline, new Vector2(0, -28), new Vector2(220, 70), HubUI.Hex("#3a6fc2"), LoginClicked, out var offlineLabel, 30);
+        HubUI.Press("Button", offline, new Vector2(0, -28), new Vector2(220, 70), Hex("#3a6fc2"), LoginClicked, out var offlineLabel, 30);
         offlineLabel.text = Localization.checkpointReconnectButton ?? "";
 
         if (tutorialHand == null)
@@ -57,7 +58,7 @@ public sealed partial class CheckpointArea
         var rect = obj.AddComponent<RectTransform>();
         rect.sizeDelta = SignSize;
         obj.AddComponent<Canvas>().renderMode = CanvasRenderMode.WorldSpace;
-        var board = HubUI.Box("Board", obj.Transform, Vector2.Zero, SignSize, HubUI.Hex("#241d38e6"), 22);
+        var board = HubUI.Box("Board", obj.Transform, Vector2.Zero, SignSize, Hex("#241d38e6"), 22);
         return board.Transform;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using KorvellLib;
+using static Engine.Color;
 
 /// <summary>
 /// The stranger from the future: holds one of the player's own weapons at 5 to 7 upgrade levels above the
@@ -162,7 +163,7 @@ public sealed class FutureGuy : Component
         speech = HubUI.Label("Text", canvas.Transform, new Vector2(0f, 26f), new Vector2(420f, 100f), 28f, WorldPanel.InkDark);
         speech.wrap = true;
         speech.text = Localization.Text(Localization.Tags.future1) ?? "";
-        var button = HubUI.Press("Take", canvas.Transform, new Vector2(0f, -56f), new Vector2(200f, 56f), HubUI.Hex("#2e9e5b"), GrantWeapon, out var label, 26f);
+        var button = HubUI.Press("Take", canvas.Transform, new Vector2(0f, -56f), new Vector2(200f, 56f), Hex("#2e9e5b"), GrantWeapon, out var label, 26f);
         label.text = Localization.Text(Localization.Tags.futureButton) ?? "";
         takeButton = button.GameObject;
     }

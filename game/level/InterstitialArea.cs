@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using KorvellLib;
+using static Engine.Color;
 
 /// <summary>
 /// The ad break placed before the next area when an interstitial is due: the hero is walked in, the screen
@@ -130,7 +131,7 @@ public sealed class InterstitialArea : Component
         var top = HubUI.Stretch("Over The Ad", root.Transform).GameObject.AddComponent<Canvas>();
         top.overrideSorting = true;
         top.sortingOrder = EscapeSortingOrder;
-        var button = HubUI.Press("Escape", top.Transform, Vector2.Zero, new Vector2(260f, 76f), HubUI.Hex("#2e9e5b"), Finish, out var label, 30f);
+        var button = HubUI.Press("Escape", top.Transform, Vector2.Zero, new Vector2(260f, 76f), Hex("#2e9e5b"), Finish, out var label, 30f);
         var place = button.GetComponent<RectTransform>()!;
         place.SetAnchors(new Vector2(1f, 0f), new Vector2(1f, 0f));
         place.anchoredPosition = new Vector2(-170f, 70f);

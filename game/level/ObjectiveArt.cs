@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static Engine.Color;
 
 /// <summary>
 /// The pictures of the level's objectives and rewards, painted in code: the campaign star and its collected
@@ -13,7 +14,7 @@ public static class ObjectiveArt
 
     public static void Register(ArtModule art)
     {
-        art.Add(Star, new SpriteRecipe(64, 64, c => PaintStar(c, C("#ffd54f"), C("#fff6c8"), C("#c98a12"), glow: true)) { PixelsPerUnit = 64 });
+        art.Add(Star, new SpriteRecipe(64, 64, c => PaintStar(c, Hex("#ffd54f"), Hex("#fff6c8"), Hex("#c98a12"), glow: true)) { PixelsPerUnit = 64 });
         art.Add(StarCollected, new SpriteRecipe(64, 64, c => PaintStar(c, new Color(1f, 1f, 1f, 0.18f), new Color(1f, 1f, 1f, 0.3f), new Color(1f, 1f, 1f, 0.45f), glow: false)) { PixelsPerUnit = 64 });
         art.Add(ChestClosed, new SpriteRecipe(80, 64, c => PaintChest(c, open: false)) { PixelsPerUnit = 64, Pivot = new Vector2(0.5f, 0f) });
         art.Add(ChestOpen, new SpriteRecipe(80, 64, c => PaintChest(c, open: true)) { PixelsPerUnit = 64, Pivot = new Vector2(0.5f, 0f) });
@@ -27,7 +28,6 @@ public static class ObjectiveArt
         art.Add("Candy", new SpriteRecipe(28, 14, PaintCandy) { PixelsPerUnit = 64 });
     }
 
-    private static Color C(string hex) => Color.TryParse(hex, out var c) ? c : Color.White;
 
     private static Vector2[] StarPoints(float cx, float cy, float outer, float inner)
     {
@@ -51,16 +51,16 @@ public static class ObjectiveArt
 
     private static void PaintChest(SpriteCanvas c, bool open)
     {
-        var wood = C("#8a5a2b");
-        var dark = C("#5a3818");
-        var band = C("#d9a441");
+        var wood = Hex("#8a5a2b");
+        var dark = Hex("#5a3818");
+        var band = Hex("#d9a441");
         c.FillRoundedRect(6, 2, 68, 34, 4, dark);
         c.FillRoundedRect(9, 5, 62, 28, 3, wood);
         for (int x = 16; x < 70; x += 14) c.FillRect(x, 5, 2, 28, Color.Lerp(wood, dark, 0.5f));
         c.FillRect(6, 14, 68, 5, band);
         if (open)
         {
-            c.FillRoundedRect(9, 30, 62, 8, 3, C("#2a1a0c"));
+            c.FillRoundedRect(9, 30, 62, 8, 3, Hex("#2a1a0c"));
             c.FillSoftCircle(40, 36, 18, 0.2f, new Color(1f, 0.85f, 0.3f, 0.7f));
             c.FillRoundedRect(6, 40, 68, 10, 4, dark);
             c.FillRoundedRect(9, 42, 62, 6, 3, wood);
@@ -77,16 +77,16 @@ public static class ObjectiveArt
 
     private static void PaintPinata(SpriteCanvas c)
     {
-        Color[] stripes = [C("#ff5d8f"), C("#ffd23f"), C("#3ec1d3"), C("#7bd389"), C("#b388eb")];
-        c.FillRoundedRect(10, 18, 52, 30, 12, C("#5a2a4a"));
+        Color[] stripes = [Hex("#ff5d8f"), Hex("#ffd23f"), Hex("#3ec1d3"), Hex("#7bd389"), Hex("#b388eb")];
+        c.FillRoundedRect(10, 18, 52, 30, 12, Hex("#5a2a4a"));
         for (int i = 0; i < 5; i++) c.FillRect(14 + i * 9, 21, 9, 24, stripes[i]);
-        c.FillRoundedRect(52, 34, 20, 24, 8, C("#5a2a4a"));
+        c.FillRoundedRect(52, 34, 20, 24, 8, Hex("#5a2a4a"));
         c.FillRoundedRect(55, 37, 14, 18, 6, stripes[1]);
         c.FillRect(62, 56, 3, 16, stripes[0]);
         c.FillRect(16, 6, 5, 14, stripes[2]);
         c.FillRect(44, 6, 5, 14, stripes[3]);
-        c.FillCircle(63, 49, 2, C("#1b1b1b"));
-        c.Line(40, 48, 40, 80, 1.5f, C("#e8e0c8"));
+        c.FillCircle(63, 49, 2, Hex("#1b1b1b"));
+        c.Line(40, 48, 40, 80, 1.5f, Hex("#e8e0c8"));
     }
 
     // Heads face +x with the same size and eye as the hero's, so a rig draws them the same way.
@@ -95,62 +95,62 @@ public static class ObjectiveArt
     private static void Face(SpriteCanvas c, Color skin)
     {
         c.FillCircle(24, 24, 20, skin);
-        c.FillCircle(31, 26, 2.5f, C("#1b1b1b"));
-        c.Line(30, 15, 36, 17, 1.6f, C("#8a4b3a"));
+        c.FillCircle(31, 26, 2.5f, Hex("#1b1b1b"));
+        c.Line(30, 15, 36, 17, 1.6f, Hex("#8a4b3a"));
     }
 
     private static void PaintMaleHead(SpriteCanvas c)
     {
-        var hair = C("#5b3a1e");
-        Face(c, C("#f1c9a5"));
+        var hair = Hex("#5b3a1e");
+        Face(c, Hex("#f1c9a5"));
         c.FillPolygon([new Vector2(4, 28), new Vector2(8, 40), new Vector2(22, 45), new Vector2(38, 42), new Vector2(44, 32), new Vector2(30, 34), new Vector2(14, 30)], hair);
         c.FillRect(4, 18, 7, 14, hair);
     }
 
     private static void PaintFemaleHead(SpriteCanvas c)
     {
-        var hair = C("#c2452d");
-        Face(c, C("#f6d2b4"));
+        var hair = Hex("#c2452d");
+        Face(c, Hex("#f6d2b4"));
         c.FillPolygon([new Vector2(3, 14), new Vector2(5, 36), new Vector2(20, 46), new Vector2(38, 43), new Vector2(45, 33), new Vector2(26, 36), new Vector2(12, 26), new Vector2(10, 12)], hair);
         c.FillCircle(5, 30, 6, hair);
         c.FillPolygon([new Vector2(1, 30), new Vector2(-2, 8), new Vector2(6, 12)], hair);
-        c.FillCircle(8, 34, 3, C("#ffd23f"));
+        c.FillCircle(8, 34, 3, Hex("#ffd23f"));
     }
 
     private static void PaintScientistHead(SpriteCanvas c)
     {
-        var hair = C("#e8ecef");
-        Face(c, C("#f1d1b5"));
+        var hair = Hex("#e8ecef");
+        Face(c, Hex("#f1d1b5"));
         foreach (var (x, y) in new[] { (6f, 36f), (4f, 26f), (10f, 42f), (18f, 45f), (26f, 46f) }) c.FillCircle(x, y, 6, hair);
-        c.StrokeCircle(32, 26, 6, 2, C("#2b2f36"));
-        c.FillCircle(32, 26, 4.5f, C("#bfe7ff").WithAlpha(0.55f));
-        c.Line(38, 27, 44, 28, 2, C("#2b2f36"));
+        c.StrokeCircle(32, 26, 6, 2, Hex("#2b2f36"));
+        c.FillCircle(32, 26, 4.5f, Hex("#bfe7ff").WithAlpha(0.55f));
+        c.Line(38, 27, 44, 28, 2, Hex("#2b2f36"));
         c.FillRect(18, 10, 16, 4, hair);
     }
 
     private static void PaintLabCoat(SpriteCanvas c)
     {
-        c.FillPolygon([new Vector2(12, 80), new Vector2(36, 80), new Vector2(46, 2), new Vector2(2, 2)], C("#aab4be"));
-        c.FillPolygon([new Vector2(14, 78), new Vector2(34, 78), new Vector2(43, 4), new Vector2(5, 4)], C("#f4f7fa"));
-        c.Line(24, 76, 24, 6, 1.5f, C("#aab4be"));
-        c.FillRect(28, 46, 9, 8, C("#d7dee5"));
-        c.FillRect(30, 50, 2, 8, C("#3b82c4"));
+        c.FillPolygon([new Vector2(12, 80), new Vector2(36, 80), new Vector2(46, 2), new Vector2(2, 2)], Hex("#aab4be"));
+        c.FillPolygon([new Vector2(14, 78), new Vector2(34, 78), new Vector2(43, 4), new Vector2(5, 4)], Hex("#f4f7fa"));
+        c.Line(24, 76, 24, 6, 1.5f, Hex("#aab4be"));
+        c.FillRect(28, 46, 9, 8, Hex("#d7dee5"));
+        c.FillRect(30, 50, 2, 8, Hex("#3b82c4"));
     }
 
     private static void PaintBubble(SpriteCanvas c)
     {
-        var ink = C("#1f2430");
+        var ink = Hex("#1f2430");
         c.FillRoundedRect(0, 18, 288, 102, 26, ink);
-        c.FillRoundedRect(4, 22, 280, 94, 22, C("#fffdf6"));
+        c.FillRoundedRect(4, 22, 280, 94, 22, Hex("#fffdf6"));
         c.FillTriangle(new Vector2(40, 26), new Vector2(84, 26), new Vector2(52, 0), ink);
-        c.FillTriangle(new Vector2(46, 26), new Vector2(78, 26), new Vector2(54, 7), C("#fffdf6"));
+        c.FillTriangle(new Vector2(46, 26), new Vector2(78, 26), new Vector2(54, 7), Hex("#fffdf6"));
     }
 
     private static void PaintCandy(SpriteCanvas c)
     {
-        c.FillTriangle(new Vector2(0, 1), new Vector2(0, 13), new Vector2(9, 7), C("#ff8fb1"));
-        c.FillTriangle(new Vector2(28, 1), new Vector2(28, 13), new Vector2(19, 7), C("#ff8fb1"));
-        c.FillCircle(14, 7, 6.5f, C("#e0245e"));
-        c.FillCircle(12, 9, 2, C("#ffd1de"));
+        c.FillTriangle(new Vector2(0, 1), new Vector2(0, 13), new Vector2(9, 7), Hex("#ff8fb1"));
+        c.FillTriangle(new Vector2(28, 1), new Vector2(28, 13), new Vector2(19, 7), Hex("#ff8fb1"));
+        c.FillCircle(14, 7, 6.5f, Hex("#e0245e"));
+        c.FillCircle(12, 9, 2, Hex("#ffd1de"));
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static Engine.Color;
 
 /// <summary>
 /// The pictures of the special areas, painted in code: the bonus stall and its keeper, the video marker and
@@ -23,7 +24,6 @@ public static class SpecialAreaArt
         art.Add(MassSide, new SpriteRecipe(160, 160, Framed(PaintMassSide)) { PixelsPerUnit = 40 });
     }
 
-    private static Color C(string hex) => Color.TryParse(hex, out var c) ? c : Color.White;
 
     private static Action<SpriteCanvas> Standing(Action<SpriteCanvas> paint) => c =>
     {
@@ -49,87 +49,87 @@ public static class SpecialAreaArt
 
     private static void PaintVideoMarker(SpriteCanvas c)
     {
-        c.FillRoundedRect(4, 10, 56, 44, 10, C("#1f2a44"));
-        c.FillRoundedRect(7, 13, 50, 38, 8, C("#e8413a"));
+        c.FillRoundedRect(4, 10, 56, 44, 10, Hex("#1f2a44"));
+        c.FillRoundedRect(7, 13, 50, 38, 8, Hex("#e8413a"));
         c.FillTriangle(new Vector2(25, 21), new Vector2(25, 43), new Vector2(44, 32), Color.White);
     }
 
     private static void PaintUpgradeArrow(SpriteCanvas c)
     {
-        c.FillCircle(32, 32, 30, C("#2e7d32"));
-        c.FillCircle(32, 32, 26, C("#5fbf4a"));
+        c.FillCircle(32, 32, 30, Hex("#2e7d32"));
+        c.FillCircle(32, 32, 26, Hex("#5fbf4a"));
         c.FillPolygon([new(32, 54), new(50, 34), new(39, 34), new(39, 12), new(25, 12), new(25, 34), new(14, 34)], Color.White);
     }
 
     private static void PaintStall(SpriteCanvas c)
     {
-        var wood = C("#8a5a2b");
-        var dark = C("#5a3818");
+        var wood = Hex("#8a5a2b");
+        var dark = Hex("#5a3818");
         c.FillRect(18, 0, 10, 150, dark);
         c.FillRect(196, 0, 10, 150, dark);
         c.FillRoundedRect(6, 8, 212, 64, 6, dark);
         c.FillRoundedRect(10, 12, 204, 56, 4, wood);
         for (int x = 24; x < 214; x += 26) c.FillRect(x, 12, 3, 56, Color.Lerp(wood, dark, 0.45f));
-        c.FillRect(6, 66, 212, 8, C("#d9a441"));
+        c.FillRect(6, 66, 212, 8, Hex("#d9a441"));
         // The striped awning with a scalloped edge.
-        Color[] stripes = [C("#e8413a"), C("#fbf3df")];
+        Color[] stripes = [Hex("#e8413a"), Hex("#fbf3df")];
         for (int i = 0; i < 8; i++)
         {
             float x = 4 + i * 27f;
             c.FillPolygon([new(x, 150), new(x + 27, 150), new(x + 27 + 4, 186), new(x + 4, 186)], stripes[i % 2]);
             c.FillCircle(x + 13.5f, 150, 13.5f, stripes[i % 2]);
         }
-        c.FillRect(2, 184, 220, 6, C("#7a1f1a"));
+        c.FillRect(2, 184, 220, 6, Hex("#7a1f1a"));
         // Goods on the counter.
-        c.FillRoundedRect(30, 74, 26, 22, 4, C("#3ec1d3"));
-        c.FillRoundedRect(62, 74, 20, 30, 5, C("#7bd389"));
-        c.FillCircle(170, 84, 11, C("#ffd23f"));
-        c.FillCircle(186, 80, 8, C("#ff5d8f"));
+        c.FillRoundedRect(30, 74, 26, 22, 4, Hex("#3ec1d3"));
+        c.FillRoundedRect(62, 74, 20, 30, 5, Hex("#7bd389"));
+        c.FillCircle(170, 84, 11, Hex("#ffd23f"));
+        c.FillCircle(186, 80, 8, Hex("#ff5d8f"));
     }
 
     private static void PaintKeeper(SpriteCanvas c)
     {
-        var ink = C("#f2f2f2");
+        var ink = Hex("#f2f2f2");
         c.Line(26, 0, 32, 44, 5, ink);
         c.Line(38, 0, 32, 44, 5, ink);
         c.Line(32, 44, 32, 84, 6, ink);
         c.Line(32, 78, 14, 58, 5, ink);
         c.Line(32, 78, 52, 92, 5, ink);
         c.Line(52, 92, 58, 104, 4, ink);
-        c.FillRoundedRect(20, 40, 24, 36, 6, C("#2e6fb0"));
+        c.FillRoundedRect(20, 40, 24, 36, 6, Hex("#2e6fb0"));
         c.FillCircle(32, 98, 12, ink);
-        c.FillCircle(36, 100, 2, C("#1b1b1b"));
-        c.FillRoundedRect(16, 106, 32, 6, 3, C("#4a3020"));
-        c.FillRoundedRect(21, 110, 22, 14, 4, C("#4a3020"));
+        c.FillCircle(36, 100, 2, Hex("#1b1b1b"));
+        c.FillRoundedRect(16, 106, 32, 6, 3, Hex("#4a3020"));
+        c.FillRoundedRect(21, 110, 22, 14, 4, Hex("#4a3020"));
     }
 
     private static void PaintBillboard(SpriteCanvas c)
     {
-        var steel = C("#2a2d35");
+        var steel = Hex("#2a2d35");
         c.FillRect(40, 0, 10, 80, steel);
         c.FillRect(142, 0, 10, 80, steel);
         c.FillRoundedRect(6, 70, 180, 86, 8, steel);
-        c.FillRoundedRect(12, 76, 168, 74, 5, C("#1d1830"));
-        c.FillVerticalGradient(16, 80, 160, 66, C("#3a2c6b"), C("#6b4aa8"));
-        c.FillRoundedRect(70, 94, 52, 38, 8, C("#e8413a"));
+        c.FillRoundedRect(12, 76, 168, 74, 5, Hex("#1d1830"));
+        c.FillVerticalGradient(16, 80, 160, 66, Hex("#3a2c6b"), Hex("#6b4aa8"));
+        c.FillRoundedRect(70, 94, 52, 38, 8, Hex("#e8413a"));
         c.FillTriangle(new Vector2(88, 102), new Vector2(88, 124), new Vector2(106, 113), Color.White);
-        for (int x = 22; x < 176; x += 22) c.FillCircle(x, 152, 3, C("#ffe6a8"));
+        for (int x = 22; x < 176; x += 22) c.FillCircle(x, 152, 3, Hex("#ffe6a8"));
     }
 
     private static void PaintVisor(SpriteCanvas c)
     {
-        c.FillRoundedRect(4, 22, 56, 20, 9, C("#0e3b4a"));
-        c.FillRoundedRect(8, 25, 48, 14, 7, C("#3fe0ff"));
-        c.FillRoundedRect(12, 31, 20, 5, 2, C("#c8f7ff"));
+        c.FillRoundedRect(4, 22, 56, 20, 9, Hex("#0e3b4a"));
+        c.FillRoundedRect(8, 25, 48, 14, 7, Hex("#3fe0ff"));
+        c.FillRoundedRect(12, 31, 20, 5, 2, Hex("#c8f7ff"));
     }
 
     /// <summary>A tall churning wall of rotten flesh with grasping arms and glowing eyes, read at a glance as "do not be here".</summary>
     private static void PaintMassSide(SpriteCanvas c)
     {
-        var deep = C("#1e0a22");
-        var body = C("#4a1640");
-        var flesh = C("#7d2457");
-        var rim = C("#c2406f");
+        var deep = Hex("#1e0a22");
+        var body = Hex("#4a1640");
+        var flesh = Hex("#7d2457");
+        var rim = Hex("#c2406f");
         c.FillSoftCircle(120, 80, 40, 0.1f, new Color(1f, 0.15f, 0.2f, 0.35f));
         c.FillRect(0, 0, 90, 160, deep);
         c.FillCircle(70, 20, 36, body);
@@ -160,8 +160,8 @@ public static class SpecialAreaArt
         foreach (var e in eyes)
         {
             c.FillSoftCircle(e.X, e.Y, 11, 0.3f, new Color(1f, 0.8f, 0.2f, 0.7f));
-            c.FillCircle(e.X, e.Y, 6, C("#ffe066"));
-            c.FillCircle(e.X + 2, e.Y, 2.5f, C("#1b0a12"));
+            c.FillCircle(e.X, e.Y, 6, Hex("#ffe066"));
+            c.FillCircle(e.X + 2, e.Y, 2.5f, Hex("#1b0a12"));
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static Engine.Color;
 
 /// <summary>
 /// Signs and balloons of the special areas: a canvas standing in the world, drawn with the main camera, laid
@@ -35,5 +36,5 @@ public static class WorldPanel
         return panel;
     }
 
-    public static readonly Color Paper = HubUI.Hex("#fbf3df"), PaperRim = HubUI.Hex("#e3d3ad"), InkDark = HubUI.Hex("#3a2c22");
+    public static readonly Color Paper = Hex("#fbf3df"), PaperRim = Hex("#e3d3ad"), InkDark = Hex("#3a2c22");
 }

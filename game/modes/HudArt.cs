@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static Engine.Color;
 
 /// <summary>
 /// The pictures of the heads-up display and the hint bubble, painted in code: round glassy touch buttons
@@ -52,7 +53,6 @@ public static class HudArt
         art.Add("HintSwap", new SpriteRecipe(Icon, Icon, c => { SwapArrows(c); }) { PixelsPerUnit = 100f });
     }
 
-    private static Color Hex(string hex) => Color.TryParse(hex, out var c) ? c : Color.White;
 
     /// <summary>A round glassy button: drop shadow, dark body with a lighter top, bright rim and a sheen.</summary>
     private static void ButtonBase(SpriteCanvas c, Color body)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static Engine.Color;
 
 /// <summary>
 /// The tutorial's pictures, painted in code: the glowing ring and the bouncing arrow that point at a touch
@@ -22,7 +23,6 @@ public static class TutorialArt
         art.Add("TutorialSpinner", 96, 96, Spinner);
     }
 
-    private static Color Hex(string hex) => Color.TryParse(hex, out var c) ? c : Color.White;
 
     /// <summary>A gold ring with a soft glow inside and out, to lay over a button.</summary>
     private static void Ring(SpriteCanvas c)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static Engine.Color;
 
 /// <summary>
 /// The runtime's pictures, painted in code: the chapter backgrounds, the two world-fixed tiles, the
@@ -23,8 +24,8 @@ public static class RuntimeArt
         art.Add(Background(7), Backdrop(c => Interior(c, "#cfd8d6", "#9fb0ad", "#eef3f2")));
         art.Add(SewerTile, new SpriteRecipe(64, 64, Bricks) { PixelsPerUnit = 32 });
         art.Add(LabTile, new SpriteRecipe(64, 64, Panels) { PixelsPerUnit = 32 });
-        art.Add("Coin", Small(c => { c.FillCircle(16, 16, 15, C("#b8860b")); c.FillCircle(16, 16, 12, C("#ffd34d")); c.FillRect(14, 9, 4, 14, C("#e0a800")); }));
-        art.Add("Platinum Coin", Small(c => { c.FillCircle(16, 16, 15, C("#7d8b99")); c.FillCircle(16, 16, 12, C("#e6f0fa")); c.FillRect(14, 9, 4, 14, C("#aebccc")); }));
+        art.Add("Coin", Small(c => { c.FillCircle(16, 16, 15, Hex("#b8860b")); c.FillCircle(16, 16, 12, Hex("#ffd34d")); c.FillRect(14, 9, 4, 14, Hex("#e0a800")); }));
+        art.Add("Platinum Coin", Small(c => { c.FillCircle(16, 16, 15, Hex("#7d8b99")); c.FillCircle(16, 16, 12, Hex("#e6f0fa")); c.FillRect(14, 9, 4, 14, Hex("#aebccc")); }));
         art.Add("Crate", new SpriteRecipe(64, 64, Crate) { PixelsPerUnit = 64 });
         art.Add("Dummy", new SpriteRecipe(48, 96, Dummy) { PixelsPerUnit = 64, Pivot = new Vector2(0.5f, 0f) });
         art.Add("Scratch", Small(c =>
@@ -37,19 +38,18 @@ public static class RuntimeArt
 
     private static SpriteRecipe Small(Action<SpriteCanvas> paint) => new(32, 32, paint) { PixelsPerUnit = 64 };
 
-    private static Color C(string hex) => Color.TryParse(hex, out var c) ? c : Color.White;
 
     /// <summary>A sky, a far and a near line of hills with the given number of rises across the picture.</summary>
     private static void Landscape(SpriteCanvas c, string skyTop, string skyBottom, string far, string near, float rises, string? sun)
     {
-        c.FillVerticalGradient(0, 0, c.Width, c.Height, C(skyBottom), C(skyTop));
+        c.FillVerticalGradient(0, 0, c.Width, c.Height, Hex(skyBottom), Hex(skyTop));
         if (sun != null)
         {
-            c.FillSoftCircle(500, 300, 60, 0.2f, C(sun).WithAlpha(0.5f));
-            c.FillCircle(500, 300, 30, C(sun));
+            c.FillSoftCircle(500, 300, 60, 0.2f, Hex(sun).WithAlpha(0.5f));
+            c.FillCircle(500, 300, 30, Hex(sun));
         }
-        Ridge(c, 150f, 40f, rises, 0.7f, C(far));
-        Ridge(c, 90f, 30f, rises * 1.7f, 2.1f, C(near));
+        Ridge(c, 150f, 40f, rises, 0.7f, Hex(far));
+        Ridge(c, 90f, 30f, rises * 1.7f, 2.1f, Hex(near));
     }
 
     /// <summary>A filled band from the bottom up to a wavy ridge line.</summary>
@@ -71,15 +71,15 @@ public static class RuntimeArt
     /// <summary>A dusk skyline with lit windows.</summary>
     private static void City(SpriteCanvas c)
     {
-        c.FillVerticalGradient(0, 0, c.Width, c.Height, C("#f08a5d"), C("#2b2d5c"));
+        c.FillVerticalGradient(0, 0, c.Width, c.Height, Hex("#f08a5d"), Hex("#2b2d5c"));
         var random = new Random(7);
         for (int x = 0; x < c.Width;)
         {
             int w = 30 + random.Next(40), h = 90 + random.Next(150);
-            c.FillRect(x, 0, w, h, C("#1d1f3b"));
+            c.FillRect(x, 0, w, h, Hex("#1d1f3b"));
             for (int wy = 12; wy < h - 10; wy += 16)
                 for (int wx = x + 6; wx < x + w - 8; wx += 12)
-                    if (random.Next(3) == 0) c.FillRect(wx, wy, 5, 7, C("#ffd98a"));
+                    if (random.Next(3) == 0) c.FillRect(wx, wy, 5, 7, Hex("#ffd98a"));
             x += w + 4;
         }
     }
@@ -87,47 +87,47 @@ public static class RuntimeArt
     /// <summary>Walls of an indoor level: panels, a pipe and a floor band.</summary>
     private static void Interior(SpriteCanvas c, string wall, string shade, string trim)
     {
-        c.FillVerticalGradient(0, 0, c.Width, c.Height, C(shade), C(wall));
-        for (int x = 0; x < c.Width; x += 80) c.FillRect(x, 40, 3, c.Height - 40, C(shade));
-        c.FillRect(0, 300, c.Width, 10, C(trim));
-        c.FillRect(0, 0, c.Width, 40, C(shade));
-        for (int x = 40; x < c.Width; x += 160) c.FillRoundedRect(x, 120, 70, 90, 6, C(trim).WithAlpha(0.35f));
+        c.FillVerticalGradient(0, 0, c.Width, c.Height, Hex(shade), Hex(wall));
+        for (int x = 0; x < c.Width; x += 80) c.FillRect(x, 40, 3, c.Height - 40, Hex(shade));
+        c.FillRect(0, 300, c.Width, 10, Hex(trim));
+        c.FillRect(0, 0, c.Width, 40, Hex(shade));
+        for (int x = 40; x < c.Width; x += 160) c.FillRoundedRect(x, 120, 70, 90, 6, Hex(trim).WithAlpha(0.35f));
     }
 
     private static void Bricks(SpriteCanvas c)
     {
-        c.Clear(C("#3c4a45"));
+        c.Clear(Hex("#3c4a45"));
         for (int row = 0; row < 4; row++)
             for (int col = -1; col < 3; col++)
             {
                 float x = col * 32 + (row % 2) * 16;
-                c.FillRoundedRect(x + 1, row * 16 + 1, 30, 14, 3, C(row % 2 == 0 ? "#4d5f58" : "#475852"));
+                c.FillRoundedRect(x + 1, row * 16 + 1, 30, 14, 3, Hex(row % 2 == 0 ? "#4d5f58" : "#475852"));
             }
     }
 
     private static void Panels(SpriteCanvas c)
     {
-        c.Clear(C("#9aa9b5"));
-        c.FillRoundedRect(2, 2, 60, 60, 5, C("#b4c2cc"));
-        c.StrokeRoundedRect(2, 2, 60, 60, 5, 2, C("#7d8b96"));
-        c.FillCircle(8, 8, 2, C("#6f7c87"));
-        c.FillCircle(56, 56, 2, C("#6f7c87"));
+        c.Clear(Hex("#9aa9b5"));
+        c.FillRoundedRect(2, 2, 60, 60, 5, Hex("#b4c2cc"));
+        c.StrokeRoundedRect(2, 2, 60, 60, 5, 2, Hex("#7d8b96"));
+        c.FillCircle(8, 8, 2, Hex("#6f7c87"));
+        c.FillCircle(56, 56, 2, Hex("#6f7c87"));
     }
 
     private static void Crate(SpriteCanvas c)
     {
-        c.FillRect(0, 0, 64, 64, C("#7a4e27"));
-        c.FillRect(5, 5, 54, 54, C("#a9713b"));
-        for (int y = 5; y < 59; y += 18) c.FillRect(5, y, 54, 2, C("#8a5a2e"));
-        c.Line(8, 8, 56, 56, 6, C("#7a4e27"));
+        c.FillRect(0, 0, 64, 64, Hex("#7a4e27"));
+        c.FillRect(5, 5, 54, 54, Hex("#a9713b"));
+        for (int y = 5; y < 59; y += 18) c.FillRect(5, y, 54, 2, Hex("#8a5a2e"));
+        c.Line(8, 8, 56, 56, 6, Hex("#7a4e27"));
     }
 
     private static void Dummy(SpriteCanvas c)
     {
-        c.FillRect(21, 0, 6, 40, C("#7a5a3a"));
-        c.FillRoundedRect(8, 30, 32, 44, 10, C("#d8c39a"));
-        c.FillRect(8, 48, 32, 4, C("#b49a6a"));
-        c.FillCircle(24, 84, 11, C("#d8c39a"));
-        c.StrokeCircle(24, 64, 8, 2, C("#c0392b"));
+        c.FillRect(21, 0, 6, 40, Hex("#7a5a3a"));
+        c.FillRoundedRect(8, 30, 32, 44, 10, Hex("#d8c39a"));
+        c.FillRect(8, 48, 32, 4, Hex("#b49a6a"));
+        c.FillCircle(24, 84, 11, Hex("#d8c39a"));
+        c.StrokeCircle(24, 64, 8, 2, Hex("#c0392b"));
     }
 }

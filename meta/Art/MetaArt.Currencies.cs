@@ -1,4 +1,5 @@
 using Engine;
+using static Engine.Color;
 
 public static partial class MetaArt
 {

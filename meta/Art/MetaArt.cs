@@ -21,7 +21,6 @@ public static partial class MetaArt
 
     private static SpriteRecipe Icon(Action<SpriteCanvas> paint) => new(IconSize, IconSize, paint) { PixelsPerUnit = IconSize };
 
-    private static Color Hex(string hex) => Color.TryParse(hex, out var c) ? c : Color.White;
 
     private static Vector2 P(float x, float y) => new(x, y);
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using KorvellLib;
+using static Engine.Color;
 
 /// <summary>One numbered checkpoint button of the selection, with its star mark and, on levels with a character to rescue, the rescue mark.</summary>
 [RuntimeState(nameof(isUnlocked))]
@@ -23,7 +24,7 @@ public sealed class CPSelectionItem : Component
     {
         bool unlocked = style is Style.Story or Style.High;
         bool high = style is Style.High or Style.HighLocked;
-        var face = unlocked ? HubUI.Hex(high ? "#c2663a" : "#3a6fc2") : HubUI.Hex("#3b3552");
+        var face = unlocked ? Hex(high ? "#c2663a" : "#3a6fc2") : Hex("#3b3552");
         var image = HubUI.Box("Checkpoint", parent, Vector2.Zero, new Vector2(size), face, size * 0.2f);
         image.raycastTarget = true;
         var t = image.Transform;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Engine;
 using KorvellLib;
+using static Engine.Color;
 
 /// <summary>
 /// The checkpoint selection: the reachable checkpoints of the level as a grid of numbered buttons (the ten
@@ -271,14 +272,14 @@ public sealed partial class CheckpointSelection : Dialog
     private void Build()
     {
         var shade = HubUI.Stretch("Blur", Transform).GameObject.AddComponent<Image>();
-        shade.color = HubUI.Hex("#7f7f7f");
+        shade.color = Hex("#7f7f7f");
         myBlur = shade;
-        var panel = HubUI.Box("Panel", Transform, Vector2.Zero, PanelSize, HubUI.Hex("#241d38"), 30).Transform;
-        HubUI.Box("Header", panel, new Vector2(0, PanelSize.Y / 2 - 46), new Vector2(PanelSize.X - 24, 72), HubUI.Hex("#2f2650"), 22);
+        var panel = HubUI.Box("Panel", Transform, Vector2.Zero, PanelSize, Hex("#241d38"), 30).Transform;
+        HubUI.Box("Header", panel, new Vector2(0, PanelSize.Y / 2 - 46), new Vector2(PanelSize.X - 24, 72), Hex("#2f2650"), 22);
         textTitle = HubUI.Label("Title", panel, new Vector2(0, PanelSize.Y / 2 - 46), new Vector2(760, 60), 40, HubUI.Gold);
-        HubUI.Press("Close", panel, new Vector2(PanelSize.X / 2 - 56, PanelSize.Y / 2 - 46), new Vector2(64, 56), HubUI.Hex("#b8453a"), RequestClose, out var x, 30);
+        HubUI.Press("Close", panel, new Vector2(PanelSize.X / 2 - 56, PanelSize.Y / 2 - 46), new Vector2(64, 56), Hex("#b8453a"), RequestClose, out var x, 30);
         x.text = "X";
-        HubUI.Press("Tutorial", panel, new Vector2(-PanelSize.X / 2 + 56, PanelSize.Y / 2 - 46), new Vector2(64, 56), HubUI.Hex("#3a6fc2"), TutorialClicked, out var help, 32);
+        HubUI.Press("Tutorial", panel, new Vector2(-PanelSize.X / 2 + 56, PanelSize.Y / 2 - 46), new Vector2(64, 56), Hex("#3a6fc2"), TutorialClicked, out var help, 32);
         help.text = "?";
         holderItems = HubUI.Rect("Items", panel, new Vector2(0, -8), new Vector2(760, 460));
 
@@ -288,14 +289,14 @@ public sealed partial class CheckpointSelection : Dialog
         fxOnSelect = flash.RectTransform;
         flash.GameObject.SetActive(false);
 
-        var footer = HubUI.Box("Footer", panel, new Vector2(0, -PanelSize.Y / 2 + 44), new Vector2(420, 64), HubUI.Hex("#2f2650"), 20);
+        var footer = HubUI.Box("Footer", panel, new Vector2(0, -PanelSize.Y / 2 + 44), new Vector2(420, 64), Hex("#2f2650"), 20);
         panelFooter = footer.GameObject;
-        var toggleBox = HubUI.Box("Skip", footer.Transform, new Vector2(-170, 0), new Vector2(44), HubUI.Hex("#f4ead8"), 10);
+        var toggleBox = HubUI.Box("Skip", footer.Transform, new Vector2(-170, 0), new Vector2(44), Hex("#f4ead8"), 10);
         toggleBox.raycastTarget = true;
         btnSkip = toggleBox.GameObject.AddComponent<Toggle>();
         btnSkip.isOn = true;
         btnSkip.ValueChanged += _ => SkipChanged();
-        skipCheck = HubUI.Box("Check", toggleBox.Transform, Vector2.Zero, new Vector2(28), HubUI.Hex("#3a9a4a"), 6).GameObject;
+        skipCheck = HubUI.Box("Check", toggleBox.Transform, Vector2.Zero, new Vector2(28), Hex("#3a9a4a"), 6).GameObject;
         HubUI.Label("Label", footer.Transform, new Vector2(30, 0), new Vector2(320, 50), 28, HubUI.Ink, Alignment.MiddleLeft).text = Localization.checkpointToggleText ?? "";
         iconSkipAlert = HubUI.Badge(toggleBox.Transform, new Vector2(44));
     }

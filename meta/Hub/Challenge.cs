@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using KorvellLib;
+using static Engine.Color;
 
 /// <summary>One challenge card: tier, progress to the next target, and the reward waiting to be collected.</summary>
 public sealed class Challenge : Component
@@ -25,10 +26,10 @@ public sealed class Challenge : Component
         c.myTitle = HubUI.Label("Title", t, new Vector2(32, 42), new Vector2(size.X - 90, 30), 22, HubUI.Ink, Alignment.MiddleLeft);
         c.myDescription = HubUI.Label("Description", t, new Vector2(32, 12), new Vector2(size.X - 90, 28), 17, HubUI.Dim, Alignment.MiddleLeft);
         HubUI.Box("Bar", t, new Vector2(0, -32), new Vector2(Bar, BarHeight), HubUI.CardDark, 10);
-        c.myProgressFill = HubUI.Box("Fill", t, new Vector2(-Bar / 2, -32), new Vector2(0, BarHeight), HubUI.Hex("#4fb25e"), 10);
+        c.myProgressFill = HubUI.Box("Fill", t, new Vector2(-Bar / 2, -32), new Vector2(0, BarHeight), Hex("#4fb25e"), 10);
         c.myProgressFill.RectTransform.pivot = new Vector2(0, 0.5f);
         c.myProgressText = HubUI.Label("Progress", t, new Vector2(0, -32), new Vector2(Bar, BarHeight), 18, Color.White);
-        var collect = HubUI.Press("Collect", t, new Vector2(0, -32), new Vector2(Bar, 40), HubUI.Hex("#e0962c"), c.Clicked, out var reward, 20);
+        var collect = HubUI.Press("Collect", t, new Vector2(0, -32), new Vector2(Bar, 40), Hex("#e0962c"), c.Clicked, out var reward, 20);
         c.modeCollect = collect.GameObject;
         c.myRewardText = reward;
         reward.margins = new Padding(34, 0, 0, 0);
@@ -47,7 +48,7 @@ public sealed class Challenge : Component
         var terms = Challenges.ST?.terminations ?? [];
         var texts = id < Localization.challenge.Length ? Localization.challenge[id] : default;
         myTitle!.text = $"{texts.title} {(shown < terms.Length ? terms[shown] : "")}";
-        myTier!.color = HubUI.Hex(TierColors[Math.Min(shown, TierColors.Length - 1)]);
+        myTier!.color = Hex(TierColors[Math.Min(shown, TierColors.Length - 1)]);
         myTierText!.text = (shown + 1).ToString();
         bool full = reached == levels;
         myDescription!.text = full ? Localization.challengeFull ?? "" : Localization.Format(texts.description, target);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using KorvellLib;
+using static Engine.Color;
 
 /// <summary>
 /// The hub between runs: upgrades (tab 1), the daily reward (tab 2) and the challenges (tab 3), each tab
@@ -11,7 +12,7 @@ public sealed class Combined : Dialog
     public static Combined? ST;
     public static readonly Vector2 PanelSize = new(1180, 660);
     private static readonly Currencies.Type[] BarCurrencies = [Currencies.Type.Soft, Currencies.Type.Hard, Currencies.Type.Grenade];
-    private static readonly Color TabActive = HubUI.Hex("#e0962c"), TabInactive = HubUI.Hex("#3b3256");
+    private static readonly Color TabActive = Hex("#e0962c"), TabInactive = Hex("#3b3256");
 
     [NonSerializedField] public RectTransform? innerPanel;
     [NonSerializedField] public GameObject[] myTabs = [];
@@ -164,10 +165,10 @@ public sealed class Combined : Dialog
     {
         var root = Transform;
         var shade = HubUI.Stretch("Backdrop", root).GameObject.AddComponent<Image>();
-        shade.color = HubUI.Hex("#120c20f0");
+        shade.color = Hex("#120c20f0");
         innerPanel = HubUI.Rect("Panel", root, new Vector2(0, -30), PanelSize);
         var panel = innerPanel.GameObject.AddComponent<Image>();
-        panel.color = HubUI.Hex("#241d38");
+        panel.color = Hex("#241d38");
         panel.cornerRadius = 30;
         var p = innerPanel.Transform;
         HubUI.Box("Header", p, new Vector2(0, PanelSize.Y / 2 - 44), new Vector2(PanelSize.X - 24, 72), HubUI.CardDark, 22);
@@ -183,9 +184,9 @@ public sealed class Combined : Dialog
             myButtons[i] = button.GetComponent<Image>()!;
             HubUI.Badge(button.Transform, tabSize);
         }
-        HubUI.Press("Close", p, new Vector2(PanelSize.X / 2 - 56, PanelSize.Y / 2 - 44), new Vector2(64, 56), HubUI.Hex("#b8453a"), CloseClicked, out var x, 30).GetComponent<Image>()!.cornerRadius = 18;
+        HubUI.Press("Close", p, new Vector2(PanelSize.X / 2 - 56, PanelSize.Y / 2 - 44), new Vector2(64, 56), Hex("#b8453a"), CloseClicked, out var x, 30).GetComponent<Image>()!.cornerRadius = 18;
         x.text = "X";
-        var shop = HubUI.Press("Grenade Store", p, new Vector2(-PanelSize.X / 2 + 70, PanelSize.Y / 2 - 44), new Vector2(84, 56), HubUI.Hex("#3c9a55"), OpenGrenadeShop, out _);
+        var shop = HubUI.Press("Grenade Store", p, new Vector2(-PanelSize.X / 2 + 70, PanelSize.Y / 2 - 44), new Vector2(84, 56), Hex("#3c9a55"), OpenGrenadeShop, out _);
         HubUI.Picture("Grenade", shop.Transform, Vector2.Zero, 48, MetaArt.CurrencyIcons[2]);
         var body = new Vector2(PanelSize.X - 24, PanelSize.Y - 110);
         var upgrades = HubUI.Rect("Upgrades", p, new Vector2(0, -44), body);

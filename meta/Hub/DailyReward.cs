@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using KorvellLib;
+using static Engine.Color;
 
 /// <summary>
 /// The daily-reward tab: three prize boxes (soft, hard, grenades in random order); the first opened is
@@ -48,12 +49,12 @@ public sealed class DailyReward : Component
         {
             int id = i;
             var pos = new Vector2((i - 1) * 320, -10);
-            var button = HubUI.Press("Box " + i, t, pos, BoxSize, HubUI.Hex("#00000000"), () => BoxClicked(id), out var amount, 44);
+            var button = HubUI.Press("Box " + i, t, pos, BoxSize, Hex("#00000000"), () => BoxClicked(id), out var amount, 44);
             var b = new Box { amount = amount };
             var bt = button.Transform;
-            b.body = HubUI.Box("Body", bt, new Vector2(0, -30), new Vector2(210, 150), HubUI.Hex("#8a3fc4"), 18);
+            b.body = HubUI.Box("Body", bt, new Vector2(0, -30), new Vector2(210, 150), Hex("#8a3fc4"), 18);
             HubUI.Box("Ribbon", b.body.Transform, Vector2.Zero, new Vector2(34, 150), HubUI.Gold, 4);
-            b.lid = HubUI.Box("Lid", bt, new Vector2(0, 62), new Vector2(230, 52), HubUI.Hex("#a653e8"), 14);
+            b.lid = HubUI.Box("Lid", bt, new Vector2(0, 62), new Vector2(230, 52), Hex("#a653e8"), 14);
             HubUI.Box("Ribbon", b.lid.Transform, Vector2.Zero, new Vector2(34, 52), HubUI.Gold, 4);
             b.prize = HubUI.Box("Prize", bt, new Vector2(0, 40), new Vector2(110), Color.White, 0);
             amount.Transform.SetAsLastSibling();
@@ -66,7 +67,7 @@ public sealed class DailyReward : Component
         myNotConnected = HubUI.Stretch("Not Connected", Transform).GameObject;
         var nc = myNotConnected.Transform;
         HubUI.Label("Message", nc, new Vector2(0, 60), new Vector2(size.X - 100, 60), 34, HubUI.Ink).text = Localization.noInternetMessage ?? "";
-        HubUI.Press("Retry", nc, new Vector2(0, -40), new Vector2(260, 64), HubUI.Hex("#3c9a55"), RetryLogin, out var retry, 28);
+        HubUI.Press("Retry", nc, new Vector2(0, -40), new Vector2(260, 64), Hex("#3c9a55"), RetryLogin, out var retry, 28);
         retry.text = Localization.noInternetBtn2 ?? "";
     }
 

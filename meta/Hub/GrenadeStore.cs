@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using KorvellLib;
+using static Engine.Color;
 
 /// <summary>
 /// The grenade store: packs of grenades for hard currency, half price on the packs with a discount badge
@@ -102,12 +103,12 @@ public sealed class GrenadeStore : Dialog
     {
         base.Awake();
         var shade = HubUI.Stretch("Blur", Transform).GameObject.AddComponent<Image>();
-        shade.color = HubUI.Hex("#7f7f7f");
+        shade.color = Hex("#7f7f7f");
         myBlur = shade;
-        var panel = HubUI.Box("Panel", Transform, Vector2.Zero, new Vector2(1100, 560), HubUI.Hex("#241d38"), 30);
+        var panel = HubUI.Box("Panel", Transform, Vector2.Zero, new Vector2(1100, 560), Hex("#241d38"), 30);
         var p = panel.Transform;
         HubUI.Label("Title", p, new Vector2(0, 236), new Vector2(800, 60), 42, HubUI.Gold).text = Localization.Text(Localization.Tags.genericBuy) + " " + (Localization.currency.Length > 2 ? Localization.currency[2].plural : "");
-        HubUI.Press("Close", p, new Vector2(500, 236), new Vector2(64, 56), HubUI.Hex("#b8453a"), RequestClose, out var x, 30);
+        HubUI.Press("Close", p, new Vector2(500, 236), new Vector2(64, 56), Hex("#b8453a"), RequestClose, out var x, 30);
         x.text = "X";
         keeper = BuildKeeper(p);
         (int cost, int amount, bool badge)[] shelf = [(10, 10, false), (25, 30, true), (60, 80, true)];
@@ -119,13 +120,13 @@ public sealed class GrenadeStore : Dialog
             var c = card.Transform;
             for (int g = 0; g <= i; g++) HubUI.Picture("Grenade", c, new Vector2((g - i / 2f) * 46, 70 + g % 2 * 12), 76, MetaArt.CurrencyIcons[2]);
             HubUI.Label("Amount", c, new Vector2(0, -20), new Vector2(200, 50), 36, HubUI.Ink).text = "x" + shelf[i].amount;
-            HubUI.Press("Buy", c, new Vector2(0, -110), new Vector2(180, 56), HubUI.Hex("#3a6fc2"), () => Purchase(index), out var price, 28);
+            HubUI.Press("Buy", c, new Vector2(0, -110), new Vector2(180, 56), Hex("#3a6fc2"), () => Purchase(index), out var price, 28);
             price.margins = new Padding(34, 0, 0, 0);
             HubUI.Picture("Diamond", price.Transform.Parent!, new Vector2(-54, 0), 32, MetaArt.CurrencyIcons[1]);
             GameObject? badge = null;
             if (shelf[i].badge)
             {
-                var tag = HubUI.Box("Discount", c, new Vector2(80, 150), new Vector2(96, 44), HubUI.Hex("#e8413a"), 12);
+                var tag = HubUI.Box("Discount", c, new Vector2(80, 150), new Vector2(96, 44), Hex("#e8413a"), 12);
                 HubUI.Label("Text", tag.Transform, Vector2.Zero, new Vector2(90, 40), 26, Color.White).text = "-50%";
                 badge = tag.GameObject;
             }
@@ -137,14 +138,14 @@ public sealed class GrenadeStore : Dialog
     {
         var figure = HubUI.Rect("Shopkeeper", parent, new Vector2(-400, -60), new Vector2(160, 300));
         var f = figure.Transform;
-        var ink = HubUI.Hex("#0d0a14");
+        var ink = Hex("#0d0a14");
         HubUI.Box("Head", f, new Vector2(0, 100), new Vector2(64), ink, 32);
         HubUI.Box("Body", f, new Vector2(0, 10), new Vector2(12, 130), ink, 6);
-        HubUI.Box("Apron", f, new Vector2(0, 0), new Vector2(60, 80), HubUI.Hex("#c0532e"), 10);
+        HubUI.Box("Apron", f, new Vector2(0, 0), new Vector2(60, 80), Hex("#c0532e"), 10);
         HubUI.Box("Arms", f, new Vector2(0, 40), new Vector2(130, 10), ink, 5);
         HubUI.Box("Leg L", f, new Vector2(-16, -95), new Vector2(10, 80), ink, 5).Transform.LocalRotation = 0.25f;
         HubUI.Box("Leg R", f, new Vector2(16, -95), new Vector2(10, 80), ink, 5).Transform.LocalRotation = -0.25f;
-        HubUI.Box("Counter", parent, new Vector2(-400, -190), new Vector2(220, 60), HubUI.Hex("#6b4a2c"), 10);
+        HubUI.Box("Counter", parent, new Vector2(-400, -190), new Vector2(220, 60), Hex("#6b4a2c"), 10);
         return figure;
     }
 }

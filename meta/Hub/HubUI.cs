@@ -1,12 +1,12 @@
 using System.Numerics;
 using Engine;
+using static Engine.Color;
 
 /// <summary>The hub's widgets, built in code: rounded panels, labels, buttons and badges on a 1280×720 layout.</summary>
 public static class HubUI
 {
     public static readonly Color Ink = Hex("#f4ead8"), Dim = Hex("#b9b0c8"), Gold = Hex("#ffcf4a"), Card = Hex("#2b2440"), CardDark = Hex("#1d1830");
 
-    public static Color Hex(string hex) => Color.TryParse(hex, out var c) ? c : Color.White;
 
     /// <summary>An object at pos (its centre, from the parent's centre) of the given size.</summary>
     public static RectTransform Rect(string name, Transform parent, Vector2 pos, Vector2 size)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using KorvellLib;
+using static Engine.Color;
 
 /// <summary>
 /// One card of the upgrades tab: an owned upgrade shows its level, its attributes with the growth of the
@@ -26,7 +27,7 @@ public sealed class Upgrade : Component
     public static Upgrade Create(Transform parent, Vector2 pos, int id)
     {
         bool premium = UPDefinition.IsPremiumWeapon(id);
-        var card = HubUI.Box("Upgrade " + id, parent, pos, Size, premium ? HubUI.Hex("#4a3418") : HubUI.Card, 18f);
+        var card = HubUI.Box("Upgrade " + id, parent, pos, Size, premium ? Hex("#4a3418") : HubUI.Card, 18f);
         var upgrade = card.GameObject.AddComponent<Upgrade>();
         upgrade.imgCard = card;
         upgrade.Build(card.Transform, premium);
@@ -44,11 +45,11 @@ public sealed class Upgrade : Component
         myAttributes = new Text[3];
         for (int i = 0; i < myAttributes.Length; i++)
             myAttributes[i] = HubUI.Label("Attribute " + i, card, new Vector2(0, -2 - i * 20), new Vector2(Size.X - 28, 20), 17, HubUI.Dim, Alignment.MiddleLeft);
-        myUnlock = HubUI.Label("Unlock", card, new Vector2(0, -78), new Vector2(Size.X - 24, 34), 18, HubUI.Hex("#ff9f7a"));
+        myUnlock = HubUI.Label("Unlock", card, new Vector2(0, -78), new Vector2(Size.X - 24, 34), 18, Hex("#ff9f7a"));
         modeUpgrade = HubUI.Rect("Level Up", card, new Vector2(0, -78), new Vector2(Size.X - 20, 40)).GameObject;
         var t = modeUpgrade.Transform;
-        HubUI.Press("Soft", t, new Vector2(-64, 0), new Vector2(122, 38), HubUI.Hex("#3c9a55"), () => PurchaseClicked(false), out var sc, 22);
-        HubUI.Press("Hard", t, new Vector2(64, 0), new Vector2(122, 38), HubUI.Hex("#3a6fc2"), () => PurchaseClicked(true), out var hc, 22);
+        HubUI.Press("Soft", t, new Vector2(-64, 0), new Vector2(122, 38), Hex("#3c9a55"), () => PurchaseClicked(false), out var sc, 22);
+        HubUI.Press("Hard", t, new Vector2(64, 0), new Vector2(122, 38), Hex("#3a6fc2"), () => PurchaseClicked(true), out var hc, 22);
         mySC = sc;
         myHC = hc;
         HubUI.Picture("Coin", sc.Transform.Parent!, new Vector2(-44, 0), 28, MetaArt.CurrencyIcons[0]);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using static Engine.Color;
 
 namespace KorvellLib;
 
@@ -13,7 +14,7 @@ namespace KorvellLib;
 public sealed class HouseAdView : Component
 {
     public const int SortingOrder = 31000;
-    private static readonly Color Backdrop = HubUI.Hex("#0d0a14"), Frame = HubUI.Hex("#1f1930"), Accent = HubUI.Hex("#f08a2c");
+    private static readonly Color Backdrop = Hex("#0d0a14"), Frame = Hex("#1f1930"), Accent = Hex("#f08a2c");
 
     /// <summary>The ad on screen, if any.</summary>
     public static HouseAdView? Current;
@@ -76,7 +77,7 @@ public sealed class HouseAdView : Component
         HubUI.Label("Label", cta.Transform, Vector2.Zero, new Vector2(300, 60), 28, Color.White).text = "<b>" + ad.callToAction + "</b>";
 
         countdown = HubUI.Label("Countdown", t, new Vector2(250, 320), new Vector2(360, 40), 24, HubUI.Ink, Alignment.MiddleRight);
-        button = HubUI.Press("Skip", t, new Vector2(535, 320), new Vector2(170, 52), HubUI.Hex("#3a3150"), Pressed, out buttonLabel, 24f);
+        button = HubUI.Press("Skip", t, new Vector2(535, 320), new Vector2(170, 52), Hex("#3a3150"), Pressed, out buttonLabel, 24f);
 
         HubUI.Box("Track", t, new Vector2(0, -340), new Vector2(1280, 10), Frame, 0f);
         progress = HubUI.Box("Progress", t, new Vector2(0, -340), new Vector2(1280, 10), Accent, 0f);

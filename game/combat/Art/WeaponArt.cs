@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static Engine.Color;
 
 /// <summary>
 /// The weapons' pictures, painted in code and drawn along +x from the grip, which is each sprite's pivot:
@@ -25,7 +26,6 @@ public static partial class WeaponArt
 
     private static SpriteRecipe Centred(int size, Action<SpriteCanvas> paint) => new(size, size, paint) { PixelsPerUnit = PixelsPerUnit };
 
-    private static Color Hex(string hex) => Color.TryParse(hex, out var c) ? c : Color.White;
 
     private static Vector2 P(float x, float y) => new(x, y);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static Engine.Color;
 
 /// <summary>
 /// The story comic's pages, painted in code: three prologue pages (the news of the outbreak, the lab, the
@@ -249,5 +250,4 @@ public static partial class ComicArt
             }
     }
 
-    private static Color Hex(string hex) => Color.TryParse(hex, out var c) ? c : Color.White;
 }

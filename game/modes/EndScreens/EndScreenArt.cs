@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using static Engine.Color;
 
 /// <summary>
 /// The pictures of the end-of-run and revive screens, painted in code: the victory medal, the defeat
@@ -97,5 +98,4 @@ public static class EndScreenArt
         c.FillPolygon(points, color);
     }
 
-    private static Color Hex(string hex) => Color.TryParse(hex, out var c) ? c : Color.White;
 }
