@@ -128,17 +128,17 @@ public class InputTests
     }
 
     [Fact]
-    public void A_shot_line_names_its_file_on_its_first_frame_only()
+    public void A_script_asks_for_a_screenshot_in_the_frames_of_its_shot_lines()
     {
         using var host = TestHost.Make(fixtures: false);
-        host.Input.Script = InputScript.Parse("2-3 shot /tmp/my shots/a.png  # comment", host.Input.Map);
+        host.Input.Script = InputScript.Parse("2 shot shots/two.png\n4-5 shot shots/four.png", host.Input.Map);
         var seen = new List<string?>();
-        for (int f = 0; f < 4; f++)
+        for (int f = 0; f < 7; f++)
         {
             host.Step();
             seen.Add(host.Input.Script.ShotPath);
         }
-        Assert.Equal([null, null, "/tmp/my shots/a.png", null], seen);
+        Assert.Equal([null, null, "shots/two.png", null, "shots/four.png", "shots/four.png", null], seen);
     }
 
     [Theory]
@@ -147,7 +147,8 @@ public class InputTests
     [InlineData("9-3 Jump", "ends before it starts")]
     [InlineData("1 Dance", "'Dance' is not a button")]
     [InlineData("1 Horizontal", "needs a value")]
-    [InlineData("1 shot", "shot needs a file path")]
+    [InlineData("1 shot", "needs a file path")]
+    [InlineData("1 pad Banana", "'Banana' is not a pad button name")]
     public void A_bad_script_line_is_reported_with_its_number(string line, string message)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse("# header\n" + line, KorvellLib.GameSetup.Controls()));
