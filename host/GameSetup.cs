@@ -31,7 +31,21 @@ public static class GameSetup
         host.Module<AnimationModule>();
         host.Module<TweenModule>();
         host.Module<AudioModule>();
-        host.Module<UIModule>();
+        host.Module<UIModule>().NavigationAllowed = MenusUp;
+    }
+
+    /// <summary>
+    /// The keyboard and the pad work the menus everywhere but in play (in a level with only the heads-up display
+    /// open, the arrow keys, Space and the d-pad move the hero) and in the checkpoint selection, whose own arrow
+    /// keys move its focus ring.
+    /// </summary>
+    private static bool MenusUp()
+    {
+        var dialogs = DialogManager.ST?.stack;
+        var top = dialogs is { Count: > 0 } ? dialogs[^1] : null;
+        if (top is CheckpointSelection) return false;
+        bool inPlay = GameController.ST.IsAlive() && top is null or HUD && FastDialog.currentDialog == null;
+        return !inPlay;
     }
 
     /// <summary>
@@ -55,5 +69,7 @@ public static class GameSetup
         map.Add(new InputMap.Button("Switch", [Key.K, Key.Q], [PadButton.FaceUp]));
         map.Add(new InputMap.Button("Grenade", [Key.L, Key.E], [PadButton.FaceRight]));
         map.Add(new InputMap.Button("Cancel", [Key.Escape, Key.Backspace], [PadButton.Select]));
+        // Takes what the hero stands by in the level (an offer, a sign, the jeep's button).
+        map.Add(new InputMap.Button("Use", [Key.Enter, Key.KeypadEnter, Key.S, Key.Down], [PadButton.DpadUp]));
     }
 }
