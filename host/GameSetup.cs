@@ -31,7 +31,21 @@ public static class GameSetup
         host.Module<AnimationModule>();
         host.Module<TweenModule>();
         host.Module<AudioModule>();
-        host.Module<UIModule>();
+        host.Module<UIModule>().NavigationAllowed = MenusUp;
+    }
+
+    /// <summary>
+    /// The keyboard and the pad work the menus everywhere but in play (in a level with only the heads-up display
+    /// open, the arrow keys, Space and the d-pad move the hero) and in the checkpoint selection, whose own arrow
+    /// keys move its focus ring.
+    /// </summary>
+    private static bool MenusUp()
+    {
+        var dialogs = DialogManager.ST?.stack;
+        var top = dialogs is { Count: > 0 } ? dialogs[^1] : null;
+        if (top is CheckpointSelection) return false;
+        bool inPlay = GameController.ST.IsAlive() && top is null or HUD && FastDialog.currentDialog == null;
+        return !inPlay;
     }
 
     /// <summary>

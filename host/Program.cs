@@ -37,17 +37,11 @@ public static class Program
     /// <summary>Runs the game; bad command-line input is one line on <paramref name="error"/> and exit code 2.</summary>
     public static int Run(string[] args, TextWriter error)
     {
-        play = null;
-        validate = false;
+        // Every run starts the game's scenes over from the statics as the game's code loaded them (a second run in
+        // one process inherits nothing); the development options outlive a reset, so they are cleared here.
+        GameStatics.Reset();
         KorvellLib.Main.devUpgradeLevel = 0;
         KorvellLib.Main.devTutorialDone = false;
-        area = null;
-        clearWaves = null;
-        devWin = false;
-        Autopilot.enabled = false;
-        AutopilotShots.folder = null;
-        campaign = false;
-        BackendClient.ServerUrl = null;
         HouseAdPlatform.forced = HouseAdSettings.Forced.none;
         EngineHost host;
         try
@@ -102,7 +96,9 @@ public static class Program
         GameSetup.Configure(host);
         var findings = AreaValidator.CheckAll(host);
         var notes = new List<string>();
-        findings.AddRange(AreaValidator.CheckCampaign(AreaValidator.LoadCampaign(host), host.Content.HasScene, notes));
+        var campaign = AreaValidator.LoadCampaign(host);
+        findings.AddRange(AreaValidator.CheckCampaign(campaign, host.Content.HasScene, notes));
+        findings.AddRange(AreaValidator.CheckCampaignContent(host, campaign));
         foreach (var n in notes) Console.WriteLine(n);
         foreach (var f in findings) Console.WriteLine(f);
         int areas = host.Content.SceneNames.Count(AreaValidator.IsAreaScene);

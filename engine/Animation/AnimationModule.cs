@@ -10,6 +10,8 @@ public sealed class AnimationModule : EngineModule
 {
     private readonly List<Animator?> animators = new();
     private readonly List<TwoBoneIK?> solvers = new();
+    /// <summary>Animators that held back their pose this frame because nothing of theirs was in view.</summary>
+    private readonly List<Animator> culled = new();
     private int animatorHoles, solverHoles;
 
     public override int Order => 10;
@@ -39,12 +41,13 @@ public sealed class AnimationModule : EngineModule
     protected internal override void Update(float dt)
     {
         float unscaled = Host.Time.UnscaledDeltaTime;
+        culled.Clear();
         int n = animators.Count;
         for (int i = 0; i < n; i++)
         {
             var a = animators[i];
             if (a == null || a.controller == null) continue;
-            a.Evaluate(a.updateMode == AnimatorUpdateMode.UnscaledTime ? unscaled : dt);
+            if (!a.Tick(a.updateMode == AnimatorUpdateMode.UnscaledTime ? unscaled : dt)) culled.Add(a);
         }
         Compact(animators, ref animatorHoles);
 
@@ -55,6 +58,13 @@ public sealed class AnimationModule : EngineModule
             if (ik != null && ik.weight > 0f) ik.Solve();
         }
         Compact(solvers, ref solverHoles);
+    }
+
+    /// <summary>Before a camera draws: poses the culled animators whose rigs came into its view since they were culled (the camera moved).</summary>
+    internal void PoseCulledIn(Rect view)
+    {
+        for (int i = culled.Count - 1; i >= 0; i--)
+            if (culled[i].PoseIfShown(view)) culled.RemoveAt(i);
     }
 
     private static void Compact<T>(List<T?> list, ref int holes) where T : class

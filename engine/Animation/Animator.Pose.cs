@@ -90,6 +90,8 @@ public sealed partial class Animator
         }
 
         channels = list.ToArray();
+        rigs.Clear();
+        GameObject.GetComponentsInChildren(rigs, includeInactive: true);
         rest = new float[offset];
         pose = new float[offset];
         accum = new float[offset];

@@ -20,6 +20,7 @@ public sealed partial class Animator : Component
     /// <summary>Playback speed of the whole animator (states, fades and events), 1 = authored tempo.</summary>
     public float speed = 1f;
     public AnimatorUpdateMode updateMode;
+    public AnimatorCullingMode cullingMode;
     /// <summary>When false, disabling the animator resets its states and parameters for the next enable (pooled objects start fresh).</summary>
     public bool keepStateOnDisable;
 
@@ -155,6 +156,48 @@ public sealed partial class Animator : Component
         Advance(seconds);
         EnsureBound(); // an event may have swapped the controller
         if (controller != null && !IsDestroyed) WritePose();
+    }
+
+    /// <summary>The module's frame step: advances, then writes the pose unless it is culled; true when it wrote it.</summary>
+    internal bool Tick(float seconds)
+    {
+        EnsureBound();
+        if (controller == null) return true;
+        Advance(seconds);
+        EnsureBound(); // an event may have swapped the controller
+        if (controller == null || IsDestroyed) return true;
+        if (cullingMode == AnimatorCullingMode.CullPose && !InView()) return false;
+        WritePose();
+        return true;
+    }
+
+    /// <summary>Writes the pose held back by culling, when a rig below is in the view (of a camera about to draw).</summary>
+    internal bool PoseIfShown(Rect view)
+    {
+        if (controller == null || IsDestroyed || !RigShown(view)) return false;
+        WritePose();
+        return true;
+    }
+
+    /// <summary>The rigs below, found when the pose is bound: culling looks at their renderers.</summary>
+    private readonly List<Rig> rigs = new();
+    private readonly List<RigRenderer> rigRenderers = new();
+
+    // With no camera there is no view to be out of, so nothing is culled.
+    private bool InView() => Host.Module<RenderModule>().MainCamera is not { } cam || RigShown(cam.ViewRect);
+
+    private bool RigShown(Rect view)
+    {
+        bool shown = rigs.Count == 0;
+        for (int i = 0; i < rigs.Count && !shown; i++)
+        {
+            rigRenderers.Clear();
+            rigs[i].GameObject.GetComponents(rigRenderers);
+            for (int k = 0; k < rigRenderers.Count && !shown; k++)
+                shown = rigRenderers[k].IsActiveAndEnabled && view.Overlaps(rigRenderers[k].Bounds);
+        }
+        rigRenderers.Clear();
+        return shown;
     }
 
     private void WarnOnce(int key, string message)

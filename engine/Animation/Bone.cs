@@ -18,6 +18,10 @@ public sealed class Bone : Component
     /// <summary>Bones draw in ascending order, then in hierarchy order.</summary>
     public int drawOrder;
 
+    // Shown or hidden: the rig's drawing changes.
+    protected internal override void OnEnable() => Transform.TellRigsAbove();
+    protected internal override void OnDisable() => Transform.TellRigsAbove();
+
     /// <summary>World position of the joint.</summary>
     public Vector2 Origin => Transform.Position;
 

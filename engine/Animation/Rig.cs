@@ -10,6 +10,11 @@ namespace Engine;
 public sealed class Rig : Component
 {
     private readonly List<Bone> bones = new();
+    // What each bone looked like at the last read of the pose stamp.
+    private BoneLook[] looks = [];
+    private int poseStamp;
+
+    private readonly record struct BoneLook(BoneShape Shape, float Length, float Width);
 
     public int BoneCount => bones.Count;
     public Bone GetBone(int index) => bones[index];
@@ -28,6 +33,35 @@ public sealed class Rig : Component
             int j = i - 1;
             while (j >= 0 && bones[j].drawOrder > b.drawOrder) { bones[j + 1] = bones[j]; j--; }
             bones[j + 1] = b;
+        }
+        Transform.rig = this;
+        foreach (var b in bones)
+            for (var t = b.Transform; t != null && t != Transform && !t.posed; t = t.Parent) t.posed = true;
+        looks = new BoneLook[bones.Count];
+        poseStamp++;
+    }
+
+    /// <summary>A bone, or an object between the rig and a bone, moved, turned, scaled, was shown or hidden.</summary>
+    internal void PoseChanged() => poseStamp++;
+
+    /// <summary>
+    /// A number that changes when a bone, or an object between the rig and a bone, has moved, turned, scaled,
+    /// been shown or hidden, or had its shape changed since the last read: what is drawn relative to the rig
+    /// is the same while it stays.
+    /// </summary>
+    internal int PoseStamp
+    {
+        get
+        {
+            for (int i = 0; i < bones.Count; i++)
+            {
+                var b = bones[i];
+                var look = new BoneLook(b.shape, b.length, b.width);
+                if (look == looks[i]) continue;
+                looks[i] = look;
+                poseStamp++;
+            }
+            return poseStamp;
         }
     }
 

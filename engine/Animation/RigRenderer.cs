@@ -22,27 +22,49 @@ public sealed class RigRenderer : Renderer, IColorTarget
 
     private float Scale => MathF.Abs(Transform.LossyScale.Y);
 
+    // The last bounds worked out, and what they were worked out for: a rig that only moved shifts them.
+    private Rect box;
+    private Matrix3x2 boxFrame;
+    private int boxStamp;
+    private float boxWidth;
+    private Rig? boxRig;
+
     public override Rect Bounds
     {
         get
         {
             var r = FindRig();
             if (r == null || r.BoneCount == 0) return new Rect(Transform.Position.X, Transform.Position.Y, 0f, 0f);
-            var min = new Vector2(float.MaxValue);
-            var max = new Vector2(float.MinValue);
-            float pad = 0f;
-            for (int i = 0; i < r.BoneCount; i++)
+            var frame = Transform.LocalToWorld;
+            int stamp = r.PoseStamp;
+            if (r != boxRig || stamp != boxStamp || width != boxWidth || frame.M11 != boxFrame.M11 || frame.M12 != boxFrame.M12
+                || frame.M21 != boxFrame.M21 || frame.M22 != boxFrame.M22)
             {
-                var b = r.GetBone(i);
-                if (b.shape == BoneShape.Hidden || !b.GameObject.ActiveInHierarchy) continue;
-                Vector2 s = b.Origin, e = b.Tip;
-                min = Vector2.Min(min, Vector2.Min(s, e));
-                max = Vector2.Max(max, Vector2.Max(s, e));
-                pad = MathF.Max(pad, b.shape == BoneShape.Circle ? Vector2.Distance(s, e) * 0.5f : WidthOf(b) * 0.5f);
+                (box, boxFrame, boxStamp, boxWidth, boxRig) = (MeasureBounds(r), frame, stamp, width, r);
+                return box;
             }
-            if (min.X > max.X) return new Rect(Transform.Position.X, Transform.Position.Y, 0f, 0f);
-            return Rect.FromMinMax(min - new Vector2(pad), max + new Vector2(pad));
+            if (frame.Translation == boxFrame.Translation) return box;
+            var shift = frame.Translation - boxFrame.Translation;
+            return new Rect(box.X + shift.X, box.Y + shift.Y, box.Width, box.Height);
         }
+    }
+
+    private Rect MeasureBounds(Rig r)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        float pad = 0f;
+        for (int i = 0; i < r.BoneCount; i++)
+        {
+            var b = r.GetBone(i);
+            if (b.shape == BoneShape.Hidden || !b.GameObject.ActiveInHierarchy) continue;
+            Vector2 s = b.Origin, e = b.Tip;
+            min = Vector2.Min(min, Vector2.Min(s, e));
+            max = Vector2.Max(max, Vector2.Max(s, e));
+            pad = MathF.Max(pad, b.shape == BoneShape.Circle ? Vector2.Distance(s, e) * 0.5f : WidthOf(b) * 0.5f);
+        }
+        if (min.X > max.X) return new Rect(Transform.Position.X, Transform.Position.Y, 0f, 0f);
+        return Rect.FromMinMax(min - new Vector2(pad), max + new Vector2(pad));
     }
 
     private float WidthOf(Bone b) => (b.width > 0f ? b.width : width) * Scale;

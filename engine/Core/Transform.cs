@@ -20,31 +20,36 @@ public sealed class Transform
     private float worldRotation;
     private Vector2 lossyScale = Vector2.One;
     private bool dirty = true;
+    private bool inverseDirty = true;
 
     internal Transform(GameObject owner) => GameObject = owner;
 
     public GameObject GameObject { get; }
     public Transform? Parent => parent;
+    /// <summary>The rig on this object, told when anything it draws below moves.</summary>
+    internal Rig? rig;
+    /// <summary>Set on bones and the objects between them and their rig.</summary>
+    internal bool posed;
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
 
     public Vector2 LocalPosition
     {
         get => localPosition;
-        set { localPosition = value; MarkDirty(); }
+        set { localPosition = value; Changed(); }
     }
 
     /// <summary>Rotation about z in degrees relative to the parent.</summary>
     public float LocalRotation
     {
         get => localRotation;
-        set { localRotation = value; MarkDirty(); }
+        set { localRotation = value; Changed(); }
     }
 
     public Vector2 LocalScale
     {
         get => localScale;
-        set { localScale = value; MarkDirty(); }
+        set { localScale = value; Changed(); }
     }
 
     public Vector2 Position
@@ -79,7 +84,7 @@ public sealed class Transform
     public Matrix3x2 LocalToWorld { get { Refresh(); return world; } }
 
     public Vector2 TransformPoint(Vector2 local) { Refresh(); return Vector2.Transform(local, world); }
-    public Vector2 InverseTransformPoint(Vector2 worldPoint) { Refresh(); return Vector2.Transform(worldPoint, worldInverse); }
+    public Vector2 InverseTransformPoint(Vector2 worldPoint) => Vector2.Transform(worldPoint, WorldInverse);
     public Vector2 TransformDirection(Vector2 local) { Refresh(); return Vector2.TransformNormal(local, world); }
 
     /// <summary>Sets position and rotation in one go, as bodies do after a physics step.</summary>
@@ -97,11 +102,12 @@ public sealed class Transform
             if (p == this) throw new InvalidOperationException($"'{GameObject.Name}' cannot be parented under its own child.");
         Vector2 pos = Position;
         float rot = Rotation;
+        if (posed) TellRigsAbove();
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
+        Changed();
         if (worldPositionStays) { Position = pos; Rotation = rot; }
-        else MarkDirty();
         GameObject.OnParentChanged();
     }
 
@@ -116,13 +122,14 @@ public sealed class Transform
         var scene = GameObject.Scene;
         Vector2 pos = Position, scale = LossyScale;
         float rot = Rotation;
+        if (posed) TellRigsAbove();
         parent.children.Remove(this);
         parent = null;
         scene?.AddRoot(GameObject);
         localPosition = pos;
         localRotation = rot;
         localScale = scale;
-        MarkDirty();
+        Changed();
         GameObject.OnParentChanged();
     }
 
@@ -178,6 +185,18 @@ public sealed class Transform
         return false;
     }
 
+    private void Changed()
+    {
+        if (posed) TellRigsAbove();
+        MarkDirty();
+    }
+
+    /// <summary>Tells the rigs above that something they draw has changed.</summary>
+    internal void TellRigsAbove()
+    {
+        for (var t = parent; t != null; t = t.parent) t.rig?.PoseChanged();
+    }
+
     private void MarkDirty()
     {
         if (dirty) return;
@@ -188,8 +207,9 @@ public sealed class Transform
     private void Refresh()
     {
         if (!dirty) return;
-        float r = localRotation * Mathf.Deg2Rad;
-        var local = Matrix3x2.CreateScale(localScale) * Matrix3x2.CreateRotation(r) * Matrix3x2.CreateTranslation(localPosition);
+        // Scale, then rotation, then translation, without multiplying the three matrices out.
+        var rot = Matrix3x2.CreateRotation(localRotation * Mathf.Deg2Rad);
+        var local = new Matrix3x2(localScale.X * rot.M11, localScale.X * rot.M12, localScale.Y * rot.M21, localScale.Y * rot.M22, localPosition.X, localPosition.Y);
         if (parent == null)
         {
             world = local;
@@ -202,8 +222,23 @@ public sealed class Transform
             worldRotation = parent.Rotation + parent.MirrorSign * localRotation;
             lossyScale = parent.LossyScale * localScale;
         }
-        if (!Matrix3x2.Invert(world, out worldInverse)) worldInverse = Matrix3x2.Identity;
+        inverseDirty = true;
         dirty = false;
+    }
+
+    // Few callers need the inverse, so it is worked out on demand.
+    private Matrix3x2 WorldInverse
+    {
+        get
+        {
+            Refresh();
+            if (inverseDirty)
+            {
+                if (!Matrix3x2.Invert(world, out worldInverse)) worldInverse = Matrix3x2.Identity;
+                inverseDirty = false;
+            }
+            return worldInverse;
+        }
     }
 
     private static Vector2 SafeNormalize(Vector2 v)

@@ -278,6 +278,7 @@ public sealed class EngineHost : IDisposable
         Input.Poll(Time.FrameCount);
         if (windowOpen) SetFocused(Raylib.IsWindowFocused());
         if (Input.Script?.QuitRequested == true) quitRequested = true;
+        if (Input.Script?.ShotPath is { } shot) RequestScreenshot(shot);
         if (Options.ReloadKey is { } reload && Input.GetKeyDown(reload)) ReloadScene();
         Lifecycle.FlushStarts();
 

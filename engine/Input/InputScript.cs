@@ -10,16 +10,18 @@ namespace Engine;
 /// 50 Jump                 # a button held for one frame: pressed at 50, released at 51
 /// 60-90 Fire              # a button held over a range
 /// 95 key R                # a keyboard key (development keys)
+/// 96-98 pad DpadDown      # a gamepad button
 /// 100-110 touch 200 600   # finger 0 held at a pixel position
 /// 100-110 touch 1100 600 1 # another finger (id 1) held at the same time
+/// 115 shot shots/map.png  # save what this frame draws as a PNG (windowed)
 /// 120 quit                # ask the host to stop
 /// </code>
 /// Button and axis names are those of the <see cref="InputMap"/>.
 /// </summary>
 public sealed class InputScript : IInputDevice
 {
-    private enum Kind { Button, Axis, Key, Touch, Quit }
-    private readonly record struct Entry(int From, int To, Kind Kind, string Name, float Value, Vector2 Point, Key Key, int Finger = 0);
+    private enum Kind { Button, Axis, Key, Touch, Quit, Shot, Pad }
+    private readonly record struct Entry(int From, int To, Kind Kind, string Name, float Value, Vector2 Point, Key Key, int Finger = 0, PadButton Pad = 0);
 
     private readonly List<Entry> entries;
     // Entry indices by first frame, and those active this frame in script order: a frame looks only at what it holds.
@@ -51,10 +53,21 @@ public sealed class InputScript : IInputDevice
             var (from, to) = ParseRange(parts[0], at);
             string control = parts[1];
             if (control == "quit") list.Add(new(from, to, Kind.Quit, "", 0, default, Key.None));
+            else if (control == "shot")
+            {
+                if (parts.Length < 3) throw new FormatException($"{at}: shot needs a file path");
+                list.Add(new(from, to, Kind.Shot, parts[2], 0, default, Key.None));
+            }
             else if (control == "key")
             {
                 if (parts.Length < 3 || !IsKeyName(parts[2], out var key)) throw new FormatException($"{at}: '{(parts.Length < 3 ? "" : parts[2])}' is not a key name");
                 list.Add(new(from, to, Kind.Key, "", 0, default, key));
+            }
+            else if (control == "pad")
+            {
+                if (parts.Length < 3 || !Enum.TryParse(parts[2], ignoreCase: true, out PadButton pad) || !char.IsLetter(parts[2][0]) || !Enum.IsDefined(pad))
+                    throw new FormatException($"{at}: '{(parts.Length < 3 ? "" : parts[2])}' is not a pad button name");
+                list.Add(new(from, to, Kind.Pad, "", 0, default, Key.None, 0, pad));
             }
             else if (control == "touch")
             {
@@ -68,7 +81,7 @@ public sealed class InputScript : IInputDevice
                 list.Add(new(from, to, Kind.Axis, control, Math.Clamp(Num(parts[2], at), -1f, 1f), default, Key.None));
             }
             else if (map.ButtonIndex(control) >= 0) list.Add(new(from, to, Kind.Button, control, 1, default, Key.None));
-            else throw new FormatException($"{at}: '{control}' is not a button, axis, key, touch or quit");
+            else throw new FormatException($"{at}: '{control}' is not a button, axis, key, pad, touch, shot or quit");
         }
         return new InputScript(list);
     }
@@ -131,6 +144,16 @@ public sealed class InputScript : IInputDevice
         return null;
     }
 
+    /// <summary>The file a screenshot of this frame is asked for, or null.</summary>
+    public string? ShotPath
+    {
+        get
+        {
+            foreach (int i in active) if (entries[i].Kind == Kind.Shot) return entries[i].Name;
+            return null;
+        }
+    }
+
     public bool QuitRequested
     {
         get
@@ -146,7 +169,11 @@ public sealed class InputScript : IInputDevice
         return false;
     }
 
-    public bool IsPadDown(PadButton button) => false;
+    public bool IsPadDown(PadButton button)
+    {
+        foreach (int i in active) if (entries[i] is { Kind: Kind.Pad } e && e.Pad == button) return true;
+        return false;
+    }
     public float PadAxis(int axis) => 0f;
     public float Wheel => 0f;
     public void ReadText(List<char> into) { }

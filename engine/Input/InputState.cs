@@ -18,6 +18,8 @@ public sealed class InputState
     private readonly List<char> typed = new();
     private readonly HashSet<Key> keysHeld = new(), keysWereHeld = new();
     private static readonly Key[] allKeys = Enum.GetValues<Key>();
+    private static readonly PadButton[] allPads = Enum.GetValues<PadButton>();
+    private readonly bool[] padHeld = new bool[32], padWasHeld = new bool[32];
 
     public InputState(InputMap map)
     {
@@ -63,6 +65,7 @@ public sealed class InputState
                 foreach (var k in b.Keys) if (Device.IsKeyDown(k)) { down = true; break; }
                 if (!down) foreach (var p in b.Pads) if (Device.IsPadDown(p)) { down = true; break; }
             }
+            if (!down && Script != null) foreach (var p in b.Pads) if (Script.IsPadDown(p)) { down = true; break; }
             held[i] = down;
         }
         for (int i = 0; i < axes.Length; i++)
@@ -71,18 +74,22 @@ public sealed class InputState
             float? scripted = Script?.AxisValue(a.Name);
             float v = 0f;
             if (scripted.HasValue) v = scripted.Value;
-            else if (Device != null)
+            else
             {
-                foreach (var k in a.Negative) if (Device.IsKeyDown(k)) { v -= 1f; break; }
-                foreach (var k in a.Positive) if (Device.IsKeyDown(k)) { v += 1f; break; }
-                if (Device.IsPadDown(a.PadNegative)) v -= 1f;
-                if (Device.IsPadDown(a.PadPositive)) v += 1f;
-                float stick = Device.PadAxis(a.PadAxis);
-                if (MathF.Abs(stick) > 0.2f) v += stick;
+                if (Device != null)
+                {
+                    foreach (var k in a.Negative) if (Device.IsKeyDown(k)) { v -= 1f; break; }
+                    foreach (var k in a.Positive) if (Device.IsKeyDown(k)) { v += 1f; break; }
+                    float stick = Device.PadAxis(a.PadAxis);
+                    if (MathF.Abs(stick) > 0.2f) v += stick;
+                }
+                if (Device?.IsPadDown(a.PadNegative) == true || Script?.IsPadDown(a.PadNegative) == true) v -= 1f;
+                if (Device?.IsPadDown(a.PadPositive) == true || Script?.IsPadDown(a.PadPositive) == true) v += 1f;
             }
             axes[i] = Math.Clamp(v, -1f, 1f);
         }
         PollKeys();
+        PollPads();
         PollTouches();
         typed.Clear();
         Device?.ReadText(typed);
@@ -96,6 +103,12 @@ public sealed class InputState
         keysHeld.Clear();
         foreach (var k in allKeys)
             if (k != Key.None && (Device?.IsKeyDown(k) == true || Script?.IsKeyDown(k) == true)) keysHeld.Add(k);
+    }
+
+    private void PollPads()
+    {
+        Array.Copy(padHeld, padWasHeld, padHeld.Length);
+        foreach (var b in allPads) padHeld[(int)b] = Device?.IsPadDown(b) == true || Script?.IsPadDown(b) == true;
     }
 
     private void PollTouches()
@@ -131,4 +144,6 @@ public sealed class InputState
     public bool GetKey(Key key) => keysHeld.Contains(key);
     public bool GetKeyDown(Key key) => keysHeld.Contains(key) && !keysWereHeld.Contains(key);
     public bool GetKeyUp(Key key) => !keysHeld.Contains(key) && keysWereHeld.Contains(key);
+    /// <summary>A gamepad button (the window's pad or a scripted one) went down this frame.</summary>
+    public bool GetPadDown(PadButton button) => padHeld[(int)button] && !padWasHeld[(int)button];
 }

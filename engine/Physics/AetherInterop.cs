@@ -9,6 +9,7 @@ global using AetherDistanceInput = nkast.Aether.Physics2D.Collision.DistanceInpu
 global using AetherDistanceProxy = nkast.Aether.Physics2D.Collision.DistanceProxy;
 global using AetherFixture = nkast.Aether.Physics2D.Dynamics.Fixture;
 global using AetherFixtureProxy = nkast.Aether.Physics2D.Dynamics.FixtureProxy;
+global using AetherManifold = nkast.Aether.Physics2D.Collision.Manifold;
 global using AetherJoint = nkast.Aether.Physics2D.Dynamics.Joints.Joint;
 global using AetherRevoluteJoint = nkast.Aether.Physics2D.Dynamics.Joints.RevoluteJoint;
 global using AetherRayInput = nkast.Aether.Physics2D.Collision.RayCastInput;

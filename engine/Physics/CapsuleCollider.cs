@@ -1,4 +1,5 @@
 using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
 
 namespace Engine;
 
@@ -47,5 +48,14 @@ public sealed class CapsuleCollider : Collider
         float side = MathF.Max(radius - PolygonSkin, radius * 0.5f);
         ReadOnlySpan<Vector2> corners = [-axis * half - across * side, -axis * half + across * side, axis * half + across * side, axis * half - across * side];
         shapes.AddPolygon(corners);
+    }
+
+    // Two capsules touch where their cores come nearest; the physics world keeps only that pair of parts in the solve.
+    private protected override void ShapesBuilt()
+    {
+        if (fixtures.Count != 3 || fixtures[0].Shape is not CircleShape || fixtures[1].Shape is not CircleShape || fixtures[2].Shape is not PolygonShape) return;
+        ((FixtureData)fixtures[0].Tag).Part = CapsulePart.End0;
+        ((FixtureData)fixtures[1].Tag).Part = CapsulePart.End1;
+        ((FixtureData)fixtures[2].Tag).Part = CapsulePart.Side;
     }
 }

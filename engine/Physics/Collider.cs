@@ -180,8 +180,12 @@ public abstract class Collider : Component
         var toBody = Matrix3x2.CreateTranslation(offset) * Transform.LocalToWorld * worldToBody;
         var shapes = new ShapeBuilder(this, body, toBody, isTrigger);
         BuildShapes(ref shapes);
+        ShapesBuilt();
         ApplyFilter(physics.GetLayerCollisionMask(GameObject.Layer));
     }
+
+    /// <summary>Called once the fixtures are on the body.</summary>
+    private protected virtual void ShapesBuilt() { }
 
     /// <summary>Removes the fixtures; the own static body leaves the world.</summary>
     internal void DetachFixtures()

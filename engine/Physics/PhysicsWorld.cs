@@ -68,6 +68,7 @@ public sealed partial class PhysicsWorld : EngineModule
     {
         world = new AetherWorld(new AetherVector2(0f, -9.81f));
         world.ContactManager.ContactFilter = ShouldMakeContact;
+        world.ContactManager.PreSolve = KeepNearestCapsuleParts;
         Array.Fill(layerCollision, AllLayers);
         InitializeJoints();
         InitializeContacts();

@@ -96,6 +96,7 @@ public sealed partial class RenderModule : EngineModule
             }
             var ctx = new RenderContext(this, cam, w, h);
             var view = cam.ViewRect;
+            Host.FindModule<AnimationModule>()?.PoseCulledIn(view);
             for (int i = 0; i < renderers.Count; i++)
             {
                 var rd = renderers[i];

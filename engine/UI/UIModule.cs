@@ -27,6 +27,13 @@ public sealed partial class UIModule : EngineModule
     /// <summary>Opens web addresses in the system's browser.</summary>
     public UrlOpener Urls { get; private set; } = null!;
     internal PointerInput Pointers { get; private set; } = null!;
+    private MenuNavigation navigation = null!;
+
+    /// <summary>Whether the arrow keys, Tab, Enter and the pad move between and press the widgets now; null: always.</summary>
+    public Func<bool>? NavigationAllowed { get; set; }
+
+    /// <summary>The widget the keyboard or the pad highlights; null when none (a screen's own keys then have them).</summary>
+    public Component? NavigationSelection => navigation.Selected;
 
     /// <summary>The text field being typed into; null when none has focus.</summary>
     public InputField? FocusedInput { get; private set; }
@@ -44,7 +51,10 @@ public sealed partial class UIModule : EngineModule
         Clipboard = new Clipboard(Host);
         Urls = new UrlOpener(Host);
         Pointers = new PointerInput(this);
+        navigation = new MenuNavigation(this);
     }
+
+    internal int DrawIndex(Canvas c) => drawOrder.IndexOf(c);
 
     internal void AddCanvas(Canvas c)
     {
@@ -63,6 +73,7 @@ public sealed partial class UIModule : EngineModule
     {
         Layout();
         Pointers.Process();
+        navigation.Update();
     }
 
     protected internal override void PostLateUpdate() => Layout();
@@ -190,7 +201,22 @@ public sealed partial class UIModule : EngineModule
         if (FocusedInput != null && target != FocusedInput) Focus(null);
     }
 
-    protected internal override void Render() => Draw(1f, 1f, null);
+    protected internal override void Render()
+    {
+        Draw(1f, 1f, null);
+        if (navigation.Highlight is { } r) DrawHighlight(r);
+    }
+
+    /// <summary>A gold frame with a dark rim around the highlighted widget, readable on light and dark screens.</summary>
+    private static void DrawHighlight(Rect r)
+    {
+        var outer = new Rectangle(r.X - 7f, r.Y - 7f, r.Width + 14f, r.Height + 14f);
+        var inner = new Rectangle(r.X - 4f, r.Y - 4f, r.Width + 8f, r.Height + 8f);
+        float round(Rectangle q) => Math.Clamp(24f / MathF.Max(1f, MathF.Min(q.Width, q.Height)), 0.05f, 1f);
+        Raylib.DrawRectangleRoundedLinesEx(outer, round(outer), 8, 3f, new Raylib_cs.Color(20, 16, 36, 220));
+        Raylib.DrawRectangleRoundedLinesEx(inner, round(inner), 8, 4f, new Raylib_cs.Color(255, 213, 74, 255));
+        Rlgl.DrawRenderBatchActive();
+    }
 
     /// <summary>
     /// Draws the UI into the current target of w × h pixels, scaled from the screen, up to the first

@@ -59,6 +59,8 @@ public sealed class WeaponInfo
     public float buttstrokeMoving;
     /// <summary>The weapon object with its <see cref="Weapon"/> component; a child named "B" goes to the other hand.</summary>
     public Template? prefab;
+    /// <summary>Has a weapon object to hold: the grenade, thrown from its own button, has none.</summary>
+    public bool CanBeHeld => prefab != null;
     /// <summary>Local pose of the weapon (and of its "B" part) at its hand anchor.</summary>
     public Vector2 anchorPosition;
     public float anchorRotation;

@@ -122,7 +122,8 @@ public sealed partial class BonusArea : Component
             jetpack = hero?.GetJetpackPercent() ?? 1f,
             upgrades = Save.ST?.data.upgrades ?? [],
             weaponEntries = spawner.IsAlive() ? Array.ConvertAll(spawner!.weaponsDetails, d => d.index) : [],
-            weaponUpgrades = Array.ConvertAll(weapons, w => w.upgradeIndex),
+            // A weapon that cannot be held (the grenade) has no upgrade to offer it by.
+            weaponUpgrades = Array.ConvertAll(weapons, w => w.CanBeHeld ? w.upgradeIndex : -1),
             futureWeaponId = ReferenceHolder.futureWeaponId,
         };
         offersData = BonusOfferChoice.Choose(Host.Random, context);

@@ -21,7 +21,7 @@ public static class BonusOfferChoice
         public int[] upgrades = [];
         /// <summary>Catalogue weapon of each weapon entry of the item spawner.</summary>
         public int[] weaponEntries = [];
-        /// <summary>Upgrade of each catalogue weapon, by weapon id.</summary>
+        /// <summary>Upgrade of each catalogue weapon, by weapon id; −1 for a weapon never offered.</summary>
         public int[] weaponUpgrades = [];
         /// <summary>The weapon the future guy lent for this run, or −1.</summary>
         public int futureWeaponId = -1;

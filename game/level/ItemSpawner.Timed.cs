@@ -39,7 +39,7 @@ public sealed partial class ItemSpawner
         if (FindPoint(map, weaponPoint: true) is not { } point) return;
         if ((uint)point.type < (uint)weaponsDetails.Length) entry = point.type;
         // The grenade's entry has no weapon to hold: a pickup of it could not be taken.
-        if (WeaponLib.Get(weaponsDetails[entry].index) is not { prefab: not null }) return;
+        if (WeaponLib.Get(weaponsDetails[entry].index) is not { CanBeHeld: true }) return;
         SpawnWeapon(entry, point.position, 0f);
         Host.Log.Debug($"Timed pickup: weapon {weaponsDetails[entry].index} at {point.position}.");
         nextSpawnTime = Time.Time + (defaultDelay + Host.Random.NextSingle() * randomDelay) * MathF.Pow(0.95f, GameController.currentLoop);

@@ -49,12 +49,16 @@ public sealed class ParticleAttractor : Component
         for (int i = 0; i < children.Count; i++) children[i].UpdateAttributes(power);
     }
 
-    /// <summary>Runs every child's pull once the interval has passed; called each frame by the updater.</summary>
+    /// <summary>
+    /// Runs every child's pull once the interval has passed; called each frame by the updater. Without a target
+    /// of its own (or once it is gone) the magnet pulls toward the hero.
+    /// </summary>
     public void UpdateMe()
     {
         float now = Time.Time;
         if (now < nextUpdate) return;
         nextUpdate = now + updateInterval;
+        if ((_target == null || !_target.GameObject.IsAlive()) && ReferenceHolder.playerInstance is Stickman hero && hero.GameObject.IsAlive()) target = hero.Transform;
         for (int i = 0; i < children.Count; i++) children[i].Pull();
     }
 }

@@ -62,7 +62,7 @@ public sealed partial class StickCombat
     public void TakeWeapon(int id)
     {
         if (isDead || currentWeapon == null || secondaryWeapon == null) return;
-        if (WeaponLib.Get(id) is not { prefab: not null })
+        if (WeaponLib.Get(id) is not { CanBeHeld: true })
         {
             Host.Log.Error($"{this}: weapon {id} cannot be held.");
             return;

@@ -25,6 +25,7 @@ public sealed partial class SagaMap
             else if (touch.Phase == TouchPhase.Ended && Vector2.Distance(pressedAt, touch.Position) <= TapSlop && !Host.Module<UIModule>().IsPointOverUI(touch.Position))
                 Tap(touch.Position);
         }
+        if (Host.Module<UIModule>().NavigationSelection != null) return; // the keys work the highlighted button
         if (input.GetKeyDown(Key.Right)) Step(true);
         else if (input.GetKeyDown(Key.Left)) Step(false);
         else if (input.GetKeyDown(Key.Enter) || input.GetButtonDown("Jump")) Submit();

@@ -75,4 +75,38 @@ public class RigTests
         }
         Assert.True(bounds.YMax >= 1.8f + 0.4f + 0.2f - 1e-4f); // the head's top
     }
+
+    public static TheoryData<string> PoseChanges => ["move", "mirror", "turn bone", "move between", "hide bone", "hide between", "lengthen", "hide shape", "reparent"];
+
+    [Theory]
+    [MemberData(nameof(PoseChanges))]
+    public void The_renderer_bounds_follow_every_change_of_what_it_draws(string change)
+    {
+        using var kit = new AnimKit();
+        var rig = Stick(kit);
+        var renderer = rig.GetComponent<RigRenderer>()!;
+        var before = renderer.Bounds;
+        var hips = rig.Transform.Find("Hips")!;
+        var arm = rig.FindBone("Arm")!;
+
+        switch (change)
+        {
+            case "move": rig.Transform.Position += new Vector2(3f, -2f); break;
+            case "mirror": rig.FacingLeft = true; break;
+            case "turn bone": arm.Transform.LocalRotation = 0f; break;
+            case "move between": hips.LocalPosition = new Vector2(0f, 3f); break;
+            case "hide bone": arm.GameObject.SetActive(false); break;
+            case "hide between": hips.GameObject.SetActive(false); break;
+            case "lengthen": arm.length = 2f; break;
+            case "hide shape": rig.FindBone("Head")!.shape = BoneShape.Hidden; break;
+            case "reparent": arm.Transform.SetParent(rig.Transform, worldPositionStays: false); break;
+        }
+
+        // A renderer added now measures afresh.
+        var fresh = rig.GameObject.AddComponent<RigRenderer>().Bounds;
+        var after = renderer.Bounds;
+        Assert.NotEqual(before, after);
+        foreach (var (a, b) in new[] { (fresh.XMin, after.XMin), (fresh.XMax, after.XMax), (fresh.YMin, after.YMin), (fresh.YMax, after.YMax) })
+            Assert.True(MathF.Abs(a - b) < 1e-4f, $"{change}: {after} against {fresh}");
+    }
 }

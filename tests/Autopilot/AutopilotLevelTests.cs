@@ -29,7 +29,8 @@ public class AutopilotLevelTests
         string text = await output;
         await errors;
         Assert.Contains("level 0 won: area 10 reached", text);
-        Assert.Matches(@"autopilot level=0 highscore=0 beaten=1 areas=10 ", text);
+        // The kills' loot reaches the hero: the magnet pulls toward it without being told to.
+        Assert.Matches(@"autopilot level=0 highscore=0 beaten=1 areas=10 time=[\d.]+ deaths=\d+ coins=[1-9]", text);
         try { Directory.Delete(data, true); } catch (IOException) { }
     }
 }

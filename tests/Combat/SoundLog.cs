@@ -5,7 +5,7 @@ namespace Tests.Combat;
 /// <summary>A sound service that records what was played.</summary>
 public sealed class SoundLog : ISoundPlayer
 {
-    public readonly List<(int id, float volume, float pitch)> played = new();
+    public readonly List<(int index, float volume, float pitch)> played = new();
 
     public int PlaySound(int index, float volume, float pitch)
     {
@@ -17,5 +17,11 @@ public sealed class SoundLog : ISoundPlayer
 
     public void StopSound(int soundId) { }
 
-    public int Count(int id) => played.Count(p => p.id == id);
+    public int Count(int id) => played.Count(p => p.index == id);
+
+    public bool Played(int id) => played.Exists(p => p.index == id);
+
+    public float VolumeOf(int id) => played.FindLast(p => p.index == id).volume;
+
+    public void Clear() => played.Clear();
 }

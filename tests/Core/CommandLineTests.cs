@@ -61,4 +61,20 @@ public class CommandLineTests : IDisposable
         Assert.DoesNotContain('\n', output);
         Assert.Contains(option, output);
     }
+
+    [Fact]
+    public void A_run_starts_over_from_the_statics_the_game_loaded_with()
+    {
+        // What an earlier run in the process left behind: a skipped drive, an authoring area, an autopilot, a server.
+        AreaController.skipTarget = 4;
+        AreaController.authoringArea = "W01L05";
+        global::Autopilot.enabled = true;
+        BackendClient.ServerUrl = "http://127.0.0.1:9/";
+        int code = Program.Run(["--headless", "--frames", "1", "--data-dir", Path.Combine(dir, "data")], TextWriter.Null);
+        Assert.Equal(0, code);
+        Assert.Equal(-1, AreaController.skipTarget);
+        Assert.Null(AreaController.authoringArea);
+        Assert.False(global::Autopilot.enabled);
+        Assert.Null(BackendClient.ServerUrl);
+    }
 }

@@ -127,12 +127,28 @@ public class InputTests
         Assert.Equal(["", "0:Began@100", "0:Stationary@100 1:Began@1100", "0:Stationary@100 1:Stationary@1100", "0:Ended@100 1:Ended@1100"], seen);
     }
 
+    [Fact]
+    public void A_script_asks_for_a_screenshot_in_the_frames_of_its_shot_lines()
+    {
+        using var host = TestHost.Make(fixtures: false);
+        host.Input.Script = InputScript.Parse("2 shot shots/two.png\n4-5 shot shots/four.png", host.Input.Map);
+        var seen = new List<string?>();
+        for (int f = 0; f < 7; f++)
+        {
+            host.Step();
+            seen.Add(host.Input.Script.ShotPath);
+        }
+        Assert.Equal([null, null, "shots/two.png", null, "shots/four.png", "shots/four.png", null], seen);
+    }
+
     [Theory]
     [InlineData("5", "expected '<frames> <control>'")]
     [InlineData("x Jump", "'x' is not a frame number")]
     [InlineData("9-3 Jump", "ends before it starts")]
     [InlineData("1 Dance", "'Dance' is not a button")]
     [InlineData("1 Horizontal", "needs a value")]
+    [InlineData("1 shot", "needs a file path")]
+    [InlineData("1 pad Banana", "'Banana' is not a pad button name")]
     public void A_bad_script_line_is_reported_with_its_number(string line, string message)
     {
         var e = Assert.Throws<FormatException>(() => InputScript.Parse("# header\n" + line, KorvellLib.GameSetup.Controls()));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using KorvellLib;
+using Tests.Combat;
 using Tests.Runtime;
 
 namespace Tests.Hero;
@@ -40,7 +41,7 @@ internal sealed class HeroKit : IDisposable
     public CameraController Camera { get; }
     public Stickman Body { get; private set; } = null!;
     public ScriptedController Control { get; } = new();
-    public SoundRecorder Sounds { get; } = new();
+    public SoundLog Sounds { get; } = new();
     public float Now => Host.Time.Time;
     public Vector2 Position => Body.Transform.Position;
     public Vector2 Velocity => Body.myRB.Velocity;

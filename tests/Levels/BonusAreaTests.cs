@@ -98,6 +98,26 @@ public class BonusAreaTests
     }
 
     [Fact]
+    public void The_bonus_area_never_offers_a_weapon_the_hero_cannot_hold()
+    {
+        using var kit = new LevelKit(authoringArea: "W01LB");
+        kit.Step();
+        var saved = Save.ST!.data.upgrades!;
+        for (int i = 0; i < saved.Length; i++) saved[i] = Math.Max(saved[i], 1);
+        Assert.True(kit.Until(() => BonusArea.ST != null && AreaController.isReady, 5f));
+        var area = BonusArea.ST!;
+        var entries = ItemSpawner.ST!.weaponsDetails;
+        Assert.Contains(entries, e => !WeaponLib.Get(e.index)!.CanBeHeld);  // the grenade's entry
+        for (int draw = 0; draw < 200; draw++)
+        {
+            area.OffersAdjust();
+            foreach (var offer in area.offersData)
+                if (offer.active && offer.mode == BonusAreaOfferData.ModeWeapon)
+                    Assert.True(WeaponLib.Get(entries[offer.index].index)!.CanBeHeld, $"weapon {entries[offer.index].index} offered");
+        }
+    }
+
+    [Fact]
     public void A_chest_that_was_opened_is_not_offered_again_in_the_level()
     {
         using var kit = new LevelKit(authoringArea: "W01LB");

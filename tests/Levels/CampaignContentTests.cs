@@ -53,11 +53,7 @@ public class CampaignContentTests
                 string name = Area(level, area);
                 Assert.True(scenes.Contains(name), $"{name} is missing");
                 var (numbers, boss) = Read(host, name, root =>
-                {
-                    var found = new List<MapStar>();
-                    root.GetComponentsInChildren(found, true);
-                    return (found.Select(s => s.starNumber).ToList(), root.GetComponentInChildren<WaveController>(true)?.waveScriptable?.hasBoss == true);
-                });
+                    (AreaValidator.StarNumbers(root, t => AreaValidator.StarNumberOf(host, t)), root.GetComponentInChildren<WaveController>(true)?.waveScriptable?.hasBoss == true));
                 Assert.True(numbers.Distinct().Count() == numbers.Count, $"{name} numbers two stars alike");
                 Assert.True(boss == (area == 10), $"{name}: the boss belongs in area 10 and only there");
                 if (area <= 10) stars += numbers.Count;

@@ -11,26 +11,6 @@ public class LevelFlowTests
 {
     private const float Floor = 1000.2f;
 
-    /// <summary>Walks the hero into the area placed last, 12 units past its left edge.</summary>
-    private static void EnterPlaced(LevelKit kit, string name)
-    {
-        Assert.True(kit.NextAreaPlaced(name), $"{name} was not placed");
-        float edge = kit.Areas.areaStartPos.X;
-        kit.Place(new Vector2(edge + 12f, kit.Areas.areaStartPos.Y + 0.2f));
-        Assert.True(kit.Until(() => kit.Areas.currentArea!.bounds.Min.X == edge, 1f), $"{name} did not become current");
-    }
-
-    /// <summary>From a fresh save: the checkpoint, the bonus area, then the first level area entered.</summary>
-    private static LevelKit InFirstLevelArea()
-    {
-        var kit = new LevelKit();
-        Assert.True(kit.Until(() => AreaController.isReady, 3f));
-        kit.GoOnFromCheckpoint();
-        EnterPlaced(kit, "W01LB");
-        EnterPlaced(kit, "W01L01");
-        return kit;
-    }
-
     [Fact]
     public void A_peaceful_area_calls_its_wave_after_1_s_and_is_cleared_the_next_frame_without_grace()
     {
@@ -51,7 +31,7 @@ public class LevelFlowTests
     [Fact]
     public void A_populated_area_is_cleared_1_5_s_after_its_last_zombie_and_records_its_number()
     {
-        using var kit = InFirstLevelArea();
+        using var kit = LevelKit.InFirstLevelArea();
         Assert.Equal(0, GameController.currentWave);
         Assert.True(kit.Until(() => ZombiePool.activeZombies.Count > 0, 6f));
         Assert.True(GameController.isWaveRunning);
@@ -71,7 +51,7 @@ public class LevelFlowTests
     [InlineData(true, 9, true)]
     public void A_story_run_opens_nothing_after_the_tenth_area_and_a_highscore_run_always_goes_on(bool highscore, int area, bool opens)
     {
-        using var kit = InFirstLevelArea();
+        using var kit = LevelKit.InFirstLevelArea();
         Korvell.isHighscore = highscore;
         kit.Game.OnAreaEntered(area, AreaType.Level);
         // A full area lets out no more until the hero kills some, so the clear ends the spawning too.
@@ -85,7 +65,7 @@ public class LevelFlowTests
     [Fact]
     public void Entering_the_tenth_area_works_out_the_unlocks_and_any_other_area_clears_them()
     {
-        using var kit = InFirstLevelArea();
+        using var kit = LevelKit.InFirstLevelArea();
         kit.Game.OnAreaEntered(9, AreaType.Level);
         Assert.Equal((2, true), (GameController.unlocksLevel, GameController.unlocksComic));
         kit.Game.OnAreaEntered(4, AreaType.Level);
@@ -113,7 +93,7 @@ public class LevelFlowTests
     [Fact]
     public void Taking_the_medal_wins_the_level_and_prints_one_line()
     {
-        using var kit = InFirstLevelArea();
+        using var kit = LevelKit.InFirstLevelArea();
         var output = new StringWriter();
         var console = Console.Out;
         Console.SetOut(output);
@@ -130,7 +110,7 @@ public class LevelFlowTests
     [Fact]
     public void A_dead_hero_is_offered_the_revive_and_declining_it_loses_the_level_on_the_defeat_screen()
     {
-        using var kit = InFirstLevelArea();
+        using var kit = LevelKit.InFirstLevelArea();
         var output = new StringWriter();
         var console = Console.Out;
         Console.SetOut(output);

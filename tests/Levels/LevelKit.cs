@@ -73,6 +73,26 @@ internal sealed class LevelKit : IDisposable
         Areas.OpenNextArea(false);
     }
 
+    /// <summary>Walks the hero into the area placed last, 12 units past its left edge.</summary>
+    public void EnterPlaced(string name)
+    {
+        Assert.True(NextAreaPlaced(name), $"{name} was not placed");
+        float edge = Areas.areaStartPos.X;
+        Place(new Vector2(edge + 12f, Areas.areaStartPos.Y + 0.2f));
+        Assert.True(Until(() => Areas.currentArea!.bounds.Min.X == edge, 1f), $"{name} did not become current");
+    }
+
+    /// <summary>From a fresh save: the checkpoint, the bonus area, then the first level area entered.</summary>
+    public static LevelKit InFirstLevelArea()
+    {
+        var kit = new LevelKit();
+        Assert.True(kit.Until(() => AreaController.isReady, 3f));
+        kit.GoOnFromCheckpoint();
+        kit.EnterPlaced("W01LB");
+        kit.EnterPlaced("W01L01");
+        return kit;
+    }
+
     /// <summary>Waits until the newest chosen area is placed at the end of the current one.</summary>
     public bool NextAreaPlaced(string name) => Until(() => Host.Scenes.GetScene(name) != null && Areas.areaStartPos.X > 0f && !Areas.isLoadingScene, 5f);
 

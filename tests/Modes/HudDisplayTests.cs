@@ -141,7 +141,7 @@ public sealed class HudDisplayTests : IDisposable
     {
         kit.hud.ShowCombo(10);
         kit.hud.ShowCombo(11);
-        Assert.Equal([65], kit.sounds.played.Select(p => p.id));
+        Assert.Equal([65], kit.sounds.played.Select(p => p.index));
         Assert.True(kit.hud.myCombo!.GameObject.ActiveSelf);
         Assert.Same(kit.hud.comboSprites[11], kit.hud.myCombo.sprite);
         kit.Frames(200); // 3.33 s: fading

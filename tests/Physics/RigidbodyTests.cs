@@ -146,6 +146,41 @@ public class RigidbodyTests
         Assert.Equal(0f, rb.Position.X, 0.0001f);
     }
 
+    /// <summary>Hides its target at its first Start (frame 0) or in the given frame's update.</summary>
+    private sealed class Hider : Component
+    {
+        public GameObject? target;
+        public int frame;
+        private int frames;
+
+        protected override void Start() { if (frame == 0) target!.SetActive(false); }
+        protected override void Update() { if (++frames == frame) target!.SetActive(false); }
+    }
+
+    [Theory]
+    [InlineData(0, false)]   // hidden before the body's first step
+    [InlineData(10, false)]  // hidden while it falls
+    [InlineData(10, true)]   // hidden while it rests on a floor
+    public void A_body_under_a_hidden_parent_leaves_the_simulation_and_draws_nothing(int hiddenAt, bool floor)
+    {
+        using var s = new PhysicsScene();
+        if (floor) s.Wall(new Vector2(0, -0.5f), new Vector2(10, 1));
+        var holder = s.Object("Holder", Vector2.Zero);
+        var crate = s.Object("Crate", new Vector2(0, 1f), parent: holder.Transform);
+        crate.AddComponent<BoxCollider>();
+        var rb = crate.AddComponent<Rigidbody>();
+        var lid = s.Object("Lid", new Vector2(0, 1.2f), parent: crate.Transform).AddComponent<SpriteRenderer>();
+        var hider = s.Object("Hider", Vector2.Zero).AddComponent<Hider>();
+        hider.target = holder;
+        hider.frame = hiddenAt;
+        for (int i = 0; i < 30; i++) s.Host.Step(1f / 60f);
+        var drawn = new List<Renderer>();
+        s.Host.Module<RenderModule>().GetDrawOrder(drawn);
+        Assert.DoesNotContain(lid, drawn);
+        Assert.False(rb.IsInSimulation);
+        Assert.False(s.World.Raycast(new Vector2(-3, crate.Transform.Position.Y + 0.2f), Vector2.UnitX, 6, out _));
+    }
+
     [Fact]
     public void A_body_out_of_simulation_keeps_its_velocity_and_is_not_found()
     {

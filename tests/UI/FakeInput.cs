@@ -8,11 +8,12 @@ internal sealed class FakeInput : IInputDevice
 {
     public readonly Dictionary<int, Vector2> Fingers = new();
     public readonly HashSet<Key> Keys = new();
+    public readonly HashSet<PadButton> Pads = new();
     public string Typed = "";
 
     public void BeginFrame(int frame) { }
     public bool IsKeyDown(Key key) => Keys.Contains(key);
-    public bool IsPadDown(PadButton button) => false;
+    public bool IsPadDown(PadButton button) => Pads.Contains(button);
     public float PadAxis(int axis) => 0f;
     public float Wheel => 0f;
 

@@ -111,6 +111,9 @@ public sealed class Autopilot : Component
         {
             AutopilotFighter.Release(pad);
             (stick, jump) = mover.Steer(hero, Goal(at, areas, now), 0.4f, now);
+            // A canister bumped into goes off: over it.
+            if (hazards.Near(areas, at) is { } prop && MathF.Sign(prop.X - at.X) == MathF.Sign(stick) && MathF.Abs(prop.X - at.X) < AutopilotHazards.JumpOver
+                && hero.isGrounded) jump = true;
         }
         if (jump)
         {
@@ -124,17 +127,27 @@ public sealed class Autopilot : Component
 
     private void Trace(Stickman hero, Vector2 at, AreaController areas, float stick)
     {
+        float hp = hero.myCreature.CurrentHP;
+        if (hp < lastHp - 0.5f)
+        {
+            var near = new System.Text.StringBuilder();
+            foreach (var z in ZombiePool.activeZombies)
+                if (!z.isDead && Vector2.Distance(z.Transform.Position, at) < 5f) near.Append($" {z.myType}{z.Transform.Position - at}{(z.isAttacking ? "A" : "")}");
+            Host.Log.Debug($"Autopilot hit -{lastHp - hp:0} in {areas.areaName} at {at} grounded {hero.isGrounded} attacking {hero.myCombat.isAttacking} hand {hero.myCombat.currentWeapon?.info.name} stick {stick:0.0} near{near}");
+        }
+        lastHp = hp;
         if (Time.FrameCount >= nextTrace)
         {
             nextTrace = Time.FrameCount + 60;
             var target = AutopilotFighter.ChooseTarget(at);
             Host.Log.Debug($"Autopilot at {at} in {areas.areaName}, phase {GameController.ST?.gamePhase}, health {hero.myCreature.GetHealthPercent():0.00}, "
                 + $"{ZombiePool.activeZombies.Count} zombies, {StatsTracker.ST?.zombiesKilled} killed, stick {stick:0.0}, hand {hero.myCombat.currentWeapon?.info.name}, "
-                + $"target {(target != null ? target.Transform.Position - at : null)}");
+                + $"target {(target != null ? target.Transform.Position - at : null)}, dialog {(DialogManager.ST is { stack.Count: > 0 } d ? d.stack[^1].myType + (d.stack[^1].hasFocus ? "" : " unfocused") : "none")}, halted {hero.haltCommands}, gripped {hero.isGripped}");
         }
     }
 
     private int nextTrace;
+    private float lastHp;
 
     /// <summary>Where to walk when no zombie is near: an errand's pickup or star, a zombie further off, else on to the right.</summary>
     private Vector2 Goal(Vector2 at, AreaController areas, float now)

@@ -11,7 +11,9 @@ public sealed class AutopilotFighter
     /// <summary>Units within which a zombie is fought rather than walked past.</summary>
     public const float EngageDistance = 13f;
     /// <summary>Reach of a strike with fists or a melee weapon.</summary>
-    public const float StrikeReach = 1.25f;
+    public const float StrikeReach = 1.4f;
+    /// <summary>A zombie coming on within this is awaited rather than walked into.</summary>
+    public const float AwaitWithin = 4f;
     /// <summary>Zombies within this of the hero that make a crowd worth a grenade, and how many.</summary>
     public const float CrowdRadius = 4.5f;
     public const int CrowdSize = 3;
@@ -19,8 +21,15 @@ public sealed class AutopilotFighter
     /// <summary>A charge begins against a zombie this far off, takes this long to be ready, and is let go within its dash.</summary>
     public const float ChargeFrom = 2.2f, ChargeUntil = 7f, ChargeSeconds = 1.6f, ChargeDash = 2.6f;
 
+    /// <summary>Zombies this close on both sides ring the hero in; the jump over one side lasts this long.</summary>
+    public const float RingedWithin = 1.6f, EscapeSeconds = 0.7f;
+
     private Zombie? watched;
-    private float watchedHp, watchedSince, closeInUntil, roomUntil = -10f, roomSide;
+    /// <summary>A zombie nearer than this stands inside the hero's reach; the step back from it lasts this long.</summary>
+    public const float TooClose = 0.95f, SpaceSeconds = 0.3f;
+
+    private float escapeUntil, escapeSide, spaceUntil = -10f, spaceSide, spacedAt = float.NaN;
+    private float watchedHp, watchedSince, closeInUntil, nextLevelJump;
     private float nextStrike, nextSwitch, nextGrenade;
     // The time a charge began; negative: minus the time the last one was let go.
     private float chargeSince = -100f;
@@ -60,9 +69,10 @@ public sealed class AutopilotFighter
         ConsiderSwitch(combat, distance, now, pad);
         ConsiderGrenade(combat, at, target, now, pad);
 
-        float reach = gun ? MathF.Max(2.5f, MathF.Min(info!.range * 0.8f, 9f)) : placeable ? 4f : StrikeReach;
+        float strike = StrikeOf(info);
+        float reach = gun ? MathF.Max(2.5f, MathF.Min(info!.range * 0.8f, 9f)) : placeable ? 4f : strike;
         // Shots fly level: a zombie a step lower or higher is shot from its own level.
-        bool sameLevel = MathF.Abs(dy) < (gun ? 0.6f : 1.2f);
+        bool sameLevel = MathF.Abs(dy) < 0.7f;
         // Attacks that do nothing (a wall between, a ledge in the way): closer, for a while.
         float hp = target.myCreature.CurrentHP;
         if (target != watched || hp < watchedHp)
@@ -76,29 +86,59 @@ public sealed class AutopilotFighter
             closeInUntil = now + 2.5f;
             watchedSince = now;
         }
-        if (now < closeInUntil) reach = StrikeReach;
+        if (now < closeInUntil) reach = MathF.Min(reach, strike);
+        // Ringed in: over the side with fewer zombies, so that every one stands on one side afterwards.
+        if (now < escapeUntil) return escapeSide;
+        if (hero.isGrounded && Ringed(at, out int side))
+        {
+            Escape(side, now, pad);
+            jump = true;
+            return side;
+        }
+        // A zombie inside the hero's reach is past the start of every strike and shot: a step back from it
+        // while the way back is clear, else over it.
+        if (now < spaceUntil) return spaceSide;
+        if (gun && hero.isGrounded && sameLevel && distance < TooClose)
+        {
+            float back = -MathF.Sign(dx == 0f ? hero.FacingSign : dx);
+            if (MathF.Abs(at.X - spacedAt) > 0.3f || now > spaceUntil + 1f)
+            {
+                spaceSide = back;
+                spaceUntil = now + SpaceSeconds;
+                spacedAt = at.X;
+                Release(pad);
+                return back;
+            }
+            Escape(-back, now, pad);
+            jump = true;
+            return -back;
+        }
         // Standing on a zombie's head: off it first, the way the hero faces.
         if (dy < -1.2f && distance < 1f) return hero.FacingSign;
         if (!gun && !placeable && info is { hasCharge: true } && Charge(hero, target, distance, sameLevel, now, pad, out float held)) return held;
-        // A zombie at the hero's feet but a step above or below hits it while no shot or strike reaches it:
-        // the hero makes room on its own level, and the zombie follows onto it.
-        // A gun's shots start ahead of the muzzle and a close zombie only gets shoved: room to shoot, likewise.
-        bool crowding = !sameLevel && distance < 2f && MathF.Abs(dy) < 3f || gun && sameLevel && distance < info!.buttstrokeDistance;
-        if (crowding && now > roomUntil + (gun ? 0.5f : 1f))
+        // A zombie at the hero's feet a step above or below reaches it while no level strike or shot reaches
+        // the zombie: a jump toward it brings the hero onto its level (over it, or up the step beside it), with
+        // a kick on the way for a hand that has one.
+        if (!sameLevel && distance < 2f && MathF.Abs(dy) < 3f)
         {
-            roomUntil = now + (gun ? 0.35f : 0.6f);
-            roomSide = -MathF.Sign(dx == 0f ? hero.FacingSign : dx);
-        }
-        if (now < roomUntil)
-        {
-            (float away, bool hopAway) = mover.Steer(hero, at + new Vector2(3f * roomSide, 0f), 0.2f, now);
-            jump |= hopAway;
-            return away;
+            if ((hero.isGrounded || hero.isGripped) && now > nextLevelJump)
+            {
+                jump = true;
+                nextLevelJump = now + 0.8f;
+            }
+            if (!hero.isGrounded && !gun && info is { hasAir: true } && now >= nextStrike && hero.facingLeft == dx < 0f)
+            {
+                pad.Press("Fire");
+                nextStrike = now + 0.25f;
+            }
+            return MathF.Sign(dx == 0f ? hero.FacingSign : dx);
         }
         float stick = 0f;
-        if (distance > reach || !sameLevel)
+        // A zombie on its way in is awaited at the edge of the hero's reach: walking into it meets its attack first.
+        bool coming = sameLevel && !gun && distance < AwaitWithin && target.facingLeft == dx > 0f && !target.isAttacking;
+        if ((distance > reach || !sameLevel) && !coming)
         {
-            (stick, bool hop) = mover.Steer(hero, to, gun && sameLevel ? reach : StrikeReach * 0.8f, now);
+            (stick, bool hop) = mover.Steer(hero, to, gun && sameLevel ? reach : strike * 0.8f, now);
             jump |= hop;
         }
         bool facing = hero.facingLeft == dx < 0f;
@@ -112,6 +152,10 @@ public sealed class AutopilotFighter
         }
         return stick;
     }
+
+    /// <summary>How far a strike of the hand's weapon reaches: its first ground move's range, else the fists'.</summary>
+    private static float StrikeOf(WeaponInfo? info) =>
+        info is { mode: WeaponMode.Melee, attackGround.Length: > 0 } ? info.attackGround[0].meleeRange : StrikeReach;
 
     /// <summary>
     /// The charge attack of a weapon that has one: fire held, standing, while a zombie comes on from a few units
@@ -139,6 +183,33 @@ public sealed class AutopilotFighter
         return true;
     }
 
+    /// <summary>A jump toward a side, held that way for a while.</summary>
+    private void Escape(float side, float now, AutopilotPad pad)
+    {
+        escapeSide = side;
+        escapeUntil = now + EscapeSeconds;
+        Release(pad);
+    }
+
+    /// <summary>
+    /// Whether zombies stand close on both sides of the hero at its level; the side to jump to: the one with
+    /// fewer of them, the hero's facing on a tie.
+    /// </summary>
+    private static bool Ringed(Vector2 at, out int side)
+    {
+        int left = 0, right = 0;
+        foreach (var z in ZombiePool.activeZombies)
+        {
+            if (z.isDead || z.isSpawning) continue;
+            var d = z.Transform.Position - at;
+            if (MathF.Abs(d.Y) > 1.5f || MathF.Abs(d.X) > RingedWithin) continue;
+            if (d.X < 0f) left++;
+            else right++;
+        }
+        side = right <= left ? 1 : -1;
+        return left > 0 && right > 0;
+    }
+
     /// <summary>Lets go of a held trigger (an automatic weapon fires while it is held).</summary>
     public static void Release(AutopilotPad pad) => pad.Hold("Fire", false);
 
@@ -148,11 +219,14 @@ public sealed class AutopilotFighter
         if (now < nextSwitch || combat.isAttacking || combat.isSwitching) return;
         var hand = combat.currentWeapon;
         var other = combat.secondaryWeapon;
-        if (hand == null || other == null || other.info.id == WeaponLib.EmptyHand) return;
+        if (hand == null || other == null) return;
+        // The empty hand fights with the fists: worth a switch only away from a placeable with a zombie at hand.
+        bool placeableClose = hand.info.mode == WeaponMode.Placeable && distance < 2f;
+        if (other.info.id == WeaponLib.EmptyHand && !placeableClose) return;
         bool handSpent = hand.info.id == WeaponLib.EmptyHand || hand.info.mode != WeaponMode.Melee && hand.ammo <= 0;
         bool otherGun = other.info.mode == WeaponMode.Ranged && other.ammo > 0;
         bool handGun = hand.info.mode == WeaponMode.Ranged && hand.ammo > 0;
-        bool better = handSpent || otherGun && !handGun && distance > 3f || hand.info.mode == WeaponMode.Placeable && distance < 2f;
+        bool better = handSpent || otherGun && !handGun && distance > 3f || placeableClose;
         if (!better) return;
         pad.Press("Switch");
         nextSwitch = now + 1.5f;

@@ -10,6 +10,8 @@ public sealed class AutopilotHazards
 {
     /// <summary>Units from a prop within which the hero does not fight.</summary>
     public const float KeepAway = 5f;
+    /// <summary>Units ahead of a prop from which a walk jumps over it rather than bump into it.</summary>
+    public const float JumpOver = 2.2f;
 
     private readonly List<ExplosiveProp> props = new();
     private readonly List<GameObject> roots = new();

@@ -54,14 +54,14 @@ public sealed class AutopilotMover
             return (0f, false);
         }
         if (now < backOffUntil) return (backOffSign, false);
-        if (now > progressTime + BackOffAfter && hero.isGrounded)
+        // Grounded or not: a body wedged on something it cannot jump from gets free by backing off too.
+        if (now > progressTime + BackOffAfter)
         {
             backOffSign = -MathF.Sign(dx == 0f ? 1f : dx);
             backOffUntil = now + 0.35f;
             Rest(at, now);
             return (backOffSign, false);
         }
-        // The graph's way while it leads somewhere; straight at the point past its end.
         // The graph's way while it leads somewhere; straight at the point past its end.
         float stick = MathF.Abs(path.horizontal) >= 0.05f && follower.currentPath != null ? path.horizontal : MathF.Sign(dx);
         if (MathF.Abs(stick) < LeastStick) stick = MathF.Sign(stick) * LeastStick;
