@@ -68,8 +68,8 @@ public sealed class ChapterWriter(Theme theme, int seed, Program.Output output, 
         float x = Layout.X(layout.Stage), y = layout.Surface[layout.Stage] * Layout.Cell;
         var (headline, body) = theme.StoryTags;
         w.Child($"{{\"name\": \"Story\", \"children\": [{{\"template\": \"StorySign\", \"name\": \"News Board\", \"position\": [{AreaWriter.F(x)}, {AreaWriter.F(y)}], " +
-                $"\"children\": [{{\"name\": \"Board\", \"children\": [{{\"name\": \"Headline\", \"components\": [{{\"type\": \"LocalizedText\", \"translationTag\": \"{headline}\"}}]}}, " +
-                $"{{\"name\": \"Body\", \"components\": [{{\"type\": \"LocalizedText\", \"translationTag\": \"{body}\"}}]}}]}}]}}]}}");
+                $"\"children\": [{{\"name\": \"Canvas\", \"children\": [{{\"name\": \"Board\", \"children\": [{{\"name\": \"Headline\", \"components\": [{{\"type\": \"LocalizedText\", \"translationTag\": \"{headline}\"}}]}}, " +
+                $"{{\"name\": \"Body\", \"components\": [{{\"type\": \"LocalizedText\", \"translationTag\": \"{body}\"}}]}}]}}]}}]}}]}}");
         layout.Occupy(layout.Stage, 10);
         if (theme.Chapter == 4 && layout.FreeColumn(3f, 7f) is int s and >= 0)
         {
