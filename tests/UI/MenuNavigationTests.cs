@@ -21,15 +21,15 @@ public class MenuNavigationTests
             var dialog = s.MakeCanvas("Dialog", 10);
             var backdrop = s.Rect("Backdrop", Vector2.Zero, Vector2.One, new(0.5f), Vector2.Zero, Vector2.Zero, dialog.Transform);
             backdrop.GameObject.AddComponent<Image>();
-            Button(dialog, "Policy", new(0, 80));
+            Button(dialog, "Policy", new(0, 80), 300);
             Button(dialog, "Decline", new(-150, -10));
             Button(dialog, "Accept", new(150, -10));
             s.Step();
         }
 
-        private void Button(Canvas canvas, string name, Vector2 at)
+        private void Button(Canvas canvas, string name, Vector2 at, float width = 240)
         {
-            var b = s.Add<Button>(name, at, new(240, 60), canvas.Transform);
+            var b = s.Add<Button>(name, at, new(width, 60), canvas.Transform);
             b.GameObject.AddComponent<Image>();
             b.onClick.AddListener(() => log.Add(name));
         }
@@ -52,7 +52,7 @@ public class MenuNavigationTests
     }
 
     [Theory]
-    [InlineData("Policy", "Down", "Enter")]                       // the first key only shows the highlight, on the dialog's first widget
+    [InlineData("Policy", "Down", "Enter")]                       // the first key only shows the highlight, on the largest widget
     [InlineData("Decline", "Down", "Down", "Enter")]
     [InlineData("Accept", "Down", "Down", "Right", "Space")]
     [InlineData("Policy", "Down", "Down", "Right", "Up", "Enter")]
