@@ -44,7 +44,8 @@ internal sealed class MenuNavigation
             else Select(tab ? Cycle(back ? -1 : 1) : selected == null ? First() : Nearest(move));
             return;
         }
-        if (selected != null && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter) || input.GetKeyDown(Key.Space) || input.GetPadDown(PadButton.FaceDown)))
+        if (selected != null && !EngineHost.IsAltHeld(input) // Alt+Enter is the fullscreen toggle
+            && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter) || input.GetKeyDown(Key.Space) || input.GetPadDown(PadButton.FaceDown)))
             Press(selected);
     }
 

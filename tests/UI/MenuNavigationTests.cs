@@ -63,6 +63,7 @@ public class MenuNavigationTests
     [InlineData("Accept", "pad DpadDown", "pad DpadDown", "pad DpadRight", "pad FaceDown")]
     [InlineData("", "Enter")]                                     // nothing is pressed before a highlight is shown
     [InlineData("", "Right", "Left", "Enter")]                    // nor do left and right show one
+    [InlineData("", "Down", "LeftAlt+Enter")]                     // Alt+Enter is the fullscreen toggle, not a press
     public void Keys_and_the_pad_move_the_highlight_and_press_what_it_is_on(string pressed, params string[] keys)
     {
         using var screen = new Screen();
