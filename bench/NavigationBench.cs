@@ -6,7 +6,7 @@ using KorvellLib;
 namespace Bench;
 
 /// <summary>
-/// The navigation graph over the widest chapter-1 area, loaded on its own: time to build the graph (the
+/// The navigation graph over the largest authored area, loaded on its own: time to build the graph (the
 /// scan that runs on every bounds change) and time per path query between spots picked at random.
 /// </summary>
 public static class NavigationBench
@@ -20,7 +20,7 @@ public static class NavigationBench
             DataDir = Path.Combine(Path.GetTempPath(), "bench-nav-" + Guid.NewGuid().ToString("N")),
         });
         GameSetup.Configure(host);
-        var (name, bounds) = WidestArea(host);
+        var (name, bounds) = LargestArea(host);
         var physics = host.Module<PhysicsWorld>();
         physics.SyncTransforms();
         var graph = new PlayerGraph
@@ -51,21 +51,21 @@ public static class NavigationBench
         Console.WriteLine($"navigation: path query {sw.Elapsed.TotalMilliseconds * 1000.0 / queries:F1} µs on average ({points / (float)queries:F1} points a path)");
     }
 
-    private static (string name, Bounds bounds) WidestArea(EngineHost host)
+    /// <summary>The authored area whose bounds hold the most grid cells, the graph's own measure of size.</summary>
+    private static (string name, Bounds bounds) LargestArea(EngineHost host)
     {
         string best = "";
-        var widest = default(Bounds);
-        for (int i = 1; i <= 10; i++)
+        var largest = default(Bounds);
+        foreach (var name in host.Content.SceneNames.Where(AreaValidator.IsAreaScene).Order(StringComparer.Ordinal))
         {
-            string name = $"W01L{i:D2}";
             host.Scenes.LoadScene(name);
             host.Step();
-            var box = host.Scenes.GetScene(name)?.Find("Bounds") ?? throw new InvalidOperationException($"{name} has no Bounds");
+            if (host.Scenes.GetScene(name)?.Find("Bounds") is not { } box) continue;
             var b = Bounds.FromCenter(box.Transform.Position, box.Transform.LossyScale);
-            if (b.Size.X > widest.Size.X) (best, widest) = (name, b);
+            if (b.Size.X * b.Size.Y > largest.Size.X * largest.Size.Y) (best, largest) = (name, b);
         }
         host.Scenes.LoadScene(best);
         host.Step();
-        return (best, widest);
+        return (best, largest);
     }
 }

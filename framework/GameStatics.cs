@@ -11,7 +11,8 @@ namespace KorvellLib;
 /// kept, and <see cref="Reset"/> puts them back: simple values, empty arrays and null as they were, empty
 /// collections as fresh ones, collections held in readonly fields emptied. What that cannot restore (an
 /// object with state of its own) is reset by hand in <see cref="ResetByHand"/>; a test checks that every
-/// mutable static of the game is covered. Called when the game's scenes start over and by the tests.
+/// mutable static of the game is covered. Every run of the game starts its scenes over from here
+/// (Program.Run), and so do the tests.
 /// </summary>
 public static class GameStatics
 {

@@ -96,7 +96,9 @@ public static class Program
         GameSetup.Configure(host);
         var findings = AreaValidator.CheckAll(host);
         var notes = new List<string>();
-        findings.AddRange(AreaValidator.CheckCampaign(AreaValidator.LoadCampaign(host), host.Content.HasScene, notes));
+        var campaign = AreaValidator.LoadCampaign(host);
+        findings.AddRange(AreaValidator.CheckCampaign(campaign, host.Content.HasScene, notes));
+        findings.AddRange(AreaValidator.CheckCampaignContent(host, campaign));
         foreach (var n in notes) Console.WriteLine(n);
         foreach (var f in findings) Console.WriteLine(f);
         int areas = host.Content.SceneNames.Count(AreaValidator.IsAreaScene);

@@ -216,7 +216,7 @@ public sealed partial class AreaController
     {
         string suffix = name.Length > 3 ? name[3..] : "";
         if (suffix == "LB") return AreaType.Bonus;
-        return suffix.StartsWith("LC", StringComparison.Ordinal) || suffix is "LD" or "LE" or "LU" or "LA" or "LF"
+        return suffix.StartsWith("LC", StringComparison.Ordinal) || suffix is "LD" or "LE" or "LU" or "LA" or "LF" or "LS"
             ? AreaType.Transition : AreaType.Level;
     }
 

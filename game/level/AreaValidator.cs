@@ -27,7 +27,7 @@ public static partial class AreaValidator
     /// measured jump-reach table) and the body is 2 tall.</summary>
     private const float StarReach = 4.5f;
 
-    [GeneratedRegex(@"^W\d\d(L\d\d|L-01|LR|LB|LC|LC Jeep|LD|LU|LE|LA|LF)$")]
+    [GeneratedRegex(@"^W\d\d(L\d\d|L-01|LR|LB|LC|LC Jeep|LD|LU|LE|LA|LF|LS)$")]
     private static partial Regex AreaName();
 
     // The tutorial's first area fights a wave like a level area.

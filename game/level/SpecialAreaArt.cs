@@ -5,13 +5,14 @@ using static Engine.Color;
 /// <summary>
 /// The pictures of the special areas, painted in code: the bonus stall and its keeper, the video marker and
 /// upgrade arrow of the balloon and sign, the ad-break billboard, the visor of the stranger from the future,
-/// and the piece of the chasing mass. <see cref="Register"/> runs while the host is set up.
+/// the piece of the chasing mass and the notice board of the story scenes. <see cref="Register"/> runs while the host is set up.
 /// </summary>
 public static class SpecialAreaArt
 {
     public const string VideoMarker = "Video Marker", UpgradeArrow = "Upgrade Arrow";
     public const string Stall = "Bonus Stall", Keeper = "Bonus Keeper", Billboard = "Ad Billboard", Visor = "Future Visor";
     public const string MassSide = "Chase Mass";
+    public const string StoryBoard = "Story Board";
 
     public static void Register(ArtModule art)
     {
@@ -22,6 +23,7 @@ public static class SpecialAreaArt
         art.Add(Billboard, new SpriteRecipe(192, 160, Standing(PaintBillboard)) { PixelsPerUnit = 40, Pivot = new Vector2(0.5f, 0f) });
         art.Add(Visor, new SpriteRecipe(64, 64, PaintVisor) { PixelsPerUnit = 64 });
         art.Add(MassSide, new SpriteRecipe(160, 160, Framed(PaintMassSide)) { PixelsPerUnit = 40 });
+        art.Add(StoryBoard, new SpriteRecipe(280, 210, Standing(PaintStoryBoard)) { PixelsPerUnit = 50, Pivot = new Vector2(0.5f, 0f) });
     }
 
 
@@ -114,6 +116,23 @@ public static class SpecialAreaArt
         c.FillRoundedRect(70, 94, 52, 38, 8, Hex("#e8413a"));
         c.FillTriangle(new Vector2(88, 102), new Vector2(88, 124), new Vector2(106, 113), Color.White);
         for (int x = 22; x < 176; x += 22) c.FillCircle(x, 152, 3, Hex("#ffe6a8"));
+    }
+
+    /// <summary>A notice board on two posts with a pinned news sheet: a torn-off headline strip over a page of print.</summary>
+    private static void PaintStoryBoard(SpriteCanvas c)
+    {
+        var wood = Hex("#4a2e1a");
+        c.FillRect(38, 0, 14, 90, wood);
+        c.FillRect(228, 0, 14, 90, wood);
+        c.FillRoundedRect(6, 60, 268, 146, 10, Hex("#2a1a10"));
+        c.FillRoundedRect(12, 66, 256, 134, 7, Hex("#6b4526"));
+        c.FillRect(18, 72, 244, 122, Hex("#ede3c8"));
+        c.FillRect(18, 150, 244, 44, Hex("#b8382e"));
+        c.Line(18, 150, 262, 150, 2, Hex("#7a221b"));
+        // Faint print under the body text, and the sheet's curled corner.
+        for (int y = 82; y < 142; y += 9) c.Line(28, y, 252, y, 1, Hex("#cfc3a4"));
+        c.FillTriangle(new Vector2(262, 72), new Vector2(244, 72), new Vector2(262, 90), Hex("#c9bd9c"));
+        foreach (var x in new[] { 30f, 250f }) c.FillCircle(x, 186, 4, Hex("#f2d04a"));
     }
 
     private static void PaintVisor(SpriteCanvas c)

@@ -100,7 +100,6 @@ public partial class GameController : Component, IUpdatable
             audio.StopAllBGM();
             audio.PlayBGM(worldMusic, 1f, 0f);
         }
-        // In a run the top bar shows the coins only; the radar sits below it.
         CurrencyDisplay.ST?.ForceConfig([Currencies.Type.Soft]);
         lastBestScore = Korvell.isHighscore && !Korvell.isLegacyHighscore ? ChapterRecord()?.newHighscore ?? 0 : LevelRecord()?.highscore ?? 0;
         RunOutcome.Begin(Time.Time);

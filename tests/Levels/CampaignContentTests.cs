@@ -53,11 +53,7 @@ public class CampaignContentTests
                 string name = Area(level, area);
                 Assert.True(scenes.Contains(name), $"{name} is missing");
                 var (numbers, boss) = Read(host, name, root =>
-                {
-                    var found = new List<MapStar>();
-                    root.GetComponentsInChildren(found, true);
-                    return (found.Select(s => s.starNumber).ToList(), root.GetComponentInChildren<WaveController>(true)?.waveScriptable?.hasBoss == true);
-                });
+                    (AreaValidator.StarNumbers(root, t => AreaValidator.StarNumberOf(host, t)), root.GetComponentInChildren<WaveController>(true)?.waveScriptable?.hasBoss == true));
                 Assert.True(numbers.Distinct().Count() == numbers.Count, $"{name} numbers two stars alike");
                 Assert.True(boss == (area == 10), $"{name}: the boss belongs in area 10 and only there");
                 if (area <= 10) stars += numbers.Count;
@@ -96,7 +92,7 @@ public class CampaignContentTests
     }
 }
 
-/// <summary>Every level of chapters 2 to 8, the waves cut short, from its first area to its boss.</summary>
+/// <summary>Every level of chapters 2 to 8, the waves cut short, from its first area to its boss, with its story scene on the way.</summary>
 [Collection(GameStaticsCollection.Name)]
 public class CampaignStreamTests
 {
@@ -104,7 +100,7 @@ public class CampaignStreamTests
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_level_streams_its_areas_in_order_to_the_boss(int level)
+    public void The_level_streams_its_areas_in_order_and_its_story_scene_to_the_boss(int level)
     {
         using var kit = new LevelKit(level);
         Assert.True(kit.Until(() => AreaController.isReady, 3f));
@@ -112,8 +108,14 @@ public class CampaignStreamTests
         var areas = new List<string>();
         kit.Place(new System.Numerics.Vector2(kit.Areas.currentArea!.bounds.Max.X - 6f, 1000.3f));
         if (CheckpointArea.initialForcedMode) kit.GoOnFromCheckpoint();
+        // The chapter's story scene comes in with the area after the second level area (the seventh on hard).
+        string story = $"W{level / 2 * 2 + 1:D2}LS";
+        int storyAfter = -1;
         while (areas.Count == 0 || areas[^1] != world + "L10")
         {
+            var streamer = kit.Areas;
+            kit.Until(() => streamer.areaStartPos.X > streamer.currentArea!.bounds.Min.X && !streamer.isLoadingScene && kit.Host.Scenes.GetScene(streamer.areaName) != null, 10f);
+            if (storyAfter < 0 && kit.Host.Scenes.GetScene(story) != null) storyAfter = areas.Count;
             string name = FullLevelTests.EnterNext(kit, lift: 6f); // over any rise the area starts with
             if (name.StartsWith(world + "L", StringComparison.Ordinal) && char.IsDigit(name[4])) areas.Add(name);
             else if (!name.StartsWith($"W{level / 2 * 2 + 1:D2}", StringComparison.Ordinal)) Assert.Fail($"{name} is not of the chapter");
@@ -122,6 +124,7 @@ public class CampaignStreamTests
             Assert.True(areas.Count < 11, string.Join(", ", areas));
         }
         Assert.Equal(Enumerable.Range(1, 10).Select(a => $"{world}L{a:D2}"), areas);
+        Assert.Equal(level % 2 == 0 ? 2 : 7, storyAfter);
         Assert.True(WaveController.ST!.isBossLevel);
         Assert.True(kit.Until(() =>
         {

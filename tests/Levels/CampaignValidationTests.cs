@@ -68,6 +68,43 @@ public class CampaignValidationTests
         var world = AreaValidator.LoadCampaign(host);
         Assert.NotEmpty(world.levels);
         Assert.Empty(AreaValidator.CheckCampaign(world, host.Content.HasScene));
+        Assert.Empty(AreaValidator.CheckCampaignContent(host, world));
+        GameStatics.Reset();
+    }
+
+    [Fact]
+    public void A_chapters_stars_survivors_growth_layouts_special_scripts_story_scenes_and_missing_map_objects_are_found()
+    {
+        GameStatics.Reset();
+        var options = new HostOptions { Headless = true, DataDir = Path.Combine(Path.GetTempPath(), "stickdusk-tests", Guid.NewGuid().ToString("N")) };
+        options.ContentRoots.Add(Path.Combine(AppContext.BaseDirectory, "content"));
+        options.ContentRoots.Add(Path.Combine(AppContext.BaseDirectory, "fixtures", "campaign"));
+        using var host = new EngineHost(options);
+        host.Log.EchoErrors = false;
+        GameSetup.Configure(host);
+        // Levels 97 and 98 (normal and hard) play the fixture areas W98Lxx and W99Lxx; the levels before them are
+        // of the prologue's chapter, which is not checked.
+        var levels = Enumerable.Range(0, 97).Select(_ => Level(AreaValidator.PrologueChapter, -1))
+            .Append(Level(0, -1, npc: [1, 2])).Append(Level(0, 97, hard: true)).ToArray();
+        var findings = AreaValidator.CheckCampaignContent(host, new WorldDefinition { levels = levels });
+        string[] expected =
+        [
+            "W98L11: a highscore area has stars; highscore runs have none.",
+            "campaign: level 97 (c0) has 2 stars in its story areas, not 10.",
+            "campaign: level 97 (c0) has 1 characters to rescue, fewer than 3.",
+            "campaign: level 97 (c0): the table puts a character to rescue in area 2, but W98L02 has none.",
+            "campaign: level 97 (c0) does not grow harder: areas 7 to 9 fight 10 zombies each, areas 1 to 3 20.",
+            "W99L01 copies the ground of W98L01; a hard level has its own layouts.",
+            "campaign: level 98 (c0h) holds 20 zombies, no more than its normal level's 30.",
+            "W98LB: the area has no BonusArea.",
+            "W98LR: the story preset names the scene 'W98LS', which does not exist.",
+        ];
+        foreach (var e in expected) Assert.Contains(e, findings);
+        // Stars, star groups and survivors stand in the fixtures; levers do not.
+        var missing = findings.Where(f => f.StartsWith("campaign: no area places a ", StringComparison.Ordinal)).ToList();
+        Assert.Contains("campaign: no area places a MapLever.", missing);
+        Assert.Equal(AreaValidator.MapObjectTypes.Length - 3, missing.Count);
+        Assert.DoesNotContain(missing, f => f.EndsWith(" MapStar.", StringComparison.Ordinal) || f.EndsWith(" StarGroup.", StringComparison.Ordinal) || f.EndsWith(" MapQuest.", StringComparison.Ordinal));
         GameStatics.Reset();
     }
 }

@@ -25,10 +25,16 @@ public class GraphTests
     [InlineData(3f, 2f, false)]   // open air: nothing to stand on
     [InlineData(8f, 0f, true)]    // the ledge's last cell
     [InlineData(9f, 0f, false)]   // past the ledge
+    [InlineData(4f, 0f, true)]    // under a plank, with room for the body
+    [InlineData(4f, 2.5f, true)]  // on the plank, whose top is half way between grid lines
+    [InlineData(5f, 2.5f, true)]  // the plank's end
+    [InlineData(4f, 2f, false)]   // not on the grid line below the plank's top
+    [InlineData(6f, 2.5f, false)] // past the plank
     public void A_spot_needs_scenery_under_it_and_room_for_the_body(float x, float y, bool spot)
     {
         using var kit = new HeroKit();
         kit.Block(1.5f, 0f, 7f, 3f);
+        kit.Block(2.6f, 2.5f, 2.8f, 0.25f);
         var graph = Scan(kit, new Vector2(0f, -3f), new Vector2(10f, 6f));
         Assert.Equal(spot, HasSpot(graph, x, y));
     }
@@ -100,14 +106,16 @@ public class GraphTests
         Assert.Contains(graph.myNodes, n => n.Position.X >= 6f && n.Links.Any(l => l.Target == second));
     }
 
-    [Fact]
-    public void A_ledge_gets_a_drop_link_down_and_a_jump_link_up_the_table_allows()
+    [Theory]
+    [InlineData(2f)]
+    [InlineData(1.5f)]   // a roof whose top is half way between grid lines
+    public void A_ledge_gets_a_drop_link_down_and_a_jump_link_up_the_table_allows(float height)
     {
         using var kit = new HeroKit();
-        kit.Block(-0.2f, 2f, 4.2f, 4f);          // upper floor, spots 0..4 at height 2, its edge at 4 as tiles have
+        kit.Block(-0.2f, height, 4.2f, 4f);     // upper floor, spots 0..4, its edge at 4 as tiles have
         kit.Block(-0.2f, -2f, 12.4f, 2f);       // lower floor, spots 0..12 at height −2, below the upper one up to 4
         var graph = Scan(kit, new Vector2(0f, -3f), new Vector2(13f, 7f));
-        var edge = graph.myNodes.Single(n => n.Position == new Vector2(4f, 2f));
+        var edge = graph.myNodes.Single(n => n.Position == new Vector2(4f, height));
         Assert.Contains(edge.Links, l => l.Target.Position.Y == -2f && l.Target.Position.X > 4.5f);
         Assert.Contains(graph.myNodes, n => n.Position.Y == -2f && n.Links.Any(l => l.Target == edge));
     }

@@ -136,23 +136,40 @@ public class NPCControlTests
         Assert.False(answer.firePress || answer.fireHold || answer.grenadePress || answer.switchPress || answer.jumpHold);
     }
 
-    [Fact]
-    public void The_ally_follows_the_hero_over_a_gap()
+    public static TheoryData<string, float[][], float, float> Terrains => new()
+    {
+        // name, blocks (left, top, width, height; a block of height 1 and width 1 is a crate), hero x, hero top
+        { "a gap", [[-10.2f, 0f, 14.2f, 3f], [7f, 0f, 14f, 3f]], 16f, 0f },
+        { "a pit one deep", [[-10.2f, 0f, 14.2f, 3f], [4f, -1f, 4f, 2f], [8f, 0f, 13f, 3f]], 16f, 0f },
+        { "a plank off the grid", [[-10.2f, 0f, 31.2f, 3f], [4.5f, 2.5f, 4f, 0.25f]], 6.5f, 2.5f },
+        { "a drop from a ledge", [[-10.2f, 2.5f, 12.2f, 6f], [-10.2f, -2f, 31.2f, 2f]], 12f, -2f },
+        { "a crate against a step, not in the graph", [[-10.2f, 0f, 14.2f, 3f], [4f, 0.5f, 17f, 3.5f], [3f, 1f, 1f, 1f]], 12f, 0.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Terrains))]
+    public void The_ally_follows_the_hero(string terrain, float[][] blocks, float heroX, float heroTop)
     {
         using var kit = new HeroKit();
-        kit.Block(-10.2f, 0f, 14.2f, 3f);
-        kit.Block(7f, 0f, 14f, 3f);
+        var crates = new List<Transform>();
+        foreach (var b in blocks)
+        {
+            if (b[2] == 1f && b[3] == 1f) crates.Add(kit.Host.Instantiate(kit.Host.Content.FindTemplate("MapCrate")!, new Vector2(b[0] + 0.5f, b[1] - 0.5f)).Transform);
+            else kit.Block(b[0], b[1], b[2], b[3]);
+        }
         var keys = new FakeInput();
         kit.Host.Input.Device = keys;
         var updater = kit.Host.CreateObject("Graph").AddComponent<GraphUpdater>();
-        kit.Hero(new Vector2(16f, 0f));
+        kit.Hero(new Vector2(heroX, heroTop));
         updater.BoundsUpdated(new Bounds(new Vector2(-13f, -4f), new Vector2(24f, 8f)));
-        var ally = kit.Host.Instantiate(kit.Host.Content.FindTemplate("Ally")!, new Vector2(-6f, 0f)).GetComponent<Stickman>()!;
+        var ally = kit.Host.Instantiate(kit.Host.Content.FindTemplate("Ally")!, new Vector2(-6f, blocks[0][1])).GetComponent<Stickman>()!;
         ally.Initialize();
         kit.Frames(2);
         keys.Keys.Add(NPCControl.StartKey);
         kit.Frames(1);
         keys.Keys.Clear();
-        Assert.True(kit.Until(() => ally.Transform.Position.X > 10f && ally.Transform.Position.Y > -0.2f, 10f), $"the ally is at {ally.Transform.Position}");
+        Assert.True(kit.Until(() => MathF.Abs(ally.Transform.Position.X - heroX) < 3f && MathF.Abs(ally.Transform.Position.Y - heroTop) < 0.3f
+                && crates.All(c => c.Position.X < ally.Transform.Position.X), 12f),
+            $"over {terrain} the ally is at {ally.Transform.Position}");
     }
 }

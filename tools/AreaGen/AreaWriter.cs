@@ -23,9 +23,15 @@ public sealed class AreaWriter
     public static string F(float v) => MathF.Round(v, 2).ToString("0.##", CultureInfo.InvariantCulture);
     private static string V(float x, float y) => $"[{F(x)}, {F(y)}]";
 
-    public void Prop(string name, string sprite, float x, float y, float scale, string layer = "Behind Scenario") =>
+    /// <summary>The places of the props written so far, by name.</summary>
+    public readonly List<(string Name, float X)> PropPlaces = new();
+
+    public void Prop(string name, string sprite, float x, float y, float scale, string layer = "Behind Scenario")
+    {
+        PropPlaces.Add((name, x));
         props.Add($"{{\"name\": \"{name}\", \"position\": {V(x, y)}, \"scale\": {V(scale, MathF.Abs(scale))}, " +
                   $"\"components\": [{{\"type\": \"SpriteRenderer\", \"sprite\": \"{sprite}\", \"sortingLayerName\": \"{layer}\"}}]}}");
+    }
 
     public void Template(string template, string name, float x, float y, string? components = null) =>
         props.Add($"{{\"template\": \"{template}\", \"name\": \"{name}\", \"position\": {V(x, y)}" +
@@ -33,6 +39,13 @@ public sealed class AreaWriter
 
     public void Star(int number, float x, float y) =>
         stars.Add($"{{\"template\": \"MapStar\", \"name\": \"Star {number}\", \"position\": {V(x, y)}, \"components\": [{{\"type\": \"MapStar\", \"starNumber\": {number}}}]}}");
+
+    /// <summary>
+    /// A row of three stars centred on the place, laid out by a star group: each is a copy of the star template,
+    /// number 0, so the row counts as the area's star 0.
+    /// </summary>
+    public void StarRow(float x, float y) =>
+        stars.Add($"{{\"template\": \"StarGroup\", \"name\": \"Star Row 0\", \"position\": {V(x + 0.1f, y + 0.1f)}, \"components\": [{{\"type\": \"BoxCollider\", \"size\": [3.2, 1.2], \"isTrigger\": true}}]}}");
 
     /// <summary>The zombies' map written as it stands (kept from another scene).</summary>
     public void MapAIAsIs(string json) => mapAIAsIs = json;

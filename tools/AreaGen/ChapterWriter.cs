@@ -6,6 +6,7 @@ namespace AreaGen;
 /// <summary>Writes one chapter: both levels' fifteen areas and waves, the root and the special areas.</summary>
 public sealed class ChapterWriter(Theme theme, int seed, Program.Output output, string content)
 {
+    private readonly Features features = new(theme);
     private static readonly string[] SpecialSuffixes = ["LE", "LB", "LC", "LD", "LU", "LA", "LF"];
 
     private int NormalWorld => 2 * (theme.Chapter - 1) + 1;
@@ -29,6 +30,7 @@ public sealed class ChapterWriter(Theme theme, int seed, Program.Output output, 
             int chaseArea = ChaseArea(hard, npcs);
             int secretArea = 1 + random.Next(9);
             var waves = new List<string>();
+            features.NewLevel();
             for (int area = 1; area <= 15; area++)
             {
                 string name = $"W{world:D2}L{area:D2}";
@@ -47,6 +49,52 @@ public sealed class ChapterWriter(Theme theme, int seed, Program.Output output, 
         output.Write($"assets/waves/W{NormalWorld:D2} Highscore.json", Waves.Highscore(theme));
         output.Write($"scenes/areas/W{NormalWorld:D2}LR.json", Root());
         foreach (var suffix in SpecialSuffixes) WriteSpecial(suffix);
+        WriteStory();
+    }
+
+    /// <summary>The story scene's name: the roots' presets put it after a level area.</summary>
+    private string StoryName => $"W{NormalWorld:D2}LS";
+
+    /// <summary>
+    /// The story scene: a short peaceful stretch of the chapter's own ground with a notice board on its stage
+    /// carrying the chapter's two story texts (the manor's has a statue at the way in, the city's a parked car on the way out).
+    /// </summary>
+    private void WriteStory()
+    {
+        var random = new Random(seed * 17 + NormalWorld * 151);
+        int width = 30 + 2 * random.Next(3);
+        var layout = Layout.Story(random, width);
+        var w = new AreaWriter();
+        float x = Layout.X(layout.Stage), y = layout.Surface[layout.Stage] * Layout.Cell;
+        var (headline, body) = theme.StoryTags;
+        w.Child($"{{\"name\": \"Story\", \"children\": [{{\"template\": \"StorySign\", \"name\": \"News Board\", \"position\": [{AreaWriter.F(x)}, {AreaWriter.F(y)}], " +
+                $"\"children\": [{{\"name\": \"Canvas\", \"children\": [{{\"name\": \"Board\", \"children\": [{{\"name\": \"Headline\", \"components\": [{{\"type\": \"LocalizedText\", \"translationTag\": \"{headline}\"}}]}}, " +
+                $"{{\"name\": \"Body\", \"components\": [{{\"type\": \"LocalizedText\", \"translationTag\": \"{body}\"}}]}}]}}]}}]}}]}}");
+        layout.Occupy(layout.Stage, 10);
+        if (theme.Chapter == 4 && layout.FreeColumn(3f, 7f) is int s and >= 0)
+        {
+            w.Template("NpcStatue", "Statue", Layout.X(s), layout.Surface[s] * Layout.Cell);
+            layout.Occupy(s, 3);
+        }
+        // The city's has a parked car on the way out, its alarm for whoever jumps on it.
+        if (theme.Chapter == 7 && layout.FreeColumn(width - 10f, width - 4f) is int car and >= 0)
+        {
+            w.Template("DadsCar", "Parked Car", Layout.X(car), layout.Surface[car] * Layout.Cell);
+            layout.Occupy(car, 6);
+        }
+        for (float px = 2f; px < width - 2f; px += 3f + (float)random.NextDouble() * 3f)
+        {
+            int c = layout.FreeColumn(px, px + 2f);
+            if (c < 0) continue;
+            var prop = PickWeighted(theme.Props, p => p.Weight, random);
+            float scale = prop.Flip && random.Next(2) == 0 ? -prop.Scale : prop.Scale;
+            w.Prop(prop.Name, prop.Sprite, Layout.X(c) + 0.25f, layout.Surface[c] * Layout.Cell - 0.05f, scale);
+            layout.Occupy(c, 2);
+        }
+        JumpPoints(w, layout);
+        string comment = $"Chapter {theme.Chapter}, story scene in {theme.Setting}: a short stretch with a notice board of the news on its stage.\n" +
+                         "Placed between two level areas by the chapter's story presets. No zombies.\nFirst drafted by tools/AreaGen.";
+        output.Write($"scenes/areas/{StoryName}.json", w.Write(comment, StoryName, layout, theme, WaveComponent("Peaceful"), null, width));
     }
 
     /// <summary>
@@ -90,7 +138,8 @@ public sealed class ChapterWriter(Theme theme, int seed, Program.Output output, 
         Objectives(w, layout, extras, random, width);
         if (kind == AreaKind.Chase) Chase(w, layout, hard, width);
         else Populate(w, layout, kind, area, hard, random, width);
-        PlaceStars(w, layout, starCount, random);
+        var stars = PlaceStars(w, layout, starCount, random, features.TakeStarRow(kind, area, starCount));
+        features.Place(w, layout, name, kind, area, stars, width, new Random(seed * 53 + int.Parse(name[1..3]) * 1031 + area * 71));
         string place = theme.AreaNames[area - 1];
         string comment = kind switch
         {
@@ -285,7 +334,8 @@ public sealed class ChapterWriter(Theme theme, int seed, Program.Output output, 
         }
     }
 
-    private static void PlaceStars(AreaWriter w, Layout layout, int count, Random random)
+    /// <summary>The area's stars, numbered from 0; with <paramref name="row"/> star 0 is a row of three that stands for one. Answers their places.</summary>
+    private static List<(float X, float Y)> PlaceStars(AreaWriter w, Layout layout, int count, Random random, bool row)
     {
         var spots = new List<(float X, float Y)>();
         foreach (var l in layout.Ledges) spots.Add((Layout.X((l.From + l.To) / 2) + 0.25f, l.Top * Layout.Cell + 0.9f));
@@ -302,7 +352,10 @@ public sealed class ChapterWriter(Theme theme, int seed, Program.Output output, 
         var chosen = new List<(float X, float Y)>();
         foreach (var spot in spots)
             if (chosen.Count < count && chosen.All(o => MathF.Abs(o.X - spot.X) > 2f)) chosen.Add(spot);
-        for (int i = 0; i < chosen.Count; i++) w.Star(i, chosen[i].X, chosen[i].Y);
+        for (int i = 0; i < chosen.Count; i++)
+            if (i == 0 && row) w.StarRow(chosen[i].X, chosen[i].Y);
+            else w.Star(i, chosen[i].X, chosen[i].Y);
+        return chosen;
     }
 
     private static T PickWeighted<T>(T[] items, Func<T, int> weight, Random random)
@@ -328,8 +381,10 @@ public sealed class ChapterWriter(Theme theme, int seed, Program.Output output, 
         b.Append($"      \"name\": \"{world}LR\",\n      \"components\": [\n        {{\n          \"type\": \"MapResources\",\n");
         // The manor clears to its wall colour, and the lab and the sewers tile their wall over the world.
         if (theme.Chapter is not (4 or 5 or 6)) b.Append($"          \"mapBackground\": \"Background {t}\",\n");
-        b.Append("          \"storyNormalMode\": { \"storyLevels\": [], \"bonusAreaSpeeches\": [], \"futureGuyLevels\": [3, 6] },\n");
-        b.Append("          \"storyHardMode\": { \"storyLevels\": [], \"bonusAreaSpeeches\": [], \"futureGuyLevels\": [5] },\n");
+        // The story scene after the second area (the seventh on hard), the bonus keeper's words after the fourth and the eighth.
+        const string speeches = "[{ \"level\": 4, \"tag\": \"generalBonusChapter1A\" }, { \"level\": 8, \"tag\": \"generalBonusChapter1B\" }]";
+        b.Append($"          \"storyNormalMode\": {{ \"storyLevels\": [{{ \"level\": 2, \"scene\": \"{StoryName}\" }}], \"bonusAreaSpeeches\": {speeches}, \"futureGuyLevels\": [3, 6] }},\n");
+        b.Append($"          \"storyHardMode\": {{ \"storyLevels\": [{{ \"level\": 7, \"scene\": \"{StoryName}\" }}], \"bonusAreaSpeeches\": {speeches}, \"futureGuyLevels\": [5] }},\n");
         b.Append($"          \"highscoreConfig\": \"{world} Highscore\"\n        }}\n      ],\n      \"children\": [\n");
         b.Append(theme.Chapter == 4
             ? Layer("Far", $"{t} Far", 48, 8, 1, 0.9f, 0.95f, 999.6f)

@@ -64,6 +64,29 @@ public sealed class Layout
 
     private List<string>? fixedRows;
 
+    /// <summary>The column in the middle of a story scene's stage, where its notice board stands.</summary>
+    public int Stage { get; private set; } = -1;
+
+    /// <summary>
+    /// A story scene's ground: a flat way in, a stage for the notice board (two steps up, a rise or a hollow
+    /// one unit down), and a flat way out at the entry's height.
+    /// </summary>
+    public static Layout Story(Random random, int widthUnits)
+    {
+        var layout = new Layout(widthUnits * 2, random);
+        layout.Flatten(8 + random.Next(8), 0);
+        int shape = random.Next(3);
+        int stage = shape switch { 0 => 4, 1 => -2, _ => 2 };
+        if (shape == 0) layout.Flatten(6 + random.Next(4), 2);
+        int from = layout.cursor;
+        layout.Flatten(16 + random.Next(6), stage);
+        layout.Stage = (from + layout.cursor) / 2;
+        if (shape == 0) layout.Flatten(6 + random.Next(4), 2);
+        layout.Flatten(layout.Columns - layout.cursor, 0);
+        layout.MarkFlat();
+        return layout;
+    }
+
     public static Layout Build(Theme theme, AreaKind kind, int area, bool hard, Random random, int widthUnits)
     {
         var layout = new Layout(widthUnits * 2, random);
@@ -234,13 +257,13 @@ public sealed class Layout
         for (int k = Math.Max(0, c - halfWidth); k <= Math.Min(Columns - 1, c + halfWidth); k++) Flat[k] = false;
     }
 
-    /// <summary>A random free flat column between the two x positions, or −1.</summary>
-    public int FreeColumn(float fromX, float toX, Func<int, bool>? also = null)
+    /// <summary>A random free flat column between the two x positions, or −1; drawn from <paramref name="pick"/> when given, else from the layout's own random.</summary>
+    public int FreeColumn(float fromX, float toX, Func<int, bool>? also = null, Random? pick = null)
     {
         var free = new List<int>();
         for (int c = (int)(fromX / Cell); c < Math.Min(Columns, (int)(toX / Cell)); c++)
             if (c >= 0 && Flat[c] && (also == null || also(c))) free.Add(c);
-        return free.Count == 0 ? -1 : free[random.Next(free.Count)];
+        return free.Count == 0 ? -1 : free[(pick ?? random).Next(free.Count)];
     }
 
     /// <summary>The highest solid cell's top, in cells.</summary>

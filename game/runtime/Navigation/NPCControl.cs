@@ -7,7 +7,8 @@ using KorvellLib;
 /// half second and turns the path's points into stick and jump presses: walking to the next point,
 /// hopping up steps, jumping up and across gaps the "Falling" table says a walk-off cannot cross, holding
 /// the stick at full in the air when the "Jumping" table puts the landing at the limit, and climbing out
-/// of ledge grips. Only the stick and the jump press are ever set.
+/// of ledge grips; stuck for 2 s on something the graph does not know (a prop), it asks again and hops.
+/// Only the stick and the jump press are ever set.
 /// </summary>
 public sealed class NPCControl : Component, IStickmanController
 {
@@ -30,6 +31,7 @@ public sealed class NPCControl : Component, IStickmanController
     [NonSerializedField] public bool requestedPath;
     [NonSerializedField] public bool requestAllowed;
     [NonSerializedField] public bool posTight;
+    [NonSerializedField] public bool stuckHop;
     [NonSerializedField] public Vector2 requestedTarget;
     [NonSerializedField] public Vector2 currentTarget;
     [NonSerializedField] public Vector2 posCurrent, posNext, posAfter;
@@ -195,6 +197,8 @@ public sealed class NPCControl : Component, IStickmanController
             Host.Log.Debug("Recalculating");
             mySeeker!.StartPath(Transform.Position, currentTarget);
             waitingPath = true;
+            // What holds it is not in the graph (a crate, a barrel): hop over it.
+            stuckHop = true;
         }
         float a = MathF.Abs(f);
         bool levelRun = posAfter != Vector2.Zero && posAfter.Y == posCurrent.Y && MathF.Abs(posCurrent.X - posAfter.X) <= 2.5f;
@@ -211,6 +215,11 @@ public sealed class NPCControl : Component, IStickmanController
                 climbStairsTime = now;
             }
             else if (a > 2f) jump = !CheckReach(reachFall!, posCurrent, posNext);
+        }
+        if (stuckHop && myInfo.grounded)
+        {
+            jump = true;
+            stuckHop = false;
         }
         if (myInfo.gripped)
         {

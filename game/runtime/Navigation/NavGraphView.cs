@@ -37,7 +37,7 @@ public sealed class NavGraphView : Renderer
         {
             foreach (var link in node.Links)
             {
-                bool walk = link.Cost is 1000 or 1515;
+                bool walk = PlayerGraph.WalkLinks(Vector2.Distance(node.Position, link.Target.Position), graph.paramScale);
                 ctx.DrawLine(node.Position, link.Target.Position, walk ? 0.04f : 0.05f, walk ? WalkColor : JumpColor);
                 if (!walk) ctx.DrawCircle(Vector2.Lerp(node.Position, link.Target.Position, 0.85f), 0.08f, JumpColor);
             }

@@ -14,6 +14,8 @@ public sealed class PlayerGraph
     public const float WalkLinkLimit = 1.415f;
     /// <summary>Facing platform ends closer than this are joined when the air between them is clear.</summary>
     public const float JoinLimit = 2.83f;
+    /// <summary>The foot cast starts this far above its row, clear of the shapes' skin on a top at the row's edge.</summary>
+    private const float FootClearance = 0.03f;
 
     public struct NodeData
     {
@@ -47,6 +49,7 @@ public sealed class PlayerGraph
 
     private PhysicsWorld physics = null!;
     private readonly Dictionary<(int, int), int> cellIndex = new();
+    private readonly List<(int x, int y)> cells = new();
 
     public void GetNodes(Action<PathNode> visit)
     {
@@ -84,24 +87,38 @@ public sealed class PlayerGraph
         Groups = groups;
     }
 
+    /// <summary>
+    /// A spot per grid column and row where scenery has a top inside the row and the body fits above it.
+    /// The spot sits on that top, not on the grid line, so planks and roofs between grid lines get spots.
+    /// </summary>
     private List<NodeData> FindSpots()
     {
         float s = paramScale;
         int columns = (int)(paramSize.X / s);
         int rows = (int)(paramSize.Y / s);
-        var box = new Vector2(0.5f * s, 0.5f * s);
+        // Row y holds the tops in (y − s/2 + lift, y + s/2 + lift]: one row each, tops on the grid line in the middle.
+        float lift = 0.05f * s;
+        var foot = new Vector2(capsuleSize.X - 0.1f, 0.01f);
+        var reach = new Vector2(foot.X, s + FootClearance);
         var body = new Vector2(capsuleSize.X - 0.1f, capsuleSize.Y - 0.2f);
         var bodyLift = new Vector2(0f, capsuleSize.Y * 0.5f + 0.1f);
         var nodes = new List<NodeData>();
         cellIndex.Clear();
+        cells.Clear();
         for (int x = 0; x < columns; x++)
         {
             for (int y = 0; y < rows; y++)
             {
-                var p = paramOffset + new Vector2(x, y) * s;
-                if (physics.OverlapBox(p, box, 0f, raycastMask) == null) continue;
+                var cell = paramOffset + new Vector2(x, y) * s;
+                float top = cell.Y + 0.5f * s + lift;
+                var from = new Vector2(cell.X, top + FootClearance);
+                if (physics.OverlapBox(from - new Vector2(0f, reach.Y * 0.5f), reach, 0f, raycastMask) == null) continue;
+                if (!physics.BoxCast(from, foot, 0f, -Vector2.UnitY, reach.Y, out var hit, raycastMask) || hit.Distance <= 0f) continue;
+                var p = new Vector2(cell.X, SurfaceUnder(from, hit, reach.Y));
+                if (p.Y <= top - s || p.Y > top) continue;
                 if (physics.OverlapCapsule(p + bodyLift, body, CapsuleDirection.Vertical, 0f, raycastMask) != null) continue;
                 cellIndex[(x, y)] = nodes.Count;
+                cells.Add((x, y));
                 nodes.Add(new NodeData
                 {
                     node = new PathNode(nodes.Count, p), position = p, connections = new List<PathLink>(), connIds = new List<int>(), group = -1,
@@ -112,20 +129,35 @@ public sealed class PlayerGraph
     }
 
     /// <summary>
-    /// Every pair closer than the walking limit, both ways. Only grid neighbours can be that close, so
-    /// they are looked up by cell and taken in scan order, which gives each node the same link order as
-    /// comparing every pair would.
+    /// The height of the top the foot cast touched. The cast stops at the shapes' skin, a hair above it, so
+    /// a ray down onto the touched collider gives the height; hundredths keep tops on the grid exact.
+    /// </summary>
+    private float SurfaceUnder(Vector2 from, RaycastHit touched, float depth)
+    {
+        var b = touched.Collider.Bounds;
+        float x = Math.Clamp(from.X, b.Min.X + 0.01f, b.Max.X - 0.01f);
+        float y = physics.Raycast(new Vector2(x, from.Y), -Vector2.UnitY, depth, out var ray, raycastMask) && ray.Distance > 0f
+            ? ray.Point.Y
+            : touched.Point.Y;
+        return MathF.Round(y * 100f) / 100f;
+    }
+
+    /// <summary>
+    /// Every pair closer than the walking limit, both ways. Only spots in neighbouring columns and at most
+    /// two rows apart can be that close (a spot lies up to half a row off its grid line), so they are
+    /// looked up by cell and taken in scan order, which gives each node the same link order as comparing
+    /// every pair would.
     /// </summary>
     private void LinkNeighbours(List<NodeData> nodes)
     {
         float s = paramScale;
-        var near = new List<int>(8);
+        var near = new List<int>(14);
         for (int i = 0; i < nodes.Count; i++)
         {
-            var cell = CellOf(nodes[i].position);
+            var cell = cells[i];
             near.Clear();
             for (int dx = -1; dx <= 1; dx++)
-                for (int dy = -1; dy <= 1; dy++)
+                for (int dy = -2; dy <= 2; dy++)
                     if ((dx != 0 || dy != 0) && cellIndex.TryGetValue((cell.x + dx, cell.y + dy), out int j)) near.Add(j);
             near.Sort();
             foreach (int j in near)
@@ -134,12 +166,6 @@ public sealed class PlayerGraph
                 if (WalkLinks(d, s)) MakeConnection(nodes, i, j, d, both: true);
             }
         }
-    }
-
-    private (int x, int y) CellOf(Vector2 p)
-    {
-        var c = (p - paramOffset) / paramScale;
-        return ((int)MathF.Round(c.X), (int)MathF.Round(c.Y));
     }
 
     public static bool WalkLinks(float distance, float scale) => distance <= WalkLinkLimit * scale;
@@ -286,7 +312,11 @@ public sealed class PlayerGraph
         return best;
     }
 
-    /// <summary>Whether a figure can jump or drop from spot a to spot b: the table allows it and the body's way is clear.</summary>
+    /// <summary>
+    /// Whether a figure can jump or drop from spot a to spot b: the table allows it and the body's way is
+    /// clear, straight, or for a jump up rising first and then crossing over (onto a plank from beside it),
+    /// or along the ground to beside the ledge and then up or down its side.
+    /// </summary>
     public bool ValidateMovement(CreatureJumpReach reach, Vector2 a, Vector2 b)
     {
         if (MathF.Abs(b.X - a.X) <= 0.5f) return false;
@@ -295,21 +325,20 @@ public sealed class PlayerGraph
         var u = a + new Vector2(0f, h * 0.5f);
         var v = b + new Vector2(0f, h * 0.5f);
         if (!BodyHits(u, v)) return true;
-        if (MathF.Abs(b.Y - a.Y) > 0.5f)
+        if (MathF.Abs(b.Y - a.Y) <= 0.5f) return false;
+        if (u.Y < v.Y && !BodyHits(u, new Vector2(u.X, v.Y)) && !BodyHits(new Vector2(u.X, v.Y), v)) return true;
+        Vector2 q;
+        if (u.Y > v.Y)
         {
-            Vector2 q;
-            if (u.Y > v.Y)
-            {
-                q = new Vector2(u.X + Sign(v.X - u.X) * 0.5f, a.Y);
-                u.X = q.X;
-            }
-            else
-            {
-                q = new Vector2(v.X + Sign(u.X - v.X) * 0.5f, b.Y);
-                v.X = q.X;
-            }
-            if (physics.OverlapCircle(q, 0.2f, raycastMask) != null) return false;
+            q = new Vector2(u.X + Sign(v.X - u.X) * 0.5f, a.Y);
+            u.X = q.X;
         }
+        else
+        {
+            q = new Vector2(v.X + Sign(u.X - v.X) * 0.5f, b.Y);
+            v.X = q.X;
+        }
+        if (physics.OverlapCircle(q, 0.2f, raycastMask) != null) return false;
         return !BodyHits(u, v);
     }
 
