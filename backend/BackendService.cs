@@ -158,7 +158,9 @@ public sealed partial class BackendService
                 if (next == seen || store.ReplaceBalance(account, rule.code, seen, next))
                 {
                     balances[rule.code] = next;
-                    if (next.amount < rule.max) recharge[rule.code] = DateTimeOffset.FromUnixTimeSeconds(next.countedAt + rule.periodSeconds).ToString("O", CultureInfo.InvariantCulture);
+                    // Also when full: the device spends a full charge right after this read (the daily reward
+                    // does), and the next one then comes a period after it.
+                    if (rule.periodSeconds > 0) recharge[rule.code] = DateTimeOffset.FromUnixTimeSeconds(next.countedAt + rule.periodSeconds).ToString("O", CultureInfo.InvariantCulture);
                     break;
                 }
                 balances = store.Balances(account);

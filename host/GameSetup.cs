@@ -69,5 +69,7 @@ public static class GameSetup
         map.Add(new InputMap.Button("Switch", [Key.K, Key.Q], [PadButton.FaceUp]));
         map.Add(new InputMap.Button("Grenade", [Key.L, Key.E], [PadButton.FaceRight]));
         map.Add(new InputMap.Button("Cancel", [Key.Escape, Key.Backspace], [PadButton.Select]));
+        // Takes what the hero stands by in the level (an offer, a sign, the jeep's button).
+        map.Add(new InputMap.Button("Use", [Key.Enter, Key.KeypadEnter, Key.S, Key.Down], [PadButton.DpadUp]));
     }
 }

@@ -31,6 +31,7 @@ public sealed partial class BonusArea
     {
         var position = new Vector2((slot - 1) * SlotStep, -18f);
         var card = HubUI.Box($"Slot {slot}", parent, position, SlotSize, Hex("#6b4a2f"), 22f);
+        var focus = FocusFrame(card.Transform, SlotSize, 26f);
         card.raycastTarget = true;
         card.GameObject.AddComponent<Button>().onClick.AddListener(() => OfferClicked(slot));
         HubUI.Box("Inner", card.Transform, new Vector2(0f, 3f), SlotSize - new Vector2(12f, 14f), slot == 0 ? Hex("#ffe6a8") : Hex("#d9ecff"), 17f);
@@ -38,7 +39,7 @@ public sealed partial class BonusArea
         icon.preserveAspect = true;
         var rv = HubUI.Picture("Video", card.Transform, new Vector2(42f, 44f), 54f, SpecialAreaArt.VideoMarker);
         var amount = HubUI.Label("Amount", card.Transform, new Vector2(26f, -40f), new Vector2(60f, 32f), 26f, WorldPanel.InkDark, Alignment.MiddleRight);
-        return new BonusAreaOffer { icon = icon, rv = rv, amount = amount };
+        return new BonusAreaOffer { icon = icon, rv = rv, amount = amount, focus = focus };
     }
 
     private void BuildSign(Transform spot)
@@ -48,11 +49,21 @@ public sealed partial class BonusArea
         var board = HubUI.Box("Board", canvas.Transform, Vector2.Zero, SignSize, Hex("#5a3818"), 18f);
         board.raycastTarget = true;
         board.GameObject.AddComponent<Button>().onClick.AddListener(UpgradeClicked);
+        signFocus = FocusFrame(board.Transform, SignSize, 22f);
         HubUI.Box("Face", board.Transform, Vector2.Zero, SignSize - new Vector2(14f, 14f), Hex("#8a5a2b"), 13f);
         HubUI.Picture("Arrow", board.Transform, new Vector2(-72f, 0f), 76f, SpecialAreaArt.UpgradeArrow);
         var label = HubUI.Label("Label", board.Transform, new Vector2(34f, 0f), new Vector2(140f, 60f), 32f, HubUI.Ink);
         label.text = Localization.Text(Localization.Tags.genericUpgrades) ?? "";
         upgradesAttention = HubUI.Badge(board.Transform, SignSize);
+    }
+
+    // A gold frame around the widget, behind its face; hidden until the hero stands by it.
+    private static Image FocusFrame(Transform widget, Vector2 size, float radius)
+    {
+        var frame = HubUI.Box("Focus", widget, Vector2.Zero, size + new Vector2(20f, 20f), HubUI.Gold, radius);
+        frame.Transform.SetAsFirstSibling();
+        frame.GameObject.SetActive(false);
+        return frame;
     }
 
     private static Text BuildStory(Transform spot)

@@ -251,6 +251,7 @@ public sealed partial class BonusArea : Component
     protected override void Update()
     {
         if (menuOpened && DialogManager.ST?.IsDialogOpen(DialogManager.Type.Combined) != true) HubClosed();
+        UpdateUse();
         bool boxShowing = FastDialog.currentDialog != null;
         if (boxShowing != dialogOpened)
         {

@@ -7,6 +7,8 @@ public sealed class BonusAreaOffer
     /// <summary>The rewarded-video marker.</summary>
     public Image? rv;
     public Text? amount;
+    /// <summary>The frame lit while the hero stands under the slot (the Use button takes it).</summary>
+    public Image? focus;
 
     /// <summary>The clickable slot.</summary>
     public GameObject? Slot => icon?.Transform.Parent?.GameObject;

@@ -62,12 +62,12 @@ public sealed partial class CheckpointArea
         return board.Transform;
     }
 
-    // Enter presses the button shown over the jeep, for keyboards; the guiding hand bobs towards it.
+    // Use (Enter, or the pad's d-pad up) presses the button shown over the jeep; the guiding hand bobs towards it.
     protected override void Update()
     {
         if (tutorialHand is { ActiveInHierarchy: true })
             tutorialHand.Transform.LocalPosition = handRest + new Vector2(0.12f, -0.12f) * MathF.Abs(MathF.Sin(Time.Time * 5f));
-        if (!Input.GetKeyDown(Key.Enter) && !Input.GetKeyDown(Key.KeypadEnter)) return;
+        if (!Input.GetButtonDown(BonusArea.UseButton)) return;
         if (DialogManager.ST.IsAlive() && DialogManager.ST!.OpenDialogCount > 0 && !IsHudOnTop()) return;
         if (holderDrive is { ActiveSelf: true }) DriveClicked();
         else if (holderRecharge is { ActiveSelf: true }) RechargeClicked();

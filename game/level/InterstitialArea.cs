@@ -28,6 +28,7 @@ public sealed class InterstitialArea : Component
     [NonSerializedField] public bool hasReached, hasReached2, hasReached3, isInit, isDone, wentBack;
     [NonSerializedField] public float autoMoveX = FirstStop;
     [NonSerializedField] public float escapeTime = float.MaxValue;
+    private bool fadeLifted;
 
     protected override void Awake()
     {
@@ -94,6 +95,9 @@ public sealed class InterstitialArea : Component
     private void FadedOut()
     {
         transitionEscape?.SetActive(true);
+        // The screen's fade is drawn over every canvas, the ad's too: the break's own dark layer stands in for it while the ad shows.
+        Host.Module<ScreenEffects>().Fade.Alpha = 0f;
+        fadeLifted = true;
         if (HUD.ST.IsAlive()) HUD.ST!.ReleaseMobileControls();
         if (Korvell.ads?.InterstitialSpot(true, Finish, Spot) != true) Finish();
     }
@@ -103,6 +107,8 @@ public sealed class InterstitialArea : Component
     {
         if (isDone) return;
         isDone = true;
+        // Dark again until the next area is placed and the level fades in.
+        if (fadeLifted) Host.Module<ScreenEffects>().Fade.Alpha = 1f;
         transitionEscape?.SetActive(false);
     }
 

@@ -100,6 +100,7 @@ public partial class GameController : Component, IUpdatable
             audio.StopAllBGM();
             audio.PlayBGM(worldMusic, 1f, 0f);
         }
+        CurrencyDisplay.ST?.ForceConfig([Currencies.Type.Soft]);
         lastBestScore = Korvell.isHighscore && !Korvell.isLegacyHighscore ? ChapterRecord()?.newHighscore ?? 0 : LevelRecord()?.highscore ?? 0;
         RunOutcome.Begin(Time.Time);
     }

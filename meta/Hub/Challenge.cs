@@ -12,6 +12,8 @@ public sealed class Challenge : Component
     [NonSerializedField] public GameObject? modeCollect;
     [NonSerializedField] public Image? myTier, myProgressFill, rewardDiamond, rewardGrenade;
     [NonSerializedField] public Text? myTierText, myTitle, myDescription, myProgressText, myRewardText;
+    /// <summary>The burst of a collected reward.</summary>
+    [NonSerializedField] public HubBurst? psGrant;
     [NonSerializedField] public bool rewardType;
     [NonSerializedField] public int myID;
 
@@ -35,6 +37,7 @@ public sealed class Challenge : Component
         reward.margins = new Padding(34, 0, 0, 0);
         c.rewardDiamond = HubUI.Picture("Diamond", collect.Transform, new Vector2(-60, 0), 32, MetaArt.CurrencyIcons[1]);
         c.rewardGrenade = HubUI.Picture("Grenade", collect.Transform, new Vector2(-60, 0), 32, MetaArt.CurrencyIcons[2]);
+        c.psGrant = HubBurst.Create(parent, pos + new Vector2(0, -32), HubUI.Gold, Hex("#7fe0ff"), Hex("#4fb25e"));
         c.Init(id);
         return c;
     }
@@ -71,6 +74,7 @@ public sealed class Challenge : Component
             icon != null ? CurrencyDisplay.From(icon.Transform) : new Currencies.AnimParams());
         save.data.chCollected[myID]++;
         save.PerformSave();
+        psGrant?.Play();
         Init(myID);
         Combined.UpdateCurrencies();
         ScreenServices.Current.PlaySound(Upgrade.GrantSound);

@@ -110,7 +110,7 @@ public sealed class DailyReward : Component
             b.prize!.GameObject.SetActive(p.open);
             b.amount!.GameObject.SetActive(p.open);
             b.lid!.RectTransform.anchoredPosition = new Vector2(p.open ? -40 : 0, p.open ? 120 : 62);
-            b.lid.Transform.LocalRotation = p.open ? 0.35f : 0f;
+            b.lid.Transform.LocalRotation = p.open ? 20f : 0f;
             if (!p.open) continue;
             b.prize.sprite = Host.Assets.Get<Sprite>(MetaArt.CurrencyIcons[p.currency]);
             b.amount.text = Localization.Format("<size=42>x</size>{0}", p.amount);

@@ -25,8 +25,12 @@ public sealed class GrenadeStore : Dialog
     public static bool hasDiscount;
 
     [NonSerializedField] public GrenadeStorePack[] packs = [];
+    /// <summary>The burst over a pack sold.</summary>
+    [NonSerializedField] public HubBurst? purchaseParticles;
     [NonSerializedField] public string shopAnim = "What";
+    private static readonly Vector2 KeeperPosition = new(-400, -40);
     private RectTransform? keeper;
+    private Transform? armLeft, armRight;
     private float animTime;
 
     public static void Open() => DialogManager.ST?.Show(DialogManager.Type.Grenades);
@@ -67,6 +71,7 @@ public sealed class GrenadeStore : Dialog
         Save.ST?.PerformSave();
         ScreenServices.Current.PlaySound(Upgrade.GrantSound);
         PlayRandomAnimation(true);
+        if (pack.price!.Transform.Parent?.Parent?.GameObject.GetComponent<RectTransform>() is { } card) purchaseParticles?.Play(card.anchoredPosition);
     }
 
     public void PlayRandomAnimation(bool cheer)
@@ -81,22 +86,25 @@ public sealed class GrenadeStore : Dialog
         animTime = 0;
     }
 
-    // The shopkeeper's moves, drawn by moving and turning the figure.
+    // The shopkeeper's moves, drawn by moving and turning the figure and swinging its arms (degrees).
     protected override void Update()
     {
-        if (keeper == null) return;
-        animTime += Time.DeltaTime;
-        float t = animTime * 6f;
-        (Vector2 offset, float turn) = shopAnim switch
+        if (keeper == null || armLeft == null || armRight == null) return;
+        animTime += Time.UnscaledDeltaTime;
+        float t = animTime * 6f, wave = MathF.Sin(t);
+        (Vector2 offset, float turn, float left, float right) = shopAnim switch
         {
-            "Bounce" or "Cheers" => (new Vector2(0, MathF.Abs(MathF.Sin(t)) * 24), 0f),
-            "Dance" => (new Vector2(MathF.Sin(t) * 16, MathF.Abs(MathF.Cos(t)) * 14), MathF.Sin(t) * 0.2f),
-            "Punch" => (new Vector2(MathF.Max(0, MathF.Sin(t * 2)) * 20, 0), -0.1f),
-            "Head Moves" => (Vector2.Zero, MathF.Sin(t) * 0.12f),
-            _ => (Vector2.Zero, MathF.Sin(animTime) * 0.04f),
+            "Bounce" => (new Vector2(0, MathF.Abs(wave) * 24), 0f, 30f, 30f),
+            "Cheers" => (new Vector2(0, MathF.Abs(wave) * 24), 0f, -55f + wave * 15f, -55f - wave * 15f),
+            "Dance" => (new Vector2(wave * 16, MathF.Abs(MathF.Cos(t)) * 14), wave * 10f, 20f + wave * 45f, 20f - wave * 45f),
+            "Punch" => (new Vector2(MathF.Max(0, MathF.Sin(t * 2)) * 20, 0), -6f, 30f, -MathF.Max(0, MathF.Sin(t * 2)) * 30f),
+            "Head Moves" => (Vector2.Zero, wave * 7f, 30f, 30f),
+            _ => (Vector2.Zero, MathF.Sin(animTime) * 2.5f, 5f, 5f),
         };
-        keeper.anchoredPosition = new Vector2(-400, -60) + offset;
+        keeper.anchoredPosition = KeeperPosition + offset;
         keeper.Transform.LocalRotation = turn;
+        armLeft.LocalRotation = left;
+        armRight.LocalRotation = -right;
     }
 
     protected override void Awake()
@@ -110,7 +118,8 @@ public sealed class GrenadeStore : Dialog
         HubUI.Label("Title", p, new Vector2(0, 236), new Vector2(800, 60), 42, HubUI.Gold).text = Localization.Text(Localization.Tags.genericBuy) + " " + (Localization.currency.Length > 2 ? Localization.currency[2].plural : "");
         HubUI.Press("Close", p, new Vector2(500, 236), new Vector2(64, 56), Hex("#b8453a"), RequestClose, out var x, 30);
         x.text = "X";
-        keeper = BuildKeeper(p);
+        BuildKeeper(p);
+        purchaseParticles = HubBurst.Create(p, Vector2.Zero, Hex("#5fbf4a"), HubUI.Gold, Hex("#7fe0ff"));
         (int cost, int amount, bool badge)[] shelf = [(10, 10, false), (25, 30, true), (60, 80, true)];
         packs = new GrenadeStorePack[shelf.Length];
         for (int i = 0; i < shelf.Length; i++)
@@ -134,18 +143,29 @@ public sealed class GrenadeStore : Dialog
         }
     }
 
-    private static RectTransform BuildKeeper(Transform parent)
+    private void BuildKeeper(Transform parent)
     {
-        var figure = HubUI.Rect("Shopkeeper", parent, new Vector2(-400, -60), new Vector2(160, 300));
-        var f = figure.Transform;
+        keeper = HubUI.Rect("Shopkeeper", parent, KeeperPosition, new Vector2(160, 300));
+        var f = keeper.Transform;
         var ink = Hex("#0d0a14");
-        HubUI.Box("Head", f, new Vector2(0, 100), new Vector2(64), ink, 32);
-        HubUI.Box("Body", f, new Vector2(0, 10), new Vector2(12, 130), ink, 6);
-        HubUI.Box("Apron", f, new Vector2(0, 0), new Vector2(60, 80), Hex("#c0532e"), 10);
-        HubUI.Box("Arms", f, new Vector2(0, 40), new Vector2(130, 10), ink, 5);
-        HubUI.Box("Leg L", f, new Vector2(-16, -95), new Vector2(10, 80), ink, 5).Transform.LocalRotation = 0.25f;
-        HubUI.Box("Leg R", f, new Vector2(16, -95), new Vector2(10, 80), ink, 5).Transform.LocalRotation = -0.25f;
+        Limb(f, "Leg L", new Vector2(-3, -50), new Vector2(11, 84), new Vector2(0.5f, 1f), ink).LocalRotation = -14f;
+        Limb(f, "Leg R", new Vector2(3, -50), new Vector2(11, 84), new Vector2(0.5f, 1f), ink).LocalRotation = 14f;
+        HubUI.Box("Body", f, new Vector2(0, 12), new Vector2(12, 128), ink, 6);
+        HubUI.Box("Apron", f, new Vector2(0, -2), new Vector2(58, 84), Hex("#c0532e"), 10);
+        HubUI.Box("Pocket", f, new Vector2(0, -18), new Vector2(30, 18), Hex("#9a3f22"), 5);
+        armLeft = Limb(f, "Arm L", new Vector2(-2, 60), new Vector2(72, 10), new Vector2(1f, 0.5f), ink);
+        armRight = Limb(f, "Arm R", new Vector2(2, 60), new Vector2(72, 10), new Vector2(0f, 0.5f), ink);
+        HubUI.Box("Head", f, new Vector2(0, 104), new Vector2(62), ink, 31);
+        HubUI.Box("Cap", f, new Vector2(0, 132), new Vector2(70, 16), Hex("#c0532e"), 8);
+        // In front: the keeper stands behind it.
         HubUI.Box("Counter", parent, new Vector2(-400, -190), new Vector2(220, 60), Hex("#6b4a2c"), 10);
-        return figure;
+    }
+
+    // A limb turns about its pivot: the shoulder or the hip.
+    private static Transform Limb(Transform parent, string name, Vector2 pos, Vector2 size, Vector2 pivot, Color color)
+    {
+        var limb = HubUI.Box(name, parent, pos, size, color, size.X < size.Y ? size.X / 2 : size.Y / 2);
+        limb.RectTransform.pivot = pivot;
+        return limb.Transform;
     }
 }

@@ -19,6 +19,8 @@ public sealed class Upgrade : Component
     [NonSerializedField] public Text? myName, myLevel, mySC, myHC, myUnlock;
     [NonSerializedField] public Text[] myAttributes = [];
     [NonSerializedField] public GameObject? myAttention;
+    /// <summary>The burst of a level bought.</summary>
+    [NonSerializedField] public HubBurst? myParticles;
     [NonSerializedField] public Image? imgCard;
     [NonSerializedField] public int myId = -1;
     [NonSerializedField] public int costSC, costHC;
@@ -31,6 +33,8 @@ public sealed class Upgrade : Component
         var upgrade = card.GameObject.AddComponent<Upgrade>();
         upgrade.imgCard = card;
         upgrade.Build(card.Transform, premium);
+        // Beside the cards, not under this one, so the cards after it do not cover the burst.
+        upgrade.myParticles = HubBurst.Create(parent, pos + new Vector2(-84, 50), HubUI.Gold, Hex("#8be06a"));
         upgrade.Init(id);
         return upgrade;
     }
@@ -129,6 +133,7 @@ public sealed class Upgrade : Component
             return;
         }
         services.PlaySound(GrantSound);
+        myParticles?.Play();
         UPDefinition.UpdateItem(myId, -1);
         WeaponLib.ApplyUpgrades();
         PerformUpdate();

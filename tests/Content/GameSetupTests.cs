@@ -17,7 +17,7 @@ public class GameSetupTests
         Assert.Equal("", host.Module<PhysicsWorld>().TileColliderLayer);
 
         GameSetup.Configure(host);
-        Assert.Equal(["Jump", "Fire", "Switch", "Grenade", "Cancel"], host.Input.Map.Buttons.Select(b => b.Name));
+        Assert.Equal(["Jump", "Fire", "Switch", "Grenade", "Cancel", "Use"], host.Input.Map.Buttons.Select(b => b.Name));
         Assert.Equal(["Horizontal"], host.Input.Map.Axes.Select(a => a.Name));
         Assert.Equal(GameLayers.Scenario, host.Layers.IndexOf(host.Module<PhysicsWorld>().TileColliderLayer));
         Assert.Equal("Scenario", host.Module<PhysicsWorld>().TileColliderTag);

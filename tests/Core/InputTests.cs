@@ -26,6 +26,8 @@ public class InputTests
     [InlineData(Key.K, "Switch")]
     [InlineData(Key.L, "Grenade")]
     [InlineData(Key.Escape, "Cancel")]
+    [InlineData(Key.Enter, "Use")]
+    [InlineData(Key.S, "Use")]
     public void Default_keys_drive_the_named_buttons(Key key, string button)
     {
         using var host = TestHost.Make(fixtures: false);

@@ -97,6 +97,38 @@ public class BonusAreaTests
         Assert.Contains(live.items.Take(live.count), u => u is Collectable c && Vector2.Distance(c.Transform.Position, spot) < 0.01f);
     }
 
+    [Theory]
+    [InlineData(10f, true, 1)]        // under the middle slot
+    [InlineData(8.6f, true, 0)]
+    [InlineData(11.5f, true, 2)]
+    [InlineData(9.3f, true, 1)]       // between two slots: the nearer one
+    [InlineData(10f, false, -1)]      // the middle one taken, the others out of reach
+    [InlineData(13f, true, -1)]       // past the balloon
+    public void The_hero_takes_the_slot_it_stands_under(float heroX, bool middleActive, int slot) =>
+        Assert.Equal(slot, BonusArea.NearestSlot(heroX, 10f, 1.44f, [true, middleActive, true], BonusArea.SlotReach));
+
+    [Fact]
+    public void Standing_under_the_free_slot_and_pressing_use_takes_it_as_a_click_would()
+    {
+        using var kit = new LevelKit(authoringArea: "W01LB");
+        Assert.True(kit.Until(() => BonusArea.ST != null && AreaController.isReady, 5f));
+        kit.Step(2);
+        var area = BonusArea.ST!;
+        area.offersData[0] = new BonusAreaOfferData { active = true, mode = BonusAreaOfferData.ModeItem, index = Stickman.HealthItem };
+        var keys = new Tests.UI.FakeInput();
+        kit.Host.Input.Device = keys;
+        kit.Place(new Vector2(area.offersBalloon!.Transform.Position.X - 1.44f, kit.Hero.Transform.Position.Y));
+        kit.Step();
+        Assert.Equal(0, area.focusedSlot);
+        Assert.True(area.offers[0].focus!.GameObject.ActiveSelf);
+        Assert.False(area.offers[1].focus!.GameObject.ActiveSelf);
+
+        keys.Keys.Add(Key.Enter);
+        kit.Step();
+        Assert.False(area.offersData[0].active);
+        Assert.False(area.offers[0].Slot!.ActiveSelf);
+    }
+
     [Fact]
     public void The_bonus_area_never_offers_a_weapon_the_hero_cannot_hold()
     {

@@ -202,6 +202,22 @@ public class ServerDataTests : StartupCase
 
     [Theory]
     [MemberData(nameof(BackendKit.Modes), MemberType = typeof(BackendKit))]
+    public void A_full_daily_charge_taken_from_the_inbox_comes_with_the_time_of_the_next_one(string mode)
+    {
+        using var f = new Fixture(mode);
+        f.MakeLoading();
+        long before = f.Now;
+
+        f.server.Initialize(true);
+        f.device.Run(0.5f);
+
+        Assert.Equal(1, Currencies.GetAmount(Currencies.Type.DailyReward));
+        long next = Currencies.GetDefinition(Currencies.Type.DailyReward).rechargeTime;
+        Assert.InRange(next, before + 86400, f.Now + 86400);
+    }
+
+    [Theory]
+    [MemberData(nameof(BackendKit.Modes), MemberType = typeof(BackendKit))]
     public void Reads_are_tried_three_times_and_the_third_failure_still_completes_the_loading_steps(string mode)
     {
         using var f = new Fixture(mode);
