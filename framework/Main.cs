@@ -77,7 +77,13 @@ public sealed partial class Main : Component
         save.Layout = LayoutOfDefinitions();
         save.Initialize();
         if (devUpgradeLevel > 0) RaiseUpgrades(save.data, devUpgradeLevel);
-        if (devTutorialDone) save.data.tutorialCompleted = true;
+        if (devTutorialDone && !save.data.tutorialCompleted)
+        {
+            // The save as the tutorial's end leaves it: completed, with its grenades for the road.
+            save.data.tutorialCompleted = true;
+            int grenade = (int)Currencies.Type.Grenade;
+            if (save.data.currencies is { } held && grenade < held.Length) held[grenade] = Math.Max(held[grenade], Tutorial.GrenadeGift);
+        }
 
         Localization.Bind(this);
         string language = save.local.settingsLanguage ?? "";

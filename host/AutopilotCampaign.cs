@@ -8,15 +8,20 @@ namespace KorvellLib;
 /// <summary>
 /// <c>--autopilot-campaign</c>: plays every story level of the campaign table and every chapter's highscore run
 /// with the autopilot, each in a headless process of its own (several at once), and prints one table row per
-/// run: level, beaten or not, game time, deaths, coins, stars. Levels whose areas are not authored are listed
-/// as such. The exit code is 1 when any authored run was not beaten.
+/// run: level, the upgrade level played with, beaten or not, game time, deaths, coins, stars. Each run starts
+/// from a save as the tutorial leaves it (its grenades) with every upgrade at the level a player who plays the
+/// chapters in order plausibly owns by then (<see cref="UpgradesFor"/>). Levels whose areas are not authored
+/// are listed as such. The exit code is 1 when any authored run was not beaten.
 /// </summary>
 public static partial class AutopilotCampaign
 {
     public const string Option = "--autopilot-campaign";
 
-    /// <summary>One run to play: its title, and the <c>--play</c> value.</summary>
-    public sealed record Run(string Title, string Play, bool Authored);
+    /// <summary>One run to play: its title, the <c>--play</c> value, and the upgrade level it is played with.</summary>
+    public sealed record Run(string Title, string Play, bool Authored, int Upgrades);
+
+    /// <summary>The upgrade level owned by a chapter (0 the first): none in the first, two more each chapter after.</summary>
+    public static int UpgradesFor(int chapter) => 2 * chapter;
 
     /// <summary>What a run's process printed, or why it printed nothing.</summary>
     public sealed record Row(Run Run, bool Beaten, int Areas, float Seconds, int Deaths, int Coins, int Stars, string? Problem);
@@ -32,11 +37,12 @@ public static partial class AutopilotCampaign
         for (int i = 0; i < levels.Length; i++)
         {
             if (levels[i].chapter >= AreaValidator.PrologueChapter) continue;
-            runs.Add(new Run($"{i,2} ch{levels[i].chapter + 1} {(levels[i].hard ? "hard  " : "normal")}", i.ToString(CultureInfo.InvariantCulture), hasScene($"W{i + 1:D2}L10")));
+            runs.Add(new Run($"{i,2} ch{levels[i].chapter + 1} {(levels[i].hard ? "hard  " : "normal")}", i.ToString(CultureInfo.InvariantCulture), hasScene($"W{i + 1:D2}L10"),
+                UpgradesFor(levels[i].chapter)));
         }
         for (int i = 0; i < levels.Length; i++)
             if (levels[i].chapter < AreaValidator.PrologueChapter && !levels[i].hard)
-                runs.Add(new Run($"{i,2} ch{levels[i].chapter + 1} highscore", $"highscore:{i}", hasScene($"W{i + 1:D2}L15")));
+                runs.Add(new Run($"{i,2} ch{levels[i].chapter + 1} highscore", $"highscore:{i}", hasScene($"W{i + 1:D2}L15"), UpgradesFor(levels[i].chapter)));
         return runs;
     }
 
@@ -53,12 +59,12 @@ public static partial class AutopilotCampaign
         Parallel.For(0, runs.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) },
             i => rows[i] = runs[i].Authored ? PlayOne(dll, runs[i], Path.Combine(scratch, i.ToString(CultureInfo.InvariantCulture))) : new Row(runs[i], false, 0, 0f, 0, 0, 0, "not authored"));
         try { Directory.Delete(scratch, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        output.WriteLine("| level | beaten | areas | game time | deaths | coins | stars |");
-        output.WriteLine("|-------|--------|-------|-----------|--------|-------|-------|");
+        output.WriteLine("| level | upgrades | beaten | areas | game time | deaths | coins | stars |");
+        output.WriteLine("|-------|----------|--------|-------|-----------|--------|-------|-------|");
         foreach (var r in rows)
             output.WriteLine(r.Problem != null
-                ? $"| {r.Run.Title} | {r.Problem} | | | | | |"
-                : string.Format(CultureInfo.InvariantCulture, "| {0} | {1} | {2} | {3:0.0} s | {4} | {5} | {6} |", r.Run.Title, r.Beaten ? "yes" : "no", r.Areas, r.Seconds, r.Deaths, r.Coins, r.Stars));
+                ? $"| {r.Run.Title} | {r.Run.Upgrades} | {r.Problem} | | | | | |"
+                : string.Format(CultureInfo.InvariantCulture, "| {0} | {1} | {2} | {3} | {4:0.0} s | {5} | {6} | {7} |", r.Run.Title, r.Run.Upgrades, r.Beaten ? "yes" : "no", r.Areas, r.Seconds, r.Deaths, r.Coins, r.Stars));
         int beaten = rows.Count(r => r.Beaten), authored = rows.Count(r => r.Run.Authored);
         output.WriteLine($"{beaten} of {authored} authored runs beaten ({rows.Length - authored} not authored), in {clock.Elapsed.TotalSeconds:0} s.");
         return beaten == authored ? 0 : 1;
@@ -68,7 +74,13 @@ public static partial class AutopilotCampaign
     private static Row PlayOne(string dll, Run run, string dataDir)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { dll, "--headless", "--fixed-dt", "0.0166667", Autopilot.Option, LevelStart.Option, run.Play, "--data-dir", dataDir }) start.ArgumentList.Add(a);
+        foreach (var a in new[] { dll, "--headless", "--fixed-dt", "0.0166667", Autopilot.Option, LevelStart.Option, run.Play, "--data-dir", dataDir, "--dev-tutorial-done" })
+            start.ArgumentList.Add(a);
+        if (run.Upgrades > 0)
+        {
+            start.ArgumentList.Add("--dev-upgrades");
+            start.ArgumentList.Add(run.Upgrades.ToString(CultureInfo.InvariantCulture));
+        }
         using var process = Process.Start(start)!;
         var error = process.StandardError.ReadToEndAsync();
         string text = process.StandardOutput.ReadToEnd();

@@ -386,12 +386,18 @@ public sealed class EngineHost : IDisposable
         ErrorScreen.Draw(ScreenWidth, ScreenHeight);
         bool last = Options.Frames.HasValue && Time.FrameCount + 1 >= Options.Frames || quitRequested;
         if (last && Options.ScreenshotPath != null) SaveScreenshot(Options.ScreenshotPath);
+        if (Options.ScreenshotEvery is int every && Options.ScreenshotPath != null && Time.FrameCount % every == 0)
+            SaveScreenshot(NumberedScreenshot(Options.ScreenshotPath, Time.FrameCount));
         if (requestedScreenshot != null) SaveScreenshot(requestedScreenshot);
         requestedScreenshot = null;
         Raylib.EndDrawing();
     }
 
     private string? requestedScreenshot;
+
+    /// <summary>"shots/run.png" at frame 120: "shots/run-000120.png".</summary>
+    public static string NumberedScreenshot(string path, int frame) =>
+        Path.Combine(Path.GetDirectoryName(path) ?? "", $"{Path.GetFileNameWithoutExtension(path)}-{frame:D6}.png");
 
     /// <summary>Saves the next frame drawn as a PNG at the path (windowed only; headless it does nothing).</summary>
     public void RequestScreenshot(string path) => requestedScreenshot = path;

@@ -10,7 +10,7 @@ public class AutopilotCampaignTests
     [Fact]
     public void The_report_line_reads_back_into_a_row()
     {
-        var run = new AutopilotCampaign.Run("0 ch1 normal", "0", true);
+        var run = new AutopilotCampaign.Run("0 ch1 normal", "0", true, 0);
         string line = AutopilotReport.Line(0, false, true, 10, 412.34f, 1, 312, 6);
         var row = AutopilotCampaign.Parse(run, "level 0 won: area 10 reached in 412.3 s\n" + line + "\n");
         Assert.Equal(new AutopilotCampaign.Row(run, true, 10, 412.3f, 1, 312, 6, null), row);
@@ -24,5 +24,7 @@ public class AutopilotCampaignTests
         var runs = AutopilotCampaign.Runs(world, name => name.StartsWith("W01", StringComparison.Ordinal) || name == "W02L10");
         Assert.Equal(["0", "1", "2", "highscore:0", "highscore:2"], runs.Select(r => r.Play));
         Assert.Equal([true, true, false, true, false], runs.Select(r => r.Authored));
+        // Chapter 1 is played with no upgrades, a later chapter with what a player owns by then.
+        Assert.Equal([0, 0, 2, 0, 2], runs.Select(r => r.Upgrades));
     }
 }

@@ -20,6 +20,8 @@ public sealed class Autopilot : Component
     public const int HighscoreGoal = 20;
     /// <summary>Seconds an errand may take before its pickup or star is left alone for good.</summary>
     public const float ErrandSeconds = 7f;
+    /// <summary>Seconds the hero waits on this side of a barrel for a zombie beyond it to come over.</summary>
+    public const float HoldSeconds = 6f;
     /// <summary>Seconds a jump is held, for the full height.</summary>
     public const float JumpHold = 0.3f;
 
@@ -33,7 +35,7 @@ public sealed class Autopilot : Component
     private readonly List<Collectable> pickups = new();
     private Component? errand;
     private float errandSince;
-    private float jumpHoldUntil;
+    private float jumpHoldUntil, holdingSince;
     private float quitAt = float.MaxValue;
     private AutopilotShots? shots;
 
@@ -94,14 +96,23 @@ public sealed class Autopilot : Component
         bool jump = false;
         float stick;
         var target = AutopilotFighter.ChooseTarget(at);
-        if (target != null && hazards.Near(areas, at) is { } blast && Vector2.Distance(target.Transform.Position, at) < 6f)
+        fighter.mode = "walk";
+        var hazard = target != null ? hazards.Near(areas, at, AutopilotHazards.Wary) : null;
+        if (target != null && hazard is { } blast && Vector2.Distance(blast, at) < AutopilotHazards.KeepAway)
         {
             // A fight next to a barrel sets it off around the hero: away from it first, the zombies follow.
             float away = blast.X != at.X ? MathF.Sign(at.X - blast.X) : -MathF.Sign(target.Transform.Position.X - at.X);
             AutopilotFighter.Release(pad);
             (stick, jump) = mover.Steer(hero, at + new Vector2(3f * away, 0f), 0.2f, now);
         }
-        else if (target != null) stick = fighter.Fight(hero, target, mover, pad, now, ref jump);
+        // A zombie beyond a barrel is fought from this side of it: it comes over, or sets the barrel off itself.
+        // Only for a while: a zombie that stays over there is fetched after all.
+        else if (target != null)
+        {
+            bool beyond = hazard is { } prop && MathF.Sign(prop.X - at.X) == MathF.Sign(target.Transform.Position.X - at.X);
+            if (!beyond) holdingSince = now;
+            stick = fighter.Fight(hero, target, mover, pad, now, ref jump, beyond && now - holdingSince < HoldSeconds);
+        }
         else if (driver.ForcedCheckpoint(areas) is { } checkpoint)
         {
             AutopilotFighter.Release(pad);
@@ -112,7 +123,7 @@ public sealed class Autopilot : Component
             AutopilotFighter.Release(pad);
             (stick, jump) = mover.Steer(hero, Goal(at, areas, now), 0.4f, now);
             // A canister bumped into goes off: over it.
-            if (hazards.Near(areas, at) is { } prop && MathF.Sign(prop.X - at.X) == MathF.Sign(stick) && MathF.Abs(prop.X - at.X) < AutopilotHazards.JumpOver
+            if (hazards.Near(areas, at, AutopilotHazards.KeepAway) is { } prop && MathF.Sign(prop.X - at.X) == MathF.Sign(stick) && MathF.Abs(prop.X - at.X) < AutopilotHazards.JumpOver
                 && hero.isGrounded) jump = true;
         }
         if (jump)
@@ -132,8 +143,9 @@ public sealed class Autopilot : Component
         {
             var near = new System.Text.StringBuilder();
             foreach (var z in ZombiePool.activeZombies)
-                if (!z.isDead && Vector2.Distance(z.Transform.Position, at) < 5f) near.Append($" {z.myType}{z.Transform.Position - at}{(z.isAttacking ? "A" : "")}");
-            Host.Log.Debug($"Autopilot hit -{lastHp - hp:0} in {areas.areaName} at {at} grounded {hero.isGrounded} attacking {hero.myCombat.isAttacking} hand {hero.myCombat.currentWeapon?.info.name} stick {stick:0.0} near{near}");
+                if (Vector2.Distance(z.Transform.Position, at) < 8f) near.Append($" {z.myType}{z.Transform.Position - at}{(z.isAttacking ? "A" : "")}{(z.isDead ? "D" : "")}");
+            if (Environment.GetEnvironmentVariable("AP_HITSHOTS") is { } hs && lastHp - hp > 15f) Host.RequestScreenshot($"{hs}/hit{Time.FrameCount:D6}.png");
+            Host.Log.Debug($"Autopilot hit -{lastHp - hp:0} in {areas.areaName} at {at} grounded {hero.isGrounded} attacking {hero.myCombat.isAttacking} hand {hero.myCombat.currentWeapon?.info.name} stick {stick:0.0} mode {fighter.mode} near{near}");
         }
         lastHp = hp;
         if (Time.FrameCount >= nextTrace)
@@ -142,7 +154,7 @@ public sealed class Autopilot : Component
             var target = AutopilotFighter.ChooseTarget(at);
             Host.Log.Debug($"Autopilot at {at} in {areas.areaName}, phase {GameController.ST?.gamePhase}, health {hero.myCreature.GetHealthPercent():0.00}, "
                 + $"{ZombiePool.activeZombies.Count} zombies, {StatsTracker.ST?.zombiesKilled} killed, stick {stick:0.0}, hand {hero.myCombat.currentWeapon?.info.name}, "
-                + $"target {(target != null ? target.Transform.Position - at : null)}, dialog {(DialogManager.ST is { stack.Count: > 0 } d ? d.stack[^1].myType + (d.stack[^1].hasFocus ? "" : " unfocused") : "none")}, halted {hero.haltCommands}, gripped {hero.isGripped}");
+                + $"target {(target != null ? target.Transform.Position - at : null)} hp {target?.myCreature.CurrentHP} {target?.myType} att {target?.isAttacking}, mode {fighter.mode}, heroatt {hero.myCombat.isAttacking}, hit {hero.isGettingHit}, dialog {(DialogManager.ST is { stack.Count: > 0 } d ? d.stack[^1].myType + (d.stack[^1].hasFocus ? "" : " unfocused") : "none")}, halted {hero.haltCommands}, gripped {hero.isGripped}");
         }
     }
 
@@ -159,7 +171,7 @@ public sealed class Autopilot : Component
             if (!gone && now - errandSince > ErrandSeconds) givenUp.Add(errand);
             if (gone || now - errandSince > ErrandSeconds) errand = null;
         }
-        if (errand == null && NextErrand(at, bounds) is { } next)
+        if (errand == null && NextErrand(at, areas, bounds) is { } next)
         {
             errand = next;
             errandSince = now;
@@ -170,7 +182,7 @@ public sealed class Autopilot : Component
     }
 
     /// <summary>The medal first, then the nearest pickup or star in the area not given up on.</summary>
-    private Component? NextErrand(Vector2 at, Bounds bounds)
+    private Component? NextErrand(Vector2 at, AreaController areas, Bounds bounds)
     {
         Component? best = null;
         float bestDistance = float.MaxValue;
@@ -180,17 +192,18 @@ public sealed class Autopilot : Component
         {
             if (givenUp.Contains(c)) continue;
             if (c.isVariant) return c;
-            Consider(c, at, bounds, ref best, ref bestDistance);
+            Consider(c, at, areas, bounds, ref best, ref bestDistance);
         }
         foreach (var star in MapStar.instances)
-            if (!star.wasCollected && !givenUp.Contains(star)) Consider(star, at, bounds, ref best, ref bestDistance);
+            if (!star.wasCollected && !givenUp.Contains(star)) Consider(star, at, areas, bounds, ref best, ref bestDistance);
         return best;
     }
 
-    private static void Consider(Component c, Vector2 at, Bounds bounds, ref Component? best, ref float bestDistance)
+    /// <summary>A pickup or star in the area and away from explosives (a jump for it lands on one), if nearer than the best so far.</summary>
+    private void Consider(Component c, Vector2 at, AreaController areas, Bounds bounds, ref Component? best, ref float bestDistance)
     {
         var p = c.Transform.Position;
-        if (p.X < bounds.Min.X || p.X > bounds.Max.X) return;
+        if (p.X < bounds.Min.X || p.X > bounds.Max.X || hazards.Near(areas, p, AutopilotHazards.KeepAway) != null) return;
         float d = Vector2.Distance(p, at);
         if (d < bestDistance)
         {

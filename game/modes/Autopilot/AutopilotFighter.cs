@@ -2,9 +2,12 @@ using System.Numerics;
 using Engine;
 
 /// <summary>
-/// The autopilot's fighting: picks the zombie to fight, brings the hero into reach of the weapon in hand
-/// (close for fists and blades, at a distance for guns), faces it and strikes or shoots, switches to the
-/// other slot when it serves better, and throws a grenade into a crowd or at a boss.
+/// The autopilot's fighting: picks the zombie to fight (a boomer first), brings the hero into reach of the
+/// weapon in hand (close for fists and blades, at a distance for guns) or awaits a zombie coming on, faces
+/// it and strikes or shoots, switches to the other slot when it serves better, and throws a grenade into a
+/// crowd, at a boss or at a goo zombie (which strikes and shots do not hurt). It keeps every zombie on one
+/// side (jumping over the fewer), gets onto a zombie's level, runs from a boomer's lit fuse and jumps over
+/// a zombie inside a gun's reach.
 /// </summary>
 public sealed class AutopilotFighter
 {
@@ -24,11 +27,17 @@ public sealed class AutopilotFighter
     /// <summary>Zombies this close on both sides ring the hero in; the jump over one side lasts this long.</summary>
     public const float RingedWithin = 1.6f, EscapeSeconds = 0.7f;
 
+    /// <summary>What the last frame's fight did (a word for the debug trace).</summary>
+    public string mode = "";
     private Zombie? watched;
-    /// <summary>A zombie nearer than this stands inside the hero's reach; the step back from it lasts this long.</summary>
-    public const float TooClose = 0.95f, SpaceSeconds = 0.3f;
+    /// <summary>A zombie nearer than this stands inside a gun's reach.</summary>
+    public const float TooClose = 0.95f;
+    /// <summary>Units from a goo zombie: nearer, the hero backs off; between the throw and far ones it throws a grenade at it.</summary>
+    public const float GooNear = 3f, GooThrow = 5f, GooFar = 8f;
+    /// <summary>Units from a boomer whose fuse is lit within which the hero runs.</summary>
+    public const float FuseFlee = 6.5f;
 
-    private float escapeUntil, escapeSide, spaceUntil = -10f, spaceSide, spacedAt = float.NaN;
+    private float escapeUntil, escapeSide, retreatX, retreatSince, retreatLast = -10f;
     private float watchedHp, watchedSince, closeInUntil, nextLevelJump;
     private float nextStrike, nextSwitch, nextGrenade;
     // The time a charge began; negative: minus the time the last one was let go.
@@ -43,8 +52,9 @@ public sealed class AutopilotFighter
         {
             if (z.isDead || z.isSpawning) continue;
             var d = z.Transform.Position - hero;
-            // Height counts double: one on a shelf above is harder to reach than one beside.
-            float cost = d.X * d.X + 4f * d.Y * d.Y;
+            // Height counts double: one on a shelf above is harder to reach than one beside. A boomer is
+            // shot first, before it comes close enough to go off.
+            float cost = (d.X * d.X + 4f * d.Y * d.Y) * (z.myType == ZombieType.Boomer ? 0.4f : 1f);
             if (cost < bestCost)
             {
                 bestCost = cost;
@@ -55,7 +65,7 @@ public sealed class AutopilotFighter
     }
 
     /// <summary>This frame's fight against the target: the stick through the mover, and the buttons on the pad.</summary>
-    public float Fight(Stickman hero, Zombie target, AutopilotMover mover, AutopilotPad pad, float now, ref bool jump)
+    public float Fight(Stickman hero, Zombie target, AutopilotMover mover, AutopilotPad pad, float now, ref bool jump, bool holdGround = false)
     {
         var combat = hero.myCombat;
         var at = hero.Transform.Position;
@@ -87,35 +97,58 @@ public sealed class AutopilotFighter
             watchedSince = now;
         }
         if (now < closeInUntil) reach = MathF.Min(reach, strike);
+        // A boomer's fuse goes off with the hero within its reach: out of it first, whatever else is going on.
+        if (LitFuse(at) is { } fuse)
+        {
+            Release(pad);
+            mode = "fuse";
+            float away = fuse.X != at.X ? MathF.Sign(at.X - fuse.X) : -hero.FacingSign;
+            (float run, bool hop) = mover.Steer(hero, at + new Vector2(8f * away, 0f), 0.2f, now);
+            jump |= hop;
+            return run;
+        }
         // Ringed in: over the side with fewer zombies, so that every one stands on one side afterwards.
-        if (now < escapeUntil) return escapeSide;
+        if (now < escapeUntil) return Mode("escape", escapeSide);
         if (hero.isGrounded && Ringed(at, out int side))
         {
             Escape(side, now, pad);
             jump = true;
-            return side;
+            return Mode("ring", side);
         }
-        // A zombie inside the hero's reach is past the start of every strike and shot: a step back from it
-        // while the way back is clear, else over it.
-        if (now < spaceUntil) return spaceSide;
+        // A goo zombie is met at a grenade's throw while there are grenades, never struck or shot: a hand
+        // throw lands some four units ahead and goes off 1.5 s later, when the zombie has walked onto it.
+        if (target.myType == ZombieType.Goo && StickCombat.GrenadesLeft() > 0)
+        {
+            Release(pad);
+            mode = "goo";
+            bool level = MathF.Abs(dy) < 1.5f;
+            if (level && distance < GooNear) return Retreat(hero, dx, now, pad, ref jump);
+            if (distance > GooFar || !level)
+            {
+                (float toward, bool hopToward) = mover.Steer(hero, to, GooFar - 0.5f, now);
+                jump |= hopToward;
+                return toward;
+            }
+            return hero.facingLeft == dx < 0f ? 0f : MathF.Sign(dx) * AutopilotMover.LeastStick;
+        }
+        // A zombie inside a gun's reach is past the muzzle, where a step back only lets it follow: over it,
+        // and it is shot from the other side.
         if (gun && hero.isGrounded && sameLevel && distance < TooClose)
         {
-            float back = -MathF.Sign(dx == 0f ? hero.FacingSign : dx);
-            if (MathF.Abs(at.X - spacedAt) > 0.3f || now > spaceUntil + 1f)
-            {
-                spaceSide = back;
-                spaceUntil = now + SpaceSeconds;
-                spacedAt = at.X;
-                Release(pad);
-                return back;
-            }
-            Escape(-back, now, pad);
+            float over = MathF.Sign(dx == 0f ? hero.FacingSign : dx);
+            Escape(over, now, pad);
             jump = true;
-            return -back;
+            return Mode("over", over);
         }
         // Standing on a zombie's head: off it first, the way the hero faces.
-        if (dy < -1.2f && distance < 1f) return hero.FacingSign;
-        if (!gun && !placeable && info is { hasCharge: true } && Charge(hero, target, distance, sameLevel, now, pad, out float held)) return held;
+        if (dy < -1.2f && distance < 1f)
+        {
+            mode = "head";
+            (float off, bool hopOff) = mover.Steer(hero, at + new Vector2(2f * hero.FacingSign, 0f), 0.2f, now);
+            jump |= hopOff;
+            return off;
+        }
+        if (!gun && !placeable && info is { hasCharge: true } && Charge(hero, target, distance, sameLevel, now, pad, out float held)) return Mode("charge", held);
         // A zombie at the hero's feet a step above or below reaches it while no level strike or shot reaches
         // the zombie: a jump toward it brings the hero onto its level (over it, or up the step beside it), with
         // a kick on the way for a hand that has one.
@@ -131,26 +164,27 @@ public sealed class AutopilotFighter
                 pad.Press("Fire");
                 nextStrike = now + 0.25f;
             }
-            return MathF.Sign(dx == 0f ? hero.FacingSign : dx);
+            return Mode("level", MathF.Sign(dx == 0f ? hero.FacingSign : dx));
         }
         float stick = 0f;
         // A zombie on its way in is awaited at the edge of the hero's reach: walking into it meets its attack first.
         bool coming = sameLevel && !gun && distance < AwaitWithin && target.facingLeft == dx > 0f && !target.isAttacking;
-        if ((distance > reach || !sameLevel) && !coming)
+        if ((distance > reach || !sameLevel) && !coming && !holdGround)
         {
+            mode = "approach";
             (stick, bool hop) = mover.Steer(hero, to, gun && sameLevel ? reach : strike * 0.8f, now);
             jump |= hop;
         }
         bool facing = hero.facingLeft == dx < 0f;
         if (!facing && stick == 0f) stick = MathF.Sign(dx) * AutopilotMover.LeastStick;
-        if (!facing || now < nextStrike || combat.isSwitching) return stick;
+        if (!facing || now < nextStrike || combat.isSwitching) return Mode("turn", stick);
         if (distance <= reach + 0.3f && sameLevel)
         {
             if (gun && info!.automatic) pad.Hold("Fire", true);
             else pad.Press("Fire");
             nextStrike = now + (gun ? MathF.Max(info!.minFireDelay, 0.08f) : 0.12f);
         }
-        return stick;
+        return Mode("strike", stick);
     }
 
     /// <summary>How far a strike of the hand's weapon reaches: its first ground move's range, else the fists'.</summary>
@@ -181,6 +215,39 @@ public sealed class AutopilotFighter
         }
         pad.Hold("Fire", true);
         return true;
+    }
+
+    /// <summary>Where a boomer stands whose attack (its fuse) is under way within reach of the hero, or null.</summary>
+    private static Vector2? LitFuse(Vector2 at)
+    {
+        foreach (var z in ZombiePool.activeZombies)
+            if (z.myType == ZombieType.Boomer && z.isAttacking && !z.isDead && Vector2.DistanceSquared(z.Transform.Position, at) < FuseFlee * FuseFlee)
+                return z.Transform.Position;
+        return null;
+    }
+
+    private float Mode(string what, float stick)
+    {
+        mode = what;
+        return stick;
+    }
+
+    /// <summary>Away from a zombie at dx; over it instead when the way back is blocked (a wall, the area's end).</summary>
+    private float Retreat(Stickman hero, float dx, float now, AutopilotPad pad, ref bool jump)
+    {
+        float x = hero.Transform.Position.X;
+        if (now - retreatLast > 0.2f || MathF.Abs(x - retreatX) > 0.25f)
+        {
+            retreatX = x;
+            retreatSince = now;
+        }
+        retreatLast = now;
+        float away = -MathF.Sign(dx == 0f ? hero.FacingSign : dx);
+        if (now - retreatSince < 0.4f || !hero.isGrounded) return away;
+        Escape(-away, now, pad);
+        jump = true;
+        retreatSince = now;
+        return -away;
     }
 
     /// <summary>A jump toward a side, held that way for a while.</summary>
@@ -239,9 +306,13 @@ public sealed class AutopilotFighter
         int near = 0;
         foreach (var z in ZombiePool.activeZombies)
             if (!z.isDead && Vector2.DistanceSquared(z.Transform.Position, at) < CrowdRadius * CrowdRadius) near++;
-        bool boss = target.myType == ZombieType.Boss && Vector2.Distance(target.Transform.Position, at) < 7f;
-        if (near < CrowdSize && !boss) return;
+        float distance = Vector2.Distance(target.Transform.Position, at);
+        bool boss = target.myType == ZombieType.Boss && distance < 7f;
+        // Strikes and shots do nothing to a goo zombie: a grenade from a few steps off, facing it.
+        bool goo = target.myType == ZombieType.Goo && distance is >= GooThrow and <= GooFar
+            && MathF.Abs(target.Transform.Position.Y - at.Y) < 1.5f && combat.myStickman.facingLeft == target.Transform.Position.X < at.X;
+        if (near < CrowdSize && !boss && !goo) return;
         pad.Press("Grenade");
-        nextGrenade = now + 4f;
+        nextGrenade = now + (goo ? 2f : 4f);
     }
 }

@@ -3,26 +3,31 @@ using Engine;
 
 /// <summary>
 /// What the autopilot keeps away from in a fight: the explosive props of the loaded areas (barrels and
-/// canisters), whose blast a shot or a strike near them sets off around the hero. Read again whenever the
-/// area changes.
+/// canisters), whose blast a shot or a strike near them sets off around the hero. Read again each second,
+/// as areas stream in and out.
 /// </summary>
 public sealed class AutopilotHazards
 {
     /// <summary>Units from a prop within which the hero does not fight.</summary>
     public const float KeepAway = 5f;
     /// <summary>Units ahead of a prop from which a walk jumps over it rather than bump into it.</summary>
-    public const float JumpOver = 2.2f;
+    public const float JumpOver = 3.5f;
 
     private readonly List<ExplosiveProp> props = new();
     private readonly List<GameObject> roots = new();
     private string area = "";
+    private float nextRefresh;
 
-    /// <summary>The nearest intact explosive within reach of its blast, or null.</summary>
-    public Vector2? Near(AreaController areas, Vector2 at)
+    /// <summary>Units from a prop within which the hero does not walk toward a zombie beyond it.</summary>
+    public const float Wary = 7f;
+
+    /// <summary>The nearest intact explosive within the given distance, or null.</summary>
+    public Vector2? Near(AreaController areas, Vector2 at, float within)
     {
-        if (areas.areaName != area) Refresh(areas);
+        // Areas stream in after their names change: read again now and then, not only on a change.
+        if (areas.areaName != area || areas.Time.Time > nextRefresh) Refresh(areas);
         Vector2? nearest = null;
-        float best = KeepAway * KeepAway;
+        float best = within * within;
         foreach (var p in props)
         {
             if (p.IsDestroyed || p.exploding || !p.GameObject.ActiveInHierarchy) continue;
@@ -39,6 +44,7 @@ public sealed class AutopilotHazards
     private void Refresh(AreaController areas)
     {
         area = areas.areaName;
+        nextRefresh = areas.Time.Time + 1f;
         props.Clear();
         var scenes = areas.Host.Scenes;
         for (int i = 0; i < scenes.LoadedCount; i++)
