@@ -279,6 +279,7 @@ public sealed class EngineHost : IDisposable
         if (windowOpen) SetFocused(Raylib.IsWindowFocused());
         if (Input.Script?.QuitRequested == true) quitRequested = true;
         if (Input.Script?.ShotPath is { } shot) RequestScreenshot(shot);
+        if (windowOpen && IsFullscreenToggle(Input)) Raylib.ToggleBorderlessWindowed();
         if (Options.ReloadKey is { } reload && Input.GetKeyDown(reload)) ReloadScene();
         Lifecycle.FlushStarts();
 
@@ -358,6 +359,12 @@ public sealed class EngineHost : IDisposable
             Dispose();
         }
     }
+
+    /// <summary>F11 or Alt+Enter switches between the window and the whole screen (a borderless window, no video mode change).</summary>
+    public static bool IsFullscreenToggle(InputState input) =>
+        input.GetKeyDown(Key.F11) || IsAltHeld(input) && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter));
+
+    public static bool IsAltHeld(InputState input) => input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
 
     private void SetFocused(bool value)
     {
