@@ -31,6 +31,9 @@ public sealed class DialogPresets : Component
         callback = result => { if (result == 0) ScreenServices.Current.GameServicesLogin(null); },
     };
 
+    /// <summary>A games sign-in the player asked for did not go through; the progress on this device is untouched.</summary>
+    public static readonly Parameters signInFailed = new() { buttons = [new(ButtonStyle.confirm, null)] };
+
     /// <summary>Quit the game? Its second button quits.</summary>
     public static readonly Parameters confirmQuit = new()
     {
@@ -67,6 +70,7 @@ public sealed class DialogPresets : Component
         Fill(noInternet, Localization.noInternetTitle, Localization.noInternetMessage, Localization.noInternetBtn1, Localization.noInternetBtn2);
         Fill(promo, Localization.promoGenericTitle, Localization.promoGenericMessage, Localization.promoGenericButton);
         Fill(gpLogin, Localization.gpLoginDialogTitle, Localization.gpLoginDialogMessage, Localization.gpLoginDialogButton);
+        Fill(signInFailed, Localization.loginFailedTitle, Localization.loginFailedMessage, Localization.rateNewFeedbackBtFailed);
         Fill(confirmQuit, Localization.confirmQuitTitle, Localization.confirmQuitMessage, Localization.confirmQuitBtn1, Localization.confirmQuitBtn2);
         Fill(confirmLeave, Localization.confirmLeaveTitle, Localization.confirmLeaveMessage, Localization.confirmLeaveBtn1, Localization.confirmLeaveBtn2);
     }

@@ -59,22 +59,24 @@ public sealed partial class Settings
         gpBusy = true;
         Instance?.UpdateGPButton();
         // The sign-out service drops the request when no user is authenticated; the time-out frees the button.
-        DialogManager.ST?.StartRoutine(TimeOut(request));
+        DialogManager.ST?.StartRoutine(TimeOut(request, signOut));
         var services = ScreenServices.Current;
-        if (signOut) services.GameServicesLogoff(result => GPFinishedIfCurrent(request, result));
-        else services.GameServicesLogin(result => GPFinishedIfCurrent(request, result));
+        if (signOut) services.GameServicesLogoff(result => GPFinishedIfCurrent(request, result, signOut));
+        else services.GameServicesLogin(result => GPFinishedIfCurrent(request, result, signOut));
     }
 
-    private static void GPFinishedIfCurrent(int request, bool result)
+    private static void GPFinishedIfCurrent(int request, bool result, bool signOut)
     {
-        if (request == gpRequest && gpBusy) GPFinished(result);
+        if (request != gpRequest || !gpBusy) return;
+        GPFinished(result);
+        if (!result && !signOut) FastDialog.Show(DialogPresets.signInFailed);
     }
 
     private static Settings? Instance => DialogManager.ST?.GetDialogInstance(DialogManager.Type.Settings) as Settings;
 
-    private static IEnumerator<Wait> TimeOut(int request)
+    private static IEnumerator<Wait> TimeOut(int request, bool signOut)
     {
         yield return Wait.RealSeconds(GameServicesTimeout);
-        if (request == gpRequest && gpBusy) GPFinished(false);
+        GPFinishedIfCurrent(request, false, signOut);
     }
 }

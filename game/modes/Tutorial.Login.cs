@@ -38,5 +38,6 @@ public sealed partial class Tutorial
         }
         Show(loginSpeech, !success);
         Show(loginWait, false);
+        if (!success) FastDialog.Show(DialogPresets.signInFailed);
     }
 }

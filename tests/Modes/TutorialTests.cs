@@ -305,6 +305,7 @@ public class TutorialTests
     public void The_corner_waits_while_signing_in_brings_its_invitation_back_when_refused_and_goes_once_signed_in()
     {
         using var t = new TutorialKit();
+        FastDialog.LoadingScreenFinished();    // a player reaches the tutorial through the loading screen
         var s = t.Script;
         var login = (BackendLogin)Login.ST!;
         Assert.True(Shown(s.loginArea) && Shown(s.loginSpeech) && !Shown(s.loginWait));
@@ -317,6 +318,12 @@ public class TutorialTests
         prompt.pending!(false);
         t.kit.Step();
         Assert.True(Shown(s.loginSpeech) && !Shown(s.loginWait), "a refused sign-in must offer the corner again");
+        var box = FastDialog.currentDialog!;
+        Assert.Equal("Login failed", box.myTitle?.text);
+        Assert.True(t.kit.Until(() => box.hasFocus, 2f));
+        box.ButtonClicked(0);
+        Assert.True(t.kit.Until(() => box.IsDestroyed, 2f));
+        Assert.True(global::Tutorial.running);
 
         // Tried again with the games service of our backend: a fresh account signs in, the progress here is kept.
         login.gameServices = real;

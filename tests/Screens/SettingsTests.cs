@@ -132,6 +132,22 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_refused_sign_in_says_so_and_leaves_the_button_ready_to_try_again()
+    {
+        var settings = Open();
+        settings.GooglePlayClicked();
+        kit.services.pendingLogin!(false);
+
+        Assert.False(Settings.gpBusy);
+        Assert.True(settings.gpButton!.interactable);
+        Assert.Equal("Sign in", settings.gpText!.text);
+        var box = FastDialog.currentDialog;
+        Assert.NotNull(box);
+        Assert.Equal("Login failed", box.myTitle!.text);
+        Assert.Equal("We could not log you in. Your progress is still saved on this device.", box.myMessage!.text);
+    }
+
+    [Fact]
     public void A_sign_out_that_never_answers_frees_the_button_after_the_time_out()
     {
         kit.services.signedIn = true;

@@ -153,6 +153,28 @@ public class LoadingTests : StartupCase
     }
 
     [Fact]
+    public void Offline_the_questions_wait_for_a_start_that_signs_in_and_nothing_counts_as_answered()
+    {
+        using var host = BootKit.Host();
+        var screens = new BootKit.FakeScreens();
+        Main.Screens = screens;
+        var loading = BootKit.MakeLoading(host, out var save);
+        BootKit.Run(host, 2f);
+        loading.Finish();                      // "Play offline" on the no-internet box
+        host.Step(BootKit.Frame);
+
+        Assert.Null(Loading.ST);
+        Assert.Empty(screens.opened);
+        Assert.Equal(-1, save.local.consent);  // ads and analytics keep waiting for a real answer
+        Assert.Equal(0, save.local.ageGroup);
+
+        var next = BootKit.MakeLoading(host, out _);
+        next.doneLogin = true;
+        BootKit.Run(host, 1.1f);
+        Assert.Equal([IScreens.GdprConsent], screens.opened);
+    }
+
+    [Fact]
     public void Answered_questions_are_not_asked_again()
     {
         using var host = BootKit.Host();
