@@ -98,7 +98,7 @@ public sealed class Autopilot : Component
         var at = hero.Transform.Position;
         bool jump = false;
         float stick;
-        var target = AutopilotFighter.ChooseTarget(at);
+        var target = fighter.Target(at, now);
         fighter.mode = "walk";
         var hazard = target != null ? hazards.Near(areas, at, AutopilotHazards.Wary) : null;
         if (MapRunner.ST is { isRunning: true } chase)
