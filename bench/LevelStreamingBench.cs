@@ -6,7 +6,7 @@ using KorvellLib;
 namespace Bench;
 
 /// <summary>
-/// Chapter 1's level in the game scene: the hero walks through the checkpoint and the bonus area into the
+/// Chapter 1's level in the game scene: the hero goes on from the checkpoint through the bonus area into the
 /// first level area and its wave; then, with the zombies out, the next area is opened and streams in. Time
 /// and bytes allocated per frame in the populated area, and frame by frame while the next area loads.
 /// </summary>
@@ -27,7 +27,11 @@ public static class LevelStreamingBench
         var areas = AreaController.ST!;
         // The hero only stands among the zombies here: it must outlive the measurement.
         ((Stickman)ReferenceHolder.playerInstance!).BecomeInvulnerable(3600f);
-        Walk(host, new Vector2(33f, 1000.2f));
+        // On past the chapter's forced first checkpoint without its drive, as a level already past it goes on.
+        var game = GameController.ST!;
+        Until(host, () => game.gamePhase == GameController.PhaseIdle);
+        game.EnableLoadNextScene();
+        areas.OpenNextArea(false);
         foreach (var name in new[] { "W01LB", "W01L01" })
         {
             Until(host, () => host.Scenes.GetScene(name) != null && !areas.isLoadingScene);

@@ -37,6 +37,8 @@ public sealed partial class FastDialog : Dialog
 
     private bool closeOnBack = true;
     private bool choiceMade;
+    private Parameters? filledFrom;
+    private readonly List<DialogButton> madeButtons = new();
 
     /// <summary>Panel size for a record: its own, else the size for a box with or without a picture.</summary>
     public static Vector2 PanelSize(Parameters parameters) =>
@@ -96,8 +98,29 @@ public sealed partial class FastDialog : Dialog
         FillPicture(parameters, keepColor);
         if (myMessage != null && (parameters.buttons == null || parameters.buttons.Count == 0)) myMessage.margins = NoButtonMargins;
         AddButtons(parameters.buttons);
+        filledFrom = parameters;
+        Localization.onUpdate += Retranslate;
         parameters.onOpen?.Invoke();
         myCallback = parameters.callback;
+    }
+
+    protected override void OnDestroy()
+    {
+        Localization.onUpdate -= Retranslate;
+        base.OnDestroy();
+    }
+
+    /// <summary>
+    /// A box built before the texts had arrived (the log-in's box over a first start's loading screen) takes
+    /// its record's texts again once they do; the presets have refilled their records by then.
+    /// </summary>
+    private void Retranslate()
+    {
+        if (filledFrom is not { } parameters) return;
+        if (myTitle != null) myTitle.text = parameters.title ?? "";
+        if (myMessage != null) myMessage.text = parameters.message ?? "";
+        if (myImage is { GameObject.ActiveSelf: true }) StyleMessageOverPicture(parameters, parameters.textColor.A == 0f);
+        for (int i = 0; i < madeButtons.Count && i < parameters.buttons?.Count; i++) madeButtons[i].Assign(this, i, parameters.buttons[i].text);
     }
 
     private void FillPicture(Parameters parameters, bool keepColor)
@@ -117,8 +140,13 @@ public sealed partial class FastDialog : Dialog
             rect.sizeDelta = parameters.imageSize;
             rect.pivot = parameters.imagePivot;
         }
+        StyleMessageOverPicture(parameters, keepColor);
+    }
+
+    // A message over the picture sits at its foot, drawn so that it stays readable.
+    private void StyleMessageOverPicture(Parameters parameters, bool keepColor)
+    {
         if (myMessage == null || string.IsNullOrEmpty(parameters.message)) return;
-        // A message over the picture sits at its foot, drawn so that it stays readable.
         myMessage.alignment = Alignment.BottomCenter;
         if (keepColor || parameters.textColor == Color.White)
         {
@@ -140,7 +168,11 @@ public sealed partial class FastDialog : Dialog
             }
             var made = Host.Instantiate(buttonPrefab[style], myButtonHolder.Transform);
             if (made.GetComponent<RectTransform>() is { } rect) rect.anchoredPosition = new Vector2(ButtonX(i, buttons.Count), 0f);
-            if (made.GetComponent<DialogButton>() is { } button) button.Assign(this, i, buttons[i].text);
+            if (made.GetComponent<DialogButton>() is { } button)
+            {
+                button.Assign(this, i, buttons[i].text);
+                madeButtons.Add(button);
+            }
         }
     }
 }

@@ -47,6 +47,8 @@ public sealed partial class Main
     {
         yield return afterLoading;
         Screens?.LoadingScreenFinished();
+        // Boxes are shown through FastDialog itself, so their hold ends even where no screens are installed.
+        FastDialog.LoadingScreenFinished();
     }
 
     private IEnumerator<Wait> CleanGarbage()

@@ -182,22 +182,26 @@ public sealed partial class Animator : Component
     /// <summary>The rigs below, found when the pose is bound: culling looks at their renderers.</summary>
     private readonly List<Rig> rigs = new();
     private readonly List<RigRenderer> rigRenderers = new();
+    /// <summary>How many components the rigs' objects had when their renderers were collected.</summary>
+    private int rigComponents = -1;
 
     // With no camera there is no view to be out of, so nothing is culled.
     private bool InView() => Host.Module<RenderModule>().MainCamera is not { } cam || RigShown(cam.ViewRect);
 
     private bool RigShown(Rect view)
     {
-        bool shown = rigs.Count == 0;
-        for (int i = 0; i < rigs.Count && !shown; i++)
+        if (rigs.Count == 0) return true;
+        int components = 0;
+        for (int i = 0; i < rigs.Count; i++) components += rigs[i].GameObject.ComponentCount;
+        if (components != rigComponents)
         {
+            rigComponents = components;
             rigRenderers.Clear();
-            rigs[i].GameObject.GetComponents(rigRenderers);
-            for (int k = 0; k < rigRenderers.Count && !shown; k++)
-                shown = rigRenderers[k].IsActiveAndEnabled && view.Overlaps(rigRenderers[k].Bounds);
+            for (int i = 0; i < rigs.Count; i++) rigs[i].GameObject.GetComponents(rigRenderers);
         }
-        rigRenderers.Clear();
-        return shown;
+        for (int k = 0; k < rigRenderers.Count; k++)
+            if (rigRenderers[k].IsActiveAndEnabled && view.Overlaps(rigRenderers[k].Bounds)) return true;
+        return false;
     }
 
     private void WarnOnce(int key, string message)

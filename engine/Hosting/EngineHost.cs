@@ -279,6 +279,7 @@ public sealed class EngineHost : IDisposable
         if (windowOpen) SetFocused(Raylib.IsWindowFocused());
         if (Input.Script?.QuitRequested == true) quitRequested = true;
         if (Input.Script?.ShotPath is { } shot) RequestScreenshot(shot);
+        if (windowOpen && IsFullscreenToggle(Input)) Raylib.ToggleBorderlessWindowed();
         if (Options.ReloadKey is { } reload && Input.GetKeyDown(reload)) ReloadScene();
         Lifecycle.FlushStarts();
 
@@ -359,6 +360,12 @@ public sealed class EngineHost : IDisposable
         }
     }
 
+    /// <summary>F11 or Alt+Enter switches between the window and the whole screen (a borderless window, no video mode change).</summary>
+    public static bool IsFullscreenToggle(InputState input) =>
+        input.GetKeyDown(Key.F11) || IsAltHeld(input) && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter));
+
+    public static bool IsAltHeld(InputState input) => input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt);
+
     private void SetFocused(bool value)
     {
         if (value == focused) return;
@@ -386,12 +393,18 @@ public sealed class EngineHost : IDisposable
         ErrorScreen.Draw(ScreenWidth, ScreenHeight);
         bool last = Options.Frames.HasValue && Time.FrameCount + 1 >= Options.Frames || quitRequested;
         if (last && Options.ScreenshotPath != null) SaveScreenshot(Options.ScreenshotPath);
+        if (Options.ScreenshotEvery is int every && Options.ScreenshotPath != null && Time.FrameCount % every == 0)
+            SaveScreenshot(NumberedScreenshot(Options.ScreenshotPath, Time.FrameCount));
         if (requestedScreenshot != null) SaveScreenshot(requestedScreenshot);
         requestedScreenshot = null;
         Raylib.EndDrawing();
     }
 
     private string? requestedScreenshot;
+
+    /// <summary>"shots/run.png" at frame 120: "shots/run-000120.png".</summary>
+    public static string NumberedScreenshot(string path, int frame) =>
+        Path.Combine(Path.GetDirectoryName(path) ?? "", $"{Path.GetFileNameWithoutExtension(path)}-{frame:D6}.png");
 
     /// <summary>Saves the next frame drawn as a PNG at the path (windowed only; headless it does nothing).</summary>
     public void RequestScreenshot(string path) => requestedScreenshot = path;

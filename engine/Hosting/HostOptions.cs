@@ -22,6 +22,8 @@ public sealed class HostOptions
     public string? Scene { get; set; }
     public string? DataDir { get; set; }
     public string? ScreenshotPath { get; set; }
+    /// <summary>With a screenshot path, every this many frames a numbered picture beside it too (window proofs of events that come at no fixed frame).</summary>
+    public int? ScreenshotEvery { get; set; }
     public string? InputScriptPath { get; set; }
     public bool Verbose { get; set; }
     public string Title { get; set; } = "Game";
@@ -51,6 +53,7 @@ public sealed class HostOptions
         }),
         new("--data-dir", "DIR", "persistent folder (so tests and smoke runs never touch the player's files)", (o, v) => o.DataDir = DataFolder(v)),
         new("--screenshot", "PATH", "save the last frame as PNG (windowed)", (o, v) => o.ScreenshotPath = Screenshot(v)),
+        new("--screenshot-every", "N", "with --screenshot, also save every Nth frame beside it, numbered by frame", (o, v) => o.ScreenshotEvery = Whole("--screenshot-every", v, 1, int.MaxValue)),
         new("--input", "FILE", "replay an input script (see InputScript)", (o, v) => o.InputScriptPath = ReadableFile("--input", v)),
         new("--window", "WxH", "window size in pixels (1280x720 by default)", (o, v) => (o.WindowWidth, o.WindowHeight) = WindowSize(v)),
         new("--verbose", null, "print debug lines", (o, _) => o.Verbose = true),

@@ -9,15 +9,7 @@ namespace Engine;
 /// </summary>
 internal sealed class PhysicsParticleWorld(PhysicsWorld physics) : IParticleCollisionWorld
 {
-    public bool Segment(Vector2 from, Vector2 to, int layerMask, out ParticleHit hit)
-    {
-        hit = default;
-        var d = to - from;
-        float length = d.Length();
-        if (length <= 0f || !physics.Raycast(from, d / length, length, out var h, layerMask)) return false;
-        hit = new ParticleHit(h.Point, h.Normal, h.Fraction, h.Collider);
-        return true;
-    }
+    public bool Segment(Vector2 from, Vector2 to, int layerMask, out ParticleHit hit) => physics.RayGrid.Segment(from, to, layerMask, out hit);
 
     public bool Contains(Component collider, Vector2 point) =>
         collider is Collider c && c.IsActiveAndEnabled && c.ContainsPoint(point);

@@ -125,7 +125,9 @@ public sealed partial class PhysicsWorld
                 for (int k = 0; k < fixture.ProxyCount; k++)
                 {
                     proxyHits.Clear();
-                    broadPhase.Query(collectProxy, ref fixture.Proxies[k].AABB);
+                    // The fixture's own copy of its box stays where the fixture was made; the tree's box moves with it.
+                    broadPhase.GetFatAABB(fixture.Proxies[k].ProxyId, out var box);
+                    broadPhase.Query(collectProxy, ref box);
                     input.ProxyA = proxies[fixture.Proxies[k].ChildIndex];
                     input.TransformA = fixture.Body.GetTransform();
                     for (int h = 0; h < proxyHits.Count; h++)

@@ -37,6 +37,7 @@ public sealed partial class PhysicsWorld : EngineModule
     /// <summary>The layer that ray and shape queries never return (dead or passing objects).</summary>
     public const int IgnoreRaycastLayer = 2;
 
+    private static readonly object SweepSwitch = new();
     private readonly int[] layerCollision = new int[32];
     private readonly List<Rigidbody> bodies = new();
     private readonly List<Collider> staticColliders = new();
@@ -45,12 +46,25 @@ public sealed partial class PhysicsWorld : EngineModule
     private readonly List<Collider> found = new();
     private readonly HashSet<long> ignoredPairs = new();
     private AetherWorld world = null!;
+    private WatchedBroadPhase broadPhase = null!;
+    private RayGrid? rayGrid;
     private int nextColliderId;
 
     /// <summary>Physics steps before the others in the fixed phase, so later modules see this step's poses.</summary>
     public override int Order => -100;
 
     internal AetherWorld Aether => world;
+
+    /// <summary>Where particles cast their short segments.</summary>
+    internal RayGrid RayGrid => rayGrid ??= new RayGrid(this, broadPhase);
+
+    /// <summary>Visits every collider in the simulation: those of bodies, then static scenery.</summary>
+    internal void ForEachCollider<T>(T state, Action<T, Collider> visit)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+            for (int c = 0; c < bodies[i].colliders.Count; c++) visit(state, bodies[i].colliders[c]);
+        for (int i = 0; i < staticColliders.Count; i++) visit(state, staticColliders[i]);
+    }
 
     /// <summary>Tag of the colliders a <see cref="TileMap"/> makes when the map names none; the game sets its own.</summary>
     public string TileColliderTag { get; set; } = "Untagged";
@@ -66,7 +80,8 @@ public sealed partial class PhysicsWorld : EngineModule
 
     protected internal override void Initialize()
     {
-        world = new AetherWorld(new AetherVector2(0f, -9.81f));
+        broadPhase = new WatchedBroadPhase();
+        world = new AetherWorld(broadPhase) { Gravity = new AetherVector2(0f, -9.81f) };
         world.ContactManager.ContactFilter = ShouldMakeContact;
         world.ContactManager.PreSolve = KeepNearestCapsuleParts;
         Array.Fill(layerCollision, AllLayers);
@@ -153,8 +168,19 @@ public sealed partial class PhysicsWorld : EngineModule
     {
         SyncTransforms();
         var gravity = world.Gravity;
-        for (int i = 0; i < bodies.Count; i++) bodies[i].BeginStep(dt, gravity);
-        world.Step(dt);
+        bool sweeps = false;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            bodies[i].BeginStep(dt, gravity);
+            sweeps |= bodies[i].Sweeps;
+        }
+        // The library's sweep pass walks every contact even when no body is to be swept. Its switch is shared
+        // by all worlds, so worlds stepped side by side take turns.
+        lock (SweepSwitch)
+        {
+            nkast.Aether.Physics2D.Settings.ContinuousPhysics = sweeps;
+            world.Step(dt);
+        }
         for (int i = 0; i < bodies.Count; i++) bodies[i].EndStep();
         lastInverseStep = 1f / dt;
         BreakJoints();

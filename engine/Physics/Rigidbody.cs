@@ -306,6 +306,9 @@ public sealed class Rigidbody : Component
         if (t.Position != syncedPosition || t.Rotation != syncedRotation) PlaceAtTransform();
     }
 
+    /// <summary>True when this step may sweep the body: the library sweeps only bullets, and bodies that are not dynamic, that take part in sweeps.</summary>
+    internal bool Sweeps => continuousCollision && simulated && (body.IsBullet || bodyType != BodyType.Dynamic);
+
     internal void BeginStep(float dt, AetherVector2 gravity)
     {
         velocityBeforeStep = body.LinearVelocity.ToNumerics();

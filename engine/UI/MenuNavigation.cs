@@ -44,7 +44,8 @@ internal sealed class MenuNavigation
             else Select(tab ? Cycle(back ? -1 : 1) : selected == null ? First() : Nearest(move));
             return;
         }
-        if (selected != null && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter) || input.GetKeyDown(Key.Space) || input.GetPadDown(PadButton.FaceDown)))
+        if (selected != null && !EngineHost.IsAltHeld(input) // Alt+Enter is the fullscreen toggle
+            && (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter) || input.GetKeyDown(Key.Space) || input.GetPadDown(PadButton.FaceDown)))
             Press(selected);
     }
 
@@ -80,19 +81,18 @@ internal sealed class MenuNavigation
         return targets;
     }
 
-    /// <summary>The first widget in reading order of the topmost canvas that has any: a dialog's own buttons before those behind.</summary>
+    /// <summary>The largest widget, first in reading order among equals: a screen's main action is its biggest button.</summary>
     private Component? First()
     {
-        var list = Targets();
-        Canvas? top = null;
-        foreach (var t in list)
+        Component? best = null;
+        float bestArea = 0f;
+        foreach (var t in Targets())
         {
-            var root = t.GetComponent<RectTransform>()?.FindRootCanvas();
-            if (root != null && (top == null || ui.DrawIndex(root) > ui.DrawIndex(top))) top = root;
+            var r = t.GetComponent<RectTransform>()!.ScreenBounds;
+            float area = r.Width * r.Height;
+            if (area > bestArea + 1f) (best, bestArea) = (t, area);
         }
-        foreach (var t in list)
-            if (t.GetComponent<RectTransform>()?.FindRootCanvas() == top) return t;
-        return null;
+        return best;
     }
 
     private Component? Cycle(int step)

@@ -54,8 +54,6 @@ public sealed partial class UIModule : EngineModule
         navigation = new MenuNavigation(this);
     }
 
-    internal int DrawIndex(Canvas c) => drawOrder.IndexOf(c);
-
     internal void AddCanvas(Canvas c)
     {
         c.Sequence = sequence++;

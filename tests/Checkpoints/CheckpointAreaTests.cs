@@ -121,7 +121,6 @@ public class CheckpointAreaTests
     {
         var (kit, checkpoint) = AtCheckpoint(0, true);
         using var _ = kit;
-        FastDialog.LoadingScreenFinished(); // as after the menus
         checkpoint.RechargeClicked(); // the offline networks have no video
         Assert.Equal(0, Currencies.GetAmount(Currencies.Type.Fuel));
         Assert.True(kit.Until(() => DialogManager.ST!.IsDialogOpen(DialogManager.Type.Fast), 1f));

@@ -27,7 +27,7 @@ public class HostTests
         string input = Path.Combine(Path.GetTempPath(), $"stickdusk-in-{Guid.NewGuid():N}.txt");
         File.WriteAllText(input, "10 Jump\n");
         string shot = Path.Combine(Path.GetTempPath(), $"stickdusk-{Guid.NewGuid():N}", "s.png");
-        var o = HostOptions.Parse(["--headless", "--frames", "10", "--fixed-dt", "0.02", "--seed", "5", "--scene", "S", "--data-dir", "/tmp/d", "--input", input, "--screenshot", shot]);
+        var o = HostOptions.Parse(["--headless", "--frames", "10", "--fixed-dt", "0.02", "--seed", "5", "--scene", "S", "--data-dir", "/tmp/d", "--input", input, "--screenshot", shot, "--screenshot-every", "30"]);
         File.Delete(input);
         Assert.False(File.Exists(shot));
         Assert.True(o.Headless);
@@ -38,6 +38,8 @@ public class HostTests
         Assert.Equal("/tmp/d", o.DataDir);
         Assert.Equal(input, o.InputScriptPath);
         Assert.Equal(shot, o.ScreenshotPath);
+        Assert.Equal(30, o.ScreenshotEvery);
+        Assert.Equal(Path.Combine(Path.GetDirectoryName(shot)!, "s-000120.png"), EngineHost.NumberedScreenshot(shot, 120));
     }
 
     [Fact]

@@ -45,6 +45,24 @@ public class InputTests
     }
 
     [Theory]
+    [InlineData(new[] { Key.F11 }, true)]
+    [InlineData(new[] { Key.LeftAlt, Key.Enter }, true)]
+    [InlineData(new[] { Key.RightAlt, Key.KeypadEnter }, true)]
+    [InlineData(new[] { Key.Enter }, false)]
+    [InlineData(new[] { Key.LeftAlt }, false)]
+    public void F11_and_Alt_Enter_toggle_the_whole_screen(Key[] keys, bool toggles)
+    {
+        using var host = TestHost.Make(fixtures: false);
+        var device = new FakeDevice();
+        host.Input.Device = device;
+        foreach (var k in keys) device.keys.Add(k);
+        host.Step();
+        Assert.Equal(toggles, EngineHost.IsFullscreenToggle(host.Input));
+        host.Step();
+        Assert.False(EngineHost.IsFullscreenToggle(host.Input));  // once a press
+    }
+
+    [Theory]
     [InlineData(new[] { Key.D }, 0f, 1f)]
     [InlineData(new[] { Key.Left }, 0f, -1f)]
     [InlineData(new[] { Key.A, Key.D }, 0f, 0f)]

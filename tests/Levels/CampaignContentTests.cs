@@ -92,46 +92,16 @@ public class CampaignContentTests
     }
 }
 
-/// <summary>Every level of chapters 2 to 8, the waves cut short, from its first area to its boss, with its story scene on the way.</summary>
+/// <summary>
+/// Every level of chapters 2 to 5, the waves cut short, from its first area to its boss, with its story scene on
+/// the way. Chapters 6 to 8 are CampaignStreamLateTests, which runs in a test shard of its own beside this one.
+/// </summary>
 [Collection(GameStaticsCollection.Name)]
 public class CampaignStreamTests
 {
-    public static TheoryData<int> Levels => new(Enumerable.Range(2, 14));
+    public static TheoryData<int> Levels => new(Enumerable.Range(2, 8));
 
     [Theory]
     [MemberData(nameof(Levels))]
-    public void The_level_streams_its_areas_in_order_and_its_story_scene_to_the_boss(int level)
-    {
-        using var kit = new LevelKit(level);
-        Assert.True(kit.Until(() => AreaController.isReady, 3f));
-        string world = $"W{level + 1:D2}";
-        var areas = new List<string>();
-        kit.Place(new System.Numerics.Vector2(kit.Areas.currentArea!.bounds.Max.X - 6f, 1000.3f));
-        if (CheckpointArea.initialForcedMode) kit.GoOnFromCheckpoint();
-        // The chapter's story scene comes in with the area after the second level area (the seventh on hard).
-        string story = $"W{level / 2 * 2 + 1:D2}LS";
-        int storyAfter = -1;
-        while (areas.Count == 0 || areas[^1] != world + "L10")
-        {
-            var streamer = kit.Areas;
-            kit.Until(() => streamer.areaStartPos.X > streamer.currentArea!.bounds.Min.X && !streamer.isLoadingScene && kit.Host.Scenes.GetScene(streamer.areaName) != null, 10f);
-            if (storyAfter < 0 && kit.Host.Scenes.GetScene(story) != null) storyAfter = areas.Count;
-            string name = FullLevelTests.EnterNext(kit, lift: 6f); // over any rise the area starts with
-            if (name.StartsWith(world + "L", StringComparison.Ordinal) && char.IsDigit(name[4])) areas.Add(name);
-            else if (!name.StartsWith($"W{level / 2 * 2 + 1:D2}", StringComparison.Ordinal)) Assert.Fail($"{name} is not of the chapter");
-            if (name == world + "L10") break;
-            FullLevelTests.Clear(kit);
-            Assert.True(areas.Count < 11, string.Join(", ", areas));
-        }
-        Assert.Equal(Enumerable.Range(1, 10).Select(a => $"{world}L{a:D2}"), areas);
-        Assert.Equal(level % 2 == 0 ? 2 : 7, storyAfter);
-        Assert.True(WaveController.ST!.isBossLevel);
-        Assert.True(kit.Until(() =>
-        {
-            FullLevelTests.CloseUnlockCard(); // the card of an upgrade handed out before the boss
-            foreach (var z in ZombiePool.activeZombies.Where(z => z.myType != ZombieType.Boss).ToArray()) z.Kill(false);
-            return ZombiePool.activeZombies.Exists(z => z.myType == ZombieType.Boss);
-        }, 400f), $"the boss never came: {WaveController.ST!.zombieCurrent} of {WaveController.ST.zombieTotal} let out, hero dead {kit.Hero.myCreature?.IsDead}");
-        Assert.True(kit.Host.Log.Errors.Count == 0, string.Join("\n", kit.Host.Log.Errors));
-    }
+    public void The_level_streams_its_areas_in_order_and_its_story_scene_to_the_boss(int level) => LevelWalk.StreamToTheBoss(level);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using KorvellLib;
 using Tests.Runtime;
+using static Tests.Levels.LevelWalk;
 
 namespace Tests.Levels;
 
@@ -9,34 +10,6 @@ namespace Tests.Levels;
 [Collection(GameStaticsCollection.Name)]
 public class FullLevelTests
 {
-    /// <summary>Walks into the next placed area (dropped from the lift over its entry height); answers its scene name.</summary>
-    internal static string EnterNext(LevelKit kit, float lift = 0.3f)
-    {
-        var areas = kit.Areas;
-        float from = areas.currentArea!.bounds.Min.X;
-        Assert.True(kit.Until(() => areas.areaStartPos.X > from && !areas.isLoadingScene && kit.Host.Scenes.GetScene(areas.areaName) != null, 10f), $"no area after {areas.areaName}");
-        string name = areas.areaName;
-        float edge = areas.areaStartPos.X;
-        kit.Place(new Vector2(edge + 12f, areas.areaStartPos.Y + lift));
-        Assert.True(kit.Until(() => areas.currentArea!.bounds.Min.X == edge, 2f), $"{name} did not become current");
-        return name;
-    }
-
-    /// <summary>Lets the wave start and clears the area at once; the unlock card, which opens once the hero is past the scientist's gift, is closed.</summary>
-    internal static void Clear(LevelKit kit)
-    {
-        Assert.True(kit.Until(() => CloseUnlockCard() && kit.Game.gamePhase != GameController.PhasePending, 3f));
-        WaveController.ST!.ClearArea();
-        // A chase is done once the hero is near its far end.
-        if (WaveController.ST.runnerLevel) kit.Place(new Vector2(kit.Areas.areaBounds.Max.X - 15f, kit.Areas.areaStartPos.Y + 0.3f));
-    }
-
-    internal static bool CloseUnlockCard()
-    {
-        if (DialogManager.ST!.IsDialogOpen(DialogManager.Type.Unlock)) DialogManager.ST.Close(DialogManager.Type.Unlock);
-        return true;
-    }
-
     [Fact]
     public void The_normal_level_streams_every_area_to_the_boss_whose_medal_wins_it()
     {

@@ -134,4 +134,17 @@ public class LevelFlowTests
         Assert.True(screen.imgFail!.ActiveSelf);
         Assert.False(screen.imgWin!.ActiveSelf);
     }
+
+    [Fact]
+    public void A_level_started_on_its_own_ends_the_loading_phase_so_its_message_boxes_show()
+    {
+        using var kit = new LevelKit();
+        kit.Step();
+        var held = new FastDialog.Parameters { title = "held", message = "shown during the loading phase" };
+        FastDialog.Show(held);
+        Assert.Null(FastDialog.currentDialog);
+        Assert.True(kit.Until(() => FastDialog.currentDialog != null, 1f), "the loading phase never ended");
+        Assert.Equal("held", FastDialog.currentDialog!.myTitle!.text);
+        Assert.False(FastDialog.loadingScreenActive);
+    }
 }

@@ -12,16 +12,17 @@ internal sealed class LevelKit : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public LevelKit(int level = 0, bool highscore = false, int seed = 5, string? authoringArea = null, bool tutorial = false)
+    public LevelKit(int level = 0, bool highscore = false, int seed = 5, string? authoringArea = null, bool tutorial = false, string? dataDir = null, string? backendUrl = null)
     {
         GameStatics.Reset();
+        BackendClient.ServerUrl = backendUrl;
         new LevelStart(level, highscore).Apply();
         Korvell.gotoTutorial = tutorial;
         AreaController.authoringArea = authoringArea;
         var options = new HostOptions
         {
             Headless = true, FixedDelta = Frame, Seed = seed,
-            DataDir = Path.Combine(Path.GetTempPath(), "stickdusk-tests", Guid.NewGuid().ToString("N")),
+            DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "stickdusk-tests", Guid.NewGuid().ToString("N")),
         };
         Host = new EngineHost(options);
         Host.Log.EchoErrors = false;

@@ -131,6 +131,22 @@ public class HazardTests
         Assert.False(tube.breaking && !tube.dead);
     }
 
+    [Fact]
+    public void A_tube_cracking_open_shakes_on_its_base_instead_of_sinking_into_the_ground()
+    {
+        using var host = Host();
+        var tube = Place(host, "MapTube", Vector2.Zero).GetComponent<MapTube>()!;
+        var glass = tube.Transform.Find("Sprite")!;
+        float rest = glass.LocalPosition.Y;
+        ReferenceHolder.playerPosition = Vector2.Zero;
+        Assert.True(RuntimeHost.Until(host, () => tube.breaking, 60f));
+        for (int frame = 0; frame < 90; frame++)
+        {
+            host.Step();
+            Assert.Equal(rest, glass.LocalPosition.Y, 3);
+        }
+    }
+
     [Theory]
     [InlineData(1f, 0)]
     [InlineData(0.85f, 0)]

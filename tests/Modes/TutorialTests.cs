@@ -27,13 +27,15 @@ public class TutorialTests
     /// </summary>
     private sealed class TutorialKit : IDisposable
     {
-        public readonly LevelKit kit = new(tutorial: true);
+        public readonly LevelKit kit;
         public readonly EventRecorder analytics = new();
 
-        public TutorialKit(bool replay = false)
+        /// <param name="dataDir">the player's folder, for a device that already holds a game-services account</param>
+        /// <param name="backendUrl">a backend server instead of the embedded one</param>
+        public TutorialKit(bool replay = false, string? dataDir = null, string? backendUrl = null)
         {
+            kit = new LevelKit(tutorial: true, dataDir: dataDir, backendUrl: backendUrl);
             kit.Step();
-            FastDialog.LoadingScreenFinished(); // the loading screen that a real start passes through
             var save = Save.ST!;
             Assert.Null(Tutorial);
             save.local.consent = 1;
@@ -284,6 +286,73 @@ public class TutorialTests
         t.At(82f + 62f, frames: 2);
         Assert.True(s.phase >= 9);
         Assert.Equal(after, Currencies.GetAmount(Currencies.Type.Grenade));
+    }
+
+    /// <summary>A game-services sign-in that answers when the test says, as a player's prompt would.</summary>
+    private sealed class PromptedGameServices : IGameServices
+    {
+        public Action<bool>? pending;
+        public bool IsSignedIn => false;
+        public string UserId => "";
+        public string UserName => "";
+        public string AuthCode => "";
+        public void SignIn(Action<bool> done) => pending = done;
+        public void RequestAuthCode(Action done) => done();
+        public void SignOut() { }
+    }
+
+    [Fact]
+    public void The_corner_waits_while_signing_in_brings_its_invitation_back_when_refused_and_goes_once_signed_in()
+    {
+        using var t = new TutorialKit();
+        var s = t.Script;
+        var login = (BackendLogin)Login.ST!;
+        Assert.True(Shown(s.loginArea) && Shown(s.loginSpeech) && !Shown(s.loginWait));
+        var real = login.gameServices;
+        var prompt = new PromptedGameServices();
+        login.gameServices = prompt;
+        s.RecoverProgress();
+        t.kit.Step(3);
+        Assert.True(Shown(s.loginWait) && !Shown(s.loginSpeech), "no waiting while the sign-in runs");
+        prompt.pending!(false);
+        t.kit.Step();
+        Assert.True(Shown(s.loginSpeech) && !Shown(s.loginWait), "a refused sign-in must offer the corner again");
+
+        // Tried again with the games service of our backend: a fresh account signs in, the progress here is kept.
+        login.gameServices = real;
+        s.RecoverProgress();
+        Assert.True(t.kit.Until(() => !Shown(s.loginWait), 5f), "the sign-in never answered");
+        Assert.True(login.gpSignedIn);
+        Assert.False(Shown(s.loginSpeech));
+        Assert.True(global::Tutorial.running);
+        Assert.Equal(AreaController.GameSceneName, t.kit.Host.Scenes.ActiveScene?.Name);
+    }
+
+    [Fact]
+    public void Progress_restored_from_another_device_with_its_tutorial_done_opens_the_start_screen()
+    {
+        using var backend = new Tests.Services.BackendKit(Tests.Services.BackendKit.Loopback);
+        string dirA = Tests.Framework.SaveKit.NewDataDir(), dirB = Tests.Framework.SaveKit.NewDataDir();
+        // The first device: its tutorial done, then signed in to the games service, which uploads that progress.
+        using (var a = new TutorialKit(replay: true, dataDir: dirA, backendUrl: backend.WebHost))
+        {
+            bool? signedIn = null;
+            Login.ST!.GPLogin(ok => signedIn = ok);
+            Assert.True(a.kit.Until(() => signedIn != null, 5f));
+            Assert.True(signedIn);
+        }
+        // The second device: the same games user, a fresh save, and the same backend server.
+        Directory.CreateDirectory(dirB);
+        File.Copy(Path.Combine(dirA, BackendGameServices.FileName), Path.Combine(dirB, BackendGameServices.FileName));
+        using var t = new TutorialKit(dataDir: dirB, backendUrl: backend.WebHost);
+        Assert.False(Save.ST!.data.tutorialCompleted);
+        var login = (BackendLogin)Login.ST!;
+        bool? merged = null;
+        login.mergeSplitOpener = (_, choice) => choice((merged = false).Value); // the player takes the other device's progress
+        t.Script.RecoverProgress();
+        Assert.True(t.kit.Until(() => t.kit.Host.Scenes.ActiveScene?.Name == Main.StartScene, 10f), "the start screen did not open");
+        Assert.False(merged);
+        Assert.True(Save.ST!.data.tutorialCompleted);
     }
 
     private static List<Collectable> Pickups()

@@ -61,6 +61,19 @@ public class ContactTests
         Assert.Equal(5f, rb.Velocity.X, 0.01f);
     }
 
+    [Fact]
+    public void A_trigger_carried_by_its_body_finds_what_it_reaches_far_from_where_it_started()
+    {
+        using var s = new PhysicsScene(gravity: false);
+        var post = s.Wall(new Vector2(5, 0), new Vector2(0.5f, 2));
+        post.GameObject.Name = "Post";
+        var sensor = s.Body<CircleCollider>(Vector2.Zero, shape: c => c.IsTrigger = true);
+        var log = sensor.GameObject.AddComponent<ContactLog>();
+        sensor.Velocity = new Vector2(5, 0);
+        s.RunSeconds(1.5f);
+        Assert.Equal(["trigger enter Post", "trigger exit Post"], log.Entries);
+    }
+
     public static TheoryData<string, BodyType?, BodyType?, bool> TriggerPairs => new()
     {
         // case, body of the trigger (null: scenery), body of the other (null: scenery), reported

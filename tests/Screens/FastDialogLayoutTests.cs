@@ -109,4 +109,26 @@ public class FastDialogLayoutTests
         Assert.Equal(1, result);
         Assert.True(box.IsDestroyed);
     }
+
+    [Fact]
+    public void A_box_built_before_the_texts_arrived_takes_them_when_they_do()
+    {
+        using var kit = Kit();
+        // A first start with no connection: the log-in's box comes before the language's file is read.
+        var p = new FastDialog.Parameters
+        {
+            image = Picture,
+            buttons = [new(FastDialog.ButtonStyle.deny, null), new(FastDialog.ButtonStyle.confirm, null)],
+        };
+        var box = Open(kit, p);
+        Assert.Equal("", box.myTitle!.text);
+        Assert.Equal([(-100f, ""), (100f, "")], Buttons(box));
+
+        (p.title, p.message, p.buttons[0].text, p.buttons[1].text) = ("No connection", "Try again", "Offline", "Retry");
+        Localization.onUpdate?.Invoke();
+        Assert.Equal("No connection", box.myTitle.text);
+        Assert.Equal("Try again", box.myMessage!.text);
+        Assert.Equal(Alignment.BottomCenter, box.myMessage.alignment);
+        Assert.Equal([(-100f, "Offline"), (100f, "Retry")], Buttons(box));
+    }
 }

@@ -21,15 +21,15 @@ public class MenuNavigationTests
             var dialog = s.MakeCanvas("Dialog", 10);
             var backdrop = s.Rect("Backdrop", Vector2.Zero, Vector2.One, new(0.5f), Vector2.Zero, Vector2.Zero, dialog.Transform);
             backdrop.GameObject.AddComponent<Image>();
-            Button(dialog, "Policy", new(0, 80));
+            Button(dialog, "Policy", new(0, 80), 300);
             Button(dialog, "Decline", new(-150, -10));
             Button(dialog, "Accept", new(150, -10));
             s.Step();
         }
 
-        private void Button(Canvas canvas, string name, Vector2 at)
+        private void Button(Canvas canvas, string name, Vector2 at, float width = 240)
         {
-            var b = s.Add<Button>(name, at, new(240, 60), canvas.Transform);
+            var b = s.Add<Button>(name, at, new(width, 60), canvas.Transform);
             b.GameObject.AddComponent<Image>();
             b.onClick.AddListener(() => log.Add(name));
         }
@@ -52,7 +52,7 @@ public class MenuNavigationTests
     }
 
     [Theory]
-    [InlineData("Policy", "Down", "Enter")]                       // the first key only shows the highlight, on the dialog's first widget
+    [InlineData("Policy", "Down", "Enter")]                       // the first key only shows the highlight, on the largest widget
     [InlineData("Decline", "Down", "Down", "Enter")]
     [InlineData("Accept", "Down", "Down", "Right", "Space")]
     [InlineData("Policy", "Down", "Down", "Right", "Up", "Enter")]
@@ -63,6 +63,7 @@ public class MenuNavigationTests
     [InlineData("Accept", "pad DpadDown", "pad DpadDown", "pad DpadRight", "pad FaceDown")]
     [InlineData("", "Enter")]                                     // nothing is pressed before a highlight is shown
     [InlineData("", "Right", "Left", "Enter")]                    // nor do left and right show one
+    [InlineData("", "Down", "LeftAlt+Enter")]                     // Alt+Enter is the fullscreen toggle, not a press
     public void Keys_and_the_pad_move_the_highlight_and_press_what_it_is_on(string pressed, params string[] keys)
     {
         using var screen = new Screen();

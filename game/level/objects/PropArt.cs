@@ -45,6 +45,12 @@ public static class PropArt
         Add(art, "Map Valve", 80, 80, Valve);
         Add(art, "Map Droplet", 12, 16, c => { c.FillCircle(6, 6, 5.5f, Hex("#8fd3ff")); c.FillTriangle(new Vector2(1, 7), new Vector2(11, 7), new Vector2(6, 16), Hex("#8fd3ff")); });
         Add(art, "Map Fan", 128, 40, Fan);
+        // A draught's streak: a thin line fading toward both ends, drawn into a square particle.
+        Add(art, "Map Wind Streak", 64, 64, c =>
+        {
+            c.FillVerticalGradient(29, 0, 6, 32, new Color(0.9f, 0.97f, 1f, 0f), new Color(0.9f, 0.97f, 1f, 1f));
+            c.FillVerticalGradient(29, 32, 6, 32, new Color(0.9f, 0.97f, 1f, 1f), new Color(0.9f, 0.97f, 1f, 0f));
+        });
         Add(art, "Map Fire Nozzle", 48, 32, FireNozzle);
         Add(art, "Map Flame", 32, 32, c => { c.FillSoftCircle(16, 16, 15, 0.3f, Hex("#ff9d2e")); c.FillSoftCircle(16, 14, 8, 0.5f, Hex("#ffe38a")); });
         Add(art, "Map Float Platform", 192, 40, FloatPlatform);

@@ -161,30 +161,37 @@ public static partial class ComicArt
         private void Window(float wx, float wy, float size, Color color) => c.FillRect(wx, wy, size, size * 1.3f, color);
     }
 
-    /// <summary>A stick figure standing on the ground: zombies lean forward with arms out, the hero stands tall.</summary>
+    /// <summary>
+    /// A stick figure standing on the ground, inked round its outline: zombies lean forward with arms out,
+    /// the hero stands tall.
+    /// </summary>
     private static void Figure(SpriteCanvas c, float x, float ground, float s, Color color, bool zombie, int pose)
     {
         float lean = zombie ? -8 * s : 0f;
         var hip = new Vector2(x, ground + 30 * s);
         var neck = new Vector2(x + lean, ground + 62 * s);
-        float t = 4.5f * s;
         float stride = (pose % 2 == 0 ? 10 : 14) * s;
-        c.Line(hip.X, hip.Y, hip.X - stride, ground, t, color);
-        c.Line(hip.X, hip.Y, hip.X + stride, ground, t, color);
-        c.Line(hip.X, hip.Y, neck.X, neck.Y, t, color);
-        if (zombie)
+        var ink = Ink.WithAlpha(color.A);
+        for (int pass = 0; pass < 2; pass++)
         {
-            c.Line(neck.X, neck.Y - 4 * s, neck.X - 24 * s, neck.Y - 2 * s, t, color);
-            c.Line(neck.X, neck.Y - 8 * s, neck.X - 22 * s, neck.Y - 10 * s, t, color);
+            var col = pass == 0 ? ink : color;
+            float t = 4.5f * s + (pass == 0 ? 2.5f * MathF.Min(1f, s) : 0f);
+            c.Line(hip.X, hip.Y, hip.X - stride, ground, t, col);
+            c.Line(hip.X, hip.Y, hip.X + stride, ground, t, col);
+            c.Line(hip.X, hip.Y, neck.X, neck.Y, t, col);
+            if (zombie)
+            {
+                c.Line(neck.X, neck.Y - 4 * s, neck.X - 24 * s, neck.Y - 2 * s, t, col);
+                c.Line(neck.X, neck.Y - 8 * s, neck.X - 22 * s, neck.Y - 10 * s, t, col);
+            }
+            else
+            {
+                c.Line(neck.X, neck.Y - 4 * s, neck.X + 16 * s, neck.Y - 20 * s + pose * 6 * s, t, col);
+                c.Line(neck.X, neck.Y - 4 * s, neck.X - 14 * s, neck.Y - 24 * s, t, col);
+            }
+            c.FillCircle(neck.X, neck.Y + 11 * s, 10 * s + (pass == 0 ? 1.25f * MathF.Min(1f, s) : 0f), col);
         }
-        else
-        {
-            c.Line(neck.X, neck.Y - 4 * s, neck.X + 16 * s, neck.Y - 20 * s + pose * 6 * s, t, color);
-            c.Line(neck.X, neck.Y - 4 * s, neck.X - 14 * s, neck.Y - 24 * s, t, color);
-        }
-        c.FillCircle(neck.X, neck.Y + 11 * s, 10 * s, color);
-        c.StrokeCircle(neck.X, neck.Y + 11 * s, 10 * s, 1.5f * s, Ink.WithAlpha(0.6f));
-        if (zombie) c.FillCircle(neck.X - 4 * s, neck.Y + 13 * s, 2.2f * s, Hex("#ff3a2a"));
+        if (zombie) c.FillCircle(neck.X - 4 * s, neck.Y + 13 * s, 2.2f * s, Hex("#ff3a2a").WithAlpha(color.A));
     }
 
     private static void Burst(SpriteCanvas c, float x, float y, float r)

@@ -42,6 +42,7 @@ public class GameStartTests : StartupCase
             Assert.Equal(LSDefinition.chaptersCount, Save.ST.data.chapters!.Length);
             Assert.Equal(15, Currencies.GetDefinition(Currencies.Type.Fuel).limit);
             Assert.Same(host.Scenes.Persistent, CurrencyDisplay.ST!.GameObject.Scene);
+            Assert.Equal([Currencies.Type.Soft], CurrencyDisplay.ST.currentConfig);  // a run's top bar: the coins only
             id = Save.ST.data.id!;
             Save.ST.data.tutorialCompleted = true;
             Save.ST.PerformSave();
