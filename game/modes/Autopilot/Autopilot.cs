@@ -156,7 +156,8 @@ public sealed class Autopilot : Component
             MapRunner.Direction.Down => new Vector2(at.X, bounds.Min.Y - 10f),
             _ => new Vector2(bounds.Max.X + 20f, at.Y),
         };
-        var (stick, jump) = mover!.Steer(hero, goal, 0.4f, now);
+        // Sideways the way is straight on: a detour the graph would take (a ledge, a lift) lets the mass catch up.
+        var (stick, jump) = chase.direction == MapRunner.Direction.Sideways ? (1f, Stalled(hero, now)) : mover!.Steer(hero, goal, 0.4f, now);
         bool blocked = false;
         foreach (var z in ZombiePool.activeZombies)
         {
@@ -169,6 +170,22 @@ public sealed class Autopilot : Component
         pad!.Hold("Fire", gun && blocked);
         return (stick, jump);
     }
+
+    /// <summary>Whether the hero made no headway to the right for a moment (a step, a crate, a ditch's wall, hanging from a ledge): a jump.</summary>
+    private bool Stalled(Stickman hero, float now)
+    {
+        float x = hero.Transform.Position.X;
+        if (x > runX + 0.1f)
+        {
+            runX = x;
+            runSince = now;
+        }
+        if (now - runSince < 0.25f || !hero.isGrounded && !hero.isGripped) return false;
+        runSince = now;
+        return true;
+    }
+
+    private float runX = float.NegativeInfinity, runSince;
 
     private void Trace(Stickman hero, Vector2 at, AreaController areas, float stick)
     {
