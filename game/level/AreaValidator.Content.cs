@@ -8,6 +8,8 @@ public static partial class AreaValidator
     /// <summary>The fewest characters to rescue in a story level.</summary>
     public const int SurvivorsPerLevel = 3;
     private const int StoryAreas = 10;
+    /// <summary>The names of the props' pictures begin so.</summary>
+    private const string PropPrefix = "Prop ";
 
     /// <summary>The script each special area of a chapter lives by.</summary>
     private static readonly (string Suffix, Type Script)[] SpecialScripts =
@@ -56,13 +58,14 @@ public static partial class AreaValidator
     /// <summary>
     /// What the authored campaign holds as a whole: every story level its ten stars (two numbered alike in
     /// one area count once) and none in the highscore areas, its characters to rescue, every special area its
-    /// script, every story scene the roots' presets name, and every kind of map object somewhere. Chapters
+    /// script, every story scene the roots' presets name, and every kind of map object and every prop somewhere. Chapters
     /// whose root is not authored are left out.
     /// </summary>
     public static List<string> CheckCampaignContent(EngineHost host, WorldDefinition world)
     {
         var findings = new List<string>();
         var seen = new HashSet<Type>();
+        var sprites = new HashSet<string>();
         var components = new List<Component>();
         void Look(string scene, Action<GameObject>? read = null)
         {
@@ -77,7 +80,11 @@ public static partial class AreaValidator
             {
                 components.Clear();
                 root.GetComponentsInChildren(components, true);
-                foreach (var c in components) seen.Add(c.GetType());
+                foreach (var c in components)
+                {
+                    seen.Add(c.GetType());
+                    if (c is SpriteRenderer { sprite: { } sprite }) sprites.Add(sprite.Name);
+                }
                 read?.Invoke(root);
             }
             finally { host.Scenes.UnloadScene(op.Scene!); }
@@ -149,8 +156,13 @@ public static partial class AreaValidator
         foreach (var (a, b) in Pairs(backdrops.Keys))
             if (backdrops[a] == backdrops[b]) findings.Add($"campaign: chapters {a + 1} and {b + 1} have the same backdrop.");
         if (chapters.Count > 0)
+        {
             foreach (var type in MapObjectTypes.Where(t => !seen.Contains(t)))
                 findings.Add($"campaign: no area places a {type.Name}.");
+            var props = host.Module<ArtModule>().Names.Where(n => n.StartsWith(PropPrefix, StringComparison.Ordinal));
+            foreach (var prop in props.Where(p => !sprites.Contains(p)).Order(StringComparer.Ordinal))
+                findings.Add($"campaign: no area shows the prop '{prop}'.");
+        }
         return findings;
     }
 

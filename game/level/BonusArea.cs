@@ -33,6 +33,8 @@ public sealed partial class BonusArea : Component
     public EventList chestOpened = new();
     /// <summary>Where the upgrades sign stands; the sign is built on it.</summary>
     public Transform? upgradesSign;
+    /// <summary>The native ad panel of the area, which asks for its ad when the hero crosses in (by then the ad networks are up).</summary>
+    public NativePlacement? nativePlacement;
     /// <summary>Where the story speech stands; its bubble is built on it.</summary>
     public Transform? storyBubble;
     /// <summary>The story speech; its parent is the speech bubble.</summary>
@@ -59,6 +61,7 @@ public sealed partial class BonusArea : Component
         OffersAdjust();
         ShowStory();
         if (WaveController.ST.IsAlive()) WaveController.ST!.bonusLevel = true;
+        if (AreaController.ST.IsAlive()) AreaController.ST!.onCrossNextArea += PlayerCrossed;
         createdTime = Time.Time;
         Host.Log.Debug($"Bonus area at {createdTime:F1} s: {(rewardChest.IsAlive() && rewardChest!.GameObject.ActiveSelf ? $"a chest of {rewardChest.rewardCoins} coins" : "no chest")}, story {(storyText?.Transform.Parent?.GameObject.ActiveSelf == true ? "shown" : "none")}.");
     }
@@ -66,6 +69,7 @@ public sealed partial class BonusArea : Component
     protected override void OnDestroy()
     {
         if (ST == this) ST = null;
+        if (AreaController.ST.IsAlive()) AreaController.ST!.onCrossNextArea -= PlayerCrossed;
         bool anyTaken = false;
         for (int i = 0; i < offersData.Length; i++)
         {
@@ -76,6 +80,12 @@ public sealed partial class BonusArea : Component
         }
         Analytics.LogBonusAreaFreeItem(anyTaken);
         if (rewardChest.IsAlive() && rewardChest!.GameObject.ActiveSelf) Analytics.LogBonusAreaChest(rewardCollected);
+    }
+
+    /// <summary>The hero crossed into a bonus area: the native panel asks for its ad.</summary>
+    public void PlayerCrossed(int area, AreaType type)
+    {
+        if (type == AreaType.Bonus && nativePlacement.IsAlive()) nativePlacement!.Load();
     }
 
     /// <summary>Achievement key of the chest at this bonus position: "box " then, in a highscore run, "h", then the area index.</summary>

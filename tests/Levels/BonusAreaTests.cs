@@ -150,6 +150,23 @@ public class BonusAreaTests
     }
 
     [Fact]
+    public void The_native_panel_asks_for_its_ad_when_the_hero_crosses_into_the_bonus_area()
+    {
+        using var kit = new LevelKit(authoringArea: "W01LB");
+        kit.Step();
+        Save.ST!.local.firstNativeSkipped = false;
+        Assert.True(kit.Until(() => BonusArea.ST != null && AreaController.isReady, 5f));
+        kit.Step(2);
+        var area = BonusArea.ST!;
+        Assert.NotNull(area.nativePlacement);
+        Assert.False(Save.ST.local.firstNativeSkipped, "the panel waits for the hero");
+        area.PlayerCrossed(0, AreaType.Level);
+        Assert.False(Save.ST.local.firstNativeSkipped);
+        area.PlayerCrossed(0, AreaType.Bonus);
+        Assert.True(Save.ST.local.firstNativeSkipped, "its request came (the first of an install is skipped)");
+    }
+
+    [Fact]
     public void A_chest_that_was_opened_is_not_offered_again_in_the_level()
     {
         using var kit = new LevelKit(authoringArea: "W01LB");

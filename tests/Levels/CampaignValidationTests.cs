@@ -73,7 +73,7 @@ public class CampaignValidationTests
     }
 
     [Fact]
-    public void A_chapters_stars_survivors_growth_layouts_special_scripts_story_scenes_and_missing_map_objects_are_found()
+    public void A_chapters_stars_survivors_growth_layouts_special_scripts_story_scenes_and_missing_map_objects_and_props_are_found()
     {
         GameStatics.Reset();
         var options = new HostOptions { Headless = true, DataDir = Path.Combine(Path.GetTempPath(), "stickdusk-tests", Guid.NewGuid().ToString("N")) };
@@ -103,6 +103,7 @@ public class CampaignValidationTests
         // Stars, star groups and survivors stand in the fixtures; levers do not.
         var missing = findings.Where(f => f.StartsWith("campaign: no area places a ", StringComparison.Ordinal)).ToList();
         Assert.Contains("campaign: no area places a MapLever.", missing);
+        Assert.Contains("campaign: no area shows the prop 'Prop Shelf'.", findings);
         Assert.Equal(AreaValidator.MapObjectTypes.Length - 3, missing.Count);
         Assert.DoesNotContain(missing, f => f.EndsWith(" MapStar.", StringComparison.Ordinal) || f.EndsWith(" StarGroup.", StringComparison.Ordinal) || f.EndsWith(" MapQuest.", StringComparison.Ordinal));
         GameStatics.Reset();

@@ -92,7 +92,7 @@ public static partial class ComicArt
         float divider = y + 204;
         c.Line(x + 40, divider, x + w / 2 - 14, divider, 1.2f, NewsInk.WithAlpha(0.7f));
         c.Line(x + w / 2 + 14, divider, x + w - 40, divider, 1.2f, NewsInk.WithAlpha(0.7f));
-        Star(c, x + w / 2, divider, 6, NewsInk.WithAlpha(0.8f));
+        EndScreenArt.Star(c, x + w / 2, divider, 6, 2.5f, NewsInk.WithAlpha(0.8f));
         // Columns of type either side of the divider; the story's text runs under the photo.
         for (int side = 0; side < 2; side++)
             for (float ly = divider + 6; ly < divider + 16; ly += 5)
@@ -217,17 +217,6 @@ public static partial class ComicArt
         Span<Vector2> wings = [new(x - 2 * s, y), new(x - s, y + 0.6f * s), new(x, y + 0.2f * s), new(x + s, y + 0.6f * s), new(x + 2 * s, y),
             new(x + 1.4f * s, y + 0.1f * s), new(x + 0.8f * s, y - 0.3f * s), new(x, y - 0.5f * s), new(x - 0.8f * s, y - 0.3f * s), new(x - 1.4f * s, y + 0.1f * s)];
         c.FillPolygon(wings, Night);
-    }
-
-    private static void Star(SpriteCanvas c, float x, float y, float r, Color color)
-    {
-        Span<Vector2> star = stackalloc Vector2[10];
-        for (int i = 0; i < 10; i++)
-        {
-            float a = MathF.PI / 2 + i * MathF.PI / 5, d = i % 2 == 0 ? r : r * 0.42f;
-            star[i] = new Vector2(x + MathF.Cos(a) * d, y + MathF.Sin(a) * d);
-        }
-        c.FillPolygon(star, color);
     }
 
     /// <summary>The road out of town closed: a striped barrier with its warning lamp, cones, a no-entry sign, and the dead behind it.</summary>

@@ -77,15 +77,17 @@ public static partial class ComicArt
         }
         var shots = Panels[page - ProloguePages];
         // One wide panel on top, two below.
-        Panel(c, 14, 190, 612, 156, palette, shots[0], page);
-        Panel(c, 14, 14, 300, 166, palette, shots[1], page + 1);
-        Panel(c, 326, 14, 300, 166, palette, shots[2], page + 2);
+        Framed(c, 14, 190, 612, 156, p => Panel(p, palette, shots[0], page));
+        Framed(c, 14, 14, 300, 166, p => Panel(p, palette, shots[1], page + 1));
+        Framed(c, 326, 14, 300, 166, p => Panel(p, palette, shots[2], page + 2));
     }
 
-    private static void Panel(SpriteCanvas c, float x, float y, float w, float h, (Color top, Color bottom, Color ground) palette, Shot shot, int seed)
+    private static void Panel(SpriteCanvas c, (Color top, Color bottom, Color ground) palette, Shot shot, int seed)
     {
+        float x = 0, y = 0, w = c.Width, h = c.Height;
         var sky = new PanelCanvas(c, x, w, h);
         c.FillVerticalGradient(x, y, w, h, palette.bottom, palette.top);
+        Halftone(c, h * 0.6f, h, 6, 1.5f, Ink.WithAlpha(0.2f));
         bool night = shot != Shot.Sunrise;
         if (night) c.FillCircle(x + w * (0.2f + 0.6f * (seed % 5) / 4f), y + h * 0.78f, h * 0.1f, Hex("#f6efd0"));
         else c.FillSoftCircle(x + w * 0.5f, y + h * 0.35f, h * 0.3f, 0.4f, Hex("#ffd070"));
@@ -94,8 +96,6 @@ public static partial class ComicArt
         c.FillRect(x, y, w, groundY - y, palette.ground);
         c.FillRect(x, groundY - 2, w, 3, Ink.WithAlpha(0.5f));
         sky.Paint(shot, groundY, seed);
-        // Ink frame.
-        c.StrokeRoundedRect(x, y, w, h, 4, 4, Ink);
     }
 
     private static void Skyline(SpriteCanvas c, float x, float groundY, float w, float height, Color color, int seed)

@@ -86,7 +86,8 @@ public static class EndScreenArt
         c.FillCircle(62, 128, 12, White.WithAlpha(0.45f));
     }
 
-    private static void Star(SpriteCanvas c, float x, float y, float outer, float inner, Color color)
+    /// <summary>A five-pointed star standing on a point's tip, its inner corners at the inner radius.</summary>
+    internal static void Star(SpriteCanvas c, float x, float y, float outer, float inner, Color color)
     {
         Span<Vector2> points = stackalloc Vector2[10];
         for (int i = 0; i < 10; i++)
