@@ -24,6 +24,11 @@ public abstract class Collider : Component
     internal AetherBody? body;
     private AetherBody? staticBody;
     internal readonly List<AetherFixture> fixtures = new();
+    // The fixtures last taken off a body, kept for when the collider comes back unchanged (a pooled object).
+    private readonly List<AetherFixture> kept = new();
+    private AetherBody? keptBody;
+    private Matrix3x2 keptPose, attachedPose;
+    private bool keptTrigger;
     internal int staticIndex = -1;
     internal int triggerIndex = -1;
     internal Vector2 syncedPosition;
@@ -152,6 +157,8 @@ public abstract class Collider : Component
     {
         if (world == null) return;
         world.Detach(this);
+        kept.Clear();
+        keptBody = null;
         if (IsActiveAndEnabled) world.MarkPending(this);
     }
 
@@ -178,9 +185,23 @@ public abstract class Collider : Component
         attachedBody = rb;
         var worldToBody = Matrix3x2.CreateTranslation(-frame.Position) * Matrix3x2.CreateRotation(-frame.Rotation * Mathf.Deg2Rad);
         var toBody = Matrix3x2.CreateTranslation(offset) * Transform.LocalToWorld * worldToBody;
-        var shapes = new ShapeBuilder(this, body, toBody, isTrigger);
-        BuildShapes(ref shapes);
-        ShapesBuilt();
+        attachedPose = toBody;
+        if (kept.Count > 0 && keptBody == body && keptPose == toBody && keptTrigger == isTrigger)
+        {
+            for (int i = 0; i < kept.Count; i++)
+            {
+                body.Add(kept[i]);
+                AddFixture(kept[i]);
+            }
+        }
+        else
+        {
+            var shapes = new ShapeBuilder(this, body, toBody, isTrigger);
+            BuildShapes(ref shapes);
+            ShapesBuilt();
+        }
+        kept.Clear();
+        keptBody = null;
         ApplyFilter(physics.GetLayerCollisionMask(GameObject.Layer));
     }
 
@@ -192,6 +213,9 @@ public abstract class Collider : Component
     {
         if (body == null) return;
         for (int i = fixtures.Count - 1; i >= 0; i--) body.Remove(fixtures[i]);
+        kept.Clear();
+        kept.AddRange(fixtures);
+        (keptBody, keptPose, keptTrigger) = (body, attachedPose, isTrigger);
         fixtures.Clear();
         if (body == staticBody) body.World?.Remove(body);
         body = null;

@@ -68,4 +68,26 @@ public class AllocationTests
         s.Run(1200);
         Assert.Equal(0, Allocations.Fewest(() => s.Run(300)));
     }
+
+    [Fact]
+    public void A_pooled_body_switched_off_and_on_keeps_its_shapes_and_still_stands()
+    {
+        using var s = new PhysicsScene();
+        s.Wall(new Vector2(0, -0.5f), new Vector2(20, 1));
+        var rb = s.Body<CapsuleCollider>(new Vector2(0, 0.9f), shape: c => c.Size = new Vector2(0.6f, 1.8f));
+        rb.FixedRotation = true;
+        void Cycle()
+        {
+            rb.GameObject.SetActive(false);
+            s.Run();
+            rb.GameObject.SetActive(true);
+            rb.Position = new Vector2(0, 1.5f);
+            s.Run(40);
+        }
+        for (int i = 0; i < 20; i++) Cycle();
+
+        Assert.Equal(0, Allocations.Fewest(Cycle));
+        Assert.Equal(0.9f, rb.Position.Y, 0.02f);
+        Assert.Same(rb.GetComponent<CapsuleCollider>(), s.World.OverlapCircle(new Vector2(0, 0.9f), 0.1f));
+    }
 }
