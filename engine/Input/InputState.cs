@@ -60,12 +60,8 @@ public sealed class InputState
         {
             var b = Map.Buttons[i];
             bool down = Script?.ButtonHeld(b.Name) ?? false;
-            if (!down && Device != null)
-            {
-                foreach (var k in b.Keys) if (Device.IsKeyDown(k)) { down = true; break; }
-                if (!down) foreach (var p in b.Pads) if (Device.IsPadDown(p)) { down = true; break; }
-            }
-            if (!down && Script != null) foreach (var p in b.Pads) if (Script.IsPadDown(p)) { down = true; break; }
+            foreach (var k in b.Keys) down |= KeyDown(k);
+            foreach (var p in b.Pads) down |= PadDown(p);
             held[i] = down;
         }
         for (int i = 0; i < axes.Length; i++)
@@ -76,15 +72,12 @@ public sealed class InputState
             if (scripted.HasValue) v = scripted.Value;
             else
             {
-                if (Device != null)
-                {
-                    foreach (var k in a.Negative) if (Device.IsKeyDown(k)) { v -= 1f; break; }
-                    foreach (var k in a.Positive) if (Device.IsKeyDown(k)) { v += 1f; break; }
-                    float stick = Device.PadAxis(a.PadAxis);
-                    if (MathF.Abs(stick) > 0.2f) v += stick;
-                }
-                if (Device?.IsPadDown(a.PadNegative) == true || Script?.IsPadDown(a.PadNegative) == true) v -= 1f;
-                if (Device?.IsPadDown(a.PadPositive) == true || Script?.IsPadDown(a.PadPositive) == true) v += 1f;
+                foreach (var k in a.Negative) if (KeyDown(k)) { v -= 1f; break; }
+                foreach (var k in a.Positive) if (KeyDown(k)) { v += 1f; break; }
+                if (PadDown(a.PadNegative)) v -= 1f;
+                if (PadDown(a.PadPositive)) v += 1f;
+                float stick = Device?.PadAxis(a.PadAxis) ?? 0f;
+                if (MathF.Abs(stick) > 0.2f) v += stick;
             }
             axes[i] = Math.Clamp(v, -1f, 1f);
         }
@@ -102,13 +95,17 @@ public sealed class InputState
         foreach (var k in keysHeld) keysWereHeld.Add(k);
         keysHeld.Clear();
         foreach (var k in allKeys)
-            if (k != Key.None && (Device?.IsKeyDown(k) == true || Script?.IsKeyDown(k) == true)) keysHeld.Add(k);
+            if (k != Key.None && KeyDown(k)) keysHeld.Add(k);
     }
+
+    // A scripted key or pad button is pressed as the device's would be: it drives the controls bound to it too.
+    private bool KeyDown(Key k) => Device?.IsKeyDown(k) == true || Script?.IsKeyDown(k) == true;
+    private bool PadDown(PadButton p) => Device?.IsPadDown(p) == true || Script?.IsPadDown(p) == true;
 
     private void PollPads()
     {
         Array.Copy(padHeld, padWasHeld, padHeld.Length);
-        foreach (var b in allPads) padHeld[(int)b] = Device?.IsPadDown(b) == true || Script?.IsPadDown(b) == true;
+        foreach (var b in allPads) padHeld[(int)b] = PadDown(b);
     }
 
     private void PollTouches()

@@ -148,6 +148,21 @@ public class InputTests
     }
 
     [Fact]
+    public void A_scripted_key_or_pad_button_drives_the_controls_bound_to_it_as_a_real_one_would()
+    {
+        using var host = TestHost.Make(fixtures: false);
+        host.Input.Script = InputScript.Parse("1 key Escape\n2-3 key D\n4 pad FaceDown\n5 pad DpadLeft", host.Input.Map);
+        var seen = new List<string>();
+        for (int f = 0; f < 7; f++)
+        {
+            host.Step();
+            var i = host.Input;
+            seen.Add($"{(i.GetButtonDown("Cancel") ? "B" : "")}{(i.GetButtonDown("Jump") ? "J" : "")}{i.GetAxis("Horizontal")}");
+        }
+        Assert.Equal(["0", "B0", "1", "1", "J0", "-1", "0"], seen);
+    }
+
+    [Fact]
     public void A_script_asks_for_a_screenshot_in_the_frames_of_its_shot_lines()
     {
         using var host = TestHost.Make(fixtures: false);
