@@ -138,7 +138,7 @@ public static partial class AreaValidator
         }
     }
 
-    /// <summary>Every star within the hero's reach: at most a jump above a place the hero gets to.</summary>
+    /// <summary>Every star within the hero's reach, also those a star group lays out: at most a jump above a place the hero gets to.</summary>
     private static void CheckStars(GameObject root, Vector2 origin, Reach reach, Action<string> fault)
     {
         var stars = new List<MapStar>();
@@ -147,6 +147,18 @@ public static partial class AreaValidator
         {
             var p = star.Transform.Position - origin;
             if (!reach.ReachesBelow(p, StarReach)) fault($"star {star.GameObject.Name} at {p} is out of the hero's reach.");
+        }
+        // A star group lays its stars out only when it starts: its grid is checked from its box.
+        var groups = new List<StarGroup>();
+        root.GetComponentsInChildren(groups, true);
+        foreach (var group in groups)
+        {
+            if (group.GetComponent<BoxCollider>() is not { } box) continue;
+            var centre = group.Transform.Position - origin + box.Offset;
+            var points = StarGroup.GridPoints(Bounds.FromCenter(centre, box.Size), group.paramGap).ToList();
+            if (points.Count == 0) fault($"star group {group.GameObject.Name} at {centre} lays out no star: its box is too small for its gap.");
+            foreach (var p in points.Where(p => !reach.ReachesBelow(p, StarReach)))
+                fault($"star of group {group.GameObject.Name} at {p} is out of the hero's reach.");
         }
     }
 

@@ -43,6 +43,8 @@ public class AreaValidatorTests
             "W99L01: Item Points/Floating at <5, 4> has no ground",
             "W99L01: door Tower Door at <12.5, 6> cannot be reached from the entry",
             "W99L01: the area's wave controller names no wave asset",
+            "W99L01: star of group High Row at <7.9, 7.9> is out of the hero's reach.",
+            "W99L01: star group Tiny Row at <3, 1> lays out no star",
             "W99L02: no root object named 'W99L02'",
             "W99LB: the root has no \"Bounds\" child",
         ];
