@@ -85,9 +85,25 @@ public sealed partial class AreaController
         if (ReferenceHolder.playerInstance is Stickman hero && hero.IsAlive())
         {
             hero.Transform.Position += new Vector2(heroShift, offsetHeight);
+            StandOnGround(hero.Transform);
             hero.Initialize();
         }
         isReady = true;
+    }
+
+    /// <summary>How far above the start the first area's ground may rise under the hero (an area played on its own).</summary>
+    private const float StartRise = 3f;
+
+    /// <summary>A hero who would start inside ground rising where he stands is put on its top.</summary>
+    private void StandOnGround(Transform hero)
+    {
+        var physics = Host.Module<PhysicsWorld>();
+        physics.SyncTransforms();
+        var p = hero.Position;
+        const int ground = 1 << GameLayers.Scenario;
+        if (physics.OverlapPoint(p + new Vector2(0f, 0.3f), ground) == null) return;
+        if (physics.Raycast(p + new Vector2(0f, StartRise), -Vector2.UnitY, StartRise, out var hit, ground) && hit.Distance > 0f)
+            hero.Position = new Vector2(p.X, hit.Point.Y);
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using KorvellLib;
 using Tests.Runtime;
 
 namespace Tests.Levels;
@@ -20,6 +21,19 @@ public class AuthoringAreaTests
         Assert.True(kit.Until(() => !kit.Areas.isLoadingScene, 5f));
         Assert.Equal("W01L05", kit.Areas.areaName);
         Assert.Empty(kit.Host.Log.Errors);
+    }
+
+    [Fact]
+    public void An_area_whose_ground_rises_where_the_hero_starts_stands_him_on_it()
+    {
+        // W01L14's barrow mound begins a unit before the hero's start: he stood inside it, at the floor below.
+        using var kit = new LevelKit(authoringArea: "W01L14");
+        Assert.True(kit.Until(() => AreaController.isReady, 3f));
+        kit.Step(60);
+        var physics = kit.Host.Module<PhysicsWorld>();
+        var feet = kit.Hero.Transform.Position;
+        Assert.Null(physics.OverlapPoint(feet + new Vector2(0f, 0.3f), 1 << GameLayers.Scenario));
+        Assert.True(physics.Raycast(feet + new Vector2(0f, 0.2f), -Vector2.UnitY, 0.4f, out _, 1 << GameLayers.Scenario));
     }
 
     [Theory]
