@@ -1,23 +1,46 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 
 namespace Tests.Autopilot;
 
 /// <summary>
-/// The autopilot fights chapter 1's boss area to the boss's medal, which wins the level, headless at a fixed
-/// step. It runs the game in a process of its own, so it shares no statics and runs beside the other tests.
+/// The autopilot plays areas of chapter 1 headless at a fixed step: the boss area to the boss's medal, which wins
+/// the level, and the chase area ahead of its mass. Each run is the game in a process of its own, so it shares
+/// no statics and runs beside the other tests.
 /// </summary>
 public class AutopilotLevelTests
 {
     /// <summary>A save whose upgrades are at level 8, as a player's who bought some on the way; seed 7.</summary>
-    private static readonly string[] Run = ["--headless", "--fixed-dt", "0.0166667", "--autopilot", "--area", "W01L10", "--dev-upgrades", "8", "--seed", "7"];
+    private static readonly string[] Boss = ["--area", "W01L10", "--dev-upgrades", "8", "--seed", "7"];
+
+    /// <summary>The chase area on its own, which streams in again each time it is left: a save as the tutorial leaves it.</summary>
+    private static readonly string[] Chase = ["--area", "W01L08", "--dev-tutorial-done", "--seed", "1", "--verbose"];
 
     [Fact]
     public async Task The_autopilot_takes_chapter_1s_boss_medal()
     {
+        string text = await Play(Boss);
+        Assert.Contains("level 0 won: area 10 reached", text);
+        // The kills' loot reaches the hero: the magnet pulls toward it without being told to.
+        Assert.Matches(@"autopilot level=0 highscore=0 beaten=1 areas=10 time=[\d.]+ deaths=\d+ coins=[1-9]", text);
+    }
+
+    [Fact]
+    public async Task The_autopilot_outruns_a_chase_without_stopping_to_fight()
+    {
+        string text = await Play(Chase);
+        int caught = text.IndexOf("The chase caught the hero", StringComparison.Ordinal);
+        string before = caught < 0 ? text : text[..caught];
+        // Each new copy of the area entered is a chase escaped.
+        Assert.True(Regex.Count(before, "The hero entered W01L08") >= 3, "the chase caught the hero before it escaped twice");
+    }
+
+    private static async Task<string> Play(string[] args)
+    {
         string data = Path.Combine(Path.GetTempPath(), "stickdusk-tests", Guid.NewGuid().ToString("N"));
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "StickDusk.dll"));
-        foreach (var a in Run) start.ArgumentList.Add(a);
+        foreach (var a in new[] { "--headless", "--fixed-dt", "0.0166667", "--autopilot" }.Concat(args)) start.ArgumentList.Add(a);
         start.ArgumentList.Add("--data-dir");
         start.ArgumentList.Add(data);
         using var process = Process.Start(start)!;
@@ -26,11 +49,8 @@ public class AutopilotLevelTests
         using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(4));
         try { await process.WaitForExitAsync(limit.Token); }
         catch (OperationCanceledException) { process.Kill(true); }
-        string text = await output;
-        await errors;
-        Assert.Contains("level 0 won: area 10 reached", text);
-        // The kills' loot reaches the hero: the magnet pulls toward it without being told to.
-        Assert.Matches(@"autopilot level=0 highscore=0 beaten=1 areas=10 time=[\d.]+ deaths=\d+ coins=[1-9]", text);
+        string text = await output + await errors;
         try { Directory.Delete(data, true); } catch (IOException) { }
+        return text;
     }
 }

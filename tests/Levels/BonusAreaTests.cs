@@ -149,10 +149,12 @@ public class BonusAreaTests
         }
     }
 
-    [Fact]
-    public void The_native_panel_asks_for_its_ad_when_the_hero_crosses_into_the_bonus_area()
+    [Theory]
+    [InlineData("W01LB")]
+    [InlineData("W09LB")]
+    public void The_native_panel_asks_for_its_ad_when_the_hero_crosses_into_the_bonus_area(string bonusArea)
     {
-        using var kit = new LevelKit(authoringArea: "W01LB");
+        using var kit = new LevelKit(authoringArea: bonusArea);
         kit.Step();
         Save.ST!.local.firstNativeSkipped = false;
         Assert.True(kit.Until(() => BonusArea.ST != null && AreaController.isReady, 5f));

@@ -20,6 +20,8 @@ public sealed class Autopilot : Component
     public const int HighscoreGoal = 20;
     /// <summary>Seconds an errand may take before its pickup or star is left alone for good.</summary>
     public const float ErrandSeconds = 7f;
+    /// <summary>Units ahead within which a zombie in a chase is jumped over.</summary>
+    public const float ChaseJumpOver = 2.5f;
     /// <summary>Seconds the hero waits on this side of a barrel for a zombie beyond it to come over.</summary>
     public const float HoldSeconds = 6f;
     /// <summary>Seconds a jump is held, for the full height.</summary>
@@ -31,7 +33,8 @@ public sealed class Autopilot : Component
     private readonly AutopilotReport report = new();
     private readonly AutopilotHazards hazards = new();
     private readonly AutopilotDriver driver = new();
-    private readonly HashSet<Component> givenUp = new();
+    // Where errands were given up: a pickup point refills with new pickups that are no easier to reach.
+    private readonly List<Vector2> givenUp = new();
     private readonly List<Collectable> pickups = new();
     private Component? errand;
     private float errandSince;
@@ -95,10 +98,15 @@ public sealed class Autopilot : Component
         var at = hero.Transform.Position;
         bool jump = false;
         float stick;
-        var target = AutopilotFighter.ChooseTarget(at);
+        var target = fighter.Target(at, now);
         fighter.mode = "walk";
         var hazard = target != null ? hazards.Near(areas, at, AutopilotHazards.Wary) : null;
-        if (target != null && hazard is { } blast && Vector2.Distance(blast, at) < AutopilotHazards.KeepAway)
+        if (MapRunner.ST is { isRunning: true } chase)
+        {
+            fighter.mode = "chase";
+            (stick, jump) = Flee(hero, chase, at, areas.currentArea!.bounds, now);
+        }
+        else if (target != null && hazard is { } blast && Vector2.Distance(blast, at) < AutopilotHazards.KeepAway)
         {
             // A fight next to a barrel sets it off around the hero: away from it first, the zombies follow.
             float away = blast.X != at.X ? MathF.Sign(at.X - blast.X) : -MathF.Sign(target.Transform.Position.X - at.X);
@@ -136,6 +144,49 @@ public sealed class Autopilot : Component
         Trace(hero, at, areas, stick);
     }
 
+    /// <summary>
+    /// A chase: away from the mass (right, up or down, as the chase goes) without stopping to fight; a zombie in
+    /// the way is jumped over, and a gun in hand fires ahead on the run.
+    /// </summary>
+    private (float stick, bool jump) Flee(Stickman hero, MapRunner chase, Vector2 at, Bounds bounds, float now)
+    {
+        var goal = chase.direction switch
+        {
+            MapRunner.Direction.Up => new Vector2(at.X, bounds.Max.Y + 10f),
+            MapRunner.Direction.Down => new Vector2(at.X, bounds.Min.Y - 10f),
+            _ => new Vector2(bounds.Max.X + 20f, at.Y),
+        };
+        // Sideways the way is straight on: a detour the graph would take (a ledge, a lift) lets the mass catch up.
+        var (stick, jump) = chase.direction == MapRunner.Direction.Sideways ? (1f, Stalled(hero, now)) : mover!.Steer(hero, goal, 0.4f, now);
+        bool blocked = false;
+        foreach (var z in ZombiePool.activeZombies)
+        {
+            if (z.isDead || z.isSpawning) continue;
+            var d = z.Transform.Position - at;
+            if (MathF.Abs(d.Y) < 1.5f && MathF.Sign(d.X) == MathF.Sign(stick) && MathF.Abs(d.X) < ChaseJumpOver) blocked = true;
+        }
+        if (blocked && hero.isGrounded) jump = true;
+        bool gun = hero.myCombat.currentWeapon is { info.mode: WeaponMode.Ranged, ammo: > 0 };
+        pad!.Hold("Fire", gun && blocked);
+        return (stick, jump);
+    }
+
+    /// <summary>Whether the hero made no headway to the right for a moment (a step, a crate, a ditch's wall, hanging from a ledge): a jump.</summary>
+    private bool Stalled(Stickman hero, float now)
+    {
+        float x = hero.Transform.Position.X;
+        if (x > runX + 0.1f)
+        {
+            runX = x;
+            runSince = now;
+        }
+        if (now - runSince < 0.25f || !hero.isGrounded && !hero.isGripped) return false;
+        runSince = now;
+        return true;
+    }
+
+    private float runX = float.NegativeInfinity, runSince;
+
     private void Trace(Stickman hero, Vector2 at, AreaController areas, float stick)
     {
         float hp = hero.myCreature.CurrentHP;
@@ -154,7 +205,7 @@ public sealed class Autopilot : Component
             var target = AutopilotFighter.ChooseTarget(at);
             Host.Log.Debug($"Autopilot at {at} in {areas.areaName}, phase {GameController.ST?.gamePhase}, health {hero.myCreature.GetHealthPercent():0.00}, "
                 + $"{ZombiePool.activeZombies.Count} zombies, {StatsTracker.ST?.zombiesKilled} killed, stick {stick:0.0}, hand {hero.myCombat.currentWeapon?.info.name}, "
-                + $"target {(target != null ? target.Transform.Position - at : null)} hp {target?.myCreature.CurrentHP} {target?.myType} att {target?.isAttacking}, mode {fighter.mode}, heroatt {hero.myCombat.isAttacking}, hit {hero.isGettingHit}, dialog {(DialogManager.ST is { stack.Count: > 0 } d ? d.stack[^1].myType + (d.stack[^1].hasFocus ? "" : " unfocused") : "none")}, halted {hero.haltCommands}, gripped {hero.isGripped}");
+                + $"target {(target != null ? target.Transform.Position - at : null)} hp {target?.myCreature.CurrentHP} {target?.myType} att {target?.isAttacking}, mode {fighter.mode}, heroatt {hero.myCombat.isAttacking}, hit {hero.isGettingHit}, dialog {(DialogManager.ST is { stack.Count: > 0 } d ? d.stack[^1].myType + (d.stack[^1].hasFocus ? "" : " unfocused") : "none")}, halted {hero.haltCommands}, gripped {hero.isGripped}, errand {errand?.GameObject.Name} {errand?.Transform.Position}");
         }
     }
 
@@ -168,7 +219,7 @@ public sealed class Autopilot : Component
         if (errand != null)
         {
             bool gone = errand.IsDestroyed || !errand.GameObject.ActiveInHierarchy || errand is MapStar { wasCollected: true };
-            if (!gone && now - errandSince > ErrandSeconds) givenUp.Add(errand);
+            if (!gone && now - errandSince > ErrandSeconds) givenUp.Add(errand.Transform.Position);
             if (gone || now - errandSince > ErrandSeconds) errand = null;
         }
         if (errand == null && NextErrand(at, areas, bounds) is { } next)
@@ -190,13 +241,20 @@ public sealed class Autopilot : Component
         ItemSpawner.ST?.GameObject.GetComponentsInChildren(pickups);
         foreach (var c in pickups)
         {
-            if (givenUp.Contains(c)) continue;
+            if (GivenUp(c)) continue;
             if (c.isVariant) return c;
             Consider(c, at, areas, bounds, ref best, ref bestDistance);
         }
         foreach (var star in MapStar.instances)
-            if (!star.wasCollected && !givenUp.Contains(star)) Consider(star, at, areas, bounds, ref best, ref bestDistance);
+            if (!star.wasCollected && !GivenUp(star)) Consider(star, at, areas, bounds, ref best, ref bestDistance);
         return best;
+    }
+
+    private bool GivenUp(Component c)
+    {
+        foreach (var p in givenUp)
+            if (Vector2.DistanceSquared(p, c.Transform.Position) < 2f) return true;
+        return false;
     }
 
     /// <summary>A pickup or star in the area and away from explosives (a jump for it lands on one), if nearer than the best so far.</summary>
@@ -244,12 +302,14 @@ public sealed class Autopilot : Component
 
     private float nextBack;
 
-    /// <summary>Touches the revive the run can pay for (free, or hard currency); a video or nothing leaves the offer to run out.</summary>
+    /// <summary>Touches the revive the run can have (free, hard currency, or a rewarded video, watched to its end); without one the offer runs out.</summary>
     private void TakeRevive()
     {
         // Only once the offer has opened: a revive clicked during its opening leaves it standing over the run.
         if (DialogManager.ST?.GetDialogInstance(DialogManager.Type.GameRevive) is not GameReviveScreen { isOpen: true, hasFocus: true } screen || pad == null) return;
-        var button = screen.btnFree is { ActiveInHierarchy: true } ? screen.btnFree : screen.btnHc is { ActiveInHierarchy: true } ? screen.btnHc : null;
+        if (HouseAdView.Current != null) return;
+        var button = screen.btnFree is { ActiveInHierarchy: true } ? screen.btnFree : screen.btnHc is { ActiveInHierarchy: true } ? screen.btnHc
+            : screen.btnRewarded is { ActiveInHierarchy: true } ? screen.btnRewarded : null;
         if (button?.GetComponent<RectTransform>() is { } rect) pad.Tap(rect.ScreenBounds.Center);
     }
 

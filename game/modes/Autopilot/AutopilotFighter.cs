@@ -29,7 +29,11 @@ public sealed class AutopilotFighter
 
     /// <summary>What the last frame's fight did (a word for the debug trace).</summary>
     public string mode = "";
-    private Zombie? watched;
+    /// <summary>Seconds a target may stay unhurt before it is passed over, and for how long.</summary>
+    public const float GiveUpTarget = 10f;
+
+    private Zombie? watched, ignored;
+    private float hurtSince, ignoredUntil;
     /// <summary>A zombie nearer than this stands inside a gun's reach.</summary>
     public const float TooClose = 0.95f;
     /// <summary>Units from a goo zombie: nearer, the hero backs off; between the throw and far ones it throws a grenade at it.</summary>
@@ -44,13 +48,13 @@ public sealed class AutopilotFighter
     private float chargeSince = -100f;
 
     /// <summary>The zombie to fight: the nearest live one at about the hero's height; null when none is near.</summary>
-    public static Zombie? ChooseTarget(Vector2 hero)
+    public static Zombie? ChooseTarget(Vector2 hero, Zombie? skip = null)
     {
         Zombie? best = null;
         float bestCost = EngageDistance * EngageDistance;
         foreach (var z in ZombiePool.activeZombies)
         {
-            if (z.isDead || z.isSpawning) continue;
+            if (z.isDead || z.isSpawning || z == skip) continue;
             var d = z.Transform.Position - hero;
             // Height counts double: one on a shelf above is harder to reach than one beside. A boomer is
             // shot first, before it comes close enough to go off.
@@ -63,6 +67,9 @@ public sealed class AutopilotFighter
         }
         return best;
     }
+
+    /// <summary>The zombie to fight, passing over one that a long fight could not hurt (out of reach where it stands).</summary>
+    public Zombie? Target(Vector2 hero, float now) => ChooseTarget(hero, now < ignoredUntil ? ignored : null);
 
     /// <summary>This frame's fight against the target: the stick through the mover, and the buttons on the pad.</summary>
     public float Fight(Stickman hero, Zombie target, AutopilotMover mover, AutopilotPad pad, float now, ref bool jump, bool holdGround = false)
@@ -89,7 +96,14 @@ public sealed class AutopilotFighter
         {
             watched = target;
             watchedHp = hp;
-            watchedSince = now;
+            watchedSince = hurtSince = now;
+        }
+        else if (now - hurtSince > GiveUpTarget)
+        {
+            // It stays unhurt however the hero goes at it: left alone for a while; it may well come over itself.
+            ignored = target;
+            ignoredUntil = now + GiveUpTarget;
+            hurtSince = now;
         }
         else if (now - watchedSince > 2f && combat.isAttacking)
         {

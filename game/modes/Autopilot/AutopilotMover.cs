@@ -13,6 +13,8 @@ public sealed class AutopilotMover
     public const float ReplanSeconds = 0.4f;
     /// <summary>Seconds without headway before a hop, and before backing off.</summary>
     public const float HopAfter = 0.45f, BackOffAfter = 2.2f;
+    /// <summary>Seconds without headway after which the hero hops even when it does not read as grounded.</summary>
+    public const float StallHop = 3f;
     /// <summary>The stick the input state still reads (its dead zone is 0.2).</summary>
     public const float LeastStick = 0.3f;
 
@@ -24,6 +26,7 @@ public sealed class AutopilotMover
     private float backOffUntil;
     private float backOffSign;
     private float hopAt = -1f;
+    private float stalledSince, straightUntil = -100f;
     private float lastSteer = float.NegativeInfinity;
 
     public AutopilotMover(Stickman hero)
@@ -63,11 +66,19 @@ public sealed class AutopilotMover
             return (backOffSign, false);
         }
         // The graph's way while it leads somewhere; straight at the point past its end.
-        float stick = MathF.Abs(path.horizontal) >= 0.05f && follower.currentPath != null ? path.horizontal : MathF.Sign(dx);
+        // A way that has led nowhere for a long while is not trusted: straight at the point instead, for a while.
+        if (now > stalledSince + StallHop && now > straightUntil + StallHop) straightUntil = now + StallHop;
+        bool byGraph = MathF.Abs(path.horizontal) >= 0.05f && follower.currentPath != null && now >= straightUntil;
+        float stick = byGraph ? path.horizontal : MathF.Sign(dx);
         if (MathF.Abs(stick) < LeastStick) stick = MathF.Sign(stick) * LeastStick;
         bool jump = path.jumpPress;
-        if (Vector2.DistanceSquared(at, progressPoint) > 0.25f) Rest(at, now);
-        else if (now > progressTime + HopAfter && (hero.isGrounded || hero.isGripped) && now > hopAt + 0.5f)
+        if (Vector2.DistanceSquared(at, progressPoint) > 0.25f)
+        {
+            Rest(at, now);
+            stalledSince = now;
+        }
+        // A long stall hops whatever the ground probe says: a body wedged on a crate's edge reads as in the air.
+        else if (now > progressTime + HopAfter && (hero.isGrounded || hero.isGripped || now > stalledSince + StallHop) && now > hopAt + 0.5f)
         {
             jump = true;
             hopAt = now;
