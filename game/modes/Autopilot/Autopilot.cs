@@ -195,7 +195,6 @@ public sealed class Autopilot : Component
             var near = new System.Text.StringBuilder();
             foreach (var z in ZombiePool.activeZombies)
                 if (Vector2.Distance(z.Transform.Position, at) < 8f) near.Append($" {z.myType}{z.Transform.Position - at}{(z.isAttacking ? "A" : "")}{(z.isDead ? "D" : "")}");
-            if (Environment.GetEnvironmentVariable("AP_HITSHOTS") is { } hs && lastHp - hp > 15f) Host.RequestScreenshot($"{hs}/hit{Time.FrameCount:D6}.png");
             Host.Log.Debug($"Autopilot hit -{lastHp - hp:0} in {areas.areaName} at {at} grounded {hero.isGrounded} attacking {hero.myCombat.isAttacking} hand {hero.myCombat.currentWeapon?.info.name} stick {stick:0.0} mode {fighter.mode} near{near}");
         }
         lastHp = hp;
