@@ -50,6 +50,9 @@ public sealed class CapsuleCollider : Collider
         shapes.AddPolygon(corners);
     }
 
+    // An upright capsule on the object's axis: a figure turning round keeps its shapes.
+    private protected override bool MirrorsOntoItself => direction == CapsuleDirection.Vertical && Offset.X == 0f;
+
     // Two capsules touch where their cores come nearest; the physics world keeps only that pair of parts in the solve.
     private protected override void ShapesBuilt()
     {

@@ -186,7 +186,7 @@ public abstract class Collider : Component
         var worldToBody = Matrix3x2.CreateTranslation(-frame.Position) * Matrix3x2.CreateRotation(-frame.Rotation * Mathf.Deg2Rad);
         var toBody = Matrix3x2.CreateTranslation(offset) * Transform.LocalToWorld * worldToBody;
         attachedPose = toBody;
-        if (kept.Count > 0 && keptBody == body && keptPose == toBody && keptTrigger == isTrigger)
+        if (kept.Count > 0 && keptBody == body && (SamePose(keptPose, toBody) || MirrorsOntoItself && SamePose(keptPose, MirroredAcrossLocalY(toBody))) && keptTrigger == isTrigger)
         {
             for (int i = 0; i < kept.Count; i++)
             {
@@ -204,6 +204,29 @@ public abstract class Collider : Component
         keptBody = null;
         ApplyFilter(physics.GetLayerCollisionMask(GameObject.Layer));
     }
+
+    /// <summary>
+    /// The pose relative to the body is worked out through world matrices, so a body that moved meanwhile
+    /// brings back the same pose up to rounding: a tenth of a millimetre or less is the same.
+    /// </summary>
+    private static bool SamePose(in Matrix3x2 a, in Matrix3x2 b)
+    {
+        const float Tolerance = 1e-4f;
+        return MathF.Abs(a.M11 - b.M11) <= Tolerance && MathF.Abs(a.M12 - b.M12) <= Tolerance
+            && MathF.Abs(a.M21 - b.M21) <= Tolerance && MathF.Abs(a.M22 - b.M22) <= Tolerance
+            && MathF.Abs(a.M31 - b.M31) <= Tolerance && MathF.Abs(a.M32 - b.M32) <= Tolerance;
+    }
+
+    /// <summary>The pose with the local X axis reversed: what turning a figure round does to its colliders.</summary>
+    private static Matrix3x2 MirroredAcrossLocalY(Matrix3x2 pose)
+    {
+        pose.M11 = -pose.M11;
+        pose.M12 = -pose.M12;
+        return pose;
+    }
+
+    /// <summary>True when the shapes, mirrored across the collider's local Y axis, are the same shapes.</summary>
+    private protected virtual bool MirrorsOntoItself => false;
 
     /// <summary>Called once the fixtures are on the body.</summary>
     private protected virtual void ShapesBuilt() { }

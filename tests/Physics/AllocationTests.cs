@@ -90,4 +90,35 @@ public class AllocationTests
         Assert.Equal(0.9f, rb.Position.Y, 0.02f);
         Assert.Same(rb.GetComponent<CapsuleCollider>(), s.World.OverlapCircle(new Vector2(0, 0.9f), 0.1f));
     }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.5f)]
+    public void A_pooled_figure_that_comes_back_turned_round_and_elsewhere_stands_where_its_shapes_say(float sideways)
+    {
+        using var s = new PhysicsScene();
+        s.Wall(new Vector2(0, -0.5f), new Vector2(80, 1));
+        var rb = s.Body<CapsuleCollider>(new Vector2(0, 0.9f), shape: c => { c.Size = new Vector2(0.6f, 1.8f); c.Offset = new Vector2(sideways, 0f); });
+        rb.FixedRotation = true;
+        float x = 0f;
+        void Cycle()
+        {
+            rb.GameObject.SetActive(false);
+            s.Run();
+            rb.Transform.LocalScale = new Vector2(-rb.Transform.LocalScale.X, 1f);
+            x = x > 0f ? -17.3f : 23.1f;
+            rb.GameObject.SetActive(true);
+            rb.Position = new Vector2(x, 1.5f);
+            s.Run(40);
+        }
+        for (int i = 0; i < 20; i++) Cycle();
+
+        // An upright capsule on its axis is its own mirror image: no shapes are made again.
+        if (sideways == 0f) Assert.Equal(0, Allocations.Fewest(Cycle));
+        else Cycle();
+        float side = rb.Transform.LocalScale.X * sideways;
+        Assert.Equal(0.9f, rb.Position.Y, 0.02f);
+        Assert.Same(rb.GetComponent<CapsuleCollider>(), s.World.OverlapCircle(new Vector2(x + side, 0.9f), 0.1f));
+        if (sideways != 0f) Assert.Null(s.World.OverlapCircle(new Vector2(x - side, 0.9f), 0.1f));
+    }
 }
