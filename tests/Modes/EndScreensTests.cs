@@ -275,6 +275,8 @@ public sealed class EndScreensTests : IDisposable
         Assert.False(unlock.btnContinue.ActiveSelf);
         Frames(0.6f);
         Assert.True(unlock.btnContinue.ActiveSelf);
+        // Its label stays on the button: hidden with it, and drawn on it rather than over the card's icon.
+        Assert.Same(unlock.btnContinue.Transform, unlock.btnContinue.GetComponentInChildren<Engine.Text>(true)?.Transform.Parent);
         var answers = new List<bool>();
         unlock.SetAction(answers.Add);
         unlock.OnClick(true);

@@ -22,12 +22,16 @@ public sealed class TextPacker : Component
         Host.Destroy(this);
     }
 
-    /// <summary>Depth first in child order: an object with a text is taken whole, others are searched further.</summary>
+    /// <summary>
+    /// Depth first in child order: an object with a text is taken whole, others are searched further. A
+    /// button keeps its label: moved out, the label would stay in sight while the button is hidden.
+    /// </summary>
     public static void Collect(Transform root, List<Transform> into)
     {
         for (int i = 0; i < root.ChildCount; i++)
         {
             var child = root.GetChild(i);
+            if (child.GameObject.GetComponent<Button>() != null) continue;
             if (child.GameObject.GetComponent<Text>() != null) into.Add(child);
             else Collect(child, into);
         }
