@@ -19,7 +19,6 @@ public sealed class EffectPool : Component, IUpdatable
     {
         ST = this;
         effectPools = new PoolLists(this, effectPrefabs);
-        effectPools.Prewarm(1); // the first blast or miss of a level builds nothing mid-fight
     }
 
     /// <summary>An active effect of the id; with a duration above 0 it returns itself after that many seconds.</summary>

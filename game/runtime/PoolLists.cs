@@ -46,13 +46,6 @@ public sealed class PoolLists
         return owner.Host.Instantiate(templates[id]!, owner.Transform);
     }
 
-    /// <summary>Makes copies until every id has that many waiting, so play does not build them on first use.</summary>
-    public void Prewarm(int perId)
-    {
-        for (int id = 0; id < templates.Length; id++)
-            while (IsValid(id) && free[id].Count < perId && Return(id, owner.Host.Instantiate(templates[id]!, owner.Transform))) { }
-    }
-
     /// <summary>Lists the object as free and deactivates it; false when it was already free or is unknown.</summary>
     public bool Return(int id, GameObject? obj)
     {
