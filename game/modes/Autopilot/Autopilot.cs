@@ -33,6 +33,7 @@ public sealed class Autopilot : Component
     private readonly AutopilotReport report = new();
     private readonly AutopilotHazards hazards = new();
     private readonly AutopilotDriver driver = new();
+    private readonly AutopilotBonus bonus = new();
     // Where errands were given up: a pickup point refills with new pickups that are no easier to reach.
     private readonly List<Vector2> givenUp = new();
     private readonly List<Collectable> pickups = new();
@@ -129,7 +130,7 @@ public sealed class Autopilot : Component
         else
         {
             AutopilotFighter.Release(pad);
-            (stick, jump) = mover.Steer(hero, Goal(at, areas, now), 0.4f, now);
+            (stick, jump) = bonus.Goal(hero, pad, now) is { } slot ? mover.Steer(hero, slot, AutopilotBonus.StandWithin * 0.5f, now) : mover.Steer(hero, Goal(at, areas, now), 0.4f, now);
             // A canister bumped into goes off: over it.
             if (hazards.Near(areas, at, AutopilotHazards.KeepAway) is { } prop && MathF.Sign(prop.X - at.X) == MathF.Sign(stick) && MathF.Abs(prop.X - at.X) < AutopilotHazards.JumpOver
                 && hero.isGrounded) jump = true;
@@ -292,7 +293,7 @@ public sealed class Autopilot : Component
     /// </summary>
     private void DismissInfoScreens()
     {
-        if (pad == null || Time.RealTime < nextBack || DialogManager.ST is not { stack.Count: > 0 } dialogs) return;
+        if (pad == null || Time.RealTime < nextBack || HouseAdView.Current != null || DialogManager.ST is not { stack.Count: > 0 } dialogs) return;
         var top = dialogs.stack[^1];
         if (!top.hasFocus || top.myType is DialogManager.Type.HUD or DialogManager.Type.GameRevive or DialogManager.Type.RunRevive or DialogManager.Type.GameOver) return;
         pad.Press("Cancel");

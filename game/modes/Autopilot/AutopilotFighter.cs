@@ -121,6 +121,16 @@ public sealed class AutopilotFighter
             jump |= hop;
             return run;
         }
+        // Likewise out of the blast of a grenade of its own, thrown at a zombie that came on after all.
+        if (AutopilotGoo.LiveGrenade(hero, at) is { } grenade)
+        {
+            Release(pad);
+            mode = "grenade";
+            float away = grenade.X != at.X ? MathF.Sign(at.X - grenade.X) : -MathF.Sign(dx == 0f ? hero.FacingSign : dx);
+            (float run, bool hop) = mover.Steer(hero, at + new Vector2(6f * away, 0f), 0.2f, now);
+            jump |= hop;
+            return run;
+        }
         // Ringed in: over the side with fewer zombies, so that every one stands on one side afterwards.
         if (now < escapeUntil) return Mode("escape", escapeSide);
         if (hero.isGrounded && Ringed(at, out int side))
@@ -131,12 +141,21 @@ public sealed class AutopilotFighter
         }
         // A goo zombie is met at a grenade's throw while there are grenades, never struck or shot: a hand
         // throw lands some four units ahead and goes off 1.5 s later, when the zombie has walked onto it.
-        if (target.myType == ZombieType.Goo && StickCombat.GrenadesLeft() > 0)
+        // A hand that hurts goo fights it like any zombie; one that does not switches to a slot that does.
+        if (target.myType == ZombieType.Goo && !AutopilotGoo.Hurts(weapon) && AutopilotGoo.Hurts(combat.secondaryWeapon)
+            && now >= nextSwitch && !combat.isAttacking && !combat.isSwitching)
+        {
+            pad.Press("Switch");
+            nextSwitch = now + 1.5f;
+        }
+        // Without grenades or such a weapon it is kept at a distance, and the others are fought as they come.
+        if (target.myType == ZombieType.Goo && !AutopilotGoo.Hurts(weapon))
         {
             Release(pad);
             mode = "goo";
             bool level = MathF.Abs(dy) < 1.5f;
             if (level && distance < GooNear) return Retreat(hero, dx, now, pad, ref jump);
+            if (StickCombat.GrenadesLeft() <= 0) return hero.facingLeft == dx < 0f ? 0f : MathF.Sign(dx) * AutopilotMover.LeastStick;
             if (distance > GooFar || !level)
             {
                 (float toward, bool hopToward) = mover.Steer(hero, to, GooFar - 0.5f, now);
@@ -323,7 +342,7 @@ public sealed class AutopilotFighter
         float distance = Vector2.Distance(target.Transform.Position, at);
         bool boss = target.myType == ZombieType.Boss && distance < 7f;
         // Strikes and shots do nothing to a goo zombie: a grenade from a few steps off, facing it.
-        bool goo = target.myType == ZombieType.Goo && distance is >= GooThrow and <= GooFar
+        bool goo = target.myType == ZombieType.Goo && !AutopilotGoo.Hurts(combat.currentWeapon) && distance is >= GooThrow and <= GooFar
             && MathF.Abs(target.Transform.Position.Y - at.Y) < 1.5f && combat.myStickman.facingLeft == target.Transform.Position.X < at.X;
         if (near < CrowdSize && !boss && !goo) return;
         pad.Press("Grenade");
