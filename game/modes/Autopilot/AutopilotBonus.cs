@@ -4,7 +4,7 @@ using KorvellLib;
 
 /// <summary>
 /// The autopilot in a bonus area: takes every offer on the balloon, as a player on a long run does (the first
-/// at once, the others after their rewarded video), standing under each slot and pressing Use; the pickups
+/// at once, the others after their rewarded video when one is ready), standing under each slot and pressing Use; the pickups
 /// that drop are then collected as errands. A slot that does not give after a few presses is left.
 /// </summary>
 public sealed class AutopilotBonus
@@ -32,6 +32,8 @@ public sealed class AutopilotBonus
         for (int i = 0; i < bonus.offersData.Length && i < presses.Length; i++)
         {
             if (!bonus.offersData[i].active || presses[i] >= PressesPerSlot || bonus.SlotX(i) is not { } x) continue;
+            // The slots after the first want a video: only when one is ready.
+            if (i > 0 && Korvell.ads?.CheckRewarded() != true) continue;
             // While a video plays or a box is up the hero stays where it is.
             if (HouseAdView.Current != null || DialogManager.ST?.OpenDialogCount > 1) return at;
             if (MathF.Abs(at.X - x) < StandWithin && bonus.focusedSlot == i && hero.isGrounded && now >= nextPress)
