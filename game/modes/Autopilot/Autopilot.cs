@@ -111,6 +111,7 @@ public sealed class Autopilot : Component
             // A fight next to a barrel sets it off around the hero: away from it first, the zombies follow.
             float away = blast.X != at.X ? MathF.Sign(at.X - blast.X) : -MathF.Sign(target.Transform.Position.X - at.X);
             AutopilotFighter.Release(pad);
+            fighter.mode = "barrel";
             (stick, jump) = mover.Steer(hero, at + new Vector2(3f * away, 0f), 0.2f, now);
         }
         // A zombie beyond a barrel is fought from this side of it: it comes over, or sets the barrel off itself.
@@ -124,6 +125,7 @@ public sealed class Autopilot : Component
         else if (driver.ForcedCheckpoint(areas) is { } checkpoint)
         {
             AutopilotFighter.Release(pad);
+            fighter.mode = "board";
             (stick, jump) = driver.Board(hero, checkpoint, mover, pad, now);
         }
         else
@@ -194,7 +196,7 @@ public sealed class Autopilot : Component
         {
             var near = new System.Text.StringBuilder();
             foreach (var z in ZombiePool.activeZombies)
-                if (Vector2.Distance(z.Transform.Position, at) < 8f) near.Append($" {z.myType}{z.Transform.Position - at}{(z.isAttacking ? "A" : "")}{(z.isDead ? "D" : "")}");
+                if (Vector2.Distance(z.Transform.Position, at) < 8f) near.Append($" {z.myType}{z.Transform.Position - at}{(z.isAttacking ? "A" : "")}{(z.isDead ? "D" : "")}{(fighter.Ignores(z, at, Time.Time) ? "I" : "")}{(z.isSpawning ? "S" : "")}");
             Host.Log.Debug($"Autopilot hit -{lastHp - hp:0} in {areas.areaName} at {at} grounded {hero.isGrounded} attacking {hero.myCombat.isAttacking} hand {hero.myCombat.currentWeapon?.info.name} stick {stick:0.0} mode {fighter.mode} near{near}");
         }
         lastHp = hp;

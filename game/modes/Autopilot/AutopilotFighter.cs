@@ -31,6 +31,8 @@ public sealed class AutopilotFighter
     public string mode = "";
     /// <summary>Seconds a target may stay unhurt before it is passed over, and for how long.</summary>
     public const float GiveUpTarget = 10f;
+    /// <summary>A zombie passed over is fought again once this close.</summary>
+    public const float IgnoreCloser = 2.5f;
 
     private Zombie? watched, ignored;
     private float hurtSince, ignoredUntil;
@@ -69,7 +71,14 @@ public sealed class AutopilotFighter
     }
 
     /// <summary>The zombie to fight, passing over one that a long fight could not hurt (out of reach where it stands).</summary>
-    public Zombie? Target(Vector2 hero, float now) => ChooseTarget(hero, now < ignoredUntil ? ignored : null);
+    public Zombie? Target(Vector2 hero, float now) => ChooseTarget(hero, ignored != null && Ignores(ignored, hero, now) ? ignored : null);
+
+    /// <summary>
+    /// Whether the zombie is passed over for now; never once it is close enough to attack: the hero does not
+    /// walk on with one clawing at its back.
+    /// </summary>
+    public bool Ignores(Zombie z, Vector2 hero, float now) =>
+        z == ignored && now < ignoredUntil && Vector2.DistanceSquared(z.Transform.Position, hero) > IgnoreCloser * IgnoreCloser;
 
     /// <summary>This frame's fight against the target: the stick through the mover, and the buttons on the pad.</summary>
     public float Fight(Stickman hero, Zombie target, AutopilotMover mover, AutopilotPad pad, float now, ref bool jump, bool holdGround = false)
