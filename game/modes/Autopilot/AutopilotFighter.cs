@@ -42,6 +42,8 @@ public sealed class AutopilotFighter
     public const float GooNear = 3f, GooThrow = 5f, GooFar = 8f;
     /// <summary>Units from a boomer whose fuse is lit within which the hero runs.</summary>
     public const float FuseFlee = 6.5f;
+    /// <summary>Units across within which a shooter zombie does not fire (it claws instead).</summary>
+    public const float ShooterClose = 6f;
 
     private float escapeUntil, escapeSide, retreatX, retreatSince, retreatLast = -10f;
     private float watchedHp, watchedSince, closeInUntil, nextLevelJump;
@@ -59,8 +61,9 @@ public sealed class AutopilotFighter
             if (z.isDead || z.isSpawning || z == skip) continue;
             var d = z.Transform.Position - hero;
             // Height counts double: one on a shelf above is harder to reach than one beside. A boomer is
-            // shot first, before it comes close enough to go off.
-            float cost = (d.X * d.X + 4f * d.Y * d.Y) * (z.myType == ZombieType.Boomer ? 0.4f : 1f);
+            // shot first, before it comes close enough to go off, and a shooter, whose bullets fly while
+            // the hero keeps away from it.
+            float cost = (d.X * d.X + 4f * d.Y * d.Y) * (z.myType is ZombieType.Boomer or ZombieType.Shooter ? 0.4f : 1f);
             if (cost < bestCost)
             {
                 bestCost = cost;
@@ -97,6 +100,8 @@ public sealed class AutopilotFighter
 
         float strike = StrikeOf(info);
         float reach = gun ? MathF.Max(2.5f, MathF.Min(info!.range * 0.8f, 9f)) : placeable ? 4f : strike;
+        // A shooter fires only at a hero out of reach of its claws: it is fought from inside that band.
+        if (target.myType == ZombieType.Shooter) reach = MathF.Min(reach, ShooterClose);
         // Shots fly level: a zombie a step lower or higher is shot from its own level.
         bool sameLevel = MathF.Abs(dy) < 0.7f;
         // Attacks that do nothing (a wall between, a ledge in the way): closer, for a while.
