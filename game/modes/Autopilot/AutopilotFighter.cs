@@ -26,6 +26,8 @@ public sealed class AutopilotFighter
 
     /// <summary>Zombies this close on both sides ring the hero in; the jump over one side lasts this long.</summary>
     public const float RingedWithin = 1.6f, EscapeSeconds = 0.7f;
+    /// <summary>Seconds after which an escape's jump that left the hero standing is pressed again.</summary>
+    public const float EscapeRetry = 0.25f;
 
     /// <summary>What the last frame's fight did (a word for the debug trace).</summary>
     public string mode = "";
@@ -45,7 +47,7 @@ public sealed class AutopilotFighter
     /// <summary>Units across within which a shooter zombie does not fire (it claws instead).</summary>
     public const float ShooterClose = 6f;
 
-    private float escapeUntil, escapeSide, retreatX, retreatSince, retreatLast = -10f;
+    private float escapeUntil, escapeSide, escapeJumpAt, retreatX, retreatSince, retreatLast = -10f;
     private float watchedHp, watchedSince, closeInUntil, nextLevelJump;
     private float nextStrike, nextSwitch, nextGrenade;
     // The time a charge began; negative: minus the time the last one was let go.
@@ -136,7 +138,16 @@ public sealed class AutopilotFighter
             return run;
         }
         // Ringed in: over the side with fewer zombies, so that every one stands on one side afterwards.
-        if (now < escapeUntil) return Mode("escape", escapeSide);
+        if (now < escapeUntil)
+        {
+            // A jump that did not lift (a hit reaction, a landing) is tried again: standing, the stick walks into the zombie.
+            if (hero.isGrounded && now > escapeJumpAt + EscapeRetry)
+            {
+                jump = true;
+                escapeJumpAt = now;
+            }
+            return Mode("escape", escapeSide);
+        }
         if (hero.isGrounded && Ringed(at, out int side))
         {
             Escape(side, now, pad);
@@ -283,6 +294,7 @@ public sealed class AutopilotFighter
     {
         escapeSide = side;
         escapeUntil = now + EscapeSeconds;
+        escapeJumpAt = now;
         Release(pad);
     }
 
