@@ -24,12 +24,15 @@ public sealed class Autopilot : Component
     public const float ChaseJumpOver = 2.5f;
     /// <summary>Seconds the hero waits on this side of a barrel for a zombie beyond it to come over.</summary>
     public const float HoldSeconds = 6f;
+    /// <summary>Units within which a boss is fought with the boss's tactics.</summary>
+    public const float BossWithin = 12f;
     /// <summary>Seconds a jump is held, for the full height.</summary>
     public const float JumpHold = 0.3f;
 
     private AutopilotPad? pad;
     private AutopilotMover? mover;
     private readonly AutopilotFighter fighter = new();
+    private readonly AutopilotBoss boss = new();
     private readonly AutopilotReport report = new();
     private readonly AutopilotHazards hazards = new();
     private readonly AutopilotDriver driver = new();
@@ -106,13 +109,19 @@ public sealed class Autopilot : Component
             fighter.mode = "chase";
             (stick, jump) = Flee(hero, chase, at, areas.currentArea!.bounds, now);
         }
+        else if (AutopilotBoss.Find(at, BossWithin) is { } theBoss
+            && boss.Fight(hero, theBoss, target, mover, pad, areas.currentArea!.bounds, now, out stick, out jump))
+            fighter.mode = boss.mode;
         else if (target != null && hazard is { } blast && Vector2.Distance(blast, at) < AutopilotHazards.KeepAway)
         {
-            // A fight next to a barrel sets it off around the hero: away from it first, the zombies follow.
+            // A fight next to a barrel sets it off around the hero: to where no barrel is near first (over one
+            // on the way), the zombies follow. Between two barrels a step away from one is a step to the other.
             float away = blast.X != at.X ? MathF.Sign(at.X - blast.X) : -MathF.Sign(target.Transform.Position.X - at.X);
+            float clear = hazards.ClearX(areas, at, areas.currentArea!.bounds, away) ?? at.X + 3f * away;
             AutopilotFighter.Release(pad);
             fighter.mode = "barrel";
-            (stick, jump) = mover.Steer(hero, at + new Vector2(3f * away, 0f), 0.2f, now);
+            (stick, jump) = mover.Steer(hero, new Vector2(clear, at.Y), 0.2f, now);
+            jump |= hero.isGrounded && MathF.Sign(blast.X - at.X) == MathF.Sign(stick) && MathF.Abs(blast.X - at.X) < AutopilotHazards.JumpOver;
         }
         // A zombie beyond a barrel is fought from this side of it: it comes over, or sets the barrel off itself.
         // Only for a while: a zombie that stays over there is fetched after all.
@@ -206,7 +215,7 @@ public sealed class Autopilot : Component
             var target = AutopilotFighter.ChooseTarget(at);
             Host.Log.Debug($"Autopilot at {at} in {areas.areaName}, phase {GameController.ST?.gamePhase}, health {hero.myCreature.GetHealthPercent():0.00}, "
                 + $"{ZombiePool.activeZombies.Count} zombies, {StatsTracker.ST?.zombiesKilled} killed, stick {stick:0.0}, hand {hero.myCombat.currentWeapon?.info.name}, "
-                + $"target {(target != null ? target.Transform.Position - at : null)} hp {target?.myCreature.CurrentHP} {target?.myType} att {target?.isAttacking}, mode {fighter.mode}, heroatt {hero.myCombat.isAttacking}, hit {hero.isGettingHit}, dialog {(DialogManager.ST is { stack.Count: > 0 } d ? d.stack[^1].myType + (d.stack[^1].hasFocus ? "" : " unfocused") : "none")}, halted {hero.haltCommands}, gripped {hero.isGripped}, errand {errand?.GameObject.Name} {errand?.Transform.Position}");
+                + $"target {(target != null ? target.Transform.Position - at : null)} hp {target?.myCreature.CurrentHP} {target?.myType} att {target?.isAttacking}, mode {fighter.mode}, heroatt {hero.myCombat.isAttacking}, hit {hero.isGettingHit}, dialog {(DialogManager.ST is { stack.Count: > 0 } d ? d.stack[^1].myType + (d.stack[^1].hasFocus ? "" : " unfocused") : "none")}, halted {hero.haltCommands}, gripped {hero.isGripped}, errand {errand?.GameObject.Name} {errand?.Transform.Position}, barrel {hazards.Near(areas, at, AutopilotHazards.Wary) - at}");
         }
     }
 

@@ -49,7 +49,9 @@ public sealed class AutopilotFighter
 
     private float escapeUntil, escapeSide, escapeJumpAt, retreatX, retreatSince, retreatLast = -10f;
     private float watchedHp, watchedSince, closeInUntil, nextLevelJump;
-    private float nextStrike, nextSwitch, nextGrenade;
+    private float nextStrike, nextSwitch, nextGrenade, clearOfThrowUntil;
+    /// <summary>Seconds the hero backs off after a grenade at a goo zombie.</summary>
+    public const float ClearOfThrow = 0.8f;
     // The time a charge began; negative: minus the time the last one was let go.
     private float chargeSince = -100f;
 
@@ -97,7 +99,7 @@ public sealed class AutopilotFighter
         var info = weapon?.info;
         bool gun = info is { mode: WeaponMode.Ranged } && weapon!.ammo > 0;
         bool placeable = info is { mode: WeaponMode.Placeable } && weapon!.ammo > 0;
-        ConsiderSwitch(combat, distance, now, pad);
+        ConsiderSwitch(combat, distance, target.myType, now, pad);
         ConsiderGrenade(combat, at, target, now, pad);
 
         float strike = StrikeOf(info);
@@ -156,12 +158,13 @@ public sealed class AutopilotFighter
         }
         // A goo zombie is met at a grenade's throw while there are grenades, never struck or shot: a hand
         // throw lands some four units ahead and goes off 1.5 s later, when the zombie has walked onto it.
-        if (target.myType == ZombieType.Goo && StickCombat.GrenadesLeft() > 0)
+        if (target.myType == ZombieType.Goo && StickCombat.GrenadesLeft() > 0 && !AutopilotArsenal.Hurts(weapon, ZombieType.Goo))
         {
             Release(pad);
             mode = "goo";
             bool level = MathF.Abs(dy) < 1.5f;
-            if (level && distance < GooNear) return Retreat(hero, dx, now, pad, ref jump);
+            // Back from the grenade just thrown: the zombie follows onto it, the blast stays clear of the hero.
+            if (level && (distance < GooNear || now < clearOfThrowUntil)) return Retreat(hero, dx, now, pad, ref jump);
             if (distance > GooFar || !level)
             {
                 (float toward, bool hopToward) = mover.Steer(hero, to, GooFar - 0.5f, now);
@@ -320,8 +323,11 @@ public sealed class AutopilotFighter
     /// <summary>Lets go of a held trigger (an automatic weapon fires while it is held).</summary>
     public static void Release(AutopilotPad pad) => pad.Hold("Fire", false);
 
-    /// <summary>The other slot when the hand holds nothing useful, or a gun against a far zombie while a blade is in hand.</summary>
-    private void ConsiderSwitch(StickCombat combat, float distance, float now, AutopilotPad pad)
+    /// <summary>
+    /// The other slot when the hand holds nothing useful, when only the other hurts the target's kind, or a gun
+    /// against a far zombie while a blade is in hand.
+    /// </summary>
+    private void ConsiderSwitch(StickCombat combat, float distance, ZombieType kind, float now, AutopilotPad pad)
     {
         if (now < nextSwitch || combat.isAttacking || combat.isSwitching) return;
         var hand = combat.currentWeapon;
@@ -333,7 +339,9 @@ public sealed class AutopilotFighter
         bool handSpent = hand.info.id == WeaponLib.EmptyHand || hand.info.mode != WeaponMode.Melee && hand.ammo <= 0;
         bool otherGun = other.info.mode == WeaponMode.Ranged && other.ammo > 0;
         bool handGun = hand.info.mode == WeaponMode.Ranged && hand.ammo > 0;
-        bool better = handSpent || otherGun && !handGun && distance > 3f || placeableClose;
+        bool handHurts = AutopilotArsenal.Hurts(hand, kind), otherHurts = AutopilotArsenal.Hurts(other, kind);
+        if (handHurts && !otherHurts && !handSpent) return;
+        bool better = handSpent || !handHurts && otherHurts || otherGun && !handGun && distance > 3f || placeableClose;
         if (!better) return;
         pad.Press("Switch");
         nextSwitch = now + 1.5f;
@@ -354,5 +362,6 @@ public sealed class AutopilotFighter
         if (near < CrowdSize && !boss && !goo) return;
         pad.Press("Grenade");
         nextGrenade = now + (goo ? 2f : 4f);
+        if (goo) clearOfThrowUntil = now + ClearOfThrow;
     }
 }
