@@ -26,11 +26,15 @@ public sealed class AutopilotFighter
 
     /// <summary>Zombies this close on both sides ring the hero in; the jump over one side lasts this long.</summary>
     public const float RingedWithin = 1.6f, EscapeSeconds = 0.7f;
+    /// <summary>Seconds after which an escape's jump that left the hero standing is pressed again.</summary>
+    public const float EscapeRetry = 0.25f;
 
     /// <summary>What the last frame's fight did (a word for the debug trace).</summary>
     public string mode = "";
     /// <summary>Seconds a target may stay unhurt before it is passed over, and for how long.</summary>
     public const float GiveUpTarget = 10f;
+    /// <summary>A zombie passed over is fought again once this close.</summary>
+    public const float IgnoreCloser = 2.5f;
 
     private Zombie? watched, ignored;
     private float hurtSince, ignoredUntil;
@@ -40,8 +44,10 @@ public sealed class AutopilotFighter
     public const float GooNear = 3f, GooThrow = 5f, GooFar = 8f;
     /// <summary>Units from a boomer whose fuse is lit within which the hero runs.</summary>
     public const float FuseFlee = 6.5f;
+    /// <summary>Units across within which a shooter zombie does not fire (it claws instead).</summary>
+    public const float ShooterClose = 6f;
 
-    private float escapeUntil, escapeSide, retreatX, retreatSince, retreatLast = -10f;
+    private float escapeUntil, escapeSide, escapeJumpAt, retreatX, retreatSince, retreatLast = -10f;
     private float watchedHp, watchedSince, closeInUntil, nextLevelJump;
     private float nextStrike, nextSwitch, nextGrenade, clearOfThrowUntil;
     /// <summary>Seconds the hero backs off after a grenade at a goo zombie.</summary>
@@ -59,8 +65,9 @@ public sealed class AutopilotFighter
             if (z.isDead || z.isSpawning || z == skip) continue;
             var d = z.Transform.Position - hero;
             // Height counts double: one on a shelf above is harder to reach than one beside. A boomer is
-            // shot first, before it comes close enough to go off.
-            float cost = (d.X * d.X + 4f * d.Y * d.Y) * (z.myType == ZombieType.Boomer ? 0.4f : 1f);
+            // shot first, before it comes close enough to go off, and a shooter, whose bullets fly while
+            // the hero keeps away from it.
+            float cost = (d.X * d.X + 4f * d.Y * d.Y) * (z.myType is ZombieType.Boomer or ZombieType.Shooter ? 0.4f : 1f);
             if (cost < bestCost)
             {
                 bestCost = cost;
@@ -71,7 +78,14 @@ public sealed class AutopilotFighter
     }
 
     /// <summary>The zombie to fight, passing over one that a long fight could not hurt (out of reach where it stands).</summary>
-    public Zombie? Target(Vector2 hero, float now) => ChooseTarget(hero, now < ignoredUntil ? ignored : null);
+    public Zombie? Target(Vector2 hero, float now) => ChooseTarget(hero, ignored != null && Ignores(ignored, hero, now) ? ignored : null);
+
+    /// <summary>
+    /// Whether the zombie is passed over for now; never once it is close enough to attack: the hero does not
+    /// walk on with one clawing at its back.
+    /// </summary>
+    public bool Ignores(Zombie z, Vector2 hero, float now) =>
+        z == ignored && now < ignoredUntil && Vector2.DistanceSquared(z.Transform.Position, hero) > IgnoreCloser * IgnoreCloser;
 
     /// <summary>This frame's fight against the target: the stick through the mover, and the buttons on the pad.</summary>
     public float Fight(Stickman hero, Zombie target, AutopilotMover mover, AutopilotPad pad, float now, ref bool jump, bool holdGround = false)
@@ -90,6 +104,8 @@ public sealed class AutopilotFighter
 
         float strike = StrikeOf(info);
         float reach = gun ? MathF.Max(2.5f, MathF.Min(info!.range * 0.8f, 9f)) : placeable ? 4f : strike;
+        // A shooter fires only at a hero out of reach of its claws: it is fought from inside that band.
+        if (target.myType == ZombieType.Shooter) reach = MathF.Min(reach, ShooterClose);
         // Shots fly level: a zombie a step lower or higher is shot from its own level.
         bool sameLevel = MathF.Abs(dy) < 0.7f;
         // Attacks that do nothing (a wall between, a ledge in the way): closer, for a while.
@@ -134,7 +150,16 @@ public sealed class AutopilotFighter
             return run;
         }
         // Ringed in: over the side with fewer zombies, so that every one stands on one side afterwards.
-        if (now < escapeUntil) return Mode("escape", escapeSide);
+        if (now < escapeUntil)
+        {
+            // A jump that did not lift (a hit reaction, a landing) is tried again: standing, the stick walks into the zombie.
+            if (hero.isGrounded && now > escapeJumpAt + EscapeRetry)
+            {
+                jump = true;
+                escapeJumpAt = now;
+            }
+            return Mode("escape", escapeSide);
+        }
         if (hero.isGrounded && Ringed(at, out int side))
         {
             Escape(side, now, pad);
@@ -285,6 +310,7 @@ public sealed class AutopilotFighter
     {
         escapeSide = side;
         escapeUntil = now + EscapeSeconds;
+        escapeJumpAt = now;
         Release(pad);
     }
 
