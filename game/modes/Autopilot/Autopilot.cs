@@ -24,15 +24,19 @@ public sealed class Autopilot : Component
     public const float ChaseJumpOver = 2.5f;
     /// <summary>Seconds the hero waits on this side of a barrel for a zombie beyond it to come over.</summary>
     public const float HoldSeconds = 6f;
+    /// <summary>Units within which a boss is fought with the boss's tactics.</summary>
+    public const float BossWithin = 12f;
     /// <summary>Seconds a jump is held, for the full height.</summary>
     public const float JumpHold = 0.3f;
 
     private AutopilotPad? pad;
     private AutopilotMover? mover;
     private readonly AutopilotFighter fighter = new();
+    private readonly AutopilotBoss boss = new();
     private readonly AutopilotReport report = new();
     private readonly AutopilotHazards hazards = new();
     private readonly AutopilotDriver driver = new();
+    private readonly AutopilotBonus bonus = new();
     // Where errands were given up: a pickup point refills with new pickups that are no easier to reach.
     private readonly List<Vector2> givenUp = new();
     private readonly List<Collectable> pickups = new();
@@ -106,12 +110,19 @@ public sealed class Autopilot : Component
             fighter.mode = "chase";
             (stick, jump) = Flee(hero, chase, at, areas.currentArea!.bounds, now);
         }
+        else if (AutopilotBoss.Find(at, BossWithin) is { } theBoss
+            && boss.Fight(hero, theBoss, target, mover, pad, areas.currentArea!.bounds, now, out stick, out jump))
+            fighter.mode = boss.mode;
         else if (target != null && hazard is { } blast && Vector2.Distance(blast, at) < AutopilotHazards.KeepAway)
         {
-            // A fight next to a barrel sets it off around the hero: away from it first, the zombies follow.
+            // A fight next to a barrel sets it off around the hero: to where no barrel is near first (over one
+            // on the way), the zombies follow. Between two barrels a step away from one is a step to the other.
             float away = blast.X != at.X ? MathF.Sign(at.X - blast.X) : -MathF.Sign(target.Transform.Position.X - at.X);
+            float clear = hazards.ClearX(areas, at, areas.currentArea!.bounds, away) ?? at.X + 3f * away;
             AutopilotFighter.Release(pad);
-            (stick, jump) = mover.Steer(hero, at + new Vector2(3f * away, 0f), 0.2f, now);
+            fighter.mode = "barrel";
+            (stick, jump) = mover.Steer(hero, new Vector2(clear, at.Y), 0.2f, now);
+            jump |= hero.isGrounded && MathF.Sign(blast.X - at.X) == MathF.Sign(stick) && MathF.Abs(blast.X - at.X) < AutopilotHazards.JumpOver;
         }
         // A zombie beyond a barrel is fought from this side of it: it comes over, or sets the barrel off itself.
         // Only for a while: a zombie that stays over there is fetched after all.
@@ -124,12 +135,13 @@ public sealed class Autopilot : Component
         else if (driver.ForcedCheckpoint(areas) is { } checkpoint)
         {
             AutopilotFighter.Release(pad);
+            fighter.mode = "board";
             (stick, jump) = driver.Board(hero, checkpoint, mover, pad, now);
         }
         else
         {
             AutopilotFighter.Release(pad);
-            (stick, jump) = mover.Steer(hero, Goal(at, areas, now), 0.4f, now);
+            (stick, jump) = bonus.Goal(hero, pad, now) is { } slot ? mover.Steer(hero, slot, AutopilotBonus.StandWithin * 0.5f, now) : mover.Steer(hero, Goal(at, areas, now), 0.4f, now);
             // A canister bumped into goes off: over it.
             if (hazards.Near(areas, at, AutopilotHazards.KeepAway) is { } prop && MathF.Sign(prop.X - at.X) == MathF.Sign(stick) && MathF.Abs(prop.X - at.X) < AutopilotHazards.JumpOver
                 && hero.isGrounded) jump = true;
@@ -194,7 +206,7 @@ public sealed class Autopilot : Component
         {
             var near = new System.Text.StringBuilder();
             foreach (var z in ZombiePool.activeZombies)
-                if (Vector2.Distance(z.Transform.Position, at) < 8f) near.Append($" {z.myType}{z.Transform.Position - at}{(z.isAttacking ? "A" : "")}{(z.isDead ? "D" : "")}");
+                if (Vector2.Distance(z.Transform.Position, at) < 8f) near.Append($" {z.myType}{z.Transform.Position - at}{(z.isAttacking ? "A" : "")}{(z.isDead ? "D" : "")}{(fighter.Ignores(z, at, Time.Time) ? "I" : "")}{(z.isSpawning ? "S" : "")}");
             Host.Log.Debug($"Autopilot hit -{lastHp - hp:0} in {areas.areaName} at {at} grounded {hero.isGrounded} attacking {hero.myCombat.isAttacking} hand {hero.myCombat.currentWeapon?.info.name} stick {stick:0.0} mode {fighter.mode} near{near}");
         }
         lastHp = hp;
@@ -204,7 +216,7 @@ public sealed class Autopilot : Component
             var target = AutopilotFighter.ChooseTarget(at);
             Host.Log.Debug($"Autopilot at {at} in {areas.areaName}, phase {GameController.ST?.gamePhase}, health {hero.myCreature.GetHealthPercent():0.00}, "
                 + $"{ZombiePool.activeZombies.Count} zombies, {StatsTracker.ST?.zombiesKilled} killed, stick {stick:0.0}, hand {hero.myCombat.currentWeapon?.info.name}, "
-                + $"target {(target != null ? target.Transform.Position - at : null)} hp {target?.myCreature.CurrentHP} {target?.myType} att {target?.isAttacking}, mode {fighter.mode}, heroatt {hero.myCombat.isAttacking}, hit {hero.isGettingHit}, dialog {(DialogManager.ST is { stack.Count: > 0 } d ? d.stack[^1].myType + (d.stack[^1].hasFocus ? "" : " unfocused") : "none")}, halted {hero.haltCommands}, gripped {hero.isGripped}, errand {errand?.GameObject.Name} {errand?.Transform.Position}");
+                + $"target {(target != null ? target.Transform.Position - at : null)} hp {target?.myCreature.CurrentHP} {target?.myType} att {target?.isAttacking}, mode {fighter.mode}, heroatt {hero.myCombat.isAttacking}, hit {hero.isGettingHit}, dialog {(DialogManager.ST is { stack.Count: > 0 } d ? d.stack[^1].myType + (d.stack[^1].hasFocus ? "" : " unfocused") : "none")}, halted {hero.haltCommands}, gripped {hero.isGripped}, errand {errand?.GameObject.Name} {errand?.Transform.Position}, barrel {hazards.Near(areas, at, AutopilotHazards.Wary) - at}");
         }
     }
 
@@ -292,7 +304,7 @@ public sealed class Autopilot : Component
     /// </summary>
     private void DismissInfoScreens()
     {
-        if (pad == null || Time.RealTime < nextBack || DialogManager.ST is not { stack.Count: > 0 } dialogs) return;
+        if (pad == null || Time.RealTime < nextBack || HouseAdView.Current != null || DialogManager.ST is not { stack.Count: > 0 } dialogs) return;
         var top = dialogs.stack[^1];
         if (!top.hasFocus || top.myType is DialogManager.Type.HUD or DialogManager.Type.GameRevive or DialogManager.Type.RunRevive or DialogManager.Type.GameOver) return;
         pad.Press("Cancel");

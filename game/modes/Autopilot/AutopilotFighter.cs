@@ -26,11 +26,15 @@ public sealed class AutopilotFighter
 
     /// <summary>Zombies this close on both sides ring the hero in; the jump over one side lasts this long.</summary>
     public const float RingedWithin = 1.6f, EscapeSeconds = 0.7f;
+    /// <summary>Seconds after which an escape's jump that left the hero standing is pressed again.</summary>
+    public const float EscapeRetry = 0.25f;
 
     /// <summary>What the last frame's fight did (a word for the debug trace).</summary>
     public string mode = "";
     /// <summary>Seconds a target may stay unhurt before it is passed over, and for how long.</summary>
     public const float GiveUpTarget = 10f;
+    /// <summary>A zombie passed over is fought again once this close.</summary>
+    public const float IgnoreCloser = 2.5f;
 
     private Zombie? watched, ignored;
     private float hurtSince, ignoredUntil;
@@ -40,10 +44,14 @@ public sealed class AutopilotFighter
     public const float GooNear = 3f, GooThrow = 5f, GooFar = 8f;
     /// <summary>Units from a boomer whose fuse is lit within which the hero runs.</summary>
     public const float FuseFlee = 6.5f;
+    /// <summary>Units across within which a shooter zombie does not fire (it claws instead).</summary>
+    public const float ShooterClose = 6f;
 
-    private float escapeUntil, escapeSide, retreatX, retreatSince, retreatLast = -10f;
+    private float escapeUntil, escapeSide, escapeJumpAt, retreatX, retreatSince, retreatLast = -10f;
     private float watchedHp, watchedSince, closeInUntil, nextLevelJump;
-    private float nextStrike, nextSwitch, nextGrenade;
+    private float nextStrike, nextSwitch, nextGrenade, clearOfThrowUntil;
+    /// <summary>Seconds the hero backs off after a grenade at a goo zombie.</summary>
+    public const float ClearOfThrow = 0.8f;
     // The time a charge began; negative: minus the time the last one was let go.
     private float chargeSince = -100f;
 
@@ -57,8 +65,9 @@ public sealed class AutopilotFighter
             if (z.isDead || z.isSpawning || z == skip) continue;
             var d = z.Transform.Position - hero;
             // Height counts double: one on a shelf above is harder to reach than one beside. A boomer is
-            // shot first, before it comes close enough to go off.
-            float cost = (d.X * d.X + 4f * d.Y * d.Y) * (z.myType == ZombieType.Boomer ? 0.4f : 1f);
+            // shot first, before it comes close enough to go off, and a shooter, whose bullets fly while
+            // the hero keeps away from it.
+            float cost = (d.X * d.X + 4f * d.Y * d.Y) * (z.myType is ZombieType.Boomer or ZombieType.Shooter ? 0.4f : 1f);
             if (cost < bestCost)
             {
                 bestCost = cost;
@@ -69,7 +78,14 @@ public sealed class AutopilotFighter
     }
 
     /// <summary>The zombie to fight, passing over one that a long fight could not hurt (out of reach where it stands).</summary>
-    public Zombie? Target(Vector2 hero, float now) => ChooseTarget(hero, now < ignoredUntil ? ignored : null);
+    public Zombie? Target(Vector2 hero, float now) => ChooseTarget(hero, ignored != null && Ignores(ignored, hero, now) ? ignored : null);
+
+    /// <summary>
+    /// Whether the zombie is passed over for now; never once it is close enough to attack: the hero does not
+    /// walk on with one clawing at its back.
+    /// </summary>
+    public bool Ignores(Zombie z, Vector2 hero, float now) =>
+        z == ignored && now < ignoredUntil && Vector2.DistanceSquared(z.Transform.Position, hero) > IgnoreCloser * IgnoreCloser;
 
     /// <summary>This frame's fight against the target: the stick through the mover, and the buttons on the pad.</summary>
     public float Fight(Stickman hero, Zombie target, AutopilotMover mover, AutopilotPad pad, float now, ref bool jump, bool holdGround = false)
@@ -83,11 +99,13 @@ public sealed class AutopilotFighter
         var info = weapon?.info;
         bool gun = info is { mode: WeaponMode.Ranged } && weapon!.ammo > 0;
         bool placeable = info is { mode: WeaponMode.Placeable } && weapon!.ammo > 0;
-        ConsiderSwitch(combat, distance, now, pad);
+        ConsiderSwitch(combat, distance, target.myType, now, pad);
         ConsiderGrenade(combat, at, target, now, pad);
 
         float strike = StrikeOf(info);
         float reach = gun ? MathF.Max(2.5f, MathF.Min(info!.range * 0.8f, 9f)) : placeable ? 4f : strike;
+        // A shooter fires only at a hero out of reach of its claws: it is fought from inside that band.
+        if (target.myType == ZombieType.Shooter) reach = MathF.Min(reach, ShooterClose);
         // Shots fly level: a zombie a step lower or higher is shot from its own level.
         bool sameLevel = MathF.Abs(dy) < 0.7f;
         // Attacks that do nothing (a wall between, a ledge in the way): closer, for a while.
@@ -121,8 +139,27 @@ public sealed class AutopilotFighter
             jump |= hop;
             return run;
         }
+        // Likewise out of the blast of a grenade of its own, thrown at a zombie that came on after all.
+        if (AutopilotGrenades.LiveNear(hero, at) is { } grenade)
+        {
+            Release(pad);
+            mode = "grenade";
+            float away = grenade.X != at.X ? MathF.Sign(at.X - grenade.X) : -MathF.Sign(dx == 0f ? hero.FacingSign : dx);
+            (float run, bool hop) = mover.Steer(hero, at + new Vector2(6f * away, 0f), 0.2f, now);
+            jump |= hop;
+            return run;
+        }
         // Ringed in: over the side with fewer zombies, so that every one stands on one side afterwards.
-        if (now < escapeUntil) return Mode("escape", escapeSide);
+        if (now < escapeUntil)
+        {
+            // A jump that did not lift (a hit reaction, a landing) is tried again: standing, the stick walks into the zombie.
+            if (hero.isGrounded && now > escapeJumpAt + EscapeRetry)
+            {
+                jump = true;
+                escapeJumpAt = now;
+            }
+            return Mode("escape", escapeSide);
+        }
         if (hero.isGrounded && Ringed(at, out int side))
         {
             Escape(side, now, pad);
@@ -131,12 +168,16 @@ public sealed class AutopilotFighter
         }
         // A goo zombie is met at a grenade's throw while there are grenades, never struck or shot: a hand
         // throw lands some four units ahead and goes off 1.5 s later, when the zombie has walked onto it.
-        if (target.myType == ZombieType.Goo && StickCombat.GrenadesLeft() > 0)
+        // Without grenades and without a weapon that hurts it, it is kept at a distance and the others are
+        // fought as they come.
+        if (target.myType == ZombieType.Goo && !AutopilotArsenal.Hurts(weapon, ZombieType.Goo))
         {
             Release(pad);
             mode = "goo";
             bool level = MathF.Abs(dy) < 1.5f;
-            if (level && distance < GooNear) return Retreat(hero, dx, now, pad, ref jump);
+            // Back from the grenade just thrown: the zombie follows onto it, the blast stays clear of the hero.
+            if (level && (distance < GooNear || now < clearOfThrowUntil)) return Retreat(hero, dx, now, pad, ref jump);
+            if (StickCombat.GrenadesLeft() <= 0) return hero.facingLeft == dx < 0f ? 0f : MathF.Sign(dx) * AutopilotMover.LeastStick;
             if (distance > GooFar || !level)
             {
                 (float toward, bool hopToward) = mover.Steer(hero, to, GooFar - 0.5f, now);
@@ -269,6 +310,7 @@ public sealed class AutopilotFighter
     {
         escapeSide = side;
         escapeUntil = now + EscapeSeconds;
+        escapeJumpAt = now;
         Release(pad);
     }
 
@@ -294,8 +336,11 @@ public sealed class AutopilotFighter
     /// <summary>Lets go of a held trigger (an automatic weapon fires while it is held).</summary>
     public static void Release(AutopilotPad pad) => pad.Hold("Fire", false);
 
-    /// <summary>The other slot when the hand holds nothing useful, or a gun against a far zombie while a blade is in hand.</summary>
-    private void ConsiderSwitch(StickCombat combat, float distance, float now, AutopilotPad pad)
+    /// <summary>
+    /// The other slot when the hand holds nothing useful, when only the other hurts the target's kind, or a gun
+    /// against a far zombie while a blade is in hand.
+    /// </summary>
+    private void ConsiderSwitch(StickCombat combat, float distance, ZombieType kind, float now, AutopilotPad pad)
     {
         if (now < nextSwitch || combat.isAttacking || combat.isSwitching) return;
         var hand = combat.currentWeapon;
@@ -307,7 +352,9 @@ public sealed class AutopilotFighter
         bool handSpent = hand.info.id == WeaponLib.EmptyHand || hand.info.mode != WeaponMode.Melee && hand.ammo <= 0;
         bool otherGun = other.info.mode == WeaponMode.Ranged && other.ammo > 0;
         bool handGun = hand.info.mode == WeaponMode.Ranged && hand.ammo > 0;
-        bool better = handSpent || otherGun && !handGun && distance > 3f || placeableClose;
+        bool handHurts = AutopilotArsenal.Hurts(hand, kind), otherHurts = AutopilotArsenal.Hurts(other, kind);
+        if (handHurts && !otherHurts && !handSpent) return;
+        bool better = handSpent || !handHurts && otherHurts || otherGun && !handGun && distance > 3f || placeableClose;
         if (!better) return;
         pad.Press("Switch");
         nextSwitch = now + 1.5f;
@@ -323,10 +370,11 @@ public sealed class AutopilotFighter
         float distance = Vector2.Distance(target.Transform.Position, at);
         bool boss = target.myType == ZombieType.Boss && distance < 7f;
         // Strikes and shots do nothing to a goo zombie: a grenade from a few steps off, facing it.
-        bool goo = target.myType == ZombieType.Goo && distance is >= GooThrow and <= GooFar
+        bool goo = target.myType == ZombieType.Goo && !AutopilotArsenal.Hurts(combat.currentWeapon, ZombieType.Goo) && distance is >= GooThrow and <= GooFar
             && MathF.Abs(target.Transform.Position.Y - at.Y) < 1.5f && combat.myStickman.facingLeft == target.Transform.Position.X < at.X;
         if (near < CrowdSize && !boss && !goo) return;
         pad.Press("Grenade");
         nextGrenade = now + (goo ? 2f : 4f);
+        if (goo) clearOfThrowUntil = now + ClearOfThrow;
     }
 }
