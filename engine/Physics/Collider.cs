@@ -37,6 +37,7 @@ public abstract class Collider : Component
     internal int queryStamp;
     internal int queryIndex;
     internal List<Collider>? ignoring;
+    private const int IgnoredRoom = 4;
 
     /// <summary>Shift of the shape from the object's origin, in local units.</summary>
     public Vector2 Offset
@@ -184,6 +185,7 @@ public abstract class Collider : Component
             frame = Transform;
         }
         attachedBody = rb;
+        if (rb != null) ignoring ??= new(IgnoredRoom); // made now, so a body's first passing through another allocates nothing
         var toBody = PoseOn(frame);
         attachedPose = toBody;
         if (kept.Count > 0 && keptBody == body && (SamePose(keptPose, toBody) || MirrorsOntoItself && SamePose(keptPose, MirroredAcrossLocalY(toBody))) && keptTrigger == isTrigger)
@@ -231,8 +233,7 @@ public abstract class Collider : Component
     internal void BuildAhead()
     {
         if (body != null || kept.Count > 0 || GetComponentInParent<Rigidbody>() is not { } rb) return;
-        ignoring ??= new(); // a figure's first passing through another fills it
-        ignoring.EnsureCapacity(4);
+        ignoring ??= new(IgnoredRoom);
         var toBody = PoseOn(rb.Transform);
         var shapes = new ShapeBuilder(this, null, toBody, isTrigger);
         BuildShapes(ref shapes);
