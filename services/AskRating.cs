@@ -8,8 +8,14 @@ public sealed class AskRating : Dialog
     /// <summary>The prompt was opened in this app run.</summary>
     public static bool askedRating;
 
-    /// <summary>The game's page in the store (a setting).</summary>
+    /// <summary>The game's page in the store: the services setting when it has one.</summary>
     public string storePage = "";
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (BackendClient.Setting(Host.Content, BackendClient.StorePageSetting) is { Length: > 0 } page) storePage = page;
+    }
 
     /// <summary>The prompt check at a milestone; nothing in the game starts it, the start screen uses the filtered prompt.</summary>
     public static IEnumerator<Wait> AskRatingSpot()

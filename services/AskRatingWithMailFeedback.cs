@@ -16,7 +16,7 @@ public sealed class AskRatingWithMailFeedback : Dialog
     /// <summary>The prompt was opened in this app run.</summary>
     public static bool askedRating;
 
-    /// <summary>The game's page in the store (a setting).</summary>
+    /// <summary>The game's page in the store: the services setting when it has one.</summary>
     public string storePage = "";
     /// <summary>The question and the feedback form.</summary>
     public GameObject? feedbackPanel;
@@ -66,6 +66,7 @@ public sealed class AskRatingWithMailFeedback : Dialog
     protected override void Awake()
     {
         base.Awake();
+        if (BackendClient.Setting(Host.Content, BackendClient.StorePageSetting) is { Length: > 0 } page) storePage = page;
         string? missing = inputField == null ? "text field"
             : submitButton == null ? "submit button"
             : feedbackPanel == null ? "feedback panel"

@@ -14,6 +14,9 @@ public sealed class Autopilot : Component
     /// <summary>The command-line option, and whether it was given.</summary>
     public const string Option = "--autopilot";
     public static bool enabled;
+    /// <summary><c>--autopilot-stay</c>: when the run ends the game goes on as after a player's run instead of quitting.</summary>
+    public const string StayOption = "--autopilot-stay";
+    public static bool stay;
     /// <summary>Game seconds after which a run that is neither won nor lost counts as not beaten.</summary>
     public static float giveUpSeconds = 900f;
     /// <summary>A highscore run counts as beaten once it reaches this area.</summary>
@@ -73,7 +76,12 @@ public sealed class Autopilot : Component
         pad.SetAxis("Horizontal", 0f);
         shots?.Watch(hero, areas.areaName, AutopilotFighter.ChooseTarget(hero.Transform.Position) is { } near
             && Vector2.Distance(near.Transform.Position, hero.Transform.Position) < 4f && hero.myCombat.isAttacking);
-        if (report.Finished) return;
+        if (report.Finished)
+        {
+            AutopilotFighter.Release(pad);
+            pad.Hold("Jump", false);
+            return;
+        }
         DismissInfoScreens();
         if (hero.isDead)
         {
@@ -319,7 +327,10 @@ public sealed class Autopilot : Component
         QuitSoon();
     }
 
-    /// <summary>Headless at once; in a window after a few seconds, so the end screen can be seen.</summary>
-    private void QuitSoon() => quitAt = MathF.Min(quitAt, Time.RealTime + (Host.IsHeadless ? 0f : 4f));
+    /// <summary>Headless at once; in a window after a few seconds, so the end screen can be seen; never when told to stay (the controls are let go).</summary>
+    private void QuitSoon()
+    {
+        if (!stay) quitAt = MathF.Min(quitAt, Time.RealTime + (Host.IsHeadless ? 0f : 4f));
+    }
 
 }
