@@ -37,6 +37,7 @@ public sealed class Autopilot : Component
     private readonly AutopilotHazards hazards = new();
     private readonly AutopilotDriver driver = new();
     private readonly AutopilotBonus bonus = new();
+    private readonly AutopilotHighscore highscore = new();
     // Where errands were given up: a pickup point refills with new pickups that are no easier to reach.
     private readonly List<Vector2> givenUp = new();
     private readonly List<Collectable> pickups = new();
@@ -123,6 +124,12 @@ public sealed class Autopilot : Component
             fighter.mode = "barrel";
             (stick, jump) = mover.Steer(hero, new Vector2(clear, at.Y), 0.2f, now);
             jump |= hero.isGrounded && MathF.Sign(blast.X - at.X) == MathF.Sign(stick) && MathF.Abs(blast.X - at.X) < AutopilotHazards.JumpOver;
+        }
+        else if (target != null && highscore.UrgentPickup(hero, now) is { } pickup)
+        {
+            AutopilotFighter.Release(pad);
+            fighter.mode = "fetch";
+            (stick, jump) = mover.Steer(hero, pickup.Transform.Position, 0.3f, now);
         }
         // A zombie beyond a barrel is fought from this side of it: it comes over, or sets the barrel off itself.
         // Only for a while: a zombie that stays over there is fetched after all.
@@ -252,7 +259,7 @@ public sealed class Autopilot : Component
         ItemSpawner.ST?.GameObject.GetComponentsInChildren(pickups);
         foreach (var c in pickups)
         {
-            if (GivenUp(c)) continue;
+            if (GivenUp(c) || ReferenceHolder.playerInstance is Stickman hero && AutopilotHighscore.WouldDropGooWeapon(hero, c)) continue;
             if (c.isVariant) return c;
             Consider(c, at, areas, bounds, ref best, ref bestDistance);
         }

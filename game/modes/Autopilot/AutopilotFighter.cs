@@ -298,7 +298,8 @@ public sealed class AutopilotFighter
         }
         retreatLast = now;
         float away = -MathF.Sign(dx == 0f ? hero.FacingSign : dx);
-        if (now - retreatSince < 0.4f || !hero.isGrounded) return away;
+        // Off the ground with no headway it stands on a zombie against a wall: over, all the same.
+        if (now - retreatSince < 0.4f || !hero.isGrounded && now - retreatSince < 1f) return away;
         Escape(-away, now, pad);
         jump = true;
         retreatSince = now;
