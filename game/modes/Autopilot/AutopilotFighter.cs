@@ -27,12 +27,14 @@ public sealed class AutopilotFighter
     /// <summary>Zombies this close on both sides ring the hero in; the jump over one side lasts this long.</summary>
     public const float RingedWithin = 1.6f, EscapeSeconds = 0.7f;
 
-    /// <summary>What the last frame's fight did (a word for the debug trace).</summary>
+    /// <summary>What the last frame's fight did (a word for the debug trace), and when it last threw a grenade.</summary>
     public string mode = "";
+    public float lastThrow = -100f;
     /// <summary>Seconds a target may stay unhurt before it is passed over, and for how long.</summary>
     public const float GiveUpTarget = 10f;
 
     private Zombie? watched, ignored;
+    private bool triedOtherHand;
     private float hurtSince, ignoredUntil;
     /// <summary>A zombie nearer than this stands inside a gun's reach.</summary>
     public const float TooClose = 0.95f;
@@ -49,8 +51,11 @@ public sealed class AutopilotFighter
     // The time a charge began; negative: minus the time the last one was let go.
     private float chargeSince = -100f;
 
-    /// <summary>The zombie to fight: the nearest live one at about the hero's height; null when none is near.</summary>
-    public static Zombie? ChooseTarget(Vector2 hero, Zombie? skip = null)
+    /// <summary>
+    /// The zombie to fight: the nearest live one at about the hero's height, one that nothing the hero carries
+    /// hurts only when no other is near; null when none is near.
+    /// </summary>
+    public static Zombie? ChooseTarget(Vector2 hero, Zombie? skip = null, StickCombat? arms = null)
     {
         Zombie? best = null;
         float bestCost = EngageDistance * EngageDistance;
@@ -61,6 +66,7 @@ public sealed class AutopilotFighter
             // Height counts double: one on a shelf above is harder to reach than one beside. A boomer is
             // shot first, before it comes close enough to go off.
             float cost = (d.X * d.X + 4f * d.Y * d.Y) * (z.myType == ZombieType.Boomer ? 0.4f : 1f);
+            if (arms != null && !CanHurt(arms, z.myType)) cost *= 6f;
             if (cost < bestCost)
             {
                 bestCost = cost;
@@ -71,7 +77,20 @@ public sealed class AutopilotFighter
     }
 
     /// <summary>The zombie to fight, passing over one that a long fight could not hurt (out of reach where it stands).</summary>
-    public Zombie? Target(Vector2 hero, float now) => ChooseTarget(hero, now < ignoredUntil ? ignored : null);
+    public Zombie? Target(Stickman hero, float now) => ChooseTarget(hero.Transform.Position, Ignored(hero.Transform.Position, now), hero.myCombat);
+
+    /// <summary>The zombie passed over for now, unless it has come to the hero's side at its level, where strikes reach.</summary>
+    public Zombie? Ignored(Vector2 at, float now)
+    {
+        if (now >= ignoredUntil || ignored == null) return null;
+        var d = ignored.Transform.Position - at;
+        return MathF.Abs(d.X) < RingedWithin && MathF.Abs(d.Y) < 0.7f ? null : ignored;
+    }
+
+    /// <summary>Whether either slot or a grenade hurts a zombie of the kind.</summary>
+    public static bool CanHurt(StickCombat arms, ZombieType kind) =>
+        AutopilotArsenal.Hurts(arms.currentWeapon, kind) || AutopilotArsenal.Hurts(arms.secondaryWeapon, kind)
+        || StickCombat.GrenadesLeft() > 0 && AutopilotArsenal.GrenadesHurt(kind);
 
     /// <summary>This frame's fight against the target: the stick through the mover, and the buttons on the pad.</summary>
     public float Fight(Stickman hero, Zombie target, AutopilotMover mover, AutopilotPad pad, float now, ref bool jump, bool holdGround = false)
@@ -96,9 +115,19 @@ public sealed class AutopilotFighter
         float hp = target.myCreature.CurrentHP;
         if (target != watched || hp < watchedHp)
         {
+            triedOtherHand &= target == watched;
             watched = target;
             watchedHp = hp;
             watchedSince = hurtSince = now;
+        }
+        else if (now - hurtSince > GiveUpTarget / 2f && !triedOtherHand && combat.secondaryWeapon is { } other && other.info.id != weapon?.info.id
+            && !combat.isAttacking && !combat.isSwitching)
+        {
+            // Unhurt for a while: the other hand first (a gun's muzzle past a zombie at its feet, a blade too short).
+            triedOtherHand = true;
+            Release(pad);
+            pad.Press("Switch");
+            nextSwitch = now + GiveUpTarget / 2f;
         }
         else if (now - hurtSince > GiveUpTarget)
         {
@@ -148,6 +177,15 @@ public sealed class AutopilotFighter
             }
             return hero.facingLeft == dx < 0f ? 0f : MathF.Sign(dx) * AutopilotMover.LeastStick;
         }
+        // Nothing at hand hurts it (goo, once the grenades are gone): kept at a distance, it comes along while
+        // the others are fought, and falls with the boss.
+        if (!CanHurt(combat, target.myType))
+        {
+            Release(pad);
+            mode = "dodge";
+            if (MathF.Abs(dy) < 1.5f && distance < GooNear) return Retreat(hero, dx, now, pad, ref jump);
+            return 0f;
+        }
         // A zombie inside a gun's reach is past the muzzle, where a step back only lets it follow: over it,
         // and it is shot from the other side.
         if (gun && hero.isGrounded && sameLevel && distance < TooClose)
@@ -156,6 +194,13 @@ public sealed class AutopilotFighter
             Escape(over, now, pad);
             jump = true;
             return Mode("over", over);
+        }
+        // A rocket at a zombie this close blasts the hero too: back first (over it when the way back is blocked).
+        if (gun && sameLevel && AutopilotArsenal.DamageOf(weapon!) == DamageType.explosive && distance < info!.explosionRadius * 1.2f + 0.5f)
+        {
+            Release(pad);
+            mode = "blast";
+            return Retreat(hero, dx, now, pad, ref jump);
         }
         // Standing on a zombie's head: off it first, the way the hero faces.
         if (dy < -1.2f && distance < 1f)
@@ -234,6 +279,27 @@ public sealed class AutopilotFighter
         return true;
     }
 
+    /// <summary>
+    /// Where a thrown grenade lies that goes off within <see cref="BlastSoon"/> seconds with the hero inside its
+    /// blast (a grenade blasts its thrower too, and a hand throw lands only a few units off), or null.
+    /// </summary>
+    public static Vector2? LiveGrenade(Vector2 at, float now)
+    {
+        if (UpdateManager.ST is not { } updater) return null;
+        var grenades = updater.refGrenades;
+        for (int i = 0; i < grenades.count; i++)
+        {
+            if (grenades.items[i] is not Grenade { hasExploded: false } g || g.detonationTime - now > BlastSoon) continue;
+            var p = g.Transform.Position;
+            float reach = g.Blast()._radius + 1f;
+            if (Vector2.DistanceSquared(p, at) < reach * reach) return p;
+        }
+        return null;
+    }
+
+    /// <summary>Seconds before a grenade's blast within which the hero gets out of it.</summary>
+    public const float BlastSoon = 1.2f;
+
     /// <summary>Where a boomer stands whose attack (its fuse) is under way within reach of the hero, or null.</summary>
     private static Vector2? LitFuse(Vector2 at)
     {
@@ -260,7 +326,8 @@ public sealed class AutopilotFighter
         }
         retreatLast = now;
         float away = -MathF.Sign(dx == 0f ? hero.FacingSign : dx);
-        if (now - retreatSince < 0.4f || !hero.isGrounded) return away;
+        // Wedged in a corner the body may not read as grounded: a jump all the same, a little later.
+        if (now - retreatSince < (hero.isGrounded ? 0.4f : 1f)) return away;
         Escape(-away, now, pad);
         jump = true;
         retreatSince = now;
@@ -335,6 +402,7 @@ public sealed class AutopilotFighter
             && MathF.Abs(target.Transform.Position.Y - at.Y) < 1.5f && combat.myStickman.facingLeft == target.Transform.Position.X < at.X;
         if (near < CrowdSize && !boss && !goo) return;
         pad.Press("Grenade");
+        lastThrow = now;
         nextGrenade = now + (goo ? 2f : 4f);
         if (goo) clearOfThrowUntil = now + ClearOfThrow;
     }
