@@ -36,6 +36,7 @@ public sealed class Autopilot : Component
     private readonly AutopilotReport report = new();
     private readonly AutopilotHazards hazards = new();
     private readonly AutopilotDriver driver = new();
+    private readonly AutopilotBonus bonus = new();
     // Where errands were given up: a pickup point refills with new pickups that are no easier to reach.
     private readonly List<Vector2> givenUp = new();
     private readonly List<Collectable> pickups = new();
@@ -109,9 +110,9 @@ public sealed class Autopilot : Component
             fighter.mode = "chase";
             (stick, jump) = Flee(hero, chase, at, areas.currentArea!.bounds, now);
         }
-        else if (AutopilotFighter.LiveGrenade(at, now) is { } grenade)
+        else if (AutopilotGrenades.LiveNear(hero, at) is { } grenade)
         {
-            // Out of a grenade's blast before it goes, whatever else is going on; the zombies follow onto it.
+            // Out of a grenade's blast before it goes, whatever else is going on (a boss too); the zombies follow onto it.
             float away = grenade.X != at.X ? MathF.Sign(at.X - grenade.X) : -hero.FacingSign;
             AutopilotFighter.Release(pad);
             fighter.mode = "grenade";
@@ -142,12 +143,13 @@ public sealed class Autopilot : Component
         else if (driver.ForcedCheckpoint(areas) is { } checkpoint)
         {
             AutopilotFighter.Release(pad);
+            fighter.mode = "board";
             (stick, jump) = driver.Board(hero, checkpoint, mover, pad, now);
         }
         else
         {
             AutopilotFighter.Release(pad);
-            (stick, jump) = mover.Steer(hero, Goal(hero, at, areas, now), 0.4f, now);
+            (stick, jump) = bonus.Goal(hero, pad, now) is { } slot ? mover.Steer(hero, slot, AutopilotBonus.StandWithin * 0.5f, now) : mover.Steer(hero, Goal(hero, at, areas, now), 0.4f, now);
             // A canister bumped into goes off: over it.
             if (hazards.Near(areas, at, AutopilotHazards.KeepAway) is { } prop && MathF.Sign(prop.X - at.X) == MathF.Sign(stick) && MathF.Abs(prop.X - at.X) < AutopilotHazards.JumpOver
                 && hero.isGrounded) jump = true;
@@ -212,7 +214,7 @@ public sealed class Autopilot : Component
         {
             var near = new System.Text.StringBuilder();
             foreach (var z in ZombiePool.activeZombies)
-                if (Vector2.Distance(z.Transform.Position, at) < 8f) near.Append($" {z.myType}{z.Transform.Position - at}{(z.isAttacking ? "A" : "")}{(z.isDead ? "D" : "")}{(z.isSpawning ? "S" : "")}");
+                if (Vector2.Distance(z.Transform.Position, at) < 8f) near.Append($" {z.myType}{z.Transform.Position - at}{(z.isAttacking ? "A" : "")}{(z.isDead ? "D" : "")}{(fighter.Ignores(z, at, Time.Time) ? "I" : "")}{(z.isSpawning ? "S" : "")}");
             Host.Log.Debug($"Autopilot hit -{lastHp - hp:0} in {areas.areaName} at {at} grounded {hero.isGrounded} attacking {hero.myCombat.isAttacking} hand {hero.myCombat.currentWeapon?.info.name} stick {stick:0.0} mode {fighter.mode} thrown {Time.Time - MathF.Max(fighter.lastThrow, boss.lastThrow):0.0} s ago near{near}");
         }
         lastHp = hp;
@@ -245,7 +247,7 @@ public sealed class Autopilot : Component
             errandSince = now;
         }
         if (errand != null) return errand.Transform.Position;
-        if (GameController.ST is { gamePhase: not GameController.PhaseIdle } && Nearest(at, fighter.Ignored(at, now), hero.myCombat) is { } far) return far;
+        if (GameController.ST is { gamePhase: not GameController.PhaseIdle } && Nearest(at, now, hero.myCombat) is { } far) return far;
         return new Vector2(bounds.Max.X + 20f, at.Y);
     }
 
@@ -287,14 +289,14 @@ public sealed class Autopilot : Component
         }
     }
 
-    /// <summary>The nearest zombie worth walking to: one the hero can hurt, not the one passed over.</summary>
-    private static Vector2? Nearest(Vector2 at, Zombie? skip, StickCombat arms)
+    /// <summary>The nearest zombie worth walking to: one the hero can hurt, not one passed over.</summary>
+    private Vector2? Nearest(Vector2 at, float now, StickCombat arms)
     {
         Vector2? best = null;
         float bestDistance = float.MaxValue;
         foreach (var z in ZombiePool.activeZombies)
         {
-            if (z.isDead || z == skip || !AutopilotFighter.CanHurt(arms, z.myType)) continue;
+            if (z.isDead || fighter.Ignores(z, at, now) || !AutopilotFighter.CanHurt(arms, z.myType)) continue;
             float d = Vector2.DistanceSquared(z.Transform.Position, at);
             if (d < bestDistance)
             {
@@ -311,7 +313,7 @@ public sealed class Autopilot : Component
     /// </summary>
     private void DismissInfoScreens()
     {
-        if (pad == null || Time.RealTime < nextBack || DialogManager.ST is not { stack.Count: > 0 } dialogs) return;
+        if (pad == null || Time.RealTime < nextBack || HouseAdView.Current != null || DialogManager.ST is not { stack.Count: > 0 } dialogs) return;
         var top = dialogs.stack[^1];
         if (!top.hasFocus || top.myType is DialogManager.Type.HUD or DialogManager.Type.GameRevive or DialogManager.Type.RunRevive or DialogManager.Type.GameOver) return;
         pad.Press("Cancel");

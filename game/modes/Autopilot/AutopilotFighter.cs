@@ -26,12 +26,16 @@ public sealed class AutopilotFighter
 
     /// <summary>Zombies this close on both sides ring the hero in; the jump over one side lasts this long.</summary>
     public const float RingedWithin = 1.6f, EscapeSeconds = 0.7f;
+    /// <summary>Seconds after which an escape's jump that left the hero standing is pressed again.</summary>
+    public const float EscapeRetry = 0.25f;
 
     /// <summary>What the last frame's fight did (a word for the debug trace), and when it last threw a grenade.</summary>
     public string mode = "";
     public float lastThrow = -100f;
     /// <summary>Seconds a target may stay unhurt before it is passed over, and for how long.</summary>
     public const float GiveUpTarget = 10f;
+    /// <summary>A zombie passed over is fought again once this close.</summary>
+    public const float IgnoreCloser = 2.5f;
 
     private Zombie? watched, ignored;
     private bool triedOtherHand;
@@ -42,8 +46,10 @@ public sealed class AutopilotFighter
     public const float GooNear = 3f, GooThrow = 5f, GooFar = 8f;
     /// <summary>Units from a boomer whose fuse is lit within which the hero runs.</summary>
     public const float FuseFlee = 6.5f;
+    /// <summary>Units across within which a shooter zombie does not fire (it claws instead).</summary>
+    public const float ShooterClose = 6f;
 
-    private float escapeUntil, escapeSide, retreatX, retreatSince, retreatLast = -10f;
+    private float escapeUntil, escapeSide, escapeJumpAt, retreatX, retreatSince, retreatLast = -10f;
     private float watchedHp, watchedSince, closeInUntil, nextLevelJump;
     private float nextStrike, nextSwitch, nextGrenade, clearOfThrowUntil;
     /// <summary>Seconds the hero backs off after a grenade at a goo zombie.</summary>
@@ -51,10 +57,7 @@ public sealed class AutopilotFighter
     // The time a charge began; negative: minus the time the last one was let go.
     private float chargeSince = -100f;
 
-    /// <summary>
-    /// The zombie to fight: the nearest live one at about the hero's height, one that nothing the hero carries
-    /// hurts only when no other is near; null when none is near.
-    /// </summary>
+    /// <summary>The zombie to fight: the nearest live one at about the hero's height; null when none is near.</summary>
     public static Zombie? ChooseTarget(Vector2 hero, Zombie? skip = null, StickCombat? arms = null)
     {
         Zombie? best = null;
@@ -64,8 +67,10 @@ public sealed class AutopilotFighter
             if (z.isDead || z.isSpawning || z == skip) continue;
             var d = z.Transform.Position - hero;
             // Height counts double: one on a shelf above is harder to reach than one beside. A boomer is
-            // shot first, before it comes close enough to go off.
-            float cost = (d.X * d.X + 4f * d.Y * d.Y) * (z.myType == ZombieType.Boomer ? 0.4f : 1f);
+            // shot first, before it comes close enough to go off, and a shooter, whose bullets fly while
+            // the hero keeps away from it.
+            float cost = (d.X * d.X + 4f * d.Y * d.Y) * (z.myType is ZombieType.Boomer or ZombieType.Shooter ? 0.4f : 1f);
+            // One that nothing at hand hurts is fought (kept at a distance) only when no other is near.
             if (arms != null && !CanHurt(arms, z.myType)) cost *= 6f;
             if (cost < bestCost)
             {
@@ -77,20 +82,23 @@ public sealed class AutopilotFighter
     }
 
     /// <summary>The zombie to fight, passing over one that a long fight could not hurt (out of reach where it stands).</summary>
-    public Zombie? Target(Stickman hero, float now) => ChooseTarget(hero.Transform.Position, Ignored(hero.Transform.Position, now), hero.myCombat);
-
-    /// <summary>The zombie passed over for now, unless it has come to the hero's side at its level, where strikes reach.</summary>
-    public Zombie? Ignored(Vector2 at, float now)
+    public Zombie? Target(Stickman hero, float now)
     {
-        if (now >= ignoredUntil || ignored == null) return null;
-        var d = ignored.Transform.Position - at;
-        return MathF.Abs(d.X) < RingedWithin && MathF.Abs(d.Y) < 0.7f ? null : ignored;
+        var at = hero.Transform.Position;
+        return ChooseTarget(at, ignored != null && Ignores(ignored, at, now) ? ignored : null, hero.myCombat);
     }
 
     /// <summary>Whether either slot or a grenade hurts a zombie of the kind.</summary>
     public static bool CanHurt(StickCombat arms, ZombieType kind) =>
         AutopilotArsenal.Hurts(arms.currentWeapon, kind) || AutopilotArsenal.Hurts(arms.secondaryWeapon, kind)
         || StickCombat.GrenadesLeft() > 0 && AutopilotArsenal.GrenadesHurt(kind);
+
+    /// <summary>
+    /// Whether the zombie is passed over for now; never once it is close enough to attack: the hero does not
+    /// walk on with one clawing at its back.
+    /// </summary>
+    public bool Ignores(Zombie z, Vector2 hero, float now) =>
+        z == ignored && now < ignoredUntil && Vector2.DistanceSquared(z.Transform.Position, hero) > IgnoreCloser * IgnoreCloser;
 
     /// <summary>This frame's fight against the target: the stick through the mover, and the buttons on the pad.</summary>
     public float Fight(Stickman hero, Zombie target, AutopilotMover mover, AutopilotPad pad, float now, ref bool jump, bool holdGround = false)
@@ -109,6 +117,8 @@ public sealed class AutopilotFighter
 
         float strike = StrikeOf(info);
         float reach = gun ? MathF.Max(2.5f, MathF.Min(info!.range * 0.8f, 9f)) : placeable ? 4f : strike;
+        // A shooter fires only at a hero out of reach of its claws: it is fought from inside that band.
+        if (target.myType == ZombieType.Shooter) reach = MathF.Min(reach, ShooterClose);
         // Shots fly level: a zombie a step lower or higher is shot from its own level.
         bool sameLevel = MathF.Abs(dy) < 0.7f;
         // Attacks that do nothing (a wall between, a ledge in the way): closer, for a while.
@@ -153,7 +163,16 @@ public sealed class AutopilotFighter
             return run;
         }
         // Ringed in: over the side with fewer zombies, so that every one stands on one side afterwards.
-        if (now < escapeUntil) return Mode("escape", escapeSide);
+        if (now < escapeUntil)
+        {
+            // A jump that did not lift (a hit reaction, a landing) is tried again: standing, the stick walks into the zombie.
+            if (hero.isGrounded && now > escapeJumpAt + EscapeRetry)
+            {
+                jump = true;
+                escapeJumpAt = now;
+            }
+            return Mode("escape", escapeSide);
+        }
         if (hero.isGrounded && Ringed(at, out int side))
         {
             Escape(side, now, pad);
@@ -162,13 +181,16 @@ public sealed class AutopilotFighter
         }
         // A goo zombie is met at a grenade's throw while there are grenades, never struck or shot: a hand
         // throw lands some four units ahead and goes off 1.5 s later, when the zombie has walked onto it.
-        if (target.myType == ZombieType.Goo && StickCombat.GrenadesLeft() > 0 && !AutopilotArsenal.Hurts(weapon, ZombieType.Goo))
+        // Without grenades and without a weapon that hurts it, it is kept at a distance and the others are
+        // fought as they come.
+        if (target.myType == ZombieType.Goo && !AutopilotArsenal.Hurts(weapon, ZombieType.Goo))
         {
             Release(pad);
             mode = "goo";
             bool level = MathF.Abs(dy) < 1.5f;
             // Back from the grenade just thrown: the zombie follows onto it, the blast stays clear of the hero.
             if (level && (distance < GooNear || now < clearOfThrowUntil)) return Retreat(hero, dx, now, pad, ref jump);
+            if (StickCombat.GrenadesLeft() <= 0) return hero.facingLeft == dx < 0f ? 0f : MathF.Sign(dx) * AutopilotMover.LeastStick;
             if (distance > GooFar || !level)
             {
                 (float toward, bool hopToward) = mover.Steer(hero, to, GooFar - 0.5f, now);
@@ -177,14 +199,20 @@ public sealed class AutopilotFighter
             }
             return hero.facingLeft == dx < 0f ? 0f : MathF.Sign(dx) * AutopilotMover.LeastStick;
         }
-        // Nothing at hand hurts it (goo, once the grenades are gone): kept at a distance, it comes along while
-        // the others are fought, and falls with the boss.
+        // Nothing at hand hurts it: kept at a distance, it comes along while the others are fought.
         if (!CanHurt(combat, target.myType))
         {
             Release(pad);
             mode = "dodge";
             if (MathF.Abs(dy) < 1.5f && distance < GooNear) return Retreat(hero, dx, now, pad, ref jump);
             return 0f;
+        }
+        // A rocket at a zombie this close blasts the hero too: back first (over it when the way back is blocked).
+        if (gun && sameLevel && AutopilotArsenal.DamageOf(weapon!) == DamageType.explosive && distance < info!.explosionRadius * 1.2f + 0.5f)
+        {
+            Release(pad);
+            mode = "blast";
+            return Retreat(hero, dx, now, pad, ref jump);
         }
         // A zombie inside a gun's reach is past the muzzle, where a step back only lets it follow: over it,
         // and it is shot from the other side.
@@ -194,13 +222,6 @@ public sealed class AutopilotFighter
             Escape(over, now, pad);
             jump = true;
             return Mode("over", over);
-        }
-        // A rocket at a zombie this close blasts the hero too: back first (over it when the way back is blocked).
-        if (gun && sameLevel && AutopilotArsenal.DamageOf(weapon!) == DamageType.explosive && distance < info!.explosionRadius * 1.2f + 0.5f)
-        {
-            Release(pad);
-            mode = "blast";
-            return Retreat(hero, dx, now, pad, ref jump);
         }
         // Standing on a zombie's head: off it first, the way the hero faces.
         if (dy < -1.2f && distance < 1f)
@@ -279,27 +300,6 @@ public sealed class AutopilotFighter
         return true;
     }
 
-    /// <summary>
-    /// Where a thrown grenade lies that goes off within <see cref="BlastSoon"/> seconds with the hero inside its
-    /// blast (a grenade blasts its thrower too, and a hand throw lands only a few units off), or null.
-    /// </summary>
-    public static Vector2? LiveGrenade(Vector2 at, float now)
-    {
-        if (UpdateManager.ST is not { } updater) return null;
-        var grenades = updater.refGrenades;
-        for (int i = 0; i < grenades.count; i++)
-        {
-            if (grenades.items[i] is not Grenade { hasExploded: false } g || g.detonationTime - now > BlastSoon) continue;
-            var p = g.Transform.Position;
-            float reach = g.Blast()._radius + 1f;
-            if (Vector2.DistanceSquared(p, at) < reach * reach) return p;
-        }
-        return null;
-    }
-
-    /// <summary>Seconds before a grenade's blast within which the hero gets out of it.</summary>
-    public const float BlastSoon = 1.2f;
-
     /// <summary>Where a boomer stands whose attack (its fuse) is under way within reach of the hero, or null.</summary>
     private static Vector2? LitFuse(Vector2 at)
     {
@@ -339,6 +339,7 @@ public sealed class AutopilotFighter
     {
         escapeSide = side;
         escapeUntil = now + EscapeSeconds;
+        escapeJumpAt = now;
         Release(pad);
     }
 
@@ -398,7 +399,7 @@ public sealed class AutopilotFighter
         float distance = Vector2.Distance(target.Transform.Position, at);
         bool boss = target.myType == ZombieType.Boss && distance < 7f;
         // Strikes and shots do nothing to a goo zombie: a grenade from a few steps off, facing it.
-        bool goo = target.myType == ZombieType.Goo && distance is >= GooThrow and <= GooFar
+        bool goo = target.myType == ZombieType.Goo && !AutopilotArsenal.Hurts(combat.currentWeapon, ZombieType.Goo) && distance is >= GooThrow and <= GooFar
             && MathF.Abs(target.Transform.Position.Y - at.Y) < 1.5f && combat.myStickman.facingLeft == target.Transform.Position.X < at.X;
         if (near < CrowdSize && !boss && !goo) return;
         pad.Press("Grenade");
