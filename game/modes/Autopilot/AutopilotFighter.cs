@@ -401,7 +401,8 @@ public sealed class AutopilotFighter
         // Strikes and shots do nothing to a goo zombie: a grenade from a few steps off, facing it.
         bool goo = target.myType == ZombieType.Goo && !AutopilotArsenal.Hurts(combat.currentWeapon, ZombieType.Goo) && distance is >= GooThrow and <= GooFar
             && MathF.Abs(target.Transform.Position.Y - at.Y) < 1.5f && combat.myStickman.facingLeft == target.Transform.Position.X < at.X;
-        if (near < CrowdSize && !boss && !goo) return;
+        bool crowd = near >= CrowdSize && AutopilotHighscore.SpareForCrowd(StickCombat.GrenadesLeft());
+        if (!crowd && !boss && !goo) return;
         pad.Press("Grenade");
         lastThrow = now;
         nextGrenade = now + (goo ? 2f : 4f);
