@@ -29,14 +29,16 @@ public sealed class AutopilotFighter
     /// <summary>Seconds after which an escape's jump that left the hero standing is pressed again.</summary>
     public const float EscapeRetry = 0.25f;
 
-    /// <summary>What the last frame's fight did (a word for the debug trace).</summary>
+    /// <summary>What the last frame's fight did (a word for the debug trace), and when it last threw a grenade.</summary>
     public string mode = "";
+    public float lastThrow = -100f;
     /// <summary>Seconds a target may stay unhurt before it is passed over, and for how long.</summary>
     public const float GiveUpTarget = 10f;
     /// <summary>A zombie passed over is fought again once this close.</summary>
     public const float IgnoreCloser = 2.5f;
 
     private Zombie? watched, ignored;
+    private bool triedOtherHand;
     private float hurtSince, ignoredUntil;
     /// <summary>A zombie nearer than this stands inside a gun's reach.</summary>
     public const float TooClose = 0.95f;
@@ -56,7 +58,7 @@ public sealed class AutopilotFighter
     private float chargeSince = -100f;
 
     /// <summary>The zombie to fight: the nearest live one at about the hero's height; null when none is near.</summary>
-    public static Zombie? ChooseTarget(Vector2 hero, Zombie? skip = null)
+    public static Zombie? ChooseTarget(Vector2 hero, Zombie? skip = null, StickCombat? arms = null)
     {
         Zombie? best = null;
         float bestCost = EngageDistance * EngageDistance;
@@ -68,6 +70,8 @@ public sealed class AutopilotFighter
             // shot first, before it comes close enough to go off, and a shooter, whose bullets fly while
             // the hero keeps away from it.
             float cost = (d.X * d.X + 4f * d.Y * d.Y) * (z.myType is ZombieType.Boomer or ZombieType.Shooter ? 0.4f : 1f);
+            // One that nothing at hand hurts is fought (kept at a distance) only when no other is near.
+            if (arms != null && !CanHurt(arms, z.myType)) cost *= 6f;
             if (cost < bestCost)
             {
                 bestCost = cost;
@@ -78,7 +82,16 @@ public sealed class AutopilotFighter
     }
 
     /// <summary>The zombie to fight, passing over one that a long fight could not hurt (out of reach where it stands).</summary>
-    public Zombie? Target(Vector2 hero, float now) => ChooseTarget(hero, ignored != null && Ignores(ignored, hero, now) ? ignored : null);
+    public Zombie? Target(Stickman hero, float now)
+    {
+        var at = hero.Transform.Position;
+        return ChooseTarget(at, ignored != null && Ignores(ignored, at, now) ? ignored : null, hero.myCombat);
+    }
+
+    /// <summary>Whether either slot or a grenade hurts a zombie of the kind.</summary>
+    public static bool CanHurt(StickCombat arms, ZombieType kind) =>
+        AutopilotArsenal.Hurts(arms.currentWeapon, kind) || AutopilotArsenal.Hurts(arms.secondaryWeapon, kind)
+        || StickCombat.GrenadesLeft() > 0 && AutopilotArsenal.GrenadesHurt(kind);
 
     /// <summary>
     /// Whether the zombie is passed over for now; never once it is close enough to attack: the hero does not
@@ -112,9 +125,19 @@ public sealed class AutopilotFighter
         float hp = target.myCreature.CurrentHP;
         if (target != watched || hp < watchedHp)
         {
+            triedOtherHand &= target == watched;
             watched = target;
             watchedHp = hp;
             watchedSince = hurtSince = now;
+        }
+        else if (now - hurtSince > GiveUpTarget / 2f && !triedOtherHand && combat.secondaryWeapon is { } other && other.info.id != weapon?.info.id
+            && !combat.isAttacking && !combat.isSwitching)
+        {
+            // Unhurt for a while: the other hand first (a gun's muzzle past a zombie at its feet, a blade too short).
+            triedOtherHand = true;
+            Release(pad);
+            pad.Press("Switch");
+            nextSwitch = now + GiveUpTarget / 2f;
         }
         else if (now - hurtSince > GiveUpTarget)
         {
@@ -136,16 +159,6 @@ public sealed class AutopilotFighter
             mode = "fuse";
             float away = fuse.X != at.X ? MathF.Sign(at.X - fuse.X) : -hero.FacingSign;
             (float run, bool hop) = mover.Steer(hero, at + new Vector2(8f * away, 0f), 0.2f, now);
-            jump |= hop;
-            return run;
-        }
-        // Likewise out of the blast of a grenade of its own, thrown at a zombie that came on after all.
-        if (AutopilotGrenades.LiveNear(hero, at) is { } grenade)
-        {
-            Release(pad);
-            mode = "grenade";
-            float away = grenade.X != at.X ? MathF.Sign(at.X - grenade.X) : -MathF.Sign(dx == 0f ? hero.FacingSign : dx);
-            (float run, bool hop) = mover.Steer(hero, at + new Vector2(6f * away, 0f), 0.2f, now);
             jump |= hop;
             return run;
         }
@@ -185,6 +198,21 @@ public sealed class AutopilotFighter
                 return toward;
             }
             return hero.facingLeft == dx < 0f ? 0f : MathF.Sign(dx) * AutopilotMover.LeastStick;
+        }
+        // Nothing at hand hurts it: kept at a distance, it comes along while the others are fought.
+        if (!CanHurt(combat, target.myType))
+        {
+            Release(pad);
+            mode = "dodge";
+            if (MathF.Abs(dy) < 1.5f && distance < GooNear) return Retreat(hero, dx, now, pad, ref jump);
+            return 0f;
+        }
+        // A rocket at a zombie this close blasts the hero too: back first (over it when the way back is blocked).
+        if (gun && sameLevel && AutopilotArsenal.DamageOf(weapon!) == DamageType.explosive && distance < info!.explosionRadius * 1.2f + 0.5f)
+        {
+            Release(pad);
+            mode = "blast";
+            return Retreat(hero, dx, now, pad, ref jump);
         }
         // A zombie inside a gun's reach is past the muzzle, where a step back only lets it follow: over it,
         // and it is shot from the other side.
@@ -298,8 +326,8 @@ public sealed class AutopilotFighter
         }
         retreatLast = now;
         float away = -MathF.Sign(dx == 0f ? hero.FacingSign : dx);
-        // Off the ground with no headway it stands on a zombie against a wall: over, all the same.
-        if (now - retreatSince < 0.4f || !hero.isGrounded && now - retreatSince < 1f) return away;
+        // Wedged in a corner the body may not read as grounded: a jump all the same, a little later.
+        if (now - retreatSince < (hero.isGrounded ? 0.4f : 1f)) return away;
         Escape(-away, now, pad);
         jump = true;
         retreatSince = now;
@@ -376,6 +404,7 @@ public sealed class AutopilotFighter
         bool crowd = near >= CrowdSize && AutopilotHighscore.SpareForCrowd(StickCombat.GrenadesLeft());
         if (!crowd && !boss && !goo) return;
         pad.Press("Grenade");
+        lastThrow = now;
         nextGrenade = now + (goo ? 2f : 4f);
         if (goo) clearOfThrowUntil = now + ClearOfThrow;
     }
