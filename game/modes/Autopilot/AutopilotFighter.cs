@@ -20,6 +20,8 @@ public sealed class AutopilotFighter
     /// <summary>Zombies within this of the hero that make a crowd worth a grenade, and how many.</summary>
     public const float CrowdRadius = 4.5f;
     public const int CrowdSize = 3;
+    /// <summary>Grenades kept back from crowds.</summary>
+    public const int GrenadeReserve = 6;
 
     /// <summary>A charge begins against a zombie this far off, takes this long to be ready, and is let go within its dash.</summary>
     public const float ChargeFrom = 2.2f, ChargeUntil = 7f, ChargeSeconds = 1.6f, ChargeDash = 2.6f;
@@ -359,7 +361,10 @@ public sealed class AutopilotFighter
         // Strikes and shots do nothing to a goo zombie: a grenade from a few steps off, facing it.
         bool goo = target.myType == ZombieType.Goo && distance is >= GooThrow and <= GooFar
             && MathF.Abs(target.Transform.Position.Y - at.Y) < 1.5f && combat.myStickman.facingLeft == target.Transform.Position.X < at.X;
-        if (near < CrowdSize && !boss && !goo) return;
+        // A crowd takes one only from grenades beyond those kept for goo zombies and the boss, which nothing
+        // else the hero starts with hurts, unless the hero is close to going down.
+        bool crowd = near >= CrowdSize && (StickCombat.GrenadesLeft() > GrenadeReserve || combat.myStickman.myCreature.GetHealthPercent() < 0.35f);
+        if (!crowd && !boss && !goo) return;
         pad.Press("Grenade");
         nextGrenade = now + (goo ? 2f : 4f);
         if (goo) clearOfThrowUntil = now + ClearOfThrow;
