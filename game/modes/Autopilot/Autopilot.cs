@@ -206,7 +206,7 @@ public sealed class Autopilot : Component
             var near = new System.Text.StringBuilder();
             foreach (var z in ZombiePool.activeZombies)
                 if (Vector2.Distance(z.Transform.Position, at) < 8f) near.Append($" {z.myType}{z.Transform.Position - at}{(z.isAttacking ? "A" : "")}{(z.isDead ? "D" : "")}{(fighter.Ignores(z, at, Time.Time) ? "I" : "")}{(z.isSpawning ? "S" : "")}");
-            Host.Log.Debug($"Autopilot hit -{lastHp - hp:0} in {areas.areaName} at {at} grounded {hero.isGrounded} attacking {hero.myCombat.isAttacking} hand {hero.myCombat.currentWeapon?.info.name} stick {stick:0.0} mode {fighter.mode} near{near}");
+            Host.Log.Debug($"Autopilot hit -{lastHp - hp:0} in {areas.areaName} at {at} facing {(hero.facingLeft ? "L" : "R")} grounded {hero.isGrounded} attacking {hero.myCombat.isAttacking} hand {hero.myCombat.currentWeapon?.info.name} stick {stick:0.0} mode {fighter.mode} near{near}");
         }
         lastHp = hp;
         if (Time.FrameCount >= nextTrace)

@@ -42,6 +42,8 @@ public sealed class AutopilotFighter
     private float hurtSince, ignoredUntil;
     /// <summary>A zombie nearer than this stands inside a gun's reach.</summary>
     public const float TooClose = 0.95f;
+    /// <summary>A zombie nearer than this to a gun is walked away from, until this far or for this long.</summary>
+    public const float KiteFrom = 2.2f, KiteTo = 3.5f, KiteSeconds = 0.6f;
     /// <summary>Units from a goo zombie: nearer, the hero backs off; between the throw and far ones it throws a grenade at it.</summary>
     public const float GooNear = 3f, GooThrow = 5f, GooFar = 8f;
     /// <summary>Units from a boomer whose fuse is lit within which the hero runs.</summary>
@@ -49,7 +51,7 @@ public sealed class AutopilotFighter
     /// <summary>Units across within which a shooter zombie does not fire (it claws instead).</summary>
     public const float ShooterClose = 6f;
 
-    private float escapeUntil, escapeSide, escapeJumpAt, retreatX, retreatSince, retreatLast = -10f;
+    private float kiteUntil, escapeUntil, escapeSide, escapeJumpAt, retreatX, retreatSince, retreatLast = -10f;
     private float watchedHp, watchedSince, closeInUntil, nextLevelJump;
     private float nextStrike, nextSwitch, nextGrenade, clearOfThrowUntil;
     /// <summary>Seconds the hero backs off after a grenade at a goo zombie.</summary>
@@ -184,6 +186,14 @@ public sealed class AutopilotFighter
             jump = true;
             return Mode("over", over);
         }
+        // A zombie coming into a gun's reach from in front is left behind for a moment: the hero walks several
+        // times as fast as any zombie, turns, and shoots it from a few steps off again.
+        if (gun && sameLevel && hero.isGrounded && (distance < KiteFrom || now < kiteUntil && distance < KiteTo) && ClearBehind(at, dx))
+        {
+            if (now >= kiteUntil) kiteUntil = now + KiteSeconds;
+            Release(pad);
+            return Mode("kite", Retreat(hero, dx, now, pad, ref jump));
+        }
         // Standing on a zombie's head: off it first, the way the hero faces.
         if (dy < -1.2f && distance < 1f)
         {
@@ -292,6 +302,19 @@ public sealed class AutopilotFighter
         jump = true;
         retreatSince = now;
         return -away;
+    }
+
+    /// <summary>Whether no other zombie stands at the hero's level within a few units on the side away from dx.</summary>
+    private static bool ClearBehind(Vector2 at, float dx)
+    {
+        float away = -MathF.Sign(dx);
+        foreach (var z in ZombiePool.activeZombies)
+        {
+            if (z.isDead || z.isSpawning) continue;
+            var d = z.Transform.Position - at;
+            if (MathF.Abs(d.Y) < 1.5f && MathF.Sign(d.X) == away && MathF.Abs(d.X) < KiteTo) return false;
+        }
+        return true;
     }
 
     /// <summary>A jump toward a side, held that way for a while.</summary>
