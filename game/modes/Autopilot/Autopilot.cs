@@ -28,6 +28,8 @@ public sealed class Autopilot : Component
     public const float BossWithin = 12f;
     /// <summary>Seconds a jump is held, for the full height.</summary>
     public const float JumpHold = 0.3f;
+    /// <summary>Seconds from the grenade button to the grenade leaving the hand.</summary>
+    public const float ThrowRelease = 0.35f;
 
     private AutopilotPad? pad;
     private AutopilotMover? mover;
@@ -41,7 +43,7 @@ public sealed class Autopilot : Component
     private readonly List<Collectable> pickups = new();
     private Component? errand;
     private float errandSince;
-    private float jumpHoldUntil, holdingSince;
+    private float jumpHoldUntil, holdingSince, throwUntil;
     private float quitAt = float.MaxValue;
     private AutopilotShots? shots;
 
@@ -144,6 +146,13 @@ public sealed class Autopilot : Component
             // A canister bumped into goes off: over it.
             if (hazards.Near(areas, at, AutopilotHazards.KeepAway) is { } prop && MathF.Sign(prop.X - at.X) == MathF.Sign(stick) && MathF.Abs(prop.X - at.X) < AutopilotHazards.JumpOver
                 && hero.isGrounded) jump = true;
+        }
+        // A grenade leaves the hand a moment into the throw, the way the hero faces then: no turn, no jump till then.
+        if (pad.Pending("Grenade")) throwUntil = now + ThrowRelease;
+        if (now < throwUntil)
+        {
+            stick = 0f;
+            jump = false;
         }
         if (jump)
         {
