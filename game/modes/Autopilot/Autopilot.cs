@@ -38,6 +38,7 @@ public sealed class Autopilot : Component
     private readonly AutopilotReport report = new();
     private readonly AutopilotHazards hazards = new();
     private readonly AutopilotDriver driver = new();
+    private readonly AutopilotBonus bonus = new();
     // Where errands were given up: a pickup point refills with new pickups that are no easier to reach.
     private readonly List<Vector2> givenUp = new();
     private readonly List<Collectable> pickups = new();
@@ -103,13 +104,21 @@ public sealed class Autopilot : Component
         var at = hero.Transform.Position;
         bool jump = false;
         float stick;
-        var target = fighter.Target(at, now);
+        var target = fighter.Target(hero, now);
         fighter.mode = "walk";
         var hazard = target != null ? hazards.Near(areas, at, AutopilotHazards.Wary) : null;
         if (MapRunner.ST is { isRunning: true } chase)
         {
             fighter.mode = "chase";
             (stick, jump) = Flee(hero, chase, at, areas.currentArea!.bounds, now);
+        }
+        else if (AutopilotGrenades.LiveNear(hero, at) is { } grenade)
+        {
+            // Out of a grenade's blast before it goes, whatever else is going on (a boss too); the zombies follow onto it.
+            float away = grenade.X != at.X ? MathF.Sign(at.X - grenade.X) : -hero.FacingSign;
+            AutopilotFighter.Release(pad);
+            fighter.mode = "grenade";
+            (stick, jump) = mover.Steer(hero, at + new Vector2(6f * away, 0f), 0.2f, now);
         }
         else if (AutopilotBoss.Find(at, BossWithin) is { } theBoss
             && boss.Fight(hero, theBoss, target, mover, pad, areas.currentArea!.bounds, now, out stick, out jump))
@@ -142,7 +151,7 @@ public sealed class Autopilot : Component
         else
         {
             AutopilotFighter.Release(pad);
-            (stick, jump) = mover.Steer(hero, Goal(at, areas, now), 0.4f, now);
+            (stick, jump) = bonus.Goal(hero, pad, now) is { } slot ? mover.Steer(hero, slot, AutopilotBonus.StandWithin * 0.5f, now) : mover.Steer(hero, Goal(hero, at, areas, now), 0.4f, now);
             // A canister bumped into goes off: over it.
             if (hazards.Near(areas, at, AutopilotHazards.KeepAway) is { } prop && MathF.Sign(prop.X - at.X) == MathF.Sign(stick) && MathF.Abs(prop.X - at.X) < AutopilotHazards.JumpOver
                 && hero.isGrounded) jump = true;
@@ -215,7 +224,7 @@ public sealed class Autopilot : Component
             var near = new System.Text.StringBuilder();
             foreach (var z in ZombiePool.activeZombies)
                 if (Vector2.Distance(z.Transform.Position, at) < 8f) near.Append($" {z.myType}{z.Transform.Position - at}{(z.isAttacking ? "A" : "")}{(z.isDead ? "D" : "")}{(fighter.Ignores(z, at, Time.Time) ? "I" : "")}{(z.isSpawning ? "S" : "")}");
-            Host.Log.Debug($"Autopilot hit -{lastHp - hp:0} in {areas.areaName} at {at} facing {(hero.facingLeft ? "L" : "R")} grounded {hero.isGrounded} attacking {hero.myCombat.isAttacking} hand {hero.myCombat.currentWeapon?.info.name} stick {stick:0.0} mode {fighter.mode} near{near}");
+            Host.Log.Debug($"Autopilot hit -{lastHp - hp:0} in {areas.areaName} at {at} facing {(hero.facingLeft ? "L" : "R")} grounded {hero.isGrounded} attacking {hero.myCombat.isAttacking} hand {hero.myCombat.currentWeapon?.info.name} stick {stick:0.0} mode {fighter.mode} thrown {Time.Time - MathF.Max(fighter.lastThrow, boss.lastThrow):0.0} s ago near{near}");
         }
         lastHp = hp;
         if (Time.FrameCount >= nextTrace)
@@ -232,7 +241,7 @@ public sealed class Autopilot : Component
     private float lastHp;
 
     /// <summary>Where to walk when no zombie is near: an errand's pickup or star, a zombie further off, else on to the right.</summary>
-    private Vector2 Goal(Vector2 at, AreaController areas, float now)
+    private Vector2 Goal(Stickman hero, Vector2 at, AreaController areas, float now)
     {
         var bounds = areas.currentArea!.bounds;
         if (errand != null)
@@ -247,7 +256,7 @@ public sealed class Autopilot : Component
             errandSince = now;
         }
         if (errand != null) return errand.Transform.Position;
-        if (GameController.ST is { gamePhase: not GameController.PhaseIdle } && Nearest(at) is { } far) return far;
+        if (GameController.ST is { gamePhase: not GameController.PhaseIdle } && Nearest(at, now, hero.myCombat) is { } far) return far;
         return new Vector2(bounds.Max.X + 20f, at.Y);
     }
 
@@ -289,13 +298,14 @@ public sealed class Autopilot : Component
         }
     }
 
-    private static Vector2? Nearest(Vector2 at)
+    /// <summary>The nearest zombie worth walking to: one the hero can hurt, not one passed over.</summary>
+    private Vector2? Nearest(Vector2 at, float now, StickCombat arms)
     {
         Vector2? best = null;
         float bestDistance = float.MaxValue;
         foreach (var z in ZombiePool.activeZombies)
         {
-            if (z.isDead) continue;
+            if (z.isDead || fighter.Ignores(z, at, now) || !AutopilotFighter.CanHurt(arms, z.myType)) continue;
             float d = Vector2.DistanceSquared(z.Transform.Position, at);
             if (d < bestDistance)
             {
@@ -312,7 +322,7 @@ public sealed class Autopilot : Component
     /// </summary>
     private void DismissInfoScreens()
     {
-        if (pad == null || Time.RealTime < nextBack || DialogManager.ST is not { stack.Count: > 0 } dialogs) return;
+        if (pad == null || Time.RealTime < nextBack || HouseAdView.Current != null || DialogManager.ST is not { stack.Count: > 0 } dialogs) return;
         var top = dialogs.stack[^1];
         if (!top.hasFocus || top.myType is DialogManager.Type.HUD or DialogManager.Type.GameRevive or DialogManager.Type.RunRevive or DialogManager.Type.GameOver) return;
         pad.Press("Cancel");

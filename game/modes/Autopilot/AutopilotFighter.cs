@@ -31,14 +31,16 @@ public sealed class AutopilotFighter
     /// <summary>Seconds after which an escape's jump that left the hero standing is pressed again.</summary>
     public const float EscapeRetry = 0.25f;
 
-    /// <summary>What the last frame's fight did (a word for the debug trace).</summary>
+    /// <summary>What the last frame's fight did (a word for the debug trace), and when it last threw a grenade.</summary>
     public string mode = "";
+    public float lastThrow = -100f;
     /// <summary>Seconds a target may stay unhurt before it is passed over, and for how long.</summary>
     public const float GiveUpTarget = 10f;
     /// <summary>A zombie passed over is fought again once this close.</summary>
     public const float IgnoreCloser = 2.5f;
 
     private Zombie? watched, ignored;
+    private bool triedOtherHand;
     private float hurtSince, ignoredUntil;
     /// <summary>A zombie nearer than this stands inside a gun's reach.</summary>
     public const float TooClose = 0.95f;
@@ -60,7 +62,7 @@ public sealed class AutopilotFighter
     private float chargeSince = -100f;
 
     /// <summary>The zombie to fight: the nearest live one at about the hero's height; null when none is near.</summary>
-    public static Zombie? ChooseTarget(Vector2 hero, Zombie? skip = null)
+    public static Zombie? ChooseTarget(Vector2 hero, Zombie? skip = null, StickCombat? arms = null)
     {
         Zombie? best = null;
         float bestCost = EngageDistance * EngageDistance;
@@ -72,6 +74,8 @@ public sealed class AutopilotFighter
             // shot first, before it comes close enough to go off, and a shooter, whose bullets fly while
             // the hero keeps away from it.
             float cost = (d.X * d.X + 4f * d.Y * d.Y) * (z.myType is ZombieType.Boomer or ZombieType.Shooter ? 0.4f : 1f);
+            // One that nothing at hand hurts is fought (kept at a distance) only when no other is near.
+            if (arms != null && !CanHurt(arms, z.myType)) cost *= 6f;
             if (cost < bestCost)
             {
                 bestCost = cost;
@@ -82,7 +86,16 @@ public sealed class AutopilotFighter
     }
 
     /// <summary>The zombie to fight, passing over one that a long fight could not hurt (out of reach where it stands).</summary>
-    public Zombie? Target(Vector2 hero, float now) => ChooseTarget(hero, ignored != null && Ignores(ignored, hero, now) ? ignored : null);
+    public Zombie? Target(Stickman hero, float now)
+    {
+        var at = hero.Transform.Position;
+        return ChooseTarget(at, ignored != null && Ignores(ignored, at, now) ? ignored : null, hero.myCombat);
+    }
+
+    /// <summary>Whether either slot or a grenade hurts a zombie of the kind.</summary>
+    public static bool CanHurt(StickCombat arms, ZombieType kind) =>
+        AutopilotArsenal.Hurts(arms.currentWeapon, kind) || AutopilotArsenal.Hurts(arms.secondaryWeapon, kind)
+        || StickCombat.GrenadesLeft() > 0 && AutopilotArsenal.GrenadesHurt(kind);
 
     /// <summary>
     /// Whether the zombie is passed over for now; never once it is close enough to attack: the hero does not
@@ -116,9 +129,19 @@ public sealed class AutopilotFighter
         float hp = target.myCreature.CurrentHP;
         if (target != watched || hp < watchedHp)
         {
+            triedOtherHand &= target == watched;
             watched = target;
             watchedHp = hp;
             watchedSince = hurtSince = now;
+        }
+        else if (now - hurtSince > GiveUpTarget / 2f && !triedOtherHand && combat.secondaryWeapon is { } other && other.info.id != weapon?.info.id
+            && !combat.isAttacking && !combat.isSwitching)
+        {
+            // Unhurt for a while: the other hand first (a gun's muzzle past a zombie at its feet, a blade too short).
+            triedOtherHand = true;
+            Release(pad);
+            pad.Press("Switch");
+            nextSwitch = now + GiveUpTarget / 2f;
         }
         else if (now - hurtSince > GiveUpTarget)
         {
@@ -162,13 +185,16 @@ public sealed class AutopilotFighter
         }
         // A goo zombie is met at a grenade's throw while there are grenades, never struck or shot: a hand
         // throw lands some four units ahead and goes off 1.5 s later, when the zombie has walked onto it.
-        if (target.myType == ZombieType.Goo && StickCombat.GrenadesLeft() > 0 && !AutopilotArsenal.Hurts(weapon, ZombieType.Goo))
+        // Without grenades and without a weapon that hurts it, it is kept at a distance and the others are
+        // fought as they come.
+        if (target.myType == ZombieType.Goo && !AutopilotArsenal.Hurts(weapon, ZombieType.Goo))
         {
             Release(pad);
             mode = "goo";
             bool level = MathF.Abs(dy) < 1.5f;
             // Back from the grenade just thrown: the zombie follows onto it, the blast stays clear of the hero.
             if (level && (distance < GooNear || now < clearOfThrowUntil)) return Retreat(hero, dx, now, pad, ref jump);
+            if (StickCombat.GrenadesLeft() <= 0) return hero.facingLeft == dx < 0f ? 0f : MathF.Sign(dx) * AutopilotMover.LeastStick;
             if (distance > GooFar || !level)
             {
                 (float toward, bool hopToward) = mover.Steer(hero, to, GooFar - 0.5f, now);
@@ -176,6 +202,21 @@ public sealed class AutopilotFighter
                 return toward;
             }
             return hero.facingLeft == dx < 0f ? 0f : MathF.Sign(dx) * AutopilotMover.LeastStick;
+        }
+        // Nothing at hand hurts it: kept at a distance, it comes along while the others are fought.
+        if (!CanHurt(combat, target.myType))
+        {
+            Release(pad);
+            mode = "dodge";
+            if (MathF.Abs(dy) < 1.5f && distance < GooNear) return Retreat(hero, dx, now, pad, ref jump);
+            return 0f;
+        }
+        // A rocket at a zombie this close blasts the hero too: back first (over it when the way back is blocked).
+        if (gun && sameLevel && AutopilotArsenal.DamageOf(weapon!) == DamageType.explosive && distance < info!.explosionRadius * 1.2f + 0.5f)
+        {
+            Release(pad);
+            mode = "blast";
+            return Retreat(hero, dx, now, pad, ref jump);
         }
         // A zombie inside a gun's reach is past the muzzle, where a step back only lets it follow: over it,
         // and it is shot from the other side.
@@ -297,7 +338,8 @@ public sealed class AutopilotFighter
         }
         retreatLast = now;
         float away = -MathF.Sign(dx == 0f ? hero.FacingSign : dx);
-        if (now - retreatSince < 0.4f || !hero.isGrounded) return away;
+        // Wedged in a corner the body may not read as grounded: a jump all the same, a little later.
+        if (now - retreatSince < (hero.isGrounded ? 0.4f : 1f)) return away;
         Escape(-away, now, pad);
         jump = true;
         retreatSince = now;
@@ -382,13 +424,16 @@ public sealed class AutopilotFighter
         float distance = Vector2.Distance(target.Transform.Position, at);
         bool boss = target.myType == ZombieType.Boss && distance < 7f;
         // Strikes and shots do nothing to a goo zombie: a grenade from a few steps off, facing it.
-        bool goo = target.myType == ZombieType.Goo && distance is >= GooThrow and <= GooFar
+        bool goo = target.myType == ZombieType.Goo && !AutopilotArsenal.Hurts(combat.currentWeapon, ZombieType.Goo) && distance is >= GooThrow and <= GooFar
             && MathF.Abs(target.Transform.Position.Y - at.Y) < 1.5f && combat.myStickman.facingLeft == target.Transform.Position.X < at.X;
         // A crowd takes one only from grenades beyond those kept for goo zombies and the boss, which nothing
         // else the hero starts with hurts, unless the hero is close to going down.
-        bool crowd = near >= CrowdSize && (StickCombat.GrenadesLeft() > GrenadeReserve || combat.myStickman.myCreature.GetHealthPercent() < 0.35f);
+        int grenades = StickCombat.GrenadesLeft();
+        bool crowd = near >= CrowdSize && AutopilotHighscore.SpareForCrowd(grenades)
+            && (grenades > GrenadeReserve || combat.myStickman.myCreature.GetHealthPercent() < 0.35f);
         if (!crowd && !boss && !goo) return;
         pad.Press("Grenade");
+        lastThrow = now;
         nextGrenade = now + (goo ? 2f : 4f);
         if (goo) clearOfThrowUntil = now + ClearOfThrow;
     }
