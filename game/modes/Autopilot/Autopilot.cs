@@ -28,6 +28,8 @@ public sealed class Autopilot : Component
     public const float BossWithin = 12f;
     /// <summary>Seconds a jump is held, for the full height.</summary>
     public const float JumpHold = 0.3f;
+    /// <summary>Seconds from the grenade button to the grenade leaving the hand.</summary>
+    public const float ThrowRelease = 0.35f;
 
     private AutopilotPad? pad;
     private AutopilotMover? mover;
@@ -43,7 +45,7 @@ public sealed class Autopilot : Component
     private readonly List<Collectable> pickups = new();
     private Component? errand;
     private float errandSince;
-    private float jumpHoldUntil, holdingSince;
+    private float jumpHoldUntil, holdingSince, throwUntil;
     private float quitAt = float.MaxValue;
     private AutopilotShots? shots;
 
@@ -161,6 +163,13 @@ public sealed class Autopilot : Component
             if (hazards.Near(areas, at, AutopilotHazards.KeepAway) is { } prop && MathF.Sign(prop.X - at.X) == MathF.Sign(stick) && MathF.Abs(prop.X - at.X) < AutopilotHazards.JumpOver
                 && hero.isGrounded) jump = true;
         }
+        // A grenade leaves the hand a moment into the throw, the way the hero faces then: no turn, no jump till then.
+        if (pad.Pending("Grenade")) throwUntil = now + ThrowRelease;
+        if (now < throwUntil)
+        {
+            stick = 0f;
+            jump = false;
+        }
         if (jump)
         {
             pad.Press("Jump");
@@ -222,14 +231,14 @@ public sealed class Autopilot : Component
             var near = new System.Text.StringBuilder();
             foreach (var z in ZombiePool.activeZombies)
                 if (Vector2.Distance(z.Transform.Position, at) < 8f) near.Append($" {z.myType}{z.Transform.Position - at}{(z.isAttacking ? "A" : "")}{(z.isDead ? "D" : "")}{(fighter.Ignores(z, at, Time.Time) ? "I" : "")}{(z.isSpawning ? "S" : "")}");
-            Host.Log.Debug($"Autopilot hit -{lastHp - hp:0} in {areas.areaName} at {at} grounded {hero.isGrounded} attacking {hero.myCombat.isAttacking} hand {hero.myCombat.currentWeapon?.info.name} stick {stick:0.0} mode {fighter.mode} thrown {Time.Time - MathF.Max(fighter.lastThrow, boss.lastThrow):0.0} s ago near{near}");
+            Host.Log.Debug($"Autopilot hit -{lastHp - hp:0} in {areas.areaName} at {at} facing {(hero.facingLeft ? "L" : "R")} grounded {hero.isGrounded} attacking {hero.myCombat.isAttacking} hand {hero.myCombat.currentWeapon?.info.name} stick {stick:0.0} mode {fighter.mode} thrown {Time.Time - MathF.Max(fighter.lastThrow, boss.lastThrow):0.0} s ago near{near}");
         }
         lastHp = hp;
         if (Time.FrameCount >= nextTrace)
         {
             nextTrace = Time.FrameCount + 60;
             var target = AutopilotFighter.ChooseTarget(at);
-            Host.Log.Debug($"Autopilot at {at} in {areas.areaName}, phase {GameController.ST?.gamePhase}, health {hero.myCreature.GetHealthPercent():0.00}, "
+            Host.Log.Debug($"Autopilot at {at} in {areas.areaName}, phase {GameController.ST?.gamePhase}, grenades {StickCombat.GrenadesLeft()}, health {hero.myCreature.GetHealthPercent():0.00}, "
                 + $"{ZombiePool.activeZombies.Count} zombies, {StatsTracker.ST?.zombiesKilled} killed, stick {stick:0.0}, hand {hero.myCombat.currentWeapon?.info.name}, "
                 + $"target {(target != null ? target.Transform.Position - at : null)} hp {target?.myCreature.CurrentHP} {target?.myType} att {target?.isAttacking}, mode {fighter.mode}, heroatt {hero.myCombat.isAttacking}, hit {hero.isGettingHit}, dialog {(DialogManager.ST is { stack.Count: > 0 } d ? d.stack[^1].myType + (d.stack[^1].hasFocus ? "" : " unfocused") : "none")}, halted {hero.haltCommands}, gripped {hero.isGripped}, errand {errand?.GameObject.Name} {errand?.Transform.Position}, barrel {hazards.Near(areas, at, AutopilotHazards.Wary) - at}");
         }
