@@ -238,7 +238,7 @@ public abstract class Collider : Component
         var toBody = PoseOn(rb.Transform);
         var shapes = new ShapeBuilder(this, null, toBody, isTrigger);
         BuildShapes(ref shapes);
-        ShapesBuilt();
+        ShapesBuilt(ref shapes);
         (kept, fixtures) = (fixtures, kept);
         (keptBody, keptPose, keptTrigger) = (rb.body, toBody, isTrigger);
     }
