@@ -13,9 +13,9 @@ using Engine;
 public sealed class AutopilotBoss
 {
     /// <summary>Units from the boss, and from a strong zombie, within which its lunge and swing reach the hero.</summary>
-    public const float Keep = 5f, KeepStrong = 3.6f;
+    public const float Keep = 6f, KeepStrong = 3.6f;
     /// <summary>A gun closes in to within this of the boss.</summary>
-    public const float ShootWithin = 8f;
+    public const float ShootWithin = 9f;
     /// <summary>An add this near the hero is fought first.</summary>
     public const float AddsFirst = 3f;
     /// <summary>Units of room behind the hero that a retreat needs; less is a corner.</summary>
