@@ -14,6 +14,9 @@ public sealed class Autopilot : Component
     /// <summary>The command-line option, and whether it was given.</summary>
     public const string Option = "--autopilot";
     public static bool enabled;
+    /// <summary><c>--autopilot-stay</c>: when the run ends the game goes on as after a player's run instead of quitting.</summary>
+    public const string StayOption = "--autopilot-stay";
+    public static bool stay;
     /// <summary>Game seconds after which a run that is neither won nor lost counts as not beaten.</summary>
     public static float giveUpSeconds = 900f;
     /// <summary>A highscore run counts as beaten once it reaches this area.</summary>
@@ -28,6 +31,8 @@ public sealed class Autopilot : Component
     public const float BossWithin = 12f;
     /// <summary>Seconds a jump is held, for the full height.</summary>
     public const float JumpHold = 0.3f;
+    /// <summary>Seconds from the grenade button to the grenade leaving the hand.</summary>
+    public const float ThrowRelease = 0.35f;
 
     private AutopilotPad? pad;
     private AutopilotMover? mover;
@@ -37,12 +42,13 @@ public sealed class Autopilot : Component
     private readonly AutopilotHazards hazards = new();
     private readonly AutopilotDriver driver = new();
     private readonly AutopilotBonus bonus = new();
+    private readonly AutopilotHighscore highscore = new();
     // Where errands were given up: a pickup point refills with new pickups that are no easier to reach.
     private readonly List<Vector2> givenUp = new();
     private readonly List<Collectable> pickups = new();
     private Component? errand;
     private float errandSince;
-    private float jumpHoldUntil, holdingSince;
+    private float jumpHoldUntil, holdingSince, throwUntil;
     private float quitAt = float.MaxValue;
     private AutopilotShots? shots;
 
@@ -77,7 +83,12 @@ public sealed class Autopilot : Component
         pad.SetAxis("Horizontal", 0f);
         shots?.Watch(hero, areas.areaName, AutopilotFighter.ChooseTarget(hero.Transform.Position) is { } near
             && Vector2.Distance(near.Transform.Position, hero.Transform.Position) < 4f && hero.myCombat.isAttacking);
-        if (report.Finished) return;
+        if (report.Finished)
+        {
+            AutopilotFighter.Release(pad);
+            pad.Hold("Jump", false);
+            return;
+        }
         DismissInfoScreens();
         if (hero.isDead)
         {
@@ -137,6 +148,12 @@ public sealed class Autopilot : Component
             (stick, jump) = mover.Steer(hero, new Vector2(clear, at.Y), 0.2f, now);
             jump |= hero.isGrounded && MathF.Sign(blast.X - at.X) == MathF.Sign(stick) && MathF.Abs(blast.X - at.X) < AutopilotHazards.JumpOver;
         }
+        else if (target != null && highscore.UrgentPickup(hero, now) is { } pickup)
+        {
+            AutopilotFighter.Release(pad);
+            fighter.mode = "fetch";
+            (stick, jump) = mover.Steer(hero, pickup.Transform.Position, 0.3f, now);
+        }
         // A zombie beyond a barrel is fought from this side of it: it comes over, or sets the barrel off itself.
         // Only for a while: a zombie that stays over there is fetched after all.
         else if (target != null)
@@ -158,6 +175,13 @@ public sealed class Autopilot : Component
             // A canister bumped into goes off: over it.
             if (hazards.Near(areas, at, AutopilotHazards.KeepAway) is { } prop && MathF.Sign(prop.X - at.X) == MathF.Sign(stick) && MathF.Abs(prop.X - at.X) < AutopilotHazards.JumpOver
                 && hero.isGrounded) jump = true;
+        }
+        // A grenade leaves the hand a moment into the throw, the way the hero faces then: no turn, no jump till then.
+        if (pad.Pending("Grenade")) throwUntil = now + ThrowRelease;
+        if (now < throwUntil)
+        {
+            stick = 0f;
+            jump = false;
         }
         if (jump)
         {
@@ -220,14 +244,14 @@ public sealed class Autopilot : Component
             var near = new System.Text.StringBuilder();
             foreach (var z in ZombiePool.activeZombies)
                 if (Vector2.Distance(z.Transform.Position, at) < 8f) near.Append($" {z.myType}{z.Transform.Position - at}{(z.isAttacking ? "A" : "")}{(z.isDead ? "D" : "")}{(fighter.Ignores(z, at, Time.Time) ? "I" : "")}{(z.isSpawning ? "S" : "")}");
-            Host.Log.Debug($"Autopilot hit -{lastHp - hp:0} in {areas.areaName} at {at} grounded {hero.isGrounded} attacking {hero.myCombat.isAttacking} hand {hero.myCombat.currentWeapon?.info.name} stick {stick:0.0} mode {fighter.mode} thrown {Time.Time - MathF.Max(fighter.lastThrow, boss.lastThrow):0.0} s ago near{near}");
+            Host.Log.Debug($"Autopilot hit -{lastHp - hp:0} in {areas.areaName} at {at} facing {(hero.facingLeft ? "L" : "R")} grounded {hero.isGrounded} attacking {hero.myCombat.isAttacking} hand {hero.myCombat.currentWeapon?.info.name} stick {stick:0.0} mode {fighter.mode} thrown {Time.Time - MathF.Max(fighter.lastThrow, boss.lastThrow):0.0} s ago near{near}");
         }
         lastHp = hp;
         if (Time.FrameCount >= nextTrace)
         {
             nextTrace = Time.FrameCount + 60;
             var target = AutopilotFighter.ChooseTarget(at);
-            Host.Log.Debug($"Autopilot at {at} in {areas.areaName}, phase {GameController.ST?.gamePhase}, health {hero.myCreature.GetHealthPercent():0.00}, "
+            Host.Log.Debug($"Autopilot at {at} in {areas.areaName}, phase {GameController.ST?.gamePhase}, grenades {StickCombat.GrenadesLeft()}, health {hero.myCreature.GetHealthPercent():0.00}, "
                 + $"{ZombiePool.activeZombies.Count} zombies, {StatsTracker.ST?.zombiesKilled} killed, stick {stick:0.0}, hand {hero.myCombat.currentWeapon?.info.name}, "
                 + $"target {(target != null ? target.Transform.Position - at : null)} hp {target?.myCreature.CurrentHP} {target?.myType} att {target?.isAttacking}, mode {fighter.mode}, heroatt {hero.myCombat.isAttacking}, hit {hero.isGettingHit}, dialog {(DialogManager.ST is { stack.Count: > 0 } d ? d.stack[^1].myType + (d.stack[^1].hasFocus ? "" : " unfocused") : "none")}, halted {hero.haltCommands}, gripped {hero.isGripped}, errand {errand?.GameObject.Name} {errand?.Transform.Position}, barrel {hazards.Near(areas, at, AutopilotHazards.Wary) - at}");
         }
@@ -265,7 +289,7 @@ public sealed class Autopilot : Component
         ItemSpawner.ST?.GameObject.GetComponentsInChildren(pickups);
         foreach (var c in pickups)
         {
-            if (GivenUp(c)) continue;
+            if (GivenUp(c) || ReferenceHolder.playerInstance is Stickman hero && AutopilotHighscore.WouldDropGooWeapon(hero, c)) continue;
             if (c.isVariant) return c;
             Consider(c, at, areas, bounds, ref best, ref bestDistance);
         }
@@ -345,7 +369,10 @@ public sealed class Autopilot : Component
         QuitSoon();
     }
 
-    /// <summary>Headless at once; in a window after a few seconds, so the end screen can be seen.</summary>
-    private void QuitSoon() => quitAt = MathF.Min(quitAt, Time.RealTime + (Host.IsHeadless ? 0f : 4f));
+    /// <summary>Headless at once; in a window after a few seconds, so the end screen can be seen; never when told to stay (the controls are let go).</summary>
+    private void QuitSoon()
+    {
+        if (!stay) quitAt = MathF.Min(quitAt, Time.RealTime + (Host.IsHeadless ? 0f : 4f));
+    }
 
 }

@@ -20,6 +20,8 @@ public sealed class AutopilotFighter
     /// <summary>Zombies within this of the hero that make a crowd worth a grenade, and how many.</summary>
     public const float CrowdRadius = 4.5f;
     public const int CrowdSize = 3;
+    /// <summary>Grenades kept back from crowds.</summary>
+    public const int GrenadeReserve = 6;
 
     /// <summary>A charge begins against a zombie this far off, takes this long to be ready, and is let go within its dash.</summary>
     public const float ChargeFrom = 2.2f, ChargeUntil = 7f, ChargeSeconds = 1.6f, ChargeDash = 2.6f;
@@ -42,6 +44,8 @@ public sealed class AutopilotFighter
     private float hurtSince, ignoredUntil;
     /// <summary>A zombie nearer than this stands inside a gun's reach.</summary>
     public const float TooClose = 0.95f;
+    /// <summary>A zombie nearer than this to a gun is walked away from, until this far or for this long.</summary>
+    public const float KiteFrom = 2.2f, KiteTo = 3.5f, KiteSeconds = 0.6f;
     /// <summary>Units from a goo zombie: nearer, the hero backs off; between the throw and far ones it throws a grenade at it.</summary>
     public const float GooNear = 3f, GooThrow = 5f, GooFar = 8f;
     /// <summary>Units from a boomer whose fuse is lit within which the hero runs.</summary>
@@ -49,7 +53,7 @@ public sealed class AutopilotFighter
     /// <summary>Units across within which a shooter zombie does not fire (it claws instead).</summary>
     public const float ShooterClose = 6f;
 
-    private float escapeUntil, escapeSide, escapeJumpAt, retreatX, retreatSince, retreatLast = -10f;
+    private float kiteUntil, escapeUntil, escapeSide, escapeJumpAt, retreatX, retreatSince, retreatLast = -10f;
     private float watchedHp, watchedSince, closeInUntil, nextLevelJump;
     private float nextStrike, nextSwitch, nextGrenade, clearOfThrowUntil;
     /// <summary>Seconds the hero backs off after a grenade at a goo zombie.</summary>
@@ -223,6 +227,14 @@ public sealed class AutopilotFighter
             jump = true;
             return Mode("over", over);
         }
+        // A zombie coming into a gun's reach from in front is left behind for a moment: the hero walks several
+        // times as fast as any zombie, turns, and shoots it from a few steps off again.
+        if (gun && sameLevel && hero.isGrounded && (distance < KiteFrom || now < kiteUntil && distance < KiteTo) && ClearBehind(at, dx))
+        {
+            if (now >= kiteUntil) kiteUntil = now + KiteSeconds;
+            Release(pad);
+            return Mode("kite", Retreat(hero, dx, now, pad, ref jump));
+        }
         // Standing on a zombie's head: off it first, the way the hero faces.
         if (dy < -1.2f && distance < 1f)
         {
@@ -334,6 +346,19 @@ public sealed class AutopilotFighter
         return -away;
     }
 
+    /// <summary>Whether no other zombie stands at the hero's level within a few units on the side away from dx.</summary>
+    private static bool ClearBehind(Vector2 at, float dx)
+    {
+        float away = -MathF.Sign(dx);
+        foreach (var z in ZombiePool.activeZombies)
+        {
+            if (z.isDead || z.isSpawning) continue;
+            var d = z.Transform.Position - at;
+            if (MathF.Abs(d.Y) < 1.5f && MathF.Sign(d.X) == away && MathF.Abs(d.X) < KiteTo) return false;
+        }
+        return true;
+    }
+
     /// <summary>A jump toward a side, held that way for a while.</summary>
     private void Escape(float side, float now, AutopilotPad pad)
     {
@@ -401,7 +426,11 @@ public sealed class AutopilotFighter
         // Strikes and shots do nothing to a goo zombie: a grenade from a few steps off, facing it.
         bool goo = target.myType == ZombieType.Goo && !AutopilotArsenal.Hurts(combat.currentWeapon, ZombieType.Goo) && distance is >= GooThrow and <= GooFar
             && MathF.Abs(target.Transform.Position.Y - at.Y) < 1.5f && combat.myStickman.facingLeft == target.Transform.Position.X < at.X;
-        bool crowd = near >= CrowdSize && AutopilotHighscore.SpareForCrowd(StickCombat.GrenadesLeft());
+        // A crowd takes one only from grenades beyond those kept for goo zombies and the boss, which nothing
+        // else the hero starts with hurts, unless the hero is close to going down.
+        int grenades = StickCombat.GrenadesLeft();
+        bool crowd = near >= CrowdSize && AutopilotHighscore.SpareForCrowd(grenades)
+            && (grenades > GrenadeReserve || combat.myStickman.myCreature.GetHealthPercent() < 0.35f);
         if (!crowd && !boss && !goo) return;
         pad.Press("Grenade");
         lastThrow = now;
