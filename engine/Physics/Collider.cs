@@ -38,6 +38,8 @@ public abstract class Collider : Component
     internal int queryIndex;
     internal List<Collider>? ignoring;
     private const int IgnoredRoom = 4;
+    internal ContactHooks listeners;
+    internal int listenersStamp;
 
     /// <summary>Shift of the shape from the object's origin, in local units.</summary>
     public Vector2 Offset
