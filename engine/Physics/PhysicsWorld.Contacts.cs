@@ -18,6 +18,8 @@ public sealed partial class PhysicsWorld
 
     private enum ContactPhase : byte { Enter, Stay, Exit }
 
+    private const ContactHooks CollisionHooks = ContactHooks.CollisionEnter | ContactHooks.CollisionStay | ContactHooks.CollisionExit;
+
     /// <summary>Two colliders that touched at the last step; A and B keep the order they were first seen in.</summary>
     private sealed class ContactPair
     {
@@ -60,7 +62,14 @@ public sealed partial class PhysicsWorld
         contactStamp++;
         var head = world.ContactList;
         for (var c = head.Next; c != head; c = c.Next)
-            if (c.IsTouching && c.Manifold.PointCount > 0) Touch(FixtureData.ColliderOf(c.FixtureA), FixtureData.ColliderOf(c.FixtureB), false, c);
+        {
+            if (!c.IsTouching || c.Manifold.PointCount == 0) continue;
+            var a = FixtureData.ColliderOf(c.FixtureA);
+            var b = FixtureData.ColliderOf(c.FixtureB);
+            // Most of a crowd's contacts are between neighbours with no component that could listen: they need no pair.
+            if (((MayListen(a, contactStamp) | MayListen(b, contactStamp)) & CollisionHooks) == 0) continue;
+            Touch(a, b, false, c);
+        }
         FindTriggerOverlaps();
 
         eventCount = 0;
@@ -153,7 +162,7 @@ public sealed partial class PhysicsWorld
     private void AddEvent(ContactPair p, ContactPhase phase)
     {
         var wanted = Wanted(p.Trigger, phase);
-        if ((Listeners(p.A, p.BodyA) & wanted) == 0 && (Listeners(p.B, p.BodyB) & wanted) == 0) return;
+        if ((Listeners(p.A, p.BodyA, contactStamp) & wanted) == 0 && (Listeners(p.B, p.BodyB, contactStamp) & wanted) == 0) return;
         if (eventCount == events.Length) Array.Resize(ref events, events.Length * 2);
         ref var e = ref events[eventCount++];
         e = new ContactEvent { A = p.A, B = p.B, BodyA = p.BodyA, BodyB = p.BodyB, Phase = phase, Trigger = p.Trigger };
@@ -184,11 +193,34 @@ public sealed partial class PhysicsWorld
         _ => ContactHooks.TriggerExit,
     };
 
-    /// <summary>The hooks overridden by the running components of a collider's object and of its body's object.</summary>
-    private static ContactHooks Listeners(Collider c, Rigidbody? rb)
+    /// <summary>
+    /// The hooks overridden by the running components of a collider's object and of its body's object, looked
+    /// up once a step: a crowd's collider takes part in several pairs.
+    /// </summary>
+    private static ContactHooks Listeners(Collider c, Rigidbody? rb, int stamp)
     {
+        if (c.listenersStamp == stamp) return c.listeners;
         var hooks = ListenersOn(c.GameObject);
         if (rb != null && rb.GameObject != c.GameObject) hooks |= ListenersOn(rb.GameObject);
+        c.listenersStamp = stamp;
+        return c.listeners = hooks;
+    }
+
+    /// <summary>The hooks overridden by any component, running or not, of a collider's object and of its body's object, once a step.</summary>
+    private static ContactHooks MayListen(Collider c, int stamp)
+    {
+        if (c.mayListenStamp == stamp) return c.mayListen;
+        var hooks = HooksOn(c.GameObject);
+        var rb = c.attachedBody;
+        if (rb != null && rb.GameObject != c.GameObject) hooks |= HooksOn(rb.GameObject);
+        c.mayListenStamp = stamp;
+        return c.mayListen = hooks;
+    }
+
+    private static ContactHooks HooksOn(GameObject obj)
+    {
+        var hooks = ContactHooks.None;
+        for (int i = 0; i < obj.ComponentCount; i++) hooks |= obj.GetComponentAt(i).ContactHookMask;
         return hooks;
     }
 

@@ -13,12 +13,13 @@ internal readonly struct ShapeBuilder
     private const float MinimumExtent = 0.001f;
 
     private readonly Collider collider;
-    private readonly AetherBody body;
+    private readonly AetherBody? body;
     private readonly Matrix3x2 toBody;
     private readonly float radiusScale;
     private readonly bool trigger;
 
-    public ShapeBuilder(Collider collider, AetherBody body, Matrix3x2 toBody, bool trigger)
+    /// <summary>Without a body the fixtures are only made, for a collider that builds ahead of attaching.</summary>
+    public ShapeBuilder(Collider collider, AetherBody? body, Matrix3x2 toBody, bool trigger)
     {
         this.collider = collider;
         this.body = body;
@@ -81,27 +82,18 @@ internal readonly struct ShapeBuilder
     }
 
     /// <summary>
-    /// Adds a capsule's hull: a sliver along its core (two end centres already in the body's frame) rounded by
-    /// the capsule's radius, so its box, its sweeps and its radius are the capsule's. It has no mass; triggers
-    /// get none.
+    /// Adds a capsule's hull: its core (two end centres already in the body's frame) as a segment rounded by the
+    /// capsule's radius, which is the capsule itself to the library's boxes and sweeps. The library has no
+    /// contact of two segments: the physics world writes those. It has no mass; triggers get none.
     /// </summary>
     public void AddCapsuleHull(AetherVector2 core0, AetherVector2 core1, float radius)
     {
         if (trigger) return;
-        var along = core1 - core0;
-        along.Normalize();
-        var across = new AetherVector2(-along.Y, along.X) * HullHalfWidth;
-        var vertices = new AetherVertices(4) { core0 - across, core0 + across, core1 + across, core1 - across };
-        if (!vertices.IsCounterClockWise()) vertices.Reverse();
-        var shape = new PolygonShape(vertices, 0f) { Radius = radius };
-        var data = Add(shape);
+        var data = Add(new EdgeShape(core0, core1) { Radius = radius });
         data.Part = CapsulePart.Hull;
         data.Core0 = core0;
         data.Core1 = core1;
     }
-
-    // Half the width of a hull's sliver: the library needs an area; the capsule it stands for has none there.
-    private const float HullHalfWidth = 0.002f;
 
     private float Density => trigger ? 0f : 1f;
 
@@ -115,7 +107,7 @@ internal readonly struct ShapeBuilder
     private FixtureData Add(AetherShape shape)
     {
         var fixture = new AetherFixture(shape) { IsSensor = trigger };
-        body.Add(fixture);
+        body?.Add(fixture);
         var proxies = new AetherDistanceProxy[fixture.Shape.ChildCount];
         for (int i = 0; i < proxies.Length; i++) proxies[i] = new AetherDistanceProxy(fixture.Shape, i);
         var data = new FixtureData(collider, proxies);
