@@ -28,6 +28,8 @@ public sealed class Autopilot : Component
     public const float BossWithin = 12f;
     /// <summary>Seconds a jump is held, for the full height.</summary>
     public const float JumpHold = 0.3f;
+    /// <summary>Seconds from the grenade button to the grenade leaving the hand.</summary>
+    public const float ThrowRelease = 0.35f;
 
     private AutopilotPad? pad;
     private AutopilotMover? mover;
@@ -42,7 +44,7 @@ public sealed class Autopilot : Component
     private readonly List<Collectable> pickups = new();
     private Component? errand;
     private float errandSince;
-    private float jumpHoldUntil, holdingSince;
+    private float jumpHoldUntil, holdingSince, throwUntil;
     private float quitAt = float.MaxValue;
     private AutopilotShots? shots;
 
@@ -102,13 +104,21 @@ public sealed class Autopilot : Component
         var at = hero.Transform.Position;
         bool jump = false;
         float stick;
-        var target = fighter.Target(at, now);
+        var target = fighter.Target(hero, now);
         fighter.mode = "walk";
         var hazard = target != null ? hazards.Near(areas, at, AutopilotHazards.Wary) : null;
         if (MapRunner.ST is { isRunning: true } chase)
         {
             fighter.mode = "chase";
             (stick, jump) = Flee(hero, chase, at, areas.currentArea!.bounds, now);
+        }
+        else if (AutopilotGrenades.LiveNear(hero, at) is { } grenade)
+        {
+            // Out of a grenade's blast before it goes, whatever else is going on (a boss too); the zombies follow onto it.
+            float away = grenade.X != at.X ? MathF.Sign(at.X - grenade.X) : -hero.FacingSign;
+            AutopilotFighter.Release(pad);
+            fighter.mode = "grenade";
+            (stick, jump) = mover.Steer(hero, at + new Vector2(6f * away, 0f), 0.2f, now);
         }
         else if (AutopilotBoss.Find(at, BossWithin) is { } theBoss
             && boss.Fight(hero, theBoss, target, mover, pad, areas.currentArea!.bounds, now, out stick, out jump))
@@ -141,10 +151,17 @@ public sealed class Autopilot : Component
         else
         {
             AutopilotFighter.Release(pad);
-            (stick, jump) = bonus.Goal(hero, pad, now) is { } slot ? mover.Steer(hero, slot, AutopilotBonus.StandWithin * 0.5f, now) : mover.Steer(hero, Goal(at, areas, now), 0.4f, now);
+            (stick, jump) = bonus.Goal(hero, pad, now) is { } slot ? mover.Steer(hero, slot, AutopilotBonus.StandWithin * 0.5f, now) : mover.Steer(hero, Goal(hero, at, areas, now), 0.4f, now);
             // A canister bumped into goes off: over it.
             if (hazards.Near(areas, at, AutopilotHazards.KeepAway) is { } prop && MathF.Sign(prop.X - at.X) == MathF.Sign(stick) && MathF.Abs(prop.X - at.X) < AutopilotHazards.JumpOver
                 && hero.isGrounded) jump = true;
+        }
+        // A grenade leaves the hand a moment into the throw, the way the hero faces then: no turn, no jump till then.
+        if (pad.Pending("Grenade")) throwUntil = now + ThrowRelease;
+        if (now < throwUntil)
+        {
+            stick = 0f;
+            jump = false;
         }
         if (jump)
         {
@@ -207,14 +224,14 @@ public sealed class Autopilot : Component
             var near = new System.Text.StringBuilder();
             foreach (var z in ZombiePool.activeZombies)
                 if (Vector2.Distance(z.Transform.Position, at) < 8f) near.Append($" {z.myType}{z.Transform.Position - at}{(z.isAttacking ? "A" : "")}{(z.isDead ? "D" : "")}{(fighter.Ignores(z, at, Time.Time) ? "I" : "")}{(z.isSpawning ? "S" : "")}");
-            Host.Log.Debug($"Autopilot hit -{lastHp - hp:0} in {areas.areaName} at {at} grounded {hero.isGrounded} attacking {hero.myCombat.isAttacking} hand {hero.myCombat.currentWeapon?.info.name} stick {stick:0.0} mode {fighter.mode} near{near}");
+            Host.Log.Debug($"Autopilot hit -{lastHp - hp:0} in {areas.areaName} at {at} facing {(hero.facingLeft ? "L" : "R")} grounded {hero.isGrounded} attacking {hero.myCombat.isAttacking} hand {hero.myCombat.currentWeapon?.info.name} stick {stick:0.0} mode {fighter.mode} thrown {Time.Time - MathF.Max(fighter.lastThrow, boss.lastThrow):0.0} s ago near{near}");
         }
         lastHp = hp;
         if (Time.FrameCount >= nextTrace)
         {
             nextTrace = Time.FrameCount + 60;
             var target = AutopilotFighter.ChooseTarget(at);
-            Host.Log.Debug($"Autopilot at {at} in {areas.areaName}, phase {GameController.ST?.gamePhase}, health {hero.myCreature.GetHealthPercent():0.00}, "
+            Host.Log.Debug($"Autopilot at {at} in {areas.areaName}, phase {GameController.ST?.gamePhase}, grenades {StickCombat.GrenadesLeft()}, health {hero.myCreature.GetHealthPercent():0.00}, "
                 + $"{ZombiePool.activeZombies.Count} zombies, {StatsTracker.ST?.zombiesKilled} killed, stick {stick:0.0}, hand {hero.myCombat.currentWeapon?.info.name}, "
                 + $"target {(target != null ? target.Transform.Position - at : null)} hp {target?.myCreature.CurrentHP} {target?.myType} att {target?.isAttacking}, mode {fighter.mode}, heroatt {hero.myCombat.isAttacking}, hit {hero.isGettingHit}, dialog {(DialogManager.ST is { stack.Count: > 0 } d ? d.stack[^1].myType + (d.stack[^1].hasFocus ? "" : " unfocused") : "none")}, halted {hero.haltCommands}, gripped {hero.isGripped}, errand {errand?.GameObject.Name} {errand?.Transform.Position}, barrel {hazards.Near(areas, at, AutopilotHazards.Wary) - at}");
         }
@@ -224,7 +241,7 @@ public sealed class Autopilot : Component
     private float lastHp;
 
     /// <summary>Where to walk when no zombie is near: an errand's pickup or star, a zombie further off, else on to the right.</summary>
-    private Vector2 Goal(Vector2 at, AreaController areas, float now)
+    private Vector2 Goal(Stickman hero, Vector2 at, AreaController areas, float now)
     {
         var bounds = areas.currentArea!.bounds;
         if (errand != null)
@@ -239,7 +256,7 @@ public sealed class Autopilot : Component
             errandSince = now;
         }
         if (errand != null) return errand.Transform.Position;
-        if (GameController.ST is { gamePhase: not GameController.PhaseIdle } && Nearest(at) is { } far) return far;
+        if (GameController.ST is { gamePhase: not GameController.PhaseIdle } && Nearest(at, now, hero.myCombat) is { } far) return far;
         return new Vector2(bounds.Max.X + 20f, at.Y);
     }
 
@@ -281,13 +298,14 @@ public sealed class Autopilot : Component
         }
     }
 
-    private static Vector2? Nearest(Vector2 at)
+    /// <summary>The nearest zombie worth walking to: one the hero can hurt, not one passed over.</summary>
+    private Vector2? Nearest(Vector2 at, float now, StickCombat arms)
     {
         Vector2? best = null;
         float bestDistance = float.MaxValue;
         foreach (var z in ZombiePool.activeZombies)
         {
-            if (z.isDead) continue;
+            if (z.isDead || fighter.Ignores(z, at, now) || !AutopilotFighter.CanHurt(arms, z.myType)) continue;
             float d = Vector2.DistanceSquared(z.Transform.Position, at);
             if (d < bestDistance)
             {

@@ -27,8 +27,9 @@ public sealed class AutopilotBoss
     /// <summary>A boss this much higher or lower is still in the line of fire (it stands three units tall).</summary>
     public const float LineOfFire = 1.2f;
 
-    /// <summary>What the last frame did (a word for the debug trace).</summary>
+    /// <summary>What the last frame did (a word for the debug trace), and when it last threw a grenade.</summary>
     public string mode = "";
+    public float lastThrow = -100f;
 
     private float nextGrenade, nextShot, nextSwitch, passUntil, passSide;
 
@@ -148,6 +149,7 @@ public sealed class AutopilotBoss
         if (now < nextGrenade || !facing || height > 1.5f || distance is < GrenadeFrom or > GrenadeUntil
             || hero.myCombat.isAttacking || StickCombat.GrenadesLeft() <= 0) return;
         pad.Press("Grenade");
+        lastThrow = now;
         nextGrenade = now + 2.5f;
     }
 }

@@ -20,6 +20,8 @@ public sealed class AutopilotFighter
     /// <summary>Zombies within this of the hero that make a crowd worth a grenade, and how many.</summary>
     public const float CrowdRadius = 4.5f;
     public const int CrowdSize = 3;
+    /// <summary>Grenades kept back from crowds.</summary>
+    public const int GrenadeReserve = 6;
 
     /// <summary>A charge begins against a zombie this far off, takes this long to be ready, and is let go within its dash.</summary>
     public const float ChargeFrom = 2.2f, ChargeUntil = 7f, ChargeSeconds = 1.6f, ChargeDash = 2.6f;
@@ -29,17 +31,21 @@ public sealed class AutopilotFighter
     /// <summary>Seconds after which an escape's jump that left the hero standing is pressed again.</summary>
     public const float EscapeRetry = 0.25f;
 
-    /// <summary>What the last frame's fight did (a word for the debug trace).</summary>
+    /// <summary>What the last frame's fight did (a word for the debug trace), and when it last threw a grenade.</summary>
     public string mode = "";
+    public float lastThrow = -100f;
     /// <summary>Seconds a target may stay unhurt before it is passed over, and for how long.</summary>
     public const float GiveUpTarget = 10f;
     /// <summary>A zombie passed over is fought again once this close.</summary>
     public const float IgnoreCloser = 2.5f;
 
     private Zombie? watched, ignored;
+    private bool triedOtherHand;
     private float hurtSince, ignoredUntil;
     /// <summary>A zombie nearer than this stands inside a gun's reach.</summary>
     public const float TooClose = 0.95f;
+    /// <summary>A zombie nearer than this to a gun is walked away from, until this far or for this long.</summary>
+    public const float KiteFrom = 2.2f, KiteTo = 3.5f, KiteSeconds = 0.6f;
     /// <summary>Units from a goo zombie: nearer, the hero backs off; between the throw and far ones it throws a grenade at it.</summary>
     public const float GooNear = 3f, GooThrow = 5f, GooFar = 8f;
     /// <summary>Units from a boomer whose fuse is lit within which the hero runs.</summary>
@@ -47,7 +53,7 @@ public sealed class AutopilotFighter
     /// <summary>Units across within which a shooter zombie does not fire (it claws instead).</summary>
     public const float ShooterClose = 6f;
 
-    private float escapeUntil, escapeSide, escapeJumpAt, retreatX, retreatSince, retreatLast = -10f;
+    private float kiteUntil, escapeUntil, escapeSide, escapeJumpAt, retreatX, retreatSince, retreatLast = -10f;
     private float watchedHp, watchedSince, closeInUntil, nextLevelJump;
     private float nextStrike, nextSwitch, nextGrenade, clearOfThrowUntil;
     /// <summary>Seconds the hero backs off after a grenade at a goo zombie.</summary>
@@ -56,7 +62,7 @@ public sealed class AutopilotFighter
     private float chargeSince = -100f;
 
     /// <summary>The zombie to fight: the nearest live one at about the hero's height; null when none is near.</summary>
-    public static Zombie? ChooseTarget(Vector2 hero, Zombie? skip = null)
+    public static Zombie? ChooseTarget(Vector2 hero, Zombie? skip = null, StickCombat? arms = null)
     {
         Zombie? best = null;
         float bestCost = EngageDistance * EngageDistance;
@@ -68,6 +74,8 @@ public sealed class AutopilotFighter
             // shot first, before it comes close enough to go off, and a shooter, whose bullets fly while
             // the hero keeps away from it.
             float cost = (d.X * d.X + 4f * d.Y * d.Y) * (z.myType is ZombieType.Boomer or ZombieType.Shooter ? 0.4f : 1f);
+            // One that nothing at hand hurts is fought (kept at a distance) only when no other is near.
+            if (arms != null && !CanHurt(arms, z.myType)) cost *= 6f;
             if (cost < bestCost)
             {
                 bestCost = cost;
@@ -78,7 +86,16 @@ public sealed class AutopilotFighter
     }
 
     /// <summary>The zombie to fight, passing over one that a long fight could not hurt (out of reach where it stands).</summary>
-    public Zombie? Target(Vector2 hero, float now) => ChooseTarget(hero, ignored != null && Ignores(ignored, hero, now) ? ignored : null);
+    public Zombie? Target(Stickman hero, float now)
+    {
+        var at = hero.Transform.Position;
+        return ChooseTarget(at, ignored != null && Ignores(ignored, at, now) ? ignored : null, hero.myCombat);
+    }
+
+    /// <summary>Whether either slot or a grenade hurts a zombie of the kind.</summary>
+    public static bool CanHurt(StickCombat arms, ZombieType kind) =>
+        AutopilotArsenal.Hurts(arms.currentWeapon, kind) || AutopilotArsenal.Hurts(arms.secondaryWeapon, kind)
+        || StickCombat.GrenadesLeft() > 0 && AutopilotArsenal.GrenadesHurt(kind);
 
     /// <summary>
     /// Whether the zombie is passed over for now; never once it is close enough to attack: the hero does not
@@ -112,9 +129,19 @@ public sealed class AutopilotFighter
         float hp = target.myCreature.CurrentHP;
         if (target != watched || hp < watchedHp)
         {
+            triedOtherHand &= target == watched;
             watched = target;
             watchedHp = hp;
             watchedSince = hurtSince = now;
+        }
+        else if (now - hurtSince > GiveUpTarget / 2f && !triedOtherHand && combat.secondaryWeapon is { } other && other.info.id != weapon?.info.id
+            && !combat.isAttacking && !combat.isSwitching)
+        {
+            // Unhurt for a while: the other hand first (a gun's muzzle past a zombie at its feet, a blade too short).
+            triedOtherHand = true;
+            Release(pad);
+            pad.Press("Switch");
+            nextSwitch = now + GiveUpTarget / 2f;
         }
         else if (now - hurtSince > GiveUpTarget)
         {
@@ -136,16 +163,6 @@ public sealed class AutopilotFighter
             mode = "fuse";
             float away = fuse.X != at.X ? MathF.Sign(at.X - fuse.X) : -hero.FacingSign;
             (float run, bool hop) = mover.Steer(hero, at + new Vector2(8f * away, 0f), 0.2f, now);
-            jump |= hop;
-            return run;
-        }
-        // Likewise out of the blast of a grenade of its own, thrown at a zombie that came on after all.
-        if (AutopilotGrenades.LiveNear(hero, at) is { } grenade)
-        {
-            Release(pad);
-            mode = "grenade";
-            float away = grenade.X != at.X ? MathF.Sign(at.X - grenade.X) : -MathF.Sign(dx == 0f ? hero.FacingSign : dx);
-            (float run, bool hop) = mover.Steer(hero, at + new Vector2(6f * away, 0f), 0.2f, now);
             jump |= hop;
             return run;
         }
@@ -186,6 +203,21 @@ public sealed class AutopilotFighter
             }
             return hero.facingLeft == dx < 0f ? 0f : MathF.Sign(dx) * AutopilotMover.LeastStick;
         }
+        // Nothing at hand hurts it: kept at a distance, it comes along while the others are fought.
+        if (!CanHurt(combat, target.myType))
+        {
+            Release(pad);
+            mode = "dodge";
+            if (MathF.Abs(dy) < 1.5f && distance < GooNear) return Retreat(hero, dx, now, pad, ref jump);
+            return 0f;
+        }
+        // A rocket at a zombie this close blasts the hero too: back first (over it when the way back is blocked).
+        if (gun && sameLevel && AutopilotArsenal.DamageOf(weapon!) == DamageType.explosive && distance < info!.explosionRadius * 1.2f + 0.5f)
+        {
+            Release(pad);
+            mode = "blast";
+            return Retreat(hero, dx, now, pad, ref jump);
+        }
         // A zombie inside a gun's reach is past the muzzle, where a step back only lets it follow: over it,
         // and it is shot from the other side.
         if (gun && hero.isGrounded && sameLevel && distance < TooClose)
@@ -194,6 +226,14 @@ public sealed class AutopilotFighter
             Escape(over, now, pad);
             jump = true;
             return Mode("over", over);
+        }
+        // A zombie coming into a gun's reach from in front is left behind for a moment: the hero walks several
+        // times as fast as any zombie, turns, and shoots it from a few steps off again.
+        if (gun && sameLevel && hero.isGrounded && (distance < KiteFrom || now < kiteUntil && distance < KiteTo) && ClearBehind(at, dx))
+        {
+            if (now >= kiteUntil) kiteUntil = now + KiteSeconds;
+            Release(pad);
+            return Mode("kite", Retreat(hero, dx, now, pad, ref jump));
         }
         // Standing on a zombie's head: off it first, the way the hero faces.
         if (dy < -1.2f && distance < 1f)
@@ -298,11 +338,25 @@ public sealed class AutopilotFighter
         }
         retreatLast = now;
         float away = -MathF.Sign(dx == 0f ? hero.FacingSign : dx);
-        if (now - retreatSince < 0.4f || !hero.isGrounded) return away;
+        // Wedged in a corner the body may not read as grounded: a jump all the same, a little later.
+        if (now - retreatSince < (hero.isGrounded ? 0.4f : 1f)) return away;
         Escape(-away, now, pad);
         jump = true;
         retreatSince = now;
         return -away;
+    }
+
+    /// <summary>Whether no other zombie stands at the hero's level within a few units on the side away from dx.</summary>
+    private static bool ClearBehind(Vector2 at, float dx)
+    {
+        float away = -MathF.Sign(dx);
+        foreach (var z in ZombiePool.activeZombies)
+        {
+            if (z.isDead || z.isSpawning) continue;
+            var d = z.Transform.Position - at;
+            if (MathF.Abs(d.Y) < 1.5f && MathF.Sign(d.X) == away && MathF.Abs(d.X) < KiteTo) return false;
+        }
+        return true;
     }
 
     /// <summary>A jump toward a side, held that way for a while.</summary>
@@ -372,8 +426,14 @@ public sealed class AutopilotFighter
         // Strikes and shots do nothing to a goo zombie: a grenade from a few steps off, facing it.
         bool goo = target.myType == ZombieType.Goo && !AutopilotArsenal.Hurts(combat.currentWeapon, ZombieType.Goo) && distance is >= GooThrow and <= GooFar
             && MathF.Abs(target.Transform.Position.Y - at.Y) < 1.5f && combat.myStickman.facingLeft == target.Transform.Position.X < at.X;
-        if (near < CrowdSize && !boss && !goo) return;
+        // A crowd takes one only from grenades beyond those kept for goo zombies and the boss, which nothing
+        // else the hero starts with hurts, unless the hero is close to going down.
+        int grenades = StickCombat.GrenadesLeft();
+        bool crowd = near >= CrowdSize && AutopilotHighscore.SpareForCrowd(grenades)
+            && (grenades > GrenadeReserve || combat.myStickman.myCreature.GetHealthPercent() < 0.35f);
+        if (!crowd && !boss && !goo) return;
         pad.Press("Grenade");
+        lastThrow = now;
         nextGrenade = now + (goo ? 2f : 4f);
         if (goo) clearOfThrowUntil = now + ClearOfThrow;
     }
