@@ -13,12 +13,13 @@ internal readonly struct ShapeBuilder
     private const float MinimumExtent = 0.001f;
 
     private readonly Collider collider;
-    private readonly AetherBody body;
+    private readonly AetherBody? body;
     private readonly Matrix3x2 toBody;
     private readonly float radiusScale;
     private readonly bool trigger;
 
-    public ShapeBuilder(Collider collider, AetherBody body, Matrix3x2 toBody, bool trigger)
+    /// <summary>Without a body the fixtures are only made, for a collider that builds ahead of attaching.</summary>
+    public ShapeBuilder(Collider collider, AetherBody? body, Matrix3x2 toBody, bool trigger)
     {
         this.collider = collider;
         this.body = body;
@@ -80,6 +81,20 @@ internal readonly struct ShapeBuilder
         }
     }
 
+    /// <summary>
+    /// Adds a capsule's hull: its core (two end centres already in the body's frame) as a segment rounded by the
+    /// capsule's radius, which is the capsule itself to the library's boxes and sweeps. The library has no
+    /// contact of two segments: the physics world writes those. It has no mass; triggers get none.
+    /// </summary>
+    public void AddCapsuleHull(AetherVector2 core0, AetherVector2 core1, float radius)
+    {
+        if (trigger) return;
+        var data = Add(new EdgeShape(core0, core1) { Radius = radius });
+        data.Part = CapsulePart.Hull;
+        data.Core0 = core0;
+        data.Core1 = core1;
+    }
+
     private float Density => trigger ? 0f : 1f;
 
     private AetherVertices Transformed(ReadOnlySpan<Vector2> points)
@@ -89,14 +104,16 @@ internal readonly struct ShapeBuilder
         return vertices;
     }
 
-    private void Add(AetherShape shape)
+    private FixtureData Add(AetherShape shape)
     {
         var fixture = new AetherFixture(shape) { IsSensor = trigger };
-        body.Add(fixture);
+        body?.Add(fixture);
         var proxies = new AetherDistanceProxy[fixture.Shape.ChildCount];
         for (int i = 0; i < proxies.Length; i++) proxies[i] = new AetherDistanceProxy(fixture.Shape, i);
-        fixture.Tag = new FixtureData(collider, proxies);
+        var data = new FixtureData(collider, proxies);
+        fixture.Tag = data;
         collider.AddFixture(fixture);
+        return data;
     }
 
     private void Skip(string what) => collider.Host.Log.Warning($"{collider}: {what} too small to simulate is left out.");

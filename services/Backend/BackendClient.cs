@@ -13,6 +13,8 @@ namespace KorvellLib;
 public sealed class BackendClient : IDisposable
 {
     public const string SettingsFile = "settings/services.json";
+    /// <summary>The settings key of the game's page in the store, which the rating prompts open.</summary>
+    public const string StorePageSetting = "storePage";
     public const string StoreFile = "backend.db";
 
     private readonly MainThreadQueue mainThread;
@@ -65,7 +67,7 @@ public sealed class BackendClient : IDisposable
     /// </summary>
     public static BackendClient? Connect(EngineHost host)
     {
-        string token = ReadSetting(host.Content, "webToken");
+        string token = Setting(host.Content, "webToken");
         var client = MakeFor(host, token);
         // A fixed-step run is a function of its inputs: every answer is taken up at the frame after its call.
         if (client != null && host.Options.FixedDelta != null)
@@ -143,7 +145,8 @@ public sealed class BackendClient : IDisposable
         return null;
     }
 
-    private static string ReadSetting(ContentLibrary content, string key)
+    /// <summary>A value of the services settings file (the first content root that has one); empty when it is missing or unreadable.</summary>
+    public static string Setting(ContentLibrary content, string key)
     {
         foreach (string root in content.Roots)
         {

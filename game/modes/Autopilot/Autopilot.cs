@@ -14,6 +14,9 @@ public sealed class Autopilot : Component
     /// <summary>The command-line option, and whether it was given.</summary>
     public const string Option = "--autopilot";
     public static bool enabled;
+    /// <summary><c>--autopilot-stay</c>: when the run ends the game goes on as after a player's run instead of quitting.</summary>
+    public const string StayOption = "--autopilot-stay";
+    public static bool stay;
     /// <summary>Game seconds after which a run that is neither won nor lost counts as not beaten.</summary>
     public static float giveUpSeconds = 900f;
     /// <summary>A highscore run counts as beaten once it reaches this area.</summary>
@@ -39,6 +42,7 @@ public sealed class Autopilot : Component
     private readonly AutopilotHazards hazards = new();
     private readonly AutopilotDriver driver = new();
     private readonly AutopilotBonus bonus = new();
+    private readonly AutopilotHighscore highscore = new();
     // Where errands were given up: a pickup point refills with new pickups that are no easier to reach.
     private readonly List<Vector2> givenUp = new();
     private readonly List<Collectable> pickups = new();
@@ -79,7 +83,12 @@ public sealed class Autopilot : Component
         pad.SetAxis("Horizontal", 0f);
         shots?.Watch(hero, areas.areaName, AutopilotFighter.ChooseTarget(hero.Transform.Position) is { } near
             && Vector2.Distance(near.Transform.Position, hero.Transform.Position) < 4f && hero.myCombat.isAttacking);
-        if (report.Finished) return;
+        if (report.Finished)
+        {
+            AutopilotFighter.Release(pad);
+            pad.Hold("Jump", false);
+            return;
+        }
         DismissInfoScreens();
         if (hero.isDead)
         {
@@ -123,6 +132,11 @@ public sealed class Autopilot : Component
         else if (AutopilotBoss.Find(at, BossWithin) is { } theBoss
             && boss.Fight(hero, theBoss, target, mover, pad, areas.currentArea!.bounds, now, out stick, out jump))
             fighter.mode = boss.mode;
+        // A strong zombie swings as a boss does, a little shorter: shot from out of its reach the same way. With
+        // fists or a blade the hero must stand inside that reach anyway, and fights it as any other.
+        else if (target is { myType: ZombieType.Strong } strong && AutopilotBoss.HasGun(hero.myCombat)
+            && boss.Fight(hero, strong, target, mover, pad, areas.currentArea!.bounds, now, out stick, out jump))
+            fighter.mode = "strong " + boss.mode;
         else if (target != null && hazard is { } blast && Vector2.Distance(blast, at) < AutopilotHazards.KeepAway)
         {
             // A fight next to a barrel sets it off around the hero: to where no barrel is near first (over one
@@ -133,6 +147,12 @@ public sealed class Autopilot : Component
             fighter.mode = "barrel";
             (stick, jump) = mover.Steer(hero, new Vector2(clear, at.Y), 0.2f, now);
             jump |= hero.isGrounded && MathF.Sign(blast.X - at.X) == MathF.Sign(stick) && MathF.Abs(blast.X - at.X) < AutopilotHazards.JumpOver;
+        }
+        else if (target != null && highscore.UrgentPickup(hero, now) is { } pickup)
+        {
+            AutopilotFighter.Release(pad);
+            fighter.mode = "fetch";
+            (stick, jump) = mover.Steer(hero, pickup.Transform.Position, 0.3f, now);
         }
         // A zombie beyond a barrel is fought from this side of it: it comes over, or sets the barrel off itself.
         // Only for a while: a zombie that stays over there is fetched after all.
@@ -269,7 +289,7 @@ public sealed class Autopilot : Component
         ItemSpawner.ST?.GameObject.GetComponentsInChildren(pickups);
         foreach (var c in pickups)
         {
-            if (GivenUp(c)) continue;
+            if (GivenUp(c) || ReferenceHolder.playerInstance is Stickman hero && AutopilotHighscore.WouldDropGooWeapon(hero, c)) continue;
             if (c.isVariant) return c;
             Consider(c, at, areas, bounds, ref best, ref bestDistance);
         }
@@ -349,7 +369,10 @@ public sealed class Autopilot : Component
         QuitSoon();
     }
 
-    /// <summary>Headless at once; in a window after a few seconds, so the end screen can be seen.</summary>
-    private void QuitSoon() => quitAt = MathF.Min(quitAt, Time.RealTime + (Host.IsHeadless ? 0f : 4f));
+    /// <summary>Headless at once; in a window after a few seconds, so the end screen can be seen; never when told to stay (the controls are let go).</summary>
+    private void QuitSoon()
+    {
+        if (!stay) quitAt = MathF.Min(quitAt, Time.RealTime + (Host.IsHeadless ? 0f : 4f));
+    }
 
 }
