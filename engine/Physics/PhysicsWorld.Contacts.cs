@@ -7,16 +7,20 @@ public sealed partial class PhysicsWorld
     // Trigger pairs are kept apart from solid pairs of the same two colliders (a collider can switch).
     private const long TriggerKeyBit = long.MinValue;
 
-    private readonly Dictionary<long, ContactPair> pairs = new();
-    private readonly List<ContactPair> pairList = new();
-    private readonly Stack<ContactPair> pairPool = new();
+    // Room for the touching pairs of a crowd fight, made when the world starts, so play does not grow it.
+    private const int PairRoom = 512;
+    private readonly Dictionary<long, ContactPair> pairs = new(PairRoom);
+    private readonly List<ContactPair> pairList = new(PairRoom);
+    private readonly Stack<ContactPair> pairPool = new(PairRoom);
     private readonly List<int> proxyHits = new();
-    private ContactEvent[] events = new ContactEvent[64];
+    private ContactEvent[] events = new ContactEvent[256];
     private int eventCount;
     private int contactStamp;
     private nkast.Aether.Physics2D.Collision.BroadPhaseQueryCallback collectProxy = null!;
 
     private enum ContactPhase : byte { Enter, Stay, Exit }
+
+    private const ContactHooks CollisionHooks = ContactHooks.CollisionEnter | ContactHooks.CollisionStay | ContactHooks.CollisionExit;
 
     /// <summary>Two colliders that touched at the last step; A and B keep the order they were first seen in.</summary>
     private sealed class ContactPair
@@ -45,7 +49,11 @@ public sealed partial class PhysicsWorld
         public Vector2 Point0, Point1;
     }
 
-    private void InitializeContacts() => collectProxy = CollectProxy;
+    private void InitializeContacts()
+    {
+        collectProxy = CollectProxy;
+        for (int i = 0; i < PairRoom; i++) pairPool.Push(new ContactPair());
+    }
 
     // Hulls stand in for capsules only when two capsules meet; every query sees the capsules' own parts.
     private bool CollectProxy(int proxyId)
@@ -60,7 +68,14 @@ public sealed partial class PhysicsWorld
         contactStamp++;
         var head = world.ContactList;
         for (var c = head.Next; c != head; c = c.Next)
-            if (c.IsTouching && c.Manifold.PointCount > 0) Touch(FixtureData.ColliderOf(c.FixtureA), FixtureData.ColliderOf(c.FixtureB), false, c);
+        {
+            if (!c.IsTouching || c.Manifold.PointCount == 0) continue;
+            var a = FixtureData.ColliderOf(c.FixtureA);
+            var b = FixtureData.ColliderOf(c.FixtureB);
+            // Most of a crowd's contacts are between neighbours with no component that could listen: they need no pair.
+            if (((MayListen(a, contactStamp) | MayListen(b, contactStamp)) & CollisionHooks) == 0) continue;
+            Touch(a, b, false, c);
+        }
         FindTriggerOverlaps();
 
         eventCount = 0;
@@ -195,6 +210,24 @@ public sealed partial class PhysicsWorld
         if (rb != null && rb.GameObject != c.GameObject) hooks |= ListenersOn(rb.GameObject);
         c.listenersStamp = stamp;
         return c.listeners = hooks;
+    }
+
+    /// <summary>The hooks overridden by any component, running or not, of a collider's object and of its body's object, once a step.</summary>
+    private static ContactHooks MayListen(Collider c, int stamp)
+    {
+        if (c.mayListenStamp == stamp) return c.mayListen;
+        var hooks = HooksOn(c.GameObject);
+        var rb = c.attachedBody;
+        if (rb != null && rb.GameObject != c.GameObject) hooks |= HooksOn(rb.GameObject);
+        c.mayListenStamp = stamp;
+        return c.mayListen = hooks;
+    }
+
+    private static ContactHooks HooksOn(GameObject obj)
+    {
+        var hooks = ContactHooks.None;
+        for (int i = 0; i < obj.ComponentCount; i++) hooks |= obj.GetComponentAt(i).ContactHookMask;
+        return hooks;
     }
 
     private static ContactHooks ListenersOn(GameObject obj)
