@@ -139,6 +139,8 @@ public sealed partial class Zombie
         SetSortingLayer(SortingBehindScenario);
         GameObject.Layer = PhysicsWorld.IgnoreRaycastLayer;
         myRB.BodyType = BodyType.Kinematic;
+        // The walk steps on from the body's position: a pooled body still stands where it was returned until synced.
+        myRB.Position = Transform.Position;
         isGrounded = true;
         movHorizontal = direction;
         isSpawning = true;
@@ -283,6 +285,7 @@ public sealed partial class Zombie
             if (physics.OverlapPoint(air, terrainLayerMask) != null) continue;
             float top = physics.Raycast(air, -Vector2.UnitY, up, out var ground, terrainLayerMask) ? ground.Point.Y : air.Y;
             Transform.Position = new Vector2(position.X, top);
+            Host.Log.Debug($"A {myType} zombie sunk into the ground at {position} climbed back on top at y {top:F2}.");
             myRB.Velocity = Vector2.Zero;
             stuckCheckPos = Transform.Position;
             return false;

@@ -99,6 +99,23 @@ public class MapDoorTests
     }
 
     [Fact]
+    public void A_zombie_taken_back_from_the_pool_walks_out_at_the_doorway_not_where_it_was_returned()
+    {
+        using var s = new ZombieScene();
+        var (pool, door) = Level(s);
+        var used = pool.SpawnZombie(Weak1, new SpawnPoint { position = new Vector2(-12f, 6f) })!;
+        s.Run();
+        ZombiePool.activeZombies.Remove(used);
+        used.Return();
+        door.Spawn(Weak1);
+        for (int i = 0; i < 200 && door.currentZombie == null; i++) s.Run();
+        Assert.Same(used, door.currentZombie);
+        s.RunSeconds(0.2f);
+        Assert.Equal(0.9f, used.Transform.Position.Y, 1);
+        Assert.InRange(MathF.Abs(used.Transform.Position.X), 2f, 2.5f);
+    }
+
+    [Fact]
     public void A_barn_opens_and_closes_within_a_frame_each_and_silently()
     {
         using var s = new ZombieScene();
