@@ -30,6 +30,8 @@ public sealed class BackendClient : IDisposable
     }
 
     public const string ServerOption = "--backend";
+    /// <summary>How long a fixed-step frame waits for the answers of its calls (an HTTP call gives up sooner).</summary>
+    private static readonly TimeSpan AnswerWait = TimeSpan.FromSeconds(15);
 
     /// <summary>The shared server of the command line's --backend; null for the embedded backend.</summary>
     public static string? ServerUrl { get; set; }
@@ -52,11 +54,12 @@ public sealed class BackendClient : IDisposable
     /// <summary>Calls and requests whose answers have not reached the main-thread queue yet.</summary>
     public int InFlight => Volatile.Read(ref inFlight);
 
-    /// <summary>Blocks until every answer is queued or the time is up: headless runs pace their frames by it.</summary>
-    public void WaitForAnswers(TimeSpan limit)
+    /// <summary>Blocks until every answer is queued or the time is up (then false): fixed-step runs pace their frames by it.</summary>
+    public bool WaitForAnswers(TimeSpan limit)
     {
         var until = DateTime.UtcNow + limit;
         while (InFlight > 0 && DateTime.UtcNow < until) Thread.Sleep(1);
+        return InFlight == 0;
     }
 
     /// <summary>
@@ -70,7 +73,10 @@ public sealed class BackendClient : IDisposable
         // A fixed-step run is a function of its inputs: every answer is taken up at the frame after its call.
         if (client != null && host.Options.FixedDelta != null)
         {
-            client.frameEnded = () => client.WaitForAnswers(TimeSpan.FromSeconds(15));
+            client.frameEnded = () =>
+            {
+                if (!client.WaitForAnswers(AnswerWait)) host.Log.Warning($"A backend answer took over {AnswerWait.TotalSeconds} s: it reaches a later frame, so this run may not repeat.");
+            };
             client.host = host;
             host.FrameEnded += client.frameEnded;
         }
