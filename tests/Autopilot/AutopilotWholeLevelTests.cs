@@ -1,0 +1,34 @@
+namespace Tests.Autopilot;
+
+/// <summary>
+/// Chapter 1's normal level played by the autopilot from a fresh save, headless at a fixed step: whole to the medal,
+/// and a long stretch of it twice over, which must repeat to the last digit. These runs take minutes, so they have a
+/// test shard of their own.
+/// </summary>
+public class AutopilotWholeLevelTests
+{
+    /// <summary>
+    /// The runtime's compiler, left to its own timing, recompiles hot code after a delay and with counts set by the
+    /// clock, so these two runs would get their optimised code at very different frames.
+    /// </summary>
+    private static readonly Dictionary<string, string> CompileAtOnce = new() { ["DOTNET_TC_CallCountThreshold"] = "1", ["DOTNET_TC_CallCountingDelayMs"] = "0" };
+    private static readonly Dictionary<string, string> CompileLate = new() { ["DOTNET_TC_CallCountingDelayMs"] = "600000" };
+
+    // Play a window run can repeat: nothing that steers it may hang on when, or whether, the code is compiled again.
+    [Fact]
+    public async Task A_fixed_step_run_repeats_exactly_whenever_its_code_is_compiled()
+    {
+        string[] args = ["--play", "0", "--seed", "1", "--frames", "20000", "--verbose"];
+        var runs = await Task.WhenAll(GameProcess.Play(args, TimeSpan.FromMinutes(6), CompileAtOnce), GameProcess.Play(args, TimeSpan.FromMinutes(6), CompileLate));
+
+        var traces = runs.Select(Trace).ToArray();
+        Assert.True(traces[0].Length > 200, $"the run stopped early:\n{runs[0][^Math.Min(2000, runs[0].Length)..]}");
+        for (int i = 0; i < traces[0].Length; i++)
+            Assert.True(i < traces[1].Length && traces[0][i] == traces[1][i], $"the runs part at line {i}:\n{traces[0][i]}\n{(i < traces[1].Length ? traces[1][i] : "(ended)")}");
+        Assert.Equal(traces[0].Length, traces[1].Length);
+    }
+
+    /// <summary>The autopilot's trace: the hero's position, health and fight every 60 frames.</summary>
+    private static string[] Trace(string output) =>
+        output.Split('\n').Where(line => line.StartsWith("[debug] Autopilot ", StringComparison.Ordinal)).ToArray();
+}
