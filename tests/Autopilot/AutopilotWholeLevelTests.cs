@@ -8,18 +8,19 @@ namespace Tests.Autopilot;
 public class AutopilotWholeLevelTests
 {
     /// <summary>
-    /// The runtime's compiler, left to its own timing, recompiles hot code after a delay and with counts set by the
-    /// clock, so these two runs would get their optimised code at very different frames.
+    /// One run has all its code compiled optimised from the start (a slower start, other machine code), the other
+    /// leaves it to the runtime's tiers: the main thread and the workers (file reads, backend answers) keep other
+    /// pace in each, and each float result must come out the same.
     /// </summary>
-    private static readonly Dictionary<string, string> CompileAtOnce = new() { ["DOTNET_TC_CallCountThreshold"] = "1", ["DOTNET_TC_CallCountingDelayMs"] = "0" };
-    private static readonly Dictionary<string, string> CompileLate = new() { ["DOTNET_TC_CallCountingDelayMs"] = "600000" };
+    private static readonly Dictionary<string, string> CompiledAtOnce = new() { ["DOTNET_TieredCompilation"] = "0" };
+    private static readonly Dictionary<string, string> CompiledByTiers = new() { ["DOTNET_TieredCompilation"] = "1" };
 
-    // Play a window run can repeat: nothing that steers it may hang on when, or whether, the code is compiled again.
+    // Play a window run can repeat: nothing that steers it may hang on the threads' timing or the code's compilation.
     [Fact]
-    public async Task A_fixed_step_run_repeats_exactly_whenever_its_code_is_compiled()
+    public async Task A_fixed_step_run_repeats_exactly_however_its_threads_keep_pace()
     {
         string[] args = ["--play", "0", "--seed", "1", "--frames", "20000", "--verbose"];
-        var runs = await Task.WhenAll(GameProcess.Play(args, TimeSpan.FromMinutes(6), CompileAtOnce), GameProcess.Play(args, TimeSpan.FromMinutes(6), CompileLate));
+        var runs = await Task.WhenAll(GameProcess.Play(args, TimeSpan.FromMinutes(6), CompiledAtOnce), GameProcess.Play(args, TimeSpan.FromMinutes(6), CompiledByTiers));
 
         var traces = runs.Select(Trace).ToArray();
         Assert.True(traces[0].Length > 200, $"the run stopped early:\n{runs[0][^Math.Min(2000, runs[0].Length)..]}");
