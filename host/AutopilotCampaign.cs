@@ -10,8 +10,8 @@ namespace KorvellLib;
 /// with the autopilot, each in a headless process of its own (several at once), and prints one table row per
 /// run: level, the upgrade level played with, beaten or not, game time, deaths, coins, stars. Each run starts
 /// from a save as the tutorial leaves it (its grenades) with every upgrade at the level a player who plays the
-/// chapters in order plausibly owns by then (<see cref="UpgradesFor"/>). Levels whose areas are not authored
-/// are listed as such. The exit code is 1 when any authored run was not beaten.
+/// chapters in order plausibly owns by then (<see cref="UpgradesFor"/>, <see cref="HighscoreUpgradesFor"/>).
+/// Levels whose areas are not authored are listed as such. The exit code is 1 when any authored run was not beaten.
 /// </summary>
 public static partial class AutopilotCampaign
 {
@@ -22,6 +22,18 @@ public static partial class AutopilotCampaign
 
     /// <summary>The upgrade level owned by a chapter (0 the first): none in the first, two more each chapter after.</summary>
     public static int UpgradesFor(int chapter) => 2 * chapter;
+
+    /// <summary>
+    /// The upgrade level owned at a chapter's highscore run (0 the first). The run opens once the chapter's normal
+    /// and hard levels are beaten, so a player has played every story level up to this chapter's by then: their
+    /// zombies' loot, bosses and bonus chests pay some 1,300 coins in chapter 1 and 3,200 in chapter 8 (half as
+    /// much again for runs lost on the way), and each earlier highscore run a few hundred. Spent on the six
+    /// upgrades a player keeps up (the hero, grenades, the health pack, the pistol and two weapons) at the upgrade
+    /// table's prices, that buys these levels.
+    /// </summary>
+    public static int HighscoreUpgradesFor(int chapter) => HighscoreUpgrades[Math.Clamp(chapter, 0, HighscoreUpgrades.Length - 1)];
+
+    private static readonly int[] HighscoreUpgrades = [3, 4, 6, 7, 8, 9, 10, 11];
 
     /// <summary>What a run's process printed, or why it printed nothing.</summary>
     public sealed record Row(Run Run, bool Beaten, int Areas, float Seconds, int Deaths, int Coins, int Stars, string? Problem);
@@ -42,7 +54,7 @@ public static partial class AutopilotCampaign
         }
         for (int i = 0; i < levels.Length; i++)
             if (levels[i].chapter < AreaValidator.PrologueChapter && !levels[i].hard)
-                runs.Add(new Run($"{i,2} ch{levels[i].chapter + 1} highscore", $"highscore:{i}", hasScene($"W{i + 1:D2}L15"), UpgradesFor(levels[i].chapter)));
+                runs.Add(new Run($"{i,2} ch{levels[i].chapter + 1} highscore", $"highscore:{i}", hasScene($"W{i + 1:D2}L15"), HighscoreUpgradesFor(levels[i].chapter)));
         return runs;
     }
 

@@ -29,6 +29,7 @@ public static class Program
         new(DevWaveClearing.Option, "S", "clear every wave S seconds after it begins (development: to look at later areas)", (_, v) => clearWaves = DevWaveClearing.Parse(v)),
         new(DevWin.Option, null, "development: F8 in the game scene wins the level (in a minigame, ends the match)", (_, _) => devWin = true),
         new(Autopilot.Option, null, "an automatic player plays the run (with --play N; headless as fast as the machine allows) and prints one line when it ends", (_, _) => Autopilot.enabled = true),
+        new(Autopilot.StayOption, null, "with --autopilot: when the run ends the game goes on (the end screen, the map, the start screen) instead of quitting, the controls left to the player or an --input script", (_, _) => Autopilot.stay = true),
         new(AutopilotShots.Option, "DIR", "with --autopilot in a window: screenshots of a fight in each area, the boss, the medal and the end screen in DIR", (_, v) => AutopilotShots.folder = v),
         new(AutopilotCampaign.Option, null, "play every level of the campaign and every chapter's highscore run with the autopilot, in parallel processes, and print a table (exit code 1 when any run is not beaten)", (_, _) => campaign = true),
         new(AreaValidator.Option, null, "check every area scene, print the faults and quit (exit code 1 when there are any)", (_, _) => validate = true),

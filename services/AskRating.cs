@@ -8,8 +8,14 @@ public sealed class AskRating : Dialog
     /// <summary>The prompt was opened in this app run.</summary>
     public static bool askedRating;
 
-    /// <summary>The game's page in the store (a setting).</summary>
-    public string storePage = "";
+    /// <summary>The game's page in the store: the services setting when it has one.</summary>
+    public string StorePage { get; private set; } = "";
+
+    protected override void Awake()
+    {
+        base.Awake();
+        if (BackendClient.Setting(Host.Content, BackendClient.StorePageSetting) is { Length: > 0 } page) StorePage = page;
+    }
 
     /// <summary>The prompt check at a milestone; nothing in the game starts it, the start screen uses the filtered prompt.</summary>
     public static IEnumerator<Wait> AskRatingSpot()
@@ -25,7 +31,7 @@ public sealed class AskRating : Dialog
         var save = Save.ST;
         if (accepted)
         {
-            ScreenServices.Current.OpenUrl(storePage);
+            ScreenServices.Current.OpenUrl(StorePage);
             if (save != null) save.local.ratingAccepted++;
         }
         save?.PerformSave();

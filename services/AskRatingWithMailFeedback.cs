@@ -16,8 +16,8 @@ public sealed class AskRatingWithMailFeedback : Dialog
     /// <summary>The prompt was opened in this app run.</summary>
     public static bool askedRating;
 
-    /// <summary>The game's page in the store (a setting).</summary>
-    public string storePage = "";
+    /// <summary>The game's page in the store: the services setting when it has one.</summary>
+    public string StorePage { get; private set; } = "";
     /// <summary>The question and the feedback form.</summary>
     public GameObject? feedbackPanel;
     /// <summary>Sending and done; its child "Status" holds "Uploading" and "Done".</summary>
@@ -66,6 +66,7 @@ public sealed class AskRatingWithMailFeedback : Dialog
     protected override void Awake()
     {
         base.Awake();
+        if (BackendClient.Setting(Host.Content, BackendClient.StorePageSetting) is { Length: > 0 } page) StorePage = page;
         string? missing = inputField == null ? "text field"
             : submitButton == null ? "submit button"
             : feedbackPanel == null ? "feedback panel"
@@ -175,7 +176,7 @@ public sealed class AskRatingWithMailFeedback : Dialog
     /// <summary>Opens the game's store page and counts an acceptance.</summary>
     public void OpenStoreFront()
     {
-        ScreenServices.Current.OpenUrl(storePage);
+        ScreenServices.Current.OpenUrl(StorePage);
         if (Save.ST is not { } save) return;
         save.local.ratingAccepted++;
         save.PerformSave();

@@ -13,6 +13,7 @@ namespace Engine;
 /// 96-98 pad DpadDown      # a gamepad button
 /// 100-110 touch 200 600   # finger 0 held at a pixel position
 /// 100-110 touch 1100 600 1 # another finger (id 1) held at the same time
+/// 112 text More levels    # typed into the focused text field on that frame (the rest of the line)
 /// 115 shot shots/map.png  # save what this frame draws as a PNG (windowed)
 /// 120 quit                # ask the host to stop
 /// </code>
@@ -20,7 +21,7 @@ namespace Engine;
 /// </summary>
 public sealed class InputScript : IInputDevice
 {
-    private enum Kind { Button, Axis, Key, Touch, Quit, Shot, Pad }
+    private enum Kind { Button, Axis, Key, Touch, Quit, Shot, Pad, Text }
     private readonly record struct Entry(int From, int To, Kind Kind, string Name, float Value, Vector2 Point, Key Key, int Finger = 0, PadButton Pad = 0);
 
     private readonly List<Entry> entries;
@@ -58,6 +59,12 @@ public sealed class InputScript : IInputDevice
                 if (parts.Length < 3) throw new FormatException($"{at}: shot needs a file path");
                 list.Add(new(from, to, Kind.Shot, parts[2], 0, default, Key.None));
             }
+            else if (control == "text")
+            {
+                string typed = line.Trim()[parts[0].Length..].Trim()[control.Length..].Trim();
+                if (typed.Length == 0) throw new FormatException($"{at}: text needs something to type");
+                list.Add(new(from, to, Kind.Text, typed, 0, default, Key.None));
+            }
             else if (control == "key")
             {
                 if (parts.Length < 3 || !IsKeyName(parts[2], out var key)) throw new FormatException($"{at}: '{(parts.Length < 3 ? "" : parts[2])}' is not a key name");
@@ -81,7 +88,7 @@ public sealed class InputScript : IInputDevice
                 list.Add(new(from, to, Kind.Axis, control, Math.Clamp(Num(parts[2], at), -1f, 1f), default, Key.None));
             }
             else if (map.ButtonIndex(control) >= 0) list.Add(new(from, to, Kind.Button, control, 1, default, Key.None));
-            else throw new FormatException($"{at}: '{control}' is not a button, axis, key, pad, touch, shot or quit");
+            else throw new FormatException($"{at}: '{control}' is not a button, axis, key, pad, touch, text, shot or quit");
         }
         return new InputScript(list);
     }
@@ -176,7 +183,12 @@ public sealed class InputScript : IInputDevice
     }
     public float PadAxis(int axis) => 0f;
     public float Wheel => 0f;
-    public void ReadText(List<char> into) { }
+    /// <summary>The text of each text line that starts this frame, in script order.</summary>
+    public void ReadText(List<char> into)
+    {
+        foreach (int i in active)
+            if (entries[i] is { Kind: Kind.Text } e && e.From == frame) into.AddRange(e.Name);
+    }
 
     /// <summary>One touch per scripted finger held this frame; a finger's first line in the script wins.</summary>
     public void ReadTouches(List<(int id, Vector2 position)> into)

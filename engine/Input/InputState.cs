@@ -86,6 +86,7 @@ public sealed class InputState
         PollTouches();
         typed.Clear();
         Device?.ReadText(typed);
+        Script?.ReadText(typed);
         MouseWheel = Device?.Wheel ?? 0f;
     }
 

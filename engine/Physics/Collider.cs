@@ -110,6 +110,7 @@ public abstract class Collider : Component
             AetherAabb all = default;
             for (int i = 0; i < fixtures.Count; i++)
             {
+                if (FixtureData.IsHull(fixtures[i])) continue;
                 var shape = fixtures[i].Shape;
                 for (int c = 0; c < shape.ChildCount; c++)
                 {
@@ -128,7 +129,7 @@ public abstract class Collider : Component
         world?.EnsureReady();
         var p = point.ToAether();
         for (int i = 0; i < fixtures.Count; i++)
-            if (fixtures[i].TestPoint(ref p)) return true;
+            if (!FixtureData.IsHull(fixtures[i]) && fixtures[i].TestPoint(ref p)) return true;
         return false;
     }
 
@@ -198,7 +199,7 @@ public abstract class Collider : Component
         {
             var shapes = new ShapeBuilder(this, body, toBody, isTrigger);
             BuildShapes(ref shapes);
-            ShapesBuilt();
+            ShapesBuilt(ref shapes);
         }
         kept.Clear();
         keptBody = null;
@@ -228,8 +229,8 @@ public abstract class Collider : Component
     /// <summary>True when the shapes, mirrored across the collider's local Y axis, are the same shapes.</summary>
     private protected virtual bool MirrorsOntoItself => false;
 
-    /// <summary>Called once the fixtures are on the body.</summary>
-    private protected virtual void ShapesBuilt() { }
+    /// <summary>Called once the fixtures are on the body; may add more.</summary>
+    private protected virtual void ShapesBuilt(ref ShapeBuilder shapes) { }
 
     /// <summary>Removes the fixtures; the own static body leaves the world.</summary>
     internal void DetachFixtures()

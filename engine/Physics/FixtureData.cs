@@ -10,13 +10,21 @@ internal sealed class FixtureData
     }
 
     public Collider Collider { get; }
-    /// <summary>Which part of a capsule the fixture is; a capsule's end circles come first, its side last.</summary>
+    /// <summary>Which part of a capsule the fixture is; a capsule's end circles come first, its side next, its hull last.</summary>
     public CapsulePart Part { get; set; }
     /// <summary>One outline per child of the shape (chains have one per edge).</summary>
     public AetherDistanceProxy[] Proxies { get; }
+    /// <summary>A hull's core segment (the centres of the capsule's end circles) in its body's frame.</summary>
+    public AetherVector2 Core0, Core1;
 
     public static Collider ColliderOf(AetherFixture fixture) => ((FixtureData)fixture.Tag).Collider;
+
+    /// <summary>True for a capsule's hull, which only meets other hulls and is never found by a query.</summary>
+    public static bool IsHull(AetherFixture fixture) => ((FixtureData)fixture.Tag).Part == CapsulePart.Hull;
 }
 
-/// <summary>The pieces a capsule is made of: its two end circles and the box of its straight side.</summary>
-internal enum CapsulePart : byte { None, End0, End1, Side }
+/// <summary>
+/// The pieces a capsule is made of: its two end circles and the box of its straight side, which meet every
+/// other shape, and a mass-less hull around them all, through which two capsules meet each other.
+/// </summary>
+internal enum CapsulePart : byte { None, End0, End1, Side, Hull }

@@ -1,80 +1,157 @@
 using System.Numerics;
-using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Collision;
+using Complex = nkast.Aether.Physics2D.Common.Complex;
 
 namespace Engine;
 
 public sealed partial class PhysicsWorld
 {
     /// <summary>
-    /// A capsule is two circles and a box, so two capsules that touch make up to nine contacts that all push the
-    /// same way. Before each solve only the contact of the two parts where the capsules' cores come nearest is
-    /// kept: the push is the capsules' own, and a crowd pressed together costs a quarter of the solving.
+    /// Below this sine of the angle between two cores, capsules that overlap along their length lie side by
+    /// side and are held at two points, as two boxes are.
     /// </summary>
-    private void KeepNearestCapsuleParts(AetherContact contact, ref AetherManifold oldManifold)
-    {
-        if (!contact.IsTouching) return;
-        var a = (FixtureData)contact.FixtureA.Tag;
-        var b = (FixtureData)contact.FixtureB.Tag;
-        if (a.Part == CapsulePart.None || b.Part == CapsulePart.None) return;
-        Core(a.Collider, contact.FixtureA.Body, out var a0, out var a1, out float ra);
-        Core(b.Collider, contact.FixtureB.Body, out var b0, out var b1, out float rb);
-        if (!NearestParts(a0, a1, ra, b0, b1, rb, out var partA, out var partB)) return;
-        if (a.Part == partA && b.Part == partB) return;
-        contact.Enabled = false;
-    }
+    private const float SideBySideSine = 0.05f;
+    /// <summary>Two points closer than this along the cores are one.</summary>
+    private const float SamePoint = 0.005f;
 
-    /// <summary>The capsule's core segment in the world (the centres of its end circles) and its radius.</summary>
-    private static void Core(Collider capsule, AetherBody body, out Vector2 end0, out Vector2 end1, out float radius)
+    /// <summary>Where two capsules touch: the normal from A to B, and one or two pairs of nearest core points.</summary>
+    internal struct CapsuleTouch
     {
-        var xf = body.GetTransform();
-        var c0 = (CircleShape)capsule.fixtures[0].Shape;
-        var c1 = (CircleShape)capsule.fixtures[1].Shape;
-        end0 = AetherTransform.Multiply(c0.Position, ref xf).ToNumerics();
-        end1 = AetherTransform.Multiply(c1.Position, ref xf).ToNumerics();
-        radius = c0.Radius;
+        public int Count;
+        public Vector2 Normal;
+        public Vector2 A0, B0, A1, B1;
+        public uint Id0, Id1;
     }
 
     /// <summary>
-    /// Which parts of two capsules hold the nearest points of their cores: an end where the nearest point is an
-    /// end of the core, the side where it lies between. Side by side (parallel cores that overlap along their
-    /// length) it is the two sides. False when the capsules do not overlap.
+    /// A capsule is two circles and a box for everything else, but two capsules meet through their hulls alone
+    /// (nine contacts pushing the same way were most of a crowd's cost). Once the library finds two hulls near,
+    /// this writes their contact from the two cores, in the form the solver reads: the normal and a point on
+    /// A's core, and B's core points in B's frame, with the capsules' radii as the shapes' own.
     /// </summary>
-    internal static bool NearestParts(Vector2 a0, Vector2 a1, float ra, Vector2 b0, Vector2 b1, float rb, out CapsulePart partA, out CapsulePart partB)
+    private static void WriteCapsuleContact(AetherContact contact, ref AetherManifold oldManifold)
     {
+        var fixtureA = contact.FixtureA;
+        var a = (FixtureData)fixtureA.Tag;
+        if (a.Part != CapsulePart.Hull || contact.Manifold.PointCount == 0) return;
+        var fixtureB = contact.FixtureB;
+        var b = (FixtureData)fixtureB.Tag;
+        var xfA = fixtureA.Body.GetTransform();
+        var xfB = fixtureB.Body.GetTransform();
+        var touch = Touching(
+            AetherTransform.Multiply(ref a.Core0, ref xfA).ToNumerics(), AetherTransform.Multiply(ref a.Core1, ref xfA).ToNumerics(), fixtureA.Shape.Radius,
+            AetherTransform.Multiply(ref b.Core0, ref xfB).ToNumerics(), AetherTransform.Multiply(ref b.Core1, ref xfB).ToNumerics(), fixtureB.Shape.Radius);
+        ref var m = ref contact.Manifold;
+        if (touch.Count == 0)
+        {
+            // The hulls' boxes meet but the capsules do not: no push and no contact to report.
+            m.PointCount = 0;
+            contact.Enabled = false;
+            return;
+        }
+        m.Type = ManifoldType.FaceA;
+        var normal = touch.Normal.ToAether();
+        m.LocalNormal = Complex.Divide(ref normal, ref xfA.q);
+        m.LocalPoint = AetherTransform.Divide(touch.A0.ToAether(), ref xfA);
+        m.PointCount = touch.Count;
+        m.Points[0] = Point(touch.B0, touch.Id0, ref xfB, ref oldManifold);
+        if (touch.Count > 1) m.Points[1] = Point(touch.B1, touch.Id1, ref xfB, ref oldManifold);
+    }
+
+    /// <summary>A point on B's core in B's frame, carrying the impulses it had last step (the solver starts from them).</summary>
+    private static ManifoldPoint Point(Vector2 onB, uint id, ref AetherTransform xfB, ref AetherManifold old)
+    {
+        var p = new ManifoldPoint { LocalPoint = AetherTransform.Divide(onB.ToAether(), ref xfB) };
+        p.Id.Key = id;
+        for (int i = 0; i < old.PointCount; i++)
+        {
+            if (old.Points[i].Id.Key != id) continue;
+            p.NormalImpulse = old.Points[i].NormalImpulse;
+            p.TangentImpulse = old.Points[i].TangentImpulse;
+            break;
+        }
+        return p;
+    }
+
+    /// <summary>
+    /// How two capsules (cores a0–a1 and b0–b1, radii ra and rb) touch; a count of 0 when they do not overlap.
+    /// Side by side, the two points are the ends of the stretch where B's core runs along A's; otherwise the one
+    /// point is where the cores come nearest, and the normal runs between them.
+    /// </summary>
+    internal static CapsuleTouch Touching(Vector2 a0, Vector2 a1, float ra, Vector2 b0, Vector2 b1, float rb)
+    {
+        var touch = new CapsuleTouch();
+        float reach = ra + rb;
         var da = a1 - a0;
         var db = b1 - b0;
+        float la = da.Length(), lb = db.Length();
+        var ua = da / la;
+        if (MathF.Abs(Cross(ua, db / lb)) < SideBySideSine)
+        {
+            // Where B's core ends lie along A's, clipped to A's length.
+            float s0 = Vector2.Dot(b0 - a0, ua), s1 = Vector2.Dot(b1 - a0, ua);
+            float lo = MathF.Max(0f, MathF.Min(s0, s1)), hi = MathF.Min(la, MathF.Max(s0, s1));
+            if (hi - lo > SamePoint)
+            {
+                var across = new Vector2(-ua.Y, ua.X);
+                var pb0 = OnSegment(b0, db, lb, a0 + ua * lo);
+                var pb1 = OnSegment(b0, db, lb, a0 + ua * hi);
+                float side = Vector2.Dot((pb0 + pb1) * 0.5f - a0, across);
+                if (side < 0f) across = -across;
+                float d0 = Vector2.Dot(pb0 - a0, across), d1 = Vector2.Dot(pb1 - a0, across);
+                if (MathF.Min(d0, d1) >= reach) return touch;
+                touch.Normal = across;
+                // Both ends are held while both overlap; a tilted one that does not is left out, as a box's corner is.
+                if (d0 < reach) Add(ref touch, a0 + ua * lo, pb0, SideKey);
+                if (d1 < reach) Add(ref touch, a0 + ua * hi, pb1, SideKey + 1);
+                return touch;
+            }
+        }
+        Nearest(a0, da, b0, db, out float s, out float t);
+        var pa = a0 + da * s;
+        var pb = b0 + db * t;
+        var gap = pb - pa;
+        float distance = gap.Length();
+        if (distance >= reach) return touch;
+        // Cores that cross have no direction between them: push across A's core, away from B's middle.
+        if (distance > 1e-6f) touch.Normal = gap / distance;
+        else
+        {
+            var across = new Vector2(-ua.Y, ua.X);
+            touch.Normal = Vector2.Dot(b0 + db * 0.5f - (a0 + da * 0.5f), across) < 0f ? -across : across;
+        }
+        Add(ref touch, pa, pb, (uint)(PartAt(s) * 4 + PartAt(t)));
+        return touch;
+    }
+
+    private const uint SideKey = 16;
+
+    private static void Add(ref CapsuleTouch touch, Vector2 onA, Vector2 onB, uint id)
+    {
+        if (touch.Count == 0) (touch.A0, touch.B0, touch.Id0) = (onA, onB, id);
+        else (touch.A1, touch.B1, touch.Id1) = (onA, onB, id);
+        touch.Count++;
+    }
+
+    /// <summary>The nearest point of segment from start along d (of length l) to p.</summary>
+    private static Vector2 OnSegment(Vector2 start, Vector2 d, float l, Vector2 p) =>
+        start + d * Math.Clamp(Vector2.Dot(p - start, d) / (l * l), 0f, 1f);
+
+    /// <summary>The fractions along two segments of their nearest points.</summary>
+    private static void Nearest(Vector2 a0, Vector2 da, Vector2 b0, Vector2 db, out float s, out float t)
+    {
         var r = a0 - b0;
         float aa = Vector2.Dot(da, da), bb = Vector2.Dot(db, db), ab = Vector2.Dot(da, db);
         float c = Vector2.Dot(da, r), f = Vector2.Dot(db, r);
         float denom = aa * bb - ab * ab;
-        float s, t;
-        if (denom <= 1e-6f * aa * bb)
-        {
-            // Parallel: side by side where B's core, seen along A's, overlaps A's.
-            float t0 = -c / aa, t1 = (ab - c) / aa;
-            float lo = MathF.Max(0f, MathF.Min(t0, t1)), hi = MathF.Min(1f, MathF.Max(t0, t1));
-            if (hi > lo)
-            {
-                s = (lo + hi) * 0.5f;
-                t = Math.Clamp(Vector2.Dot(db, a0 + da * s - b0) / bb, 0f, 1f);
-                bool overlapping = Vector2.DistanceSquared(a0 + da * s, b0 + db * t) < (ra + rb) * (ra + rb);
-                partA = partB = CapsulePart.Side;
-                return overlapping;
-            }
-            s = MathF.Max(t0, t1) < 0f ? 0f : 1f;
-            t = Math.Clamp(Vector2.Dot(db, a0 + da * s - b0) / bb, 0f, 1f);
-        }
-        else
-        {
-            s = Math.Clamp((ab * f - c * bb) / denom, 0f, 1f);
-            t = (ab * s + f) / bb;
-            if (t < 0f) { t = 0f; s = Math.Clamp(-c / aa, 0f, 1f); }
-            else if (t > 1f) { t = 1f; s = Math.Clamp((ab - c) / aa, 0f, 1f); }
-        }
-        partA = PartAt(s);
-        partB = PartAt(t);
-        return Vector2.DistanceSquared(a0 + da * s, b0 + db * t) < (ra + rb) * (ra + rb);
+        s = denom > 1e-6f * aa * bb ? Math.Clamp((ab * f - c * bb) / denom, 0f, 1f) : 0f;
+        t = (ab * s + f) / bb;
+        if (t < 0f) { t = 0f; s = Math.Clamp(-c / aa, 0f, 1f); }
+        else if (t > 1f) { t = 1f; s = Math.Clamp((ab - c) / aa, 0f, 1f); }
     }
 
-    private static CapsulePart PartAt(float t) => t <= 0f ? CapsulePart.End0 : t >= 1f ? CapsulePart.End1 : CapsulePart.Side;
+    private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+
+    /// <summary>0 and 2 at the ends of a core, 1 between: which part of the capsule holds the point.</summary>
+    private static uint PartAt(float t) => t <= 0f ? 0u : t >= 1f ? 2u : 1u;
 }

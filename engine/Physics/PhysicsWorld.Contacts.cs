@@ -47,9 +47,10 @@ public sealed partial class PhysicsWorld
 
     private void InitializeContacts() => collectProxy = CollectProxy;
 
+    // Hulls stand in for capsules only when two capsules meet; every query sees the capsules' own parts.
     private bool CollectProxy(int proxyId)
     {
-        proxyHits.Add(proxyId);
+        if (!FixtureData.IsHull(world.ContactManager.BroadPhase.GetProxy(proxyId).Fixture)) proxyHits.Add(proxyId);
         return true;
     }
 
@@ -59,7 +60,7 @@ public sealed partial class PhysicsWorld
         contactStamp++;
         var head = world.ContactList;
         for (var c = head.Next; c != head; c = c.Next)
-            if (c.IsTouching) Touch(FixtureData.ColliderOf(c.FixtureA), FixtureData.ColliderOf(c.FixtureB), false, c);
+            if (c.IsTouching && c.Manifold.PointCount > 0) Touch(FixtureData.ColliderOf(c.FixtureA), FixtureData.ColliderOf(c.FixtureB), false, c);
         FindTriggerOverlaps();
 
         eventCount = 0;

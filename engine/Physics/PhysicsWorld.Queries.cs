@@ -241,7 +241,7 @@ public sealed partial class PhysicsWorld
     {
         var proxy = world.ContactManager.BroadPhase.GetProxy(proxyId);
         var c = FixtureData.ColliderOf(proxy.Fixture);
-        if (!Accepts(c)) return input.MaxFraction;
+        if (!Accepts(c) || FixtureData.IsHull(proxy.Fixture)) return input.MaxFraction;
         RaycastHit hit;
         float fraction;
         if (proxy.Fixture.RayCast(out var output, ref input, proxy.ChildIndex))

@@ -83,7 +83,7 @@ public sealed partial class PhysicsWorld : EngineModule
         broadPhase = new WatchedBroadPhase();
         world = new AetherWorld(broadPhase) { Gravity = new AetherVector2(0f, -9.81f) };
         world.ContactManager.ContactFilter = ShouldMakeContact;
-        world.ContactManager.PreSolve = KeepNearestCapsuleParts;
+        world.ContactManager.PreSolve = WriteCapsuleContact;
         Array.Fill(layerCollision, AllLayers);
         InitializeJoints();
         InitializeContacts();
@@ -360,6 +360,10 @@ public sealed partial class PhysicsWorld : EngineModule
     {
         // Triggers are found by the engine's own overlap pass, not by the solver.
         if (a.IsSensor || b.IsSensor) return false;
+        // Two capsules meet through their hulls alone, and a hull meets nothing else.
+        var partA = ((FixtureData)a.Tag).Part;
+        var partB = ((FixtureData)b.Tag).Part;
+        if (partA == CapsulePart.Hull || partB == CapsulePart.Hull ? partA != partB : partA != CapsulePart.None && partB != CapsulePart.None) return false;
         return ignoredPairs.Count == 0 || !ignoredPairs.Contains(PairKey(FixtureData.ColliderOf(a), FixtureData.ColliderOf(b)));
     }
 

@@ -126,7 +126,7 @@ internal sealed class RayGrid(PhysicsWorld physics, WatchedBroadPhase tree)
         for (int f = 0; f < c.fixtures.Count; f++)
         {
             var fixture = c.fixtures[f];
-            if (fixture.IsSensor || fixture.ProxyCount == 0) continue;
+            if (fixture.IsSensor || fixture.ProxyCount == 0 || FixtureData.IsHull(fixture)) continue;
             var xf = fixture.Body.GetTransform();
             for (int k = 0; k < fixture.ProxyCount; k++)
             {

@@ -80,6 +80,29 @@ internal readonly struct ShapeBuilder
         }
     }
 
+    /// <summary>
+    /// Adds a capsule's hull: a sliver along its core (two end centres already in the body's frame) rounded by
+    /// the capsule's radius, so its box, its sweeps and its radius are the capsule's. It has no mass; triggers
+    /// get none.
+    /// </summary>
+    public void AddCapsuleHull(AetherVector2 core0, AetherVector2 core1, float radius)
+    {
+        if (trigger) return;
+        var along = core1 - core0;
+        along.Normalize();
+        var across = new AetherVector2(-along.Y, along.X) * HullHalfWidth;
+        var vertices = new AetherVertices(4) { core0 - across, core0 + across, core1 + across, core1 - across };
+        if (!vertices.IsCounterClockWise()) vertices.Reverse();
+        var shape = new PolygonShape(vertices, 0f) { Radius = radius };
+        var data = Add(shape);
+        data.Part = CapsulePart.Hull;
+        data.Core0 = core0;
+        data.Core1 = core1;
+    }
+
+    // Half the width of a hull's sliver: the library needs an area; the capsule it stands for has none there.
+    private const float HullHalfWidth = 0.002f;
+
     private float Density => trigger ? 0f : 1f;
 
     private AetherVertices Transformed(ReadOnlySpan<Vector2> points)
@@ -89,14 +112,16 @@ internal readonly struct ShapeBuilder
         return vertices;
     }
 
-    private void Add(AetherShape shape)
+    private FixtureData Add(AetherShape shape)
     {
         var fixture = new AetherFixture(shape) { IsSensor = trigger };
         body.Add(fixture);
         var proxies = new AetherDistanceProxy[fixture.Shape.ChildCount];
         for (int i = 0; i < proxies.Length; i++) proxies[i] = new AetherDistanceProxy(fixture.Shape, i);
-        fixture.Tag = new FixtureData(collider, proxies);
+        var data = new FixtureData(collider, proxies);
+        fixture.Tag = data;
         collider.AddFixture(fixture);
+        return data;
     }
 
     private void Skip(string what) => collider.Host.Log.Warning($"{collider}: {what} too small to simulate is left out.");

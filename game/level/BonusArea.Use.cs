@@ -29,6 +29,10 @@ public sealed partial class BonusArea
         return best;
     }
 
+    /// <summary>Where the hero stands to take slot i, or null while the offers are not shown.</summary>
+    public float? SlotX(int slot) =>
+        offersBalloon is { ActiveInHierarchy: true } balloon ? balloon.Transform.Position.X + (slot - 1) * SlotStep / WorldPanel.UnitsPerMetre : null;
+
     // Lights the slot or the sign the hero stands by, and takes it when Use is pressed with nothing over the level.
     private void UpdateUse()
     {

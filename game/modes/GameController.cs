@@ -199,6 +199,8 @@ public partial class GameController : Component, IUpdatable
     public void CallWave()
     {
         var wave = WaveController.ST;
+        // An area played on its own is never entered from another: the boss area finds its level's unlocks here.
+        if (AreaController.authoringArea != null && currentWave == UnlockArea) FindUnlocks();
         gamePhase = PhaseSpawning;
         isWaveRunning = true;
         if (!wave.IsAlive())

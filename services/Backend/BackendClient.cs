@@ -14,6 +14,8 @@ namespace KorvellLib;
 public sealed class BackendClient : IDisposable
 {
     public const string SettingsFile = "settings/services.json";
+    /// <summary>The settings key of the game's page in the store, which the rating prompts open.</summary>
+    public const string StorePageSetting = "storePage";
     public const string StoreFile = "backend.db";
 
     private readonly MainThreadQueue mainThread;
@@ -67,7 +69,7 @@ public sealed class BackendClient : IDisposable
     /// </summary>
     public static BackendClient? Connect(EngineHost host)
     {
-        return MakeFor(host, ReadSetting(host.Content, "webToken"));
+        return MakeFor(host, Setting(host.Content, "webToken"));
     }
 
     private static BackendClient? MakeFor(EngineHost host, string token)
@@ -145,7 +147,8 @@ public sealed class BackendClient : IDisposable
         return null;
     }
 
-    private static string ReadSetting(ContentLibrary content, string key)
+    /// <summary>A value of the services settings file (the first content root that has one); empty when it is missing or unreadable.</summary>
+    public static string Setting(ContentLibrary content, string key)
     {
         foreach (string root in content.Roots)
         {

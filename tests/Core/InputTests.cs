@@ -176,8 +176,23 @@ public class InputTests
         Assert.Equal([null, null, "shots/two.png", null, "shots/four.png", "shots/four.png", null], seen);
     }
 
+    [Fact]
+    public void A_script_types_the_rest_of_a_text_line_once_in_its_first_frame()
+    {
+        using var host = TestHost.Make(fixtures: false);
+        host.Input.Script = InputScript.Parse("2 text More  levels, please # a comment\n3-4 text ok", host.Input.Map);
+        var seen = new List<string>();
+        for (int f = 0; f < 6; f++)
+        {
+            host.Step();
+            seen.Add(new string(host.Input.TypedText.ToArray()));
+        }
+        Assert.Equal(["", "", "More  levels, please", "ok", "", ""], seen);
+    }
+
     [Theory]
     [InlineData("5", "expected '<frames> <control>'")]
+    [InlineData("1 text  ", "text needs something to type")]
     [InlineData("x Jump", "'x' is not a frame number")]
     [InlineData("9-3 Jump", "ends before it starts")]
     [InlineData("1 Dance", "'Dance' is not a button")]

@@ -36,6 +36,16 @@ public class AuthoringAreaTests
         Assert.True(physics.Raycast(feet + new Vector2(0f, 0.2f), -Vector2.UnitY, 0.4f, out _, 1 << GameLayers.Scenario));
     }
 
+    [Fact]
+    public void The_boss_area_on_its_own_knows_what_its_level_unlocks()
+    {
+        // Only an area streamed in looked for the unlocks: the boss fell with nothing unlocked (no Continue, no rating milestone).
+        using var kit = new LevelKit(authoringArea: "W01L10");
+        Assert.True(kit.Until(() => kit.Game.gamePhase != GameController.PhasePending, 8f));
+        Assert.True(GameController.unlocksComic);
+        Assert.True(GameController.unlocksLevel > 0);
+    }
+
     [Theory]
     [InlineData("W01L05", AreaType.Level, 5, 0)]
     [InlineData("W02L12", AreaType.Level, 12, 1)]

@@ -25,8 +25,8 @@ public class FullLevelTests
             Clear(kit);
             Assert.True(seen.Count < 20);
         }
-        // The unlock areas follow areas 3 and 6, whose numbers the upgrade table gives two upgrades.
-        Assert.Equal(["W01LC", "W01LB", "W01L01", "W01L02", "W01L03", "W01LU", "W01L04", "W01LB", "W01L05", "W01L06", "W01LU", "W01L07", "W01L08", "W01LB", "W01L09", "W01L10"], seen);
+        // The unlock areas follow areas 2 and 3, whose numbers the upgrade table gives two upgrades.
+        Assert.Equal(["W01LC", "W01LB", "W01L01", "W01L02", "W01LU", "W01L03", "W01LU", "W01L04", "W01LB", "W01L05", "W01L06", "W01L07", "W01L08", "W01LB", "W01L09", "W01L10"], seen);
         Assert.Equal(9, GameController.currentWave);
         Assert.True(WaveController.ST!.isBossLevel);
         Zombie? boss = null;

@@ -14,6 +14,9 @@ public sealed class Autopilot : Component
     /// <summary>The command-line option, and whether it was given.</summary>
     public const string Option = "--autopilot";
     public static bool enabled;
+    /// <summary><c>--autopilot-stay</c>: when the run ends the game goes on as after a player's run instead of quitting.</summary>
+    public const string StayOption = "--autopilot-stay";
+    public static bool stay;
     /// <summary>Game seconds after which a run that is neither won nor lost counts as not beaten.</summary>
     public static float giveUpSeconds = 900f;
     /// <summary>A highscore run counts as beaten once it reaches this area.</summary>
@@ -24,21 +27,28 @@ public sealed class Autopilot : Component
     public const float ChaseJumpOver = 2.5f;
     /// <summary>Seconds the hero waits on this side of a barrel for a zombie beyond it to come over.</summary>
     public const float HoldSeconds = 6f;
+    /// <summary>Units within which a boss is fought with the boss's tactics.</summary>
+    public const float BossWithin = 12f;
     /// <summary>Seconds a jump is held, for the full height.</summary>
     public const float JumpHold = 0.3f;
+    /// <summary>Seconds from the grenade button to the grenade leaving the hand.</summary>
+    public const float ThrowRelease = 0.35f;
 
     private AutopilotPad? pad;
     private AutopilotMover? mover;
     private readonly AutopilotFighter fighter = new();
+    private readonly AutopilotBoss boss = new();
     private readonly AutopilotReport report = new();
     private readonly AutopilotHazards hazards = new();
     private readonly AutopilotDriver driver = new();
+    private readonly AutopilotBonus bonus = new();
+    private readonly AutopilotHighscore highscore = new();
     // Where errands were given up: a pickup point refills with new pickups that are no easier to reach.
     private readonly List<Vector2> givenUp = new();
     private readonly List<Collectable> pickups = new();
     private Component? errand;
     private float errandSince;
-    private float jumpHoldUntil, holdingSince;
+    private float jumpHoldUntil, holdingSince, throwUntil;
     private float quitAt = float.MaxValue;
     private AutopilotShots? shots;
 
@@ -73,7 +83,12 @@ public sealed class Autopilot : Component
         pad.SetAxis("Horizontal", 0f);
         shots?.Watch(hero, areas.areaName, AutopilotFighter.ChooseTarget(hero.Transform.Position) is { } near
             && Vector2.Distance(near.Transform.Position, hero.Transform.Position) < 4f && hero.myCombat.isAttacking);
-        if (report.Finished) return;
+        if (report.Finished)
+        {
+            AutopilotFighter.Release(pad);
+            pad.Hold("Jump", false);
+            return;
+        }
         DismissInfoScreens();
         if (hero.isDead)
         {
@@ -98,7 +113,7 @@ public sealed class Autopilot : Component
         var at = hero.Transform.Position;
         bool jump = false;
         float stick;
-        var target = fighter.Target(at, now);
+        var target = fighter.Target(hero, now);
         fighter.mode = "walk";
         var hazard = target != null ? hazards.Near(areas, at, AutopilotHazards.Wary) : null;
         if (MapRunner.ST is { isRunning: true } chase)
@@ -106,12 +121,33 @@ public sealed class Autopilot : Component
             fighter.mode = "chase";
             (stick, jump) = Flee(hero, chase, at, areas.currentArea!.bounds, now);
         }
+        else if (AutopilotGrenades.LiveNear(hero, at) is { } grenade)
+        {
+            // Out of a grenade's blast before it goes, whatever else is going on (a boss too); the zombies follow onto it.
+            float away = grenade.X != at.X ? MathF.Sign(at.X - grenade.X) : -hero.FacingSign;
+            AutopilotFighter.Release(pad);
+            fighter.mode = "grenade";
+            (stick, jump) = mover.Steer(hero, at + new Vector2(6f * away, 0f), 0.2f, now);
+        }
+        else if (AutopilotBoss.Find(at, BossWithin) is { } theBoss
+            && boss.Fight(hero, theBoss, target, mover, pad, areas.currentArea!.bounds, now, out stick, out jump))
+            fighter.mode = boss.mode;
         else if (target != null && hazard is { } blast && Vector2.Distance(blast, at) < AutopilotHazards.KeepAway)
         {
-            // A fight next to a barrel sets it off around the hero: away from it first, the zombies follow.
+            // A fight next to a barrel sets it off around the hero: to where no barrel is near first (over one
+            // on the way), the zombies follow. Between two barrels a step away from one is a step to the other.
             float away = blast.X != at.X ? MathF.Sign(at.X - blast.X) : -MathF.Sign(target.Transform.Position.X - at.X);
+            float clear = hazards.ClearX(areas, at, areas.currentArea!.bounds, away) ?? at.X + 3f * away;
             AutopilotFighter.Release(pad);
-            (stick, jump) = mover.Steer(hero, at + new Vector2(3f * away, 0f), 0.2f, now);
+            fighter.mode = "barrel";
+            (stick, jump) = mover.Steer(hero, new Vector2(clear, at.Y), 0.2f, now);
+            jump |= hero.isGrounded && MathF.Sign(blast.X - at.X) == MathF.Sign(stick) && MathF.Abs(blast.X - at.X) < AutopilotHazards.JumpOver;
+        }
+        else if (target != null && highscore.UrgentPickup(hero, now) is { } pickup)
+        {
+            AutopilotFighter.Release(pad);
+            fighter.mode = "fetch";
+            (stick, jump) = mover.Steer(hero, pickup.Transform.Position, 0.3f, now);
         }
         // A zombie beyond a barrel is fought from this side of it: it comes over, or sets the barrel off itself.
         // Only for a while: a zombie that stays over there is fetched after all.
@@ -124,15 +160,23 @@ public sealed class Autopilot : Component
         else if (driver.ForcedCheckpoint(areas) is { } checkpoint)
         {
             AutopilotFighter.Release(pad);
+            fighter.mode = "board";
             (stick, jump) = driver.Board(hero, checkpoint, mover, pad, now);
         }
         else
         {
             AutopilotFighter.Release(pad);
-            (stick, jump) = mover.Steer(hero, Goal(at, areas, now), 0.4f, now);
+            (stick, jump) = bonus.Goal(hero, pad, now) is { } slot ? mover.Steer(hero, slot, AutopilotBonus.StandWithin * 0.5f, now) : mover.Steer(hero, Goal(hero, at, areas, now), 0.4f, now);
             // A canister bumped into goes off: over it.
             if (hazards.Near(areas, at, AutopilotHazards.KeepAway) is { } prop && MathF.Sign(prop.X - at.X) == MathF.Sign(stick) && MathF.Abs(prop.X - at.X) < AutopilotHazards.JumpOver
                 && hero.isGrounded) jump = true;
+        }
+        // A grenade leaves the hand a moment into the throw, the way the hero faces then: no turn, no jump till then.
+        if (pad.Pending("Grenade")) throwUntil = now + ThrowRelease;
+        if (now < throwUntil)
+        {
+            stick = 0f;
+            jump = false;
         }
         if (jump)
         {
@@ -194,17 +238,17 @@ public sealed class Autopilot : Component
         {
             var near = new System.Text.StringBuilder();
             foreach (var z in ZombiePool.activeZombies)
-                if (Vector2.Distance(z.Transform.Position, at) < 8f) near.Append($" {z.myType}{z.Transform.Position - at}{(z.isAttacking ? "A" : "")}{(z.isDead ? "D" : "")}");
-            Host.Log.Debug($"Autopilot hit -{lastHp - hp:0} in {areas.areaName} at {at} grounded {hero.isGrounded} attacking {hero.myCombat.isAttacking} hand {hero.myCombat.currentWeapon?.info.name} stick {stick:0.0} mode {fighter.mode} near{near}");
+                if (Vector2.Distance(z.Transform.Position, at) < 8f) near.Append($" {z.myType}{z.Transform.Position - at}{(z.isAttacking ? "A" : "")}{(z.isDead ? "D" : "")}{(fighter.Ignores(z, at, Time.Time) ? "I" : "")}{(z.isSpawning ? "S" : "")}");
+            Host.Log.Debug($"Autopilot hit -{lastHp - hp:0} in {areas.areaName} at {at} facing {(hero.facingLeft ? "L" : "R")} grounded {hero.isGrounded} attacking {hero.myCombat.isAttacking} hand {hero.myCombat.currentWeapon?.info.name} stick {stick:0.0} mode {fighter.mode} thrown {Time.Time - MathF.Max(fighter.lastThrow, boss.lastThrow):0.0} s ago near{near}");
         }
         lastHp = hp;
         if (Time.FrameCount >= nextTrace)
         {
             nextTrace = Time.FrameCount + 60;
             var target = AutopilotFighter.ChooseTarget(at);
-            Host.Log.Debug($"Autopilot at {at} in {areas.areaName}, phase {GameController.ST?.gamePhase}, health {hero.myCreature.GetHealthPercent():0.00}, "
+            Host.Log.Debug($"Autopilot at {at} in {areas.areaName}, phase {GameController.ST?.gamePhase}, grenades {StickCombat.GrenadesLeft()}, health {hero.myCreature.GetHealthPercent():0.00}, "
                 + $"{ZombiePool.activeZombies.Count} zombies, {StatsTracker.ST?.zombiesKilled} killed, stick {stick:0.0}, hand {hero.myCombat.currentWeapon?.info.name}, "
-                + $"target {(target != null ? target.Transform.Position - at : null)} hp {target?.myCreature.CurrentHP} {target?.myType} att {target?.isAttacking}, mode {fighter.mode}, heroatt {hero.myCombat.isAttacking}, hit {hero.isGettingHit}, dialog {(DialogManager.ST is { stack.Count: > 0 } d ? d.stack[^1].myType + (d.stack[^1].hasFocus ? "" : " unfocused") : "none")}, halted {hero.haltCommands}, gripped {hero.isGripped}, errand {errand?.GameObject.Name} {errand?.Transform.Position}");
+                + $"target {(target != null ? target.Transform.Position - at : null)} hp {target?.myCreature.CurrentHP} {target?.myType} att {target?.isAttacking}, mode {fighter.mode}, heroatt {hero.myCombat.isAttacking}, hit {hero.isGettingHit}, dialog {(DialogManager.ST is { stack.Count: > 0 } d ? d.stack[^1].myType + (d.stack[^1].hasFocus ? "" : " unfocused") : "none")}, halted {hero.haltCommands}, gripped {hero.isGripped}, errand {errand?.GameObject.Name} {errand?.Transform.Position}, barrel {hazards.Near(areas, at, AutopilotHazards.Wary) - at}");
         }
     }
 
@@ -212,7 +256,7 @@ public sealed class Autopilot : Component
     private float lastHp;
 
     /// <summary>Where to walk when no zombie is near: an errand's pickup or star, a zombie further off, else on to the right.</summary>
-    private Vector2 Goal(Vector2 at, AreaController areas, float now)
+    private Vector2 Goal(Stickman hero, Vector2 at, AreaController areas, float now)
     {
         var bounds = areas.currentArea!.bounds;
         if (errand != null)
@@ -227,7 +271,7 @@ public sealed class Autopilot : Component
             errandSince = now;
         }
         if (errand != null) return errand.Transform.Position;
-        if (GameController.ST is { gamePhase: not GameController.PhaseIdle } && Nearest(at) is { } far) return far;
+        if (GameController.ST is { gamePhase: not GameController.PhaseIdle } && Nearest(at, now, hero.myCombat) is { } far) return far;
         return new Vector2(bounds.Max.X + 20f, at.Y);
     }
 
@@ -240,7 +284,7 @@ public sealed class Autopilot : Component
         ItemSpawner.ST?.GameObject.GetComponentsInChildren(pickups);
         foreach (var c in pickups)
         {
-            if (GivenUp(c)) continue;
+            if (GivenUp(c) || ReferenceHolder.playerInstance is Stickman hero && AutopilotHighscore.WouldDropGooWeapon(hero, c)) continue;
             if (c.isVariant) return c;
             Consider(c, at, areas, bounds, ref best, ref bestDistance);
         }
@@ -269,13 +313,14 @@ public sealed class Autopilot : Component
         }
     }
 
-    private static Vector2? Nearest(Vector2 at)
+    /// <summary>The nearest zombie worth walking to: one the hero can hurt, not one passed over.</summary>
+    private Vector2? Nearest(Vector2 at, float now, StickCombat arms)
     {
         Vector2? best = null;
         float bestDistance = float.MaxValue;
         foreach (var z in ZombiePool.activeZombies)
         {
-            if (z.isDead) continue;
+            if (z.isDead || fighter.Ignores(z, at, now) || !AutopilotFighter.CanHurt(arms, z.myType)) continue;
             float d = Vector2.DistanceSquared(z.Transform.Position, at);
             if (d < bestDistance)
             {
@@ -292,7 +337,7 @@ public sealed class Autopilot : Component
     /// </summary>
     private void DismissInfoScreens()
     {
-        if (pad == null || Time.RealTime < nextBack || DialogManager.ST is not { stack.Count: > 0 } dialogs) return;
+        if (pad == null || Time.RealTime < nextBack || HouseAdView.Current != null || DialogManager.ST is not { stack.Count: > 0 } dialogs) return;
         var top = dialogs.stack[^1];
         if (!top.hasFocus || top.myType is DialogManager.Type.HUD or DialogManager.Type.GameRevive or DialogManager.Type.RunRevive or DialogManager.Type.GameOver) return;
         pad.Press("Cancel");
@@ -319,7 +364,10 @@ public sealed class Autopilot : Component
         QuitSoon();
     }
 
-    /// <summary>Headless at once; in a window after a few seconds, so the end screen can be seen.</summary>
-    private void QuitSoon() => quitAt = MathF.Min(quitAt, Time.RealTime + (Host.IsHeadless ? 0f : 4f));
+    /// <summary>Headless at once; in a window after a few seconds, so the end screen can be seen; never when told to stay (the controls are let go).</summary>
+    private void QuitSoon()
+    {
+        if (!stay) quitAt = MathF.Min(quitAt, Time.RealTime + (Host.IsHeadless ? 0f : 4f));
+    }
 
 }

@@ -20,35 +20,49 @@ public sealed class AutopilotFighter
     /// <summary>Zombies within this of the hero that make a crowd worth a grenade, and how many.</summary>
     public const float CrowdRadius = 4.5f;
     public const int CrowdSize = 3;
+    /// <summary>Grenades kept back from crowds.</summary>
+    public const int GrenadeReserve = 6;
 
     /// <summary>A charge begins against a zombie this far off, takes this long to be ready, and is let go within its dash.</summary>
     public const float ChargeFrom = 2.2f, ChargeUntil = 7f, ChargeSeconds = 1.6f, ChargeDash = 2.6f;
 
     /// <summary>Zombies this close on both sides ring the hero in; the jump over one side lasts this long.</summary>
     public const float RingedWithin = 1.6f, EscapeSeconds = 0.7f;
+    /// <summary>Seconds after which an escape's jump that left the hero standing is pressed again.</summary>
+    public const float EscapeRetry = 0.25f;
 
-    /// <summary>What the last frame's fight did (a word for the debug trace).</summary>
+    /// <summary>What the last frame's fight did (a word for the debug trace), and when it last threw a grenade.</summary>
     public string mode = "";
+    public float lastThrow = -100f;
     /// <summary>Seconds a target may stay unhurt before it is passed over, and for how long.</summary>
     public const float GiveUpTarget = 10f;
+    /// <summary>A zombie passed over is fought again once this close.</summary>
+    public const float IgnoreCloser = 2.5f;
 
     private Zombie? watched, ignored;
+    private bool triedOtherHand;
     private float hurtSince, ignoredUntil;
     /// <summary>A zombie nearer than this stands inside a gun's reach.</summary>
     public const float TooClose = 0.95f;
+    /// <summary>A zombie nearer than this to a gun is walked away from, until this far or for this long.</summary>
+    public const float KiteFrom = 2.2f, KiteTo = 3.5f, KiteSeconds = 0.6f;
     /// <summary>Units from a goo zombie: nearer, the hero backs off; between the throw and far ones it throws a grenade at it.</summary>
     public const float GooNear = 3f, GooThrow = 5f, GooFar = 8f;
     /// <summary>Units from a boomer whose fuse is lit within which the hero runs.</summary>
     public const float FuseFlee = 6.5f;
+    /// <summary>Units across within which a shooter zombie does not fire (it claws instead).</summary>
+    public const float ShooterClose = 6f;
 
-    private float escapeUntil, escapeSide, retreatX, retreatSince, retreatLast = -10f;
+    private float kiteUntil, escapeUntil, escapeSide, escapeJumpAt, retreatX, retreatSince, retreatLast = -10f;
     private float watchedHp, watchedSince, closeInUntil, nextLevelJump;
-    private float nextStrike, nextSwitch, nextGrenade;
+    private float nextStrike, nextSwitch, nextGrenade, clearOfThrowUntil;
+    /// <summary>Seconds the hero backs off after a grenade at a goo zombie.</summary>
+    public const float ClearOfThrow = 0.8f;
     // The time a charge began; negative: minus the time the last one was let go.
     private float chargeSince = -100f;
 
     /// <summary>The zombie to fight: the nearest live one at about the hero's height; null when none is near.</summary>
-    public static Zombie? ChooseTarget(Vector2 hero, Zombie? skip = null)
+    public static Zombie? ChooseTarget(Vector2 hero, Zombie? skip = null, StickCombat? arms = null)
     {
         Zombie? best = null;
         float bestCost = EngageDistance * EngageDistance;
@@ -57,8 +71,11 @@ public sealed class AutopilotFighter
             if (z.isDead || z.isSpawning || z == skip) continue;
             var d = z.Transform.Position - hero;
             // Height counts double: one on a shelf above is harder to reach than one beside. A boomer is
-            // shot first, before it comes close enough to go off.
-            float cost = (d.X * d.X + 4f * d.Y * d.Y) * (z.myType == ZombieType.Boomer ? 0.4f : 1f);
+            // shot first, before it comes close enough to go off, and a shooter, whose bullets fly while
+            // the hero keeps away from it.
+            float cost = (d.X * d.X + 4f * d.Y * d.Y) * (z.myType is ZombieType.Boomer or ZombieType.Shooter ? 0.4f : 1f);
+            // One that nothing at hand hurts is fought (kept at a distance) only when no other is near.
+            if (arms != null && !CanHurt(arms, z.myType)) cost *= 6f;
             if (cost < bestCost)
             {
                 bestCost = cost;
@@ -69,7 +86,23 @@ public sealed class AutopilotFighter
     }
 
     /// <summary>The zombie to fight, passing over one that a long fight could not hurt (out of reach where it stands).</summary>
-    public Zombie? Target(Vector2 hero, float now) => ChooseTarget(hero, now < ignoredUntil ? ignored : null);
+    public Zombie? Target(Stickman hero, float now)
+    {
+        var at = hero.Transform.Position;
+        return ChooseTarget(at, ignored != null && Ignores(ignored, at, now) ? ignored : null, hero.myCombat);
+    }
+
+    /// <summary>Whether either slot or a grenade hurts a zombie of the kind.</summary>
+    public static bool CanHurt(StickCombat arms, ZombieType kind) =>
+        AutopilotArsenal.Hurts(arms.currentWeapon, kind) || AutopilotArsenal.Hurts(arms.secondaryWeapon, kind)
+        || StickCombat.GrenadesLeft() > 0 && AutopilotArsenal.GrenadesHurt(kind);
+
+    /// <summary>
+    /// Whether the zombie is passed over for now; never once it is close enough to attack: the hero does not
+    /// walk on with one clawing at its back.
+    /// </summary>
+    public bool Ignores(Zombie z, Vector2 hero, float now) =>
+        z == ignored && now < ignoredUntil && Vector2.DistanceSquared(z.Transform.Position, hero) > IgnoreCloser * IgnoreCloser;
 
     /// <summary>This frame's fight against the target: the stick through the mover, and the buttons on the pad.</summary>
     public float Fight(Stickman hero, Zombie target, AutopilotMover mover, AutopilotPad pad, float now, ref bool jump, bool holdGround = false)
@@ -83,20 +116,32 @@ public sealed class AutopilotFighter
         var info = weapon?.info;
         bool gun = info is { mode: WeaponMode.Ranged } && weapon!.ammo > 0;
         bool placeable = info is { mode: WeaponMode.Placeable } && weapon!.ammo > 0;
-        ConsiderSwitch(combat, distance, now, pad);
+        ConsiderSwitch(combat, distance, target.myType, now, pad);
         ConsiderGrenade(combat, at, target, now, pad);
 
         float strike = StrikeOf(info);
         float reach = gun ? MathF.Max(2.5f, MathF.Min(info!.range * 0.8f, 9f)) : placeable ? 4f : strike;
+        // A shooter fires only at a hero out of reach of its claws: it is fought from inside that band.
+        if (target.myType == ZombieType.Shooter) reach = MathF.Min(reach, ShooterClose);
         // Shots fly level: a zombie a step lower or higher is shot from its own level.
         bool sameLevel = MathF.Abs(dy) < 0.7f;
         // Attacks that do nothing (a wall between, a ledge in the way): closer, for a while.
         float hp = target.myCreature.CurrentHP;
         if (target != watched || hp < watchedHp)
         {
+            triedOtherHand &= target == watched;
             watched = target;
             watchedHp = hp;
             watchedSince = hurtSince = now;
+        }
+        else if (now - hurtSince > GiveUpTarget / 2f && !triedOtherHand && combat.secondaryWeapon is { } other && other.info.id != weapon?.info.id
+            && !combat.isAttacking && !combat.isSwitching)
+        {
+            // Unhurt for a while: the other hand first (a gun's muzzle past a zombie at its feet, a blade too short).
+            triedOtherHand = true;
+            Release(pad);
+            pad.Press("Switch");
+            nextSwitch = now + GiveUpTarget / 2f;
         }
         else if (now - hurtSince > GiveUpTarget)
         {
@@ -122,7 +167,16 @@ public sealed class AutopilotFighter
             return run;
         }
         // Ringed in: over the side with fewer zombies, so that every one stands on one side afterwards.
-        if (now < escapeUntil) return Mode("escape", escapeSide);
+        if (now < escapeUntil)
+        {
+            // A jump that did not lift (a hit reaction, a landing) is tried again: standing, the stick walks into the zombie.
+            if (hero.isGrounded && now > escapeJumpAt + EscapeRetry)
+            {
+                jump = true;
+                escapeJumpAt = now;
+            }
+            return Mode("escape", escapeSide);
+        }
         if (hero.isGrounded && Ringed(at, out int side))
         {
             Escape(side, now, pad);
@@ -131,12 +185,16 @@ public sealed class AutopilotFighter
         }
         // A goo zombie is met at a grenade's throw while there are grenades, never struck or shot: a hand
         // throw lands some four units ahead and goes off 1.5 s later, when the zombie has walked onto it.
-        if (target.myType == ZombieType.Goo && StickCombat.GrenadesLeft() > 0)
+        // Without grenades and without a weapon that hurts it, it is kept at a distance and the others are
+        // fought as they come.
+        if (target.myType == ZombieType.Goo && !AutopilotArsenal.Hurts(weapon, ZombieType.Goo))
         {
             Release(pad);
             mode = "goo";
             bool level = MathF.Abs(dy) < 1.5f;
-            if (level && distance < GooNear) return Retreat(hero, dx, now, pad, ref jump);
+            // Back from the grenade just thrown: the zombie follows onto it, the blast stays clear of the hero.
+            if (level && (distance < GooNear || now < clearOfThrowUntil)) return Retreat(hero, dx, now, pad, ref jump);
+            if (StickCombat.GrenadesLeft() <= 0) return hero.facingLeft == dx < 0f ? 0f : MathF.Sign(dx) * AutopilotMover.LeastStick;
             if (distance > GooFar || !level)
             {
                 (float toward, bool hopToward) = mover.Steer(hero, to, GooFar - 0.5f, now);
@@ -144,6 +202,21 @@ public sealed class AutopilotFighter
                 return toward;
             }
             return hero.facingLeft == dx < 0f ? 0f : MathF.Sign(dx) * AutopilotMover.LeastStick;
+        }
+        // Nothing at hand hurts it: kept at a distance, it comes along while the others are fought.
+        if (!CanHurt(combat, target.myType))
+        {
+            Release(pad);
+            mode = "dodge";
+            if (MathF.Abs(dy) < 1.5f && distance < GooNear) return Retreat(hero, dx, now, pad, ref jump);
+            return 0f;
+        }
+        // A rocket at a zombie this close blasts the hero too: back first (over it when the way back is blocked).
+        if (gun && sameLevel && AutopilotArsenal.DamageOf(weapon!) == DamageType.explosive && distance < info!.explosionRadius * 1.2f + 0.5f)
+        {
+            Release(pad);
+            mode = "blast";
+            return Retreat(hero, dx, now, pad, ref jump);
         }
         // A zombie inside a gun's reach is past the muzzle, where a step back only lets it follow: over it,
         // and it is shot from the other side.
@@ -153,6 +226,14 @@ public sealed class AutopilotFighter
             Escape(over, now, pad);
             jump = true;
             return Mode("over", over);
+        }
+        // A zombie coming into a gun's reach from in front is left behind for a moment: the hero walks several
+        // times as fast as any zombie, turns, and shoots it from a few steps off again.
+        if (gun && sameLevel && hero.isGrounded && (distance < KiteFrom || now < kiteUntil && distance < KiteTo) && ClearBehind(at, dx))
+        {
+            if (now >= kiteUntil) kiteUntil = now + KiteSeconds;
+            Release(pad);
+            return Mode("kite", Retreat(hero, dx, now, pad, ref jump));
         }
         // Standing on a zombie's head: off it first, the way the hero faces.
         if (dy < -1.2f && distance < 1f)
@@ -257,11 +338,25 @@ public sealed class AutopilotFighter
         }
         retreatLast = now;
         float away = -MathF.Sign(dx == 0f ? hero.FacingSign : dx);
-        if (now - retreatSince < 0.4f || !hero.isGrounded) return away;
+        // Wedged in a corner the body may not read as grounded: a jump all the same, a little later.
+        if (now - retreatSince < (hero.isGrounded ? 0.4f : 1f)) return away;
         Escape(-away, now, pad);
         jump = true;
         retreatSince = now;
         return -away;
+    }
+
+    /// <summary>Whether no other zombie stands at the hero's level within a few units on the side away from dx.</summary>
+    private static bool ClearBehind(Vector2 at, float dx)
+    {
+        float away = -MathF.Sign(dx);
+        foreach (var z in ZombiePool.activeZombies)
+        {
+            if (z.isDead || z.isSpawning) continue;
+            var d = z.Transform.Position - at;
+            if (MathF.Abs(d.Y) < 1.5f && MathF.Sign(d.X) == away && MathF.Abs(d.X) < KiteTo) return false;
+        }
+        return true;
     }
 
     /// <summary>A jump toward a side, held that way for a while.</summary>
@@ -269,6 +364,7 @@ public sealed class AutopilotFighter
     {
         escapeSide = side;
         escapeUntil = now + EscapeSeconds;
+        escapeJumpAt = now;
         Release(pad);
     }
 
@@ -294,8 +390,11 @@ public sealed class AutopilotFighter
     /// <summary>Lets go of a held trigger (an automatic weapon fires while it is held).</summary>
     public static void Release(AutopilotPad pad) => pad.Hold("Fire", false);
 
-    /// <summary>The other slot when the hand holds nothing useful, or a gun against a far zombie while a blade is in hand.</summary>
-    private void ConsiderSwitch(StickCombat combat, float distance, float now, AutopilotPad pad)
+    /// <summary>
+    /// The other slot when the hand holds nothing useful, when only the other hurts the target's kind, or a gun
+    /// against a far zombie while a blade is in hand.
+    /// </summary>
+    private void ConsiderSwitch(StickCombat combat, float distance, ZombieType kind, float now, AutopilotPad pad)
     {
         if (now < nextSwitch || combat.isAttacking || combat.isSwitching) return;
         var hand = combat.currentWeapon;
@@ -307,7 +406,9 @@ public sealed class AutopilotFighter
         bool handSpent = hand.info.id == WeaponLib.EmptyHand || hand.info.mode != WeaponMode.Melee && hand.ammo <= 0;
         bool otherGun = other.info.mode == WeaponMode.Ranged && other.ammo > 0;
         bool handGun = hand.info.mode == WeaponMode.Ranged && hand.ammo > 0;
-        bool better = handSpent || otherGun && !handGun && distance > 3f || placeableClose;
+        bool handHurts = AutopilotArsenal.Hurts(hand, kind), otherHurts = AutopilotArsenal.Hurts(other, kind);
+        if (handHurts && !otherHurts && !handSpent) return;
+        bool better = handSpent || !handHurts && otherHurts || otherGun && !handGun && distance > 3f || placeableClose;
         if (!better) return;
         pad.Press("Switch");
         nextSwitch = now + 1.5f;
@@ -323,10 +424,17 @@ public sealed class AutopilotFighter
         float distance = Vector2.Distance(target.Transform.Position, at);
         bool boss = target.myType == ZombieType.Boss && distance < 7f;
         // Strikes and shots do nothing to a goo zombie: a grenade from a few steps off, facing it.
-        bool goo = target.myType == ZombieType.Goo && distance is >= GooThrow and <= GooFar
+        bool goo = target.myType == ZombieType.Goo && !AutopilotArsenal.Hurts(combat.currentWeapon, ZombieType.Goo) && distance is >= GooThrow and <= GooFar
             && MathF.Abs(target.Transform.Position.Y - at.Y) < 1.5f && combat.myStickman.facingLeft == target.Transform.Position.X < at.X;
-        if (near < CrowdSize && !boss && !goo) return;
+        // A crowd takes one only from grenades beyond those kept for goo zombies and the boss, which nothing
+        // else the hero starts with hurts, unless the hero is close to going down.
+        int grenades = StickCombat.GrenadesLeft();
+        bool crowd = near >= CrowdSize && AutopilotHighscore.SpareForCrowd(grenades)
+            && (grenades > GrenadeReserve || combat.myStickman.myCreature.GetHealthPercent() < 0.35f);
+        if (!crowd && !boss && !goo) return;
         pad.Press("Grenade");
+        lastThrow = now;
         nextGrenade = now + (goo ? 2f : 4f);
+        if (goo) clearOfThrowUntil = now + ClearOfThrow;
     }
 }

@@ -41,6 +41,21 @@ public sealed class AutopilotHazards
         return nearest;
     }
 
+    /// <summary>
+    /// Where on the hero's level, within the area, the hero stands clear of every prop: the nearest such x,
+    /// on the side away from the nearest prop when both are as near. Null when there is none.
+    /// </summary>
+    public float? ClearX(AreaController areas, Vector2 at, Bounds bounds, float awaySide)
+    {
+        for (float step = 0.5f; step < bounds.Size.X; step += 0.5f)
+            foreach (float side in (ReadOnlySpan<float>)[awaySide, -awaySide])
+            {
+                float x = at.X + side * step;
+                if (x > bounds.Min.X + 1f && x < bounds.Max.X - 1f && Near(areas, new Vector2(x, at.Y), KeepAway) == null) return x;
+            }
+        return null;
+    }
+
     private void Refresh(AreaController areas)
     {
         area = areas.areaName;

@@ -52,6 +52,9 @@ public sealed class AutopilotPad : IInputDevice
         if (PadOf(button) is { } b) presses.Add(b);
     }
 
+    /// <summary>Whether a press of the named button is asked for and not yet made.</summary>
+    public bool Pending(string button) => PadOf(button) is { } b && presses.Contains(b);
+
     /// <summary>A finger on a screen point for two frames: a tap on whatever button is there.</summary>
     public void Tap(Vector2 screen)
     {

@@ -9,6 +9,8 @@ using Engine;
 public sealed class AutopilotShots
 {
     public const string Option = "--autopilot-shots";
+    /// <summary>Units from the hero within which the boss shows well inside the frame.</summary>
+    public const float BossInFrame = 5.2f;
     /// <summary>The folder given on the command line, or null.</summary>
     public static string? folder;
 
@@ -38,8 +40,9 @@ public sealed class AutopilotShots
             if (fightSince < 0f) fightSince = now;
         }
         if (fighting && now - fightSince > 1f) Take($"fight-{area}");
-        foreach (var z in ZombiePool.activeZombies)
-            if (z.myType == ZombieType.Boss && !z.isDead && Vector2.Distance(z.Transform.Position, hero.Transform.Position) < 6f) Take("boss");
+        // The boss in the frame beside a living hero, clear of the buttons at the screen's edges.
+        if (!hero.isDead && AutopilotBoss.Find(hero.Transform.Position, BossInFrame) is { } boss
+            && MathF.Abs(boss.Transform.Position.Y - hero.Transform.Position.Y) < 2f) Take("boss");
         if (GameController.ST is { medalTaken: true }) Take("medal");
         if (host.Time.RealTime >= endAt) Take("end");
     }

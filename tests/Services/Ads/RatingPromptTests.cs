@@ -76,7 +76,16 @@ public sealed class RatingPromptTests : IDisposable
         Assert.True(dialog.rateStep!.ActiveSelf);
         dialog.WillRateEnjoyingGameButton(true);
         Assert.Equal(1, save.local.ratingAccepted);
-        Assert.Contains($"OpenUrl {dialog.storePage}", kit.services.calls);
+        Assert.Contains($"OpenUrl {StorePageSetting()}", kit.services.calls);
+    }
+
+    /// <summary>The store page of the game's services settings file, read on its own.</summary>
+    private static string StorePageSetting()
+    {
+        string file = Path.Combine(DialogKit.GameContent, BackendClient.SettingsFile);
+        string page = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(file))![BackendClient.StorePageSetting]!.GetValue<string>();
+        Assert.StartsWith("https://", page);
+        return page;
     }
 
     [Theory]
@@ -87,7 +96,7 @@ public sealed class RatingPromptTests : IDisposable
         var dialog = kit.Open<AskRating>(Type.AskRating, "AskRatingScreen");
         dialog.ChoiceMade(accepted);
         Assert.Equal(acceptances, save.local.ratingAccepted);
-        Assert.Equal(accepted, kit.services.calls.Contains($"OpenUrl {dialog.storePage}"));
+        Assert.Equal(accepted, kit.services.calls.Contains($"OpenUrl {StorePageSetting()}"));
     }
 
     [Fact]

@@ -1,0 +1,155 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>
+/// The autopilot against a boss, whose one swing takes most of the hero's health in the later chapters: it
+/// lunges from a couple of units off and its arm reaches some three units ahead, then it needs a couple of
+/// seconds before the next. So the hero stays out of that reach: with a gun it shoots from a few units off,
+/// backing off whenever the boss comes nearer; with a blade or fists it waits out of reach for the swing,
+/// steps out of it, and strikes while the boss recovers. Grenades go to the boss as it comes on. An add close
+/// to the hero is fought first (by the ordinary fight) while the boss is not about to swing. Cornered at the
+/// area's end, the hero jumps over the boss while it recovers, else stands its ground.
+/// </summary>
+public sealed class AutopilotBoss
+{
+    /// <summary>Units from the boss within which its lunge and swing reach the hero.</summary>
+    public const float Keep = 5f;
+    /// <summary>A gun closes in to within this of the boss.</summary>
+    public const float ShootWithin = 8f;
+    /// <summary>An add this near the hero is fought first.</summary>
+    public const float AddsFirst = 3f;
+    /// <summary>Units of room behind the hero that a retreat needs; less is a corner.</summary>
+    public const float Corner = 2.5f;
+    /// <summary>A grenade is thrown at the boss coming on from within these distances (it lands some four units ahead and goes off 1.5 s later).</summary>
+    public const float GrenadeFrom = 4.5f, GrenadeUntil = 7.5f;
+    /// <summary>Seconds a jump over the boss holds its way.</summary>
+    public const float PassSeconds = 0.9f;
+    /// <summary>A boss this much higher or lower is still in the line of fire (it stands three units tall).</summary>
+    public const float LineOfFire = 1.2f;
+
+    /// <summary>What the last frame did (a word for the debug trace), and when it last threw a grenade.</summary>
+    public string mode = "";
+    public float lastThrow = -100f;
+
+    private float nextGrenade, nextShot, nextSwitch, passUntil, passSide;
+
+    /// <summary>The live boss within the distance of the hero, or null.</summary>
+    public static Zombie? Find(Vector2 at, float within)
+    {
+        foreach (var z in ZombiePool.activeZombies)
+            if (z.myType == ZombieType.Boss && !z.isDead && !z.isSpawning && Vector2.DistanceSquared(z.Transform.Position, at) < within * within) return z;
+        return null;
+    }
+
+    /// <summary>
+    /// This frame against the boss: false when the ordinary fight is to take the frame instead (an add at
+    /// hand, or a blade's strikes while the boss recovers from a swing).
+    /// </summary>
+    public bool Fight(Stickman hero, Zombie boss, Zombie? nearest, AutopilotMover mover, AutopilotPad pad, Bounds bounds, float now, out float stick, out bool jump)
+    {
+        stick = 0f;
+        jump = false;
+        if (now < passUntil)
+        {
+            stick = passSide;
+            mode = "pass";
+            return true;
+        }
+        var at = hero.Transform.Position;
+        var to = boss.Transform.Position;
+        float dx = to.X - at.X, distance = MathF.Abs(dx);
+        bool swinging = boss.isAttacking && distance < Keep + 1f;
+        bool recovering = !boss.isAttacking && now < boss.canAttackTime - 0.4f;
+        if (!swinging && distance > Keep - 1f && nearest != null && nearest != boss
+            && Vector2.Distance(nearest.Transform.Position, at) < AddsFirst) return false;
+
+        var combat = hero.myCombat;
+        var weapon = combat.currentWeapon;
+        bool gun = weapon is { info.mode: WeaponMode.Ranged, ammo: > 0 };
+        ConsiderSwitch(combat, gun, now, pad);
+        bool facing = hero.facingLeft == dx < 0f;
+        ConsiderGrenade(hero, distance, MathF.Abs(to.Y - at.Y), facing, now, pad);
+
+        float away = -MathF.Sign(dx == 0f ? hero.FacingSign : dx);
+        float room = away > 0f ? bounds.Max.X - at.X : at.X - bounds.Min.X;
+        bool mustBack = swinging || gun && distance < Keep;
+        if (mustBack)
+        {
+            AutopilotFighter.Release(pad);
+            if (room > Corner)
+            {
+                (stick, jump) = mover.Steer(hero, at + new Vector2(4f * away, 0f), 0.2f, now);
+                mode = "boss back";
+                return true;
+            }
+            // Cornered: over it while it recovers; during a swing nothing helps but hitting it.
+            if (recovering && hero.isGrounded)
+            {
+                passSide = -away;
+                passUntil = now + PassSeconds;
+                jump = true;
+                stick = passSide;
+                mode = "pass";
+                return true;
+            }
+        }
+        // A blade or the fists strike while the boss recovers, and wait out of its reach for its next swing.
+        if (!gun && recovering) return false;
+        if (!gun && !mustBack)
+        {
+            AutopilotFighter.Release(pad);
+            if (distance > Keep + 0.5f)
+            {
+                (stick, jump) = mover.Steer(hero, to, Keep, now);
+                mode = "boss close";
+                return true;
+            }
+            stick = facing ? 0f : MathF.Sign(dx) * AutopilotMover.LeastStick;
+            mode = "boss wait";
+            return true;
+        }
+        // A gun: from out of reach, in its line of fire.
+        bool inLine = MathF.Abs(to.Y - at.Y) < LineOfFire;
+        if (gun && (distance > ShootWithin || !inLine) && !mustBack)
+        {
+            AutopilotFighter.Release(pad);
+            (stick, jump) = mover.Steer(hero, to, MathF.Min(ShootWithin, weapon!.info.range * 0.8f), now);
+            mode = "boss approach";
+            return true;
+        }
+        if (!facing)
+        {
+            stick = MathF.Sign(dx) * AutopilotMover.LeastStick;
+            mode = "boss turn";
+            return true;
+        }
+        if (gun && weapon!.info.automatic) pad.Hold("Fire", true);
+        else if (now >= nextShot)
+        {
+            pad.Press("Fire");
+            nextShot = now + (gun ? MathF.Max(weapon!.info.minFireDelay, 0.08f) : 0.12f);
+        }
+        mode = "boss fire";
+        return true;
+    }
+
+    /// <summary>A gun with ammunition from the other slot whenever the hand holds none.</summary>
+    private void ConsiderSwitch(StickCombat combat, bool gun, float now, AutopilotPad pad)
+    {
+        if (gun || now < nextSwitch || combat.isAttacking || combat.isSwitching) return;
+        if (combat.secondaryWeapon is not { info.mode: WeaponMode.Ranged, ammo: > 0 }) return;
+        AutopilotFighter.Release(pad);
+        pad.Press("Switch");
+        nextSwitch = now + 1.5f;
+    }
+
+    /// <summary>A grenade at the boss coming on in front, on about the hero's level.</summary>
+    private void ConsiderGrenade(Stickman hero, float distance, float height, bool facing, float now, AutopilotPad pad)
+    {
+        if (now < nextGrenade || !facing || height > 1.5f || distance is < GrenadeFrom or > GrenadeUntil
+            || hero.myCombat.isAttacking || StickCombat.GrenadesLeft() <= 0) return;
+        pad.Press("Grenade");
+        lastThrow = now;
+        nextGrenade = now + 2.5f;
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Engine;
+using KorvellLib;
+
+/// <summary>
+/// What the autopilot does differently in a highscore run. The run goes on area after area, its health comes
+/// back only from pickups, and a goo zombie that no weapon in hand hurts takes a grenade (the area does not end
+/// before it dies) while grenades come only from the save. So grenades are kept for goo (a crowd gets one only
+/// above a reserve), a health pickup is fetched in the middle of a fight once health is low, and so is a weapon
+/// that hurts goo while goo is about and neither slot hurts it; a weapon pickup that would take the place of
+/// such a weapon is left lying.
+/// </summary>
+public sealed class AutopilotHighscore
+{
+    /// <summary>Grenades kept for goo zombies in a highscore run.</summary>
+    public const int GooReserve = 6;
+    /// <summary>Health fraction below which a health pickup is worth a detour through a fight, and how far.</summary>
+    public const float LowHealth = 0.6f, FetchReach = 10f;
+    /// <summary>Seconds a fetch may take before that pickup is left alone.</summary>
+    public const float FetchSeconds = 5f;
+
+    /// <summary>Catalogue weapons whose damage goo takes: the land mine, flamethrower, shock gun, rocket launcher and poison gun.</summary>
+    private static readonly int[] GooHurting = [WeaponLib.LandMine, 11, 12, 13, 16];
+
+    private readonly List<Collectable> pickups = new();
+    private Collectable? fetching, leftAlone;
+    private float fetchingSince;
+
+    /// <summary>Whether a grenade may go at a crowd now.</summary>
+    public static bool SpareForCrowd(int grenades) => !Korvell.isHighscore || grenades > GooReserve;
+
+    /// <summary>The pickup to fetch now whatever the zombies do, or null (always outside highscore runs).</summary>
+    public Collectable? UrgentPickup(Stickman hero, float now)
+    {
+        if (!Korvell.isHighscore || ItemSpawner.ST is not { } spawner) return null;
+        var at = hero.Transform.Position;
+        bool low = hero.myCreature.GetHealthPercent() < LowHealth;
+        bool gooUncovered = GooAbout() && !AutopilotArsenal.Hurts(hero.myCombat.currentWeapon, ZombieType.Goo)
+            && !AutopilotArsenal.Hurts(hero.myCombat.secondaryWeapon, ZombieType.Goo) && StickCombat.GrenadesLeft() <= GooReserve;
+        Collectable? best = null;
+        float bestDistance = FetchReach;
+        pickups.Clear();
+        spawner.GameObject.GetComponentsInChildren(pickups);
+        foreach (var c in pickups)
+        {
+            if (c == leftAlone || !c.GameObject.ActiveInHierarchy || c.isVariant || c.isCustom) continue;
+            bool wanted = c.isWeapon ? gooUncovered && HurtsGoo(spawner, c) : low && c.myId is Stickman.HealthItem or Stickman.ShieldItem;
+            float d = Vector2.Distance(c.Transform.Position, at);
+            if (!wanted || d >= bestDistance) continue;
+            best = c;
+            bestDistance = d;
+        }
+        if (best != fetching)
+        {
+            fetching = best;
+            fetchingSince = now;
+        }
+        else if (best != null && now - fetchingSince > FetchSeconds)
+        {
+            leftAlone = best;
+            fetching = null;
+            return null;
+        }
+        return best;
+    }
+
+    /// <summary>Whether taking the pickup would drop a weapon that hurts goo for one that does not (highscore runs only).</summary>
+    public static bool WouldDropGooWeapon(Stickman hero, Collectable c)
+    {
+        if (!Korvell.isHighscore || !c.isWeapon || ItemSpawner.ST is not { } spawner || HurtsGoo(spawner, c)) return false;
+        var combat = hero.myCombat;
+        int id = spawner.weaponsDetails[c.myId].index;
+        // The new weapon goes into the hand, the hand's into an empty second slot; one already held is only refilled.
+        if (combat.currentWeapon?.info.id == id || combat.secondaryWeapon?.info.id == id) return false;
+        bool secondEmpty = combat.secondaryWeapon?.info.id == WeaponLib.EmptyHand;
+        return !secondEmpty && AutopilotArsenal.Hurts(combat.currentWeapon, ZombieType.Goo);
+    }
+
+    private static bool HurtsGoo(ItemSpawner spawner, Collectable c) =>
+        (uint)c.myId < (uint)spawner.weaponsDetails.Length && Array.IndexOf(GooHurting, spawner.weaponsDetails[c.myId].index) >= 0;
+
+    private static bool GooAbout()
+    {
+        foreach (var z in ZombiePool.activeZombies)
+            if (z.myType == ZombieType.Goo && !z.isDead) return true;
+        return false;
+    }
+}
