@@ -36,6 +36,8 @@ public abstract class Collider : Component
     internal int queryStamp;
     internal int queryIndex;
     internal List<Collider>? ignoring;
+    internal ContactHooks listeners;
+    internal int listenersStamp;
 
     /// <summary>Shift of the shape from the object's origin, in local units.</summary>
     public Vector2 Offset

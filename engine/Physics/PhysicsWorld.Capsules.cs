@@ -25,15 +25,16 @@ public sealed partial class PhysicsWorld
 
     /// <summary>
     /// A capsule is two circles and a box for everything else, but two capsules meet through their hulls alone
-    /// (nine contacts pushing the same way were most of a crowd's cost). Once the library finds two hulls near,
-    /// this writes their contact from the two cores, in the form the solver reads: the normal and a point on
-    /// A's core, and B's core points in B's frame, with the capsules' radii as the shapes' own.
+    /// (nine contacts pushing the same way were most of a crowd's cost). The library has no contact of two
+    /// segments, so for two hulls whose boxes meet this writes whether they touch and their contact, from the two
+    /// cores, in the form the solver reads: the normal and a point on A's core, and B's core points in B's
+    /// frame, with the capsules' radii as the shapes' own.
     /// </summary>
     private static void WriteCapsuleContact(AetherContact contact, ref AetherManifold oldManifold)
     {
         var fixtureA = contact.FixtureA;
         var a = (FixtureData)fixtureA.Tag;
-        if (a.Part != CapsulePart.Hull || contact.Manifold.PointCount == 0) return;
+        if (a.Part != CapsulePart.Hull) return;
         var fixtureB = contact.FixtureB;
         var b = (FixtureData)fixtureB.Tag;
         var xfA = fixtureA.Body.GetTransform();
@@ -42,11 +43,15 @@ public sealed partial class PhysicsWorld
             AetherTransform.Multiply(ref a.Core0, ref xfA).ToNumerics(), AetherTransform.Multiply(ref a.Core1, ref xfA).ToNumerics(), fixtureA.Shape.Radius,
             AetherTransform.Multiply(ref b.Core0, ref xfB).ToNumerics(), AetherTransform.Multiply(ref b.Core1, ref xfB).ToNumerics(), fixtureB.Shape.Radius);
         ref var m = ref contact.Manifold;
-        if (touch.Count == 0)
+        bool touching = touch.Count > 0;
+        if (touching != contact.IsTouching)
         {
-            // The hulls' boxes meet but the capsules do not: no push and no contact to report.
+            contact.IsTouching = touching;
+            fixtureA.Body.Awake = fixtureB.Body.Awake = true;
+        }
+        if (!touching)
+        {
             m.PointCount = 0;
-            contact.Enabled = false;
             return;
         }
         m.Type = ManifoldType.FaceA;

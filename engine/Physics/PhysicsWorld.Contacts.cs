@@ -153,7 +153,7 @@ public sealed partial class PhysicsWorld
     private void AddEvent(ContactPair p, ContactPhase phase)
     {
         var wanted = Wanted(p.Trigger, phase);
-        if ((Listeners(p.A, p.BodyA) & wanted) == 0 && (Listeners(p.B, p.BodyB) & wanted) == 0) return;
+        if ((Listeners(p.A, p.BodyA, contactStamp) & wanted) == 0 && (Listeners(p.B, p.BodyB, contactStamp) & wanted) == 0) return;
         if (eventCount == events.Length) Array.Resize(ref events, events.Length * 2);
         ref var e = ref events[eventCount++];
         e = new ContactEvent { A = p.A, B = p.B, BodyA = p.BodyA, BodyB = p.BodyB, Phase = phase, Trigger = p.Trigger };
@@ -184,12 +184,17 @@ public sealed partial class PhysicsWorld
         _ => ContactHooks.TriggerExit,
     };
 
-    /// <summary>The hooks overridden by the running components of a collider's object and of its body's object.</summary>
-    private static ContactHooks Listeners(Collider c, Rigidbody? rb)
+    /// <summary>
+    /// The hooks overridden by the running components of a collider's object and of its body's object, looked
+    /// up once a step: a crowd's collider takes part in several pairs.
+    /// </summary>
+    private static ContactHooks Listeners(Collider c, Rigidbody? rb, int stamp)
     {
+        if (c.listenersStamp == stamp) return c.listeners;
         var hooks = ListenersOn(c.GameObject);
         if (rb != null && rb.GameObject != c.GameObject) hooks |= ListenersOn(rb.GameObject);
-        return hooks;
+        c.listenersStamp = stamp;
+        return c.listeners = hooks;
     }
 
     private static ContactHooks ListenersOn(GameObject obj)

@@ -81,27 +81,18 @@ internal readonly struct ShapeBuilder
     }
 
     /// <summary>
-    /// Adds a capsule's hull: a sliver along its core (two end centres already in the body's frame) rounded by
-    /// the capsule's radius, so its box, its sweeps and its radius are the capsule's. It has no mass; triggers
-    /// get none.
+    /// Adds a capsule's hull: its core (two end centres already in the body's frame) as a segment rounded by the
+    /// capsule's radius, which is the capsule itself to the library's boxes and sweeps. The library has no
+    /// contact of two segments: the physics world writes those. It has no mass; triggers get none.
     /// </summary>
     public void AddCapsuleHull(AetherVector2 core0, AetherVector2 core1, float radius)
     {
         if (trigger) return;
-        var along = core1 - core0;
-        along.Normalize();
-        var across = new AetherVector2(-along.Y, along.X) * HullHalfWidth;
-        var vertices = new AetherVertices(4) { core0 - across, core0 + across, core1 + across, core1 - across };
-        if (!vertices.IsCounterClockWise()) vertices.Reverse();
-        var shape = new PolygonShape(vertices, 0f) { Radius = radius };
-        var data = Add(shape);
+        var data = Add(new EdgeShape(core0, core1) { Radius = radius });
         data.Part = CapsulePart.Hull;
         data.Core0 = core0;
         data.Core1 = core1;
     }
-
-    // Half the width of a hull's sliver: the library needs an area; the capsule it stands for has none there.
-    private const float HullHalfWidth = 0.002f;
 
     private float Density => trigger ? 0f : 1f;
 

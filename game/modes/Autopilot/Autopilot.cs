@@ -132,6 +132,11 @@ public sealed class Autopilot : Component
         else if (AutopilotBoss.Find(at, BossWithin) is { } theBoss
             && boss.Fight(hero, theBoss, target, mover, pad, areas.currentArea!.bounds, now, out stick, out jump))
             fighter.mode = boss.mode;
+        // A strong zombie swings as a boss does, a little shorter: shot from out of its reach the same way. With
+        // fists or a blade the hero must stand inside that reach anyway, and fights it as any other.
+        else if (target is { myType: ZombieType.Strong } strong && AutopilotBoss.HasGun(hero.myCombat)
+            && boss.Fight(hero, strong, target, mover, pad, areas.currentArea!.bounds, now, out stick, out jump))
+            fighter.mode = "strong " + boss.mode;
         else if (target != null && hazard is { } blast && Vector2.Distance(blast, at) < AutopilotHazards.KeepAway)
         {
             // A fight next to a barrel sets it off around the hero: to where no barrel is near first (over one

@@ -12,10 +12,10 @@ using Engine;
 /// </summary>
 public sealed class AutopilotBoss
 {
-    /// <summary>Units from the boss within which its lunge and swing reach the hero.</summary>
-    public const float Keep = 5f;
+    /// <summary>Units from the boss, and from a strong zombie, within which its lunge and swing reach the hero.</summary>
+    public const float Keep = 6f, KeepStrong = 3.6f;
     /// <summary>A gun closes in to within this of the boss.</summary>
-    public const float ShootWithin = 8f;
+    public const float ShootWithin = 9f;
     /// <summary>An add this near the hero is fought first.</summary>
     public const float AddsFirst = 3f;
     /// <summary>Units of room behind the hero that a retreat needs; less is a corner.</summary>
@@ -58,9 +58,10 @@ public sealed class AutopilotBoss
         var at = hero.Transform.Position;
         var to = boss.Transform.Position;
         float dx = to.X - at.X, distance = MathF.Abs(dx);
-        bool swinging = boss.isAttacking && distance < Keep + 1f;
+        float keep = boss.myType == ZombieType.Boss ? Keep : KeepStrong;
+        bool swinging = boss.isAttacking && distance < keep + 1f;
         bool recovering = !boss.isAttacking && now < boss.canAttackTime - 0.4f;
-        if (!swinging && distance > Keep - 1f && nearest != null && nearest != boss
+        if (!swinging && distance > keep - 1f && nearest != null && nearest != boss
             && Vector2.Distance(nearest.Transform.Position, at) < AddsFirst) return false;
 
         var combat = hero.myCombat;
@@ -68,11 +69,11 @@ public sealed class AutopilotBoss
         bool gun = weapon is { info.mode: WeaponMode.Ranged, ammo: > 0 };
         ConsiderSwitch(combat, gun, now, pad);
         bool facing = hero.facingLeft == dx < 0f;
-        ConsiderGrenade(hero, distance, MathF.Abs(to.Y - at.Y), facing, now, pad);
+        if (boss.myType == ZombieType.Boss) ConsiderGrenade(hero, distance, MathF.Abs(to.Y - at.Y), facing, now, pad);
 
         float away = -MathF.Sign(dx == 0f ? hero.FacingSign : dx);
         float room = away > 0f ? bounds.Max.X - at.X : at.X - bounds.Min.X;
-        bool mustBack = swinging || gun && distance < Keep;
+        bool mustBack = swinging || gun && distance < keep;
         if (mustBack)
         {
             AutopilotFighter.Release(pad);
@@ -98,9 +99,9 @@ public sealed class AutopilotBoss
         if (!gun && !mustBack)
         {
             AutopilotFighter.Release(pad);
-            if (distance > Keep + 0.5f)
+            if (distance > keep + 0.5f)
             {
-                (stick, jump) = mover.Steer(hero, to, Keep, now);
+                (stick, jump) = mover.Steer(hero, to, keep, now);
                 mode = "boss close";
                 return true;
             }
@@ -132,6 +133,10 @@ public sealed class AutopilotBoss
         mode = "boss fire";
         return true;
     }
+
+    /// <summary>Whether either slot holds a gun with ammunition.</summary>
+    public static bool HasGun(StickCombat combat) =>
+        combat.currentWeapon is { info.mode: WeaponMode.Ranged, ammo: > 0 } || combat.secondaryWeapon is { info.mode: WeaponMode.Ranged, ammo: > 0 };
 
     /// <summary>A gun with ammunition from the other slot whenever the hand holds none.</summary>
     private void ConsiderSwitch(StickCombat combat, bool gun, float now, AutopilotPad pad)
