@@ -21,10 +21,11 @@ public static class FrameMeter
 {
     public const int WarmFrames = 4000;
 
-    public static FrameStats Measure(EngineHost host, int frames = 1000, int rounds = 3, int warm = WarmFrames) =>
-        Measure(() => host.Step(), frames, rounds, warm);
+    public static FrameStats Measure(EngineHost host, int frames = 1000, int rounds = 3, int warm = WarmFrames, AllocationLog? log = null) =>
+        Measure(() => host.Step(), frames, rounds, warm, log);
 
-    public static FrameStats Measure(Action step, int frames = 1000, int rounds = 3, int warm = WarmFrames)
+    /// <summary>With a log, each measured frame's bytes go to it too.</summary>
+    public static FrameStats Measure(Action step, int frames = 1000, int rounds = 3, int warm = WarmFrames, AllocationLog? log = null)
     {
         for (int i = 0; i < warm; i++) step();
         var times = new double[frames * rounds];
@@ -32,14 +33,18 @@ public static class FrameMeter
         int gcs = 0;
         for (int r = 0; r < rounds; r++)
         {
+            log?.Begin(frames);
             int gcBefore = GC.CollectionCount(0);
             long bytesBefore = GC.GetAllocatedBytesForCurrentThread();
             for (int i = 0; i < frames; i++)
             {
+                long frameBytes = log != null ? GC.GetAllocatedBytesForCurrentThread() : 0;
                 long start = Stopwatch.GetTimestamp();
                 step();
                 times[r * frames + i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+                log?.Frame(GC.GetAllocatedBytesForCurrentThread() - frameBytes);
             }
+            log?.End();
             bytes += GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
             gcs += GC.CollectionCount(0) - gcBefore;
         }

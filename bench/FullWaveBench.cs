@@ -44,8 +44,10 @@ public static class FullWaveBench
         var ps = BenchFountain.Create(host, "Sparks", hero.Transform.Position + new Vector2(0f, 3f), Particles, new Vector2(3f, 8f), 160f,
             true, ["Scenario", "Zombies", "Destroyables", "Metaballs"]); // as the weapons' sprays
         host.CreateObject("Blaster").AddComponent<Blaster>().hero = hero;
-        var stats = windowed ? FrameMeter.Measure(host, 2000, rounds: 1, warm: 1500) : FrameMeter.Measure(host, 10000, rounds: 1);
+        using var log = new AllocationLog();
+        var stats = windowed ? FrameMeter.Measure(host, 2000, rounds: 1, warm: 1500, log: log) : FrameMeter.Measure(host, 10000, rounds: 1, log: log);
         Console.WriteLine(stats.Line(name) + (windowed ? FormattableString.Invariant($" p90_ms={stats.P90Ms:F4}") : ""));
         Console.WriteLine($"  ({ZombiePool.activeZombies.Count} living, {ps.ParticleCount} particles)");
+        foreach (var line in log.Report()) Console.WriteLine(line);
     }
 }

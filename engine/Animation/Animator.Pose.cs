@@ -40,6 +40,13 @@ public sealed partial class Animator
         BindEvents();
     }
 
+    /// <summary>A prewarmed copy binds while it is built, as a pooled one bound on its first play.</summary>
+    internal void BindAhead()
+    {
+        EnsureBound();
+        CollectRigRenderers();
+    }
+
     /// <summary>
     /// Finds the animated objects and components again and takes their present values as the rest pose;
     /// call after adding bones or event receivers at run time. Playback and parameters are kept.

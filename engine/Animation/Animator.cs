@@ -191,17 +191,21 @@ public sealed partial class Animator : Component
     private bool RigShown(Rect view)
     {
         if (rigs.Count == 0) return true;
-        int components = 0;
-        for (int i = 0; i < rigs.Count; i++) components += rigs[i].GameObject.ComponentCount;
-        if (components != rigComponents)
-        {
-            rigComponents = components;
-            rigRenderers.Clear();
-            for (int i = 0; i < rigs.Count; i++) rigs[i].GameObject.GetComponents(rigRenderers);
-        }
+        CollectRigRenderers();
         for (int k = 0; k < rigRenderers.Count; k++)
             if (rigRenderers[k].IsActiveAndEnabled && view.Overlaps(rigRenderers[k].Bounds)) return true;
         return false;
+    }
+
+    /// <summary>The rigs' renderers, collected again when a component was added to or taken from a rig's object.</summary>
+    private void CollectRigRenderers()
+    {
+        int components = 0;
+        for (int i = 0; i < rigs.Count; i++) components += rigs[i].GameObject.ComponentCount;
+        if (components == rigComponents) return;
+        rigComponents = components;
+        rigRenderers.Clear();
+        for (int i = 0; i < rigs.Count; i++) rigs[i].GameObject.GetComponents(rigRenderers);
     }
 
     private void WarnOnce(int key, string message)

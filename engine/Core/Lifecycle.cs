@@ -44,6 +44,14 @@ internal sealed class Lifecycle
         if (c.Enabled && c.GameObject.ActiveInHierarchy && !c.destroyed) SetRunning(c, true);
     }
 
+    /// <summary>Wakes a component of an object not yet active, as a prewarmed copy does; it is enabled when the object activates.</summary>
+    public void WakeAhead(Component c)
+    {
+        if (c.destroyed || c.awoken) return;
+        c.awoken = true;
+        Invoke(c, static x => x.Awake(), "Awake");
+    }
+
     public void Deactivate(GameObject obj)
     {
         var list = obj.ComponentList;

@@ -204,12 +204,20 @@ public sealed class Transform
         for (int i = 0; i < children.Count; i++) children[i].MarkDirty();
     }
 
+    /// <summary>Scale, then rotation, then translation relative to the parent, without multiplying the three matrices out.</summary>
+    internal Matrix3x2 LocalMatrix
+    {
+        get
+        {
+            var rot = Matrix3x2.CreateRotation(localRotation * Mathf.Deg2Rad);
+            return new Matrix3x2(localScale.X * rot.M11, localScale.X * rot.M12, localScale.Y * rot.M21, localScale.Y * rot.M22, localPosition.X, localPosition.Y);
+        }
+    }
+
     private void Refresh()
     {
         if (!dirty) return;
-        // Scale, then rotation, then translation, without multiplying the three matrices out.
-        var rot = Matrix3x2.CreateRotation(localRotation * Mathf.Deg2Rad);
-        var local = new Matrix3x2(localScale.X * rot.M11, localScale.X * rot.M12, localScale.Y * rot.M21, localScale.Y * rot.M22, localPosition.X, localPosition.Y);
+        var local = LocalMatrix;
         if (parent == null)
         {
             world = local;

@@ -139,6 +139,49 @@ public sealed class EngineHost : IDisposable
         return root;
     }
 
+    /// <summary>
+    /// A copy of the template built under the parent and left inactive, its components woken (Awake only), its
+    /// colliders' shapes made and its bodies' and animators' lists filled, so that activating it later builds
+    /// nothing: pools fill this way while a scene or area loads. It is enabled and started when it activates,
+    /// as a copy made then would be. While it wakes, <see cref="Prewarming"/> is set: a component that draws
+    /// from <see cref="Random"/> in Awake leaves the draw to its first enable, so filling a pool draws nothing
+    /// and play that takes the copy draws as it would from a new one.
+    /// </summary>
+    public GameObject Prewarm(Template template, Transform parent)
+    {
+        var made = new List<GameObject>();
+        var root = ObjectBuilder.MakeTemplateTree(this, template, parent, made);
+        root.SetActive(false);
+        // Still building, the objects answer queries as active ones do, so Awake finds what it would in play.
+        Prewarming = true;
+        Lifecycle.Enter();
+        try
+        {
+            foreach (var obj in made)
+                for (int i = 0; i < obj.ComponentList.Count; i++) Lifecycle.WakeAhead(obj.ComponentList[i]);
+            foreach (var obj in made) // what an Awake added to an object woken before it
+                for (int i = 0; i < obj.ComponentList.Count; i++) Lifecycle.WakeAhead(obj.ComponentList[i]);
+            foreach (var obj in made)
+                for (int i = 0; i < obj.ComponentList.Count; i++)
+                    switch (obj.ComponentList[i])
+                    {
+                        case Collider collider: collider.BuildAhead(); break;
+                        case Rigidbody body: body.ReserveAhead(); break;
+                        case Animator animator: animator.BindAhead(); break;
+                    }
+        }
+        finally
+        {
+            Prewarming = false;
+            Lifecycle.Exit();
+        }
+        ObjectBuilder.Wake(made); // ends building; the root stays inactive
+        return root;
+    }
+
+    /// <summary>True while <see cref="Prewarm"/> wakes a copy.</summary>
+    public bool Prewarming { get; private set; }
+
     /// <summary>Instantiates a template at a world position.</summary>
     public GameObject Instantiate(Template template, System.Numerics.Vector2 position, Transform? parent = null)
     {

@@ -132,5 +132,5 @@ public sealed partial class ParticleSystem
 
     private float Pick(Vector2 range) => range.X == range.Y ? range.X : range.X + (range.Y - range.X) * Next();
 
-    private float Next() => (float)random.NextDouble();
+    private float Next() => (float)Rng.NextDouble();
 }

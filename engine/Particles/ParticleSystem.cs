@@ -80,7 +80,10 @@ public sealed partial class ParticleSystem : Renderer
     private float cycleTime;
     private float emitDebt;
     private int nextBurst;
-    private Random random = null!;
+    // Its own generator, seeded from the shared one when it wakes; a prewarmed copy seeds it when first enabled
+    // or used, where a copy made in play would have drawn the seed.
+    private readonly SeededRandom random = new();
+    private SeededRandom Rng => random.SeededFrom(Host.Random);
 
     /// <summary>Raised when a playing system has stopped emitting and its last particle has died.</summary>
     public event Action<ParticleSystem>? Stopped;
@@ -98,7 +101,7 @@ public sealed partial class ParticleSystem : Renderer
 
     protected internal override void Awake()
     {
-        random = new Random(Host.Random.Next());
+        if (!Host.Prewarming) _ = Rng;
         if (collisionLayers.Length > 0) collisionMask = Host.Layers.Mask(collisionLayers);
         EnsureCapacity();
     }
@@ -106,6 +109,7 @@ public sealed partial class ParticleSystem : Renderer
     protected internal override void OnEnable()
     {
         base.OnEnable();
+        _ = Rng;
         Host.Module<ParticleModule>().Add(this);
         if (playOnAwake) Play(false);
     }

@@ -23,9 +23,10 @@ public abstract class Collider : Component
     internal Rigidbody? attachedBody;
     internal AetherBody? body;
     private AetherBody? staticBody;
-    internal readonly List<AetherFixture> fixtures = new();
+    internal List<AetherFixture> fixtures = new();
     // The fixtures last taken off a body, kept for when the collider comes back unchanged (a pooled object).
-    private readonly List<AetherFixture> kept = new();
+    // The two lists trade places on and off the body, so a pooled collider's cycles allocate nothing.
+    private List<AetherFixture> kept = new();
     private AetherBody? keptBody;
     private Matrix3x2 keptPose, attachedPose;
     private bool keptTrigger;
@@ -36,8 +37,11 @@ public abstract class Collider : Component
     internal int queryStamp;
     internal int queryIndex;
     internal List<Collider>? ignoring;
+    private const int IgnoredRoom = 4;
     internal ContactHooks listeners;
     internal int listenersStamp;
+    internal ContactHooks mayListen;
+    internal int mayListenStamp;
 
     /// <summary>Shift of the shape from the object's origin, in local units.</summary>
     public Vector2 Offset
@@ -186,15 +190,18 @@ public abstract class Collider : Component
             frame = Transform;
         }
         attachedBody = rb;
-        var worldToBody = Matrix3x2.CreateTranslation(-frame.Position) * Matrix3x2.CreateRotation(-frame.Rotation * Mathf.Deg2Rad);
-        var toBody = Matrix3x2.CreateTranslation(offset) * Transform.LocalToWorld * worldToBody;
+        if (rb != null) ignoring ??= new(IgnoredRoom); // made now, so a body's first passing through another allocates nothing
+        var toBody = PoseOn(frame);
         attachedPose = toBody;
         if (kept.Count > 0 && keptBody == body && (SamePose(keptPose, toBody) || MirrorsOntoItself && SamePose(keptPose, MirroredAcrossLocalY(toBody))) && keptTrigger == isTrigger)
         {
-            for (int i = 0; i < kept.Count; i++)
+            fixtures.Clear();
+            (fixtures, kept) = (kept, fixtures);
+            for (int i = 0; i < fixtures.Count; i++)
             {
-                body.Add(kept[i]);
-                AddFixture(kept[i]);
+                body.Add(fixtures[i]);
+                fixtures[i].Friction = friction;
+                fixtures[i].Restitution = bounciness;
             }
         }
         else
@@ -206,6 +213,38 @@ public abstract class Collider : Component
         kept.Clear();
         keptBody = null;
         ApplyFilter(physics.GetLayerCollisionMask(GameObject.Layer));
+    }
+
+    /// <summary>
+    /// The collider's pose in the frame of its body's object (the offset included): the local matrices up to
+    /// that object, then its own scale (with what its parents give it) but not its position or rotation, which
+    /// the body carries. Built without world positions, the shapes come out the same wherever the body stands.
+    /// </summary>
+    private Matrix3x2 PoseOn(Transform frame)
+    {
+        var pose = Matrix3x2.CreateTranslation(offset);
+        for (var t = Transform; t != frame && t != null; t = t.Parent) pose *= t.LocalMatrix;
+        var linear = frame.LocalToWorld;
+        linear.Translation = Vector2.Zero;
+        return pose * linear * Matrix3x2.CreateRotation(-frame.Rotation * Mathf.Deg2Rad);
+    }
+
+    /// <summary>
+    /// A prewarmed copy's shapes, built ahead of its first attach and kept as if taken off its body, so the
+    /// first attach takes them back instead of building (see <see cref="EngineHost.Prewarm"/>), with room in
+    /// the lists its first attach and passes through others fill. Only for a collider under a rigidbody:
+    /// scenery makes its own body when it attaches.
+    /// </summary>
+    internal void BuildAhead()
+    {
+        if (body != null || kept.Count > 0 || GetComponentInParent<Rigidbody>() is not { } rb) return;
+        ignoring ??= new(IgnoredRoom);
+        var toBody = PoseOn(rb.Transform);
+        var shapes = new ShapeBuilder(this, null, toBody, isTrigger);
+        BuildShapes(ref shapes);
+        ShapesBuilt(ref shapes);
+        (kept, fixtures) = (fixtures, kept);
+        (keptBody, keptPose, keptTrigger) = (rb.body, toBody, isTrigger);
     }
 
     /// <summary>
@@ -240,9 +279,8 @@ public abstract class Collider : Component
         if (body == null) return;
         for (int i = fixtures.Count - 1; i >= 0; i--) body.Remove(fixtures[i]);
         kept.Clear();
-        kept.AddRange(fixtures);
+        (kept, fixtures) = (fixtures, kept);
         (keptBody, keptPose, keptTrigger) = (body, attachedPose, isTrigger);
-        fixtures.Clear();
         if (body == staticBody) body.World?.Remove(body);
         body = null;
         attachedBody = null;

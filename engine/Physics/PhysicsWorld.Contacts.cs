@@ -18,6 +18,8 @@ public sealed partial class PhysicsWorld
 
     private enum ContactPhase : byte { Enter, Stay, Exit }
 
+    private const ContactHooks CollisionHooks = ContactHooks.CollisionEnter | ContactHooks.CollisionStay | ContactHooks.CollisionExit;
+
     /// <summary>Two colliders that touched at the last step; A and B keep the order they were first seen in.</summary>
     private sealed class ContactPair
     {
@@ -60,7 +62,14 @@ public sealed partial class PhysicsWorld
         contactStamp++;
         var head = world.ContactList;
         for (var c = head.Next; c != head; c = c.Next)
-            if (c.IsTouching && c.Manifold.PointCount > 0) Touch(FixtureData.ColliderOf(c.FixtureA), FixtureData.ColliderOf(c.FixtureB), false, c);
+        {
+            if (!c.IsTouching || c.Manifold.PointCount == 0) continue;
+            var a = FixtureData.ColliderOf(c.FixtureA);
+            var b = FixtureData.ColliderOf(c.FixtureB);
+            // Most of a crowd's contacts are between neighbours with no component that could listen: they need no pair.
+            if (((MayListen(a, contactStamp) | MayListen(b, contactStamp)) & CollisionHooks) == 0) continue;
+            Touch(a, b, false, c);
+        }
         FindTriggerOverlaps();
 
         eventCount = 0;
@@ -195,6 +204,24 @@ public sealed partial class PhysicsWorld
         if (rb != null && rb.GameObject != c.GameObject) hooks |= ListenersOn(rb.GameObject);
         c.listenersStamp = stamp;
         return c.listeners = hooks;
+    }
+
+    /// <summary>The hooks overridden by any component, running or not, of a collider's object and of its body's object, once a step.</summary>
+    private static ContactHooks MayListen(Collider c, int stamp)
+    {
+        if (c.mayListenStamp == stamp) return c.mayListen;
+        var hooks = HooksOn(c.GameObject);
+        var rb = c.attachedBody;
+        if (rb != null && rb.GameObject != c.GameObject) hooks |= HooksOn(rb.GameObject);
+        c.mayListenStamp = stamp;
+        return c.mayListen = hooks;
+    }
+
+    private static ContactHooks HooksOn(GameObject obj)
+    {
+        var hooks = ContactHooks.None;
+        for (int i = 0; i < obj.ComponentCount; i++) hooks |= obj.GetComponentAt(i).ContactHookMask;
+        return hooks;
     }
 
     private static ContactHooks ListenersOn(GameObject obj)

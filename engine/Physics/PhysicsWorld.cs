@@ -44,7 +44,7 @@ public sealed partial class PhysicsWorld : EngineModule
     private readonly List<Collider> triggers = new();
     private readonly List<Collider> pending = new();
     private readonly List<Collider> found = new();
-    private readonly HashSet<long> ignoredPairs = new();
+    private readonly HashSet<long> ignoredPairs = new(256); // a crowd passing through itself, without growing in play
     private AetherWorld world = null!;
     private WatchedBroadPhase broadPhase = null!;
     private RayGrid? rayGrid;

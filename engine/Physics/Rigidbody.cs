@@ -23,6 +23,14 @@ public sealed class Rigidbody : Component
 
     internal readonly AetherBody body = new();
     internal readonly List<Collider> colliders = new();
+
+    /// <summary>A prewarmed copy's body makes room for the colliders below it, which join it on its first attach.</summary>
+    internal void ReserveAhead()
+    {
+        var below = new List<Collider>();
+        GameObject.GetComponentsInChildren(below, includeInactive: true);
+        colliders.EnsureCapacity(below.Count);
+    }
     internal PhysicsWorld? world;
     internal int worldIndex = -1;
     private Vector2 syncedPosition;

@@ -13,12 +13,13 @@ internal readonly struct ShapeBuilder
     private const float MinimumExtent = 0.001f;
 
     private readonly Collider collider;
-    private readonly AetherBody body;
+    private readonly AetherBody? body;
     private readonly Matrix3x2 toBody;
     private readonly float radiusScale;
     private readonly bool trigger;
 
-    public ShapeBuilder(Collider collider, AetherBody body, Matrix3x2 toBody, bool trigger)
+    /// <summary>Without a body the fixtures are only made, for a collider that builds ahead of attaching.</summary>
+    public ShapeBuilder(Collider collider, AetherBody? body, Matrix3x2 toBody, bool trigger)
     {
         this.collider = collider;
         this.body = body;
@@ -106,7 +107,7 @@ internal readonly struct ShapeBuilder
     private FixtureData Add(AetherShape shape)
     {
         var fixture = new AetherFixture(shape) { IsSensor = trigger };
-        body.Add(fixture);
+        body?.Add(fixture);
         var proxies = new AetherDistanceProxy[fixture.Shape.ChildCount];
         for (int i = 0; i < proxies.Length; i++) proxies[i] = new AetherDistanceProxy(fixture.Shape, i);
         var data = new FixtureData(collider, proxies);

@@ -48,7 +48,10 @@ public sealed class UIParticles : Graphic
     private Particle[] particles = [];
     private int count;
     private float pending, playedFor;
-    private Random random = null!;
+    // Its own generator, seeded from the shared one when it wakes; a prewarmed copy seeds it when first enabled
+    // or used, where a copy made in play would have drawn the seed.
+    private readonly SeededRandom random = new();
+    private SeededRandom Rng => random.SeededFrom(Host.Random);
 
     public UIParticles() => raycastTarget = false;
 
@@ -58,12 +61,13 @@ public sealed class UIParticles : Graphic
     protected internal override void Awake()
     {
         base.Awake();
-        random = new Random(Host.Random.Next());
+        if (!Host.Prewarming) _ = Rng;
     }
 
     protected internal override void OnEnable()
     {
         base.OnEnable();
+        _ = Rng;
         Play();
     }
 
@@ -86,14 +90,14 @@ public sealed class UIParticles : Graphic
         if (particles.Length != maxParticles) Array.Resize(ref particles, Math.Max(0, maxParticles));
         for (int i = 0; i < n && count < particles.Length; i++)
         {
-            float angle = (direction + ((float)random.NextDouble() - 0.5f) * spread) * Mathf.Deg2Rad;
-            float v = speed * (1f - speedRandom * (float)random.NextDouble());
-            float a = (float)random.NextDouble() * MathF.PI * 2f, r = radius * MathF.Sqrt((float)random.NextDouble());
+            float angle = (direction + ((float)Rng.NextDouble() - 0.5f) * spread) * Mathf.Deg2Rad;
+            float v = speed * (1f - speedRandom * (float)Rng.NextDouble());
+            float a = (float)Rng.NextDouble() * MathF.PI * 2f, r = radius * MathF.Sqrt((float)Rng.NextDouble());
             particles[count++] = new Particle
             {
                 Position = new Vector2(MathF.Cos(a), MathF.Sin(a)) * r,
                 Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * v,
-                Life = MathF.Max(0.01f, lifetime * (1f - lifetimeRandom * (float)random.NextDouble())),
+                Life = MathF.Max(0.01f, lifetime * (1f - lifetimeRandom * (float)Rng.NextDouble())),
             };
         }
     }

@@ -43,6 +43,7 @@ public sealed partial class DevZombieSpawner : Component
         var wave = WaveController.ST;
         if (wave.IsAlive()) wave!.doorSpawnPercent = doorChance;
         PrepareMap();
+        PrewarmMix();
         DoInstantSpawns();
         if (wave.IsAlive())
         {
@@ -60,6 +61,28 @@ public sealed partial class DevZombieSpawner : Component
         mapReady = true;
         var area = AreaController.ST;
         if (MapAI.ST.IsAlive() && area.IsAlive()) MapAI.ST!.Initialize(area!.areaBounds);
+    }
+
+    /// <summary>
+    /// The pool builds the mix before the first release: of each kind twice its share of the living limit (the
+    /// living of one kind drift above their share as others die), at most the limit, and the instant spawns.
+    /// </summary>
+    private void PrewarmMix()
+    {
+        var pool = ZombiePool.ST;
+        if (!pool.IsAlive() || mix.Length == 0) return;
+        int slots = 0;
+        foreach (var e in mix) slots += Math.Max(1, e.count);
+        int instant = 0;
+        if (MapAI.ST.IsAlive())
+            foreach (var point in MapAI.ST!.GetInstantSpawnPoints()) instant += point.count;
+        var share = new Dictionary<(ZombieType, ZombieLevel), int>();
+        foreach (var e in mix) share[(e.type, e.level)] = share.GetValueOrDefault((e.type, e.level)) + Math.Max(1, e.count);
+        foreach (var ((type, level), n) in share)
+        {
+            int count = Math.Min(maxAlive, 2 * (int)MathF.Ceiling((float)maxAlive * n / slots)) + instant;
+            pool!.Prewarm(new ZombieKind(type, level), count);
+        }
     }
 
     private void DoInstantSpawns()

@@ -19,6 +19,8 @@ public sealed partial class ZombiePool : Component
     /// <summary>One entry per strength, each with a template per kind.</summary>
     public ZombiePrefabs[] zombiesPrefabs = [];
     private List<Zombie>[][] zombiePools = [];
+    /// <summary>Zombies made, by strength and kind: the living and the waiting.</summary>
+    private int[][] built = [];
 
     protected override void Awake()
     {
@@ -26,12 +28,37 @@ public sealed partial class ZombiePool : Component
         activeZombies.Clear();
         keepADistanceLastFrame = -1;
         zombiePools = new List<Zombie>[ZombieLevels][];
+        built = new int[ZombieLevels][];
         for (int s = 0; s < ZombieLevels; s++)
         {
             int kinds = s < zombiesPrefabs.Length ? zombiesPrefabs[s].prefabs.Length : 0;
             zombiePools[s] = new List<Zombie>[kinds];
+            built[s] = new int[kinds];
             for (int k = 0; k < kinds; k++) zombiePools[s][k] = new List<Zombie>();
         }
+    }
+
+    /// <summary>
+    /// Builds woken, inactive zombies of the kind until the pool has made that many, so that a wave with that
+    /// many alive at once builds none in play. Meant for loading: it draws nothing from the shared generator
+    /// and starts nothing (see <see cref="EngineHost.Prewarm"/>).
+    /// </summary>
+    public void Prewarm(ZombieKind kind, int count)
+    {
+        if (TemplateOf(kind) is not { } template) return;
+        int s = (int)kind.level, k = (int)kind.type;
+        while (built[s][k] < count)
+        {
+            if (Host.Prewarm(template, Transform).GetComponent<Zombie>() is not { } z) return;
+            zombiePools[s][k].Add(z);
+            built[s][k]++;
+        }
+    }
+
+    private Template? TemplateOf(ZombieKind kind)
+    {
+        int s = (int)kind.level, k = (int)kind.type;
+        return s >= 0 && s < zombiePools.Length && k >= 0 && k < zombiePools[s].Length ? zombiesPrefabs[s].prefabs[k] : null;
     }
 
     /// <summary>
@@ -42,7 +69,7 @@ public sealed partial class ZombiePool : Component
     public Zombie? SpawnZombie(ZombieKind kind, SpawnPoint spawn)
     {
         int s = (int)kind.level, k = (int)kind.type;
-        if (s >= zombiePools.Length || k >= zombiePools[s].Length || zombiesPrefabs[s].prefabs[k] is not { } template)
+        if (TemplateOf(kind) is not { } template)
         {
             Host.Log.Error($"{this}: no zombie template for {kind}.");
             return null;
@@ -64,6 +91,7 @@ public sealed partial class ZombiePool : Component
                 Host.Log.Error($"{this}: the template '{template.Name}' has no Zombie.");
                 return null;
             }
+            built[s][k]++;
         }
         z.Transform.Position = spawn.position;
         z.Spawned(spawn.direction);

@@ -48,6 +48,34 @@ public partial class WaveController
         zombieTotal = zombieArray.Length;
         peacefulLevel = zombieTotal == 0 && !runnerLevel;
         KillActiveZombies();
+        if (ZombiePool.ST.IsAlive()) PrewarmZombies(ZombiePool.ST!);
+    }
+
+    /// <summary>
+    /// While the area loads, the pool builds as many of each kind as the list can have alive at once: all of
+    /// the kind, up to the simultaneous limit plus the area's instant spawns, which come on top of it.
+    /// </summary>
+    private void PrewarmZombies(ZombiePool pool)
+    {
+        int atOnce = maxSimultaneosZombies;
+        var points = new List<MapSpawnPoint>();
+        Transform.Parent?.GameObject.GetComponentsInChildren(points, includeInactive: true);
+        foreach (var point in points)
+            if (point.instantly) atOnce += point.count;
+        foreach (var (kind, count) in KindCounts(zombieArray)) pool.Prewarm(kind, Math.Min(count, atOnce));
+    }
+
+    /// <summary>How many of each kind a list holds, kinds in order of first appearance.</summary>
+    public static List<(ZombieKind kind, int count)> KindCounts(ZombieKind[] list)
+    {
+        var counts = new List<(ZombieKind kind, int count)>();
+        foreach (var kind in list)
+        {
+            int i = counts.FindIndex(c => c.kind.type == kind.type && c.kind.level == kind.level);
+            if (i < 0) counts.Add((kind, 1));
+            else counts[i] = (kind, counts[i].count + 1);
+        }
+        return counts;
     }
 
     /// <summary>The simultaneous limit and the spawn delays from <see cref="spawnFrequency"/>.</summary>

@@ -12,6 +12,8 @@ public sealed class EffectPool : Component, IUpdatable
     public static EffectPool? ST;
 
     public Template?[] effectPrefabs = [];
+    /// <summary>Copies of each effect made while the scene loads, by id (1 where not given): the most a busy fight shows at once.</summary>
+    public int[] readyCopies = [];
     private PoolLists effectPools = null!;
     private readonly List<EffectKill> effectKillList = new();
 
@@ -19,6 +21,7 @@ public sealed class EffectPool : Component, IUpdatable
     {
         ST = this;
         effectPools = new PoolLists(this, effectPrefabs);
+        effectPools.Prewarm(id => id < readyCopies.Length ? readyCopies[id] : 1); // a fight builds no effect
     }
 
     /// <summary>An active effect of the id; with a duration above 0 it returns itself after that many seconds.</summary>

@@ -16,7 +16,7 @@ public sealed partial class EffectPresets
     private static readonly RaycastHit[] explosionHits = new RaycastHit[20];
     private static readonly Collider[] colliderArray = new Collider[10];
     /// <summary>Creatures the current explosion or impact has already hit; their marks are cleared when it ends.</summary>
-    private static readonly List<Creature> hitCreatures = new();
+    private static readonly List<Creature> hitCreatures = new(64); // room for a crowd, so a blast allocates nothing
 
     /// <summary>
     /// Casts the fan of rays. Each creature takes the damage of the first ray that reaches it and the push

@@ -46,6 +46,16 @@ public sealed class PoolLists
         return owner.Host.Instantiate(templates[id]!, owner.Transform);
     }
 
+    /// <summary>
+    /// Builds woken, inactive copies until every id has as many waiting as asked, so play does not build them on
+    /// first use; it draws nothing from the shared generator and starts nothing (see <see cref="EngineHost.Prewarm"/>).
+    /// </summary>
+    public void Prewarm(Func<int, int> copies)
+    {
+        for (int id = 0; id < templates.Length; id++)
+            while (IsValid(id) && free[id].Count < copies(id)) free[id].Add(owner.Host.Prewarm(templates[id]!, owner.Transform));
+    }
+
     /// <summary>Lists the object as free and deactivates it; false when it was already free or is unknown.</summary>
     public bool Return(int id, GameObject? obj)
     {

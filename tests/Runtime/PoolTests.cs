@@ -32,6 +32,23 @@ public class PoolTests
     }
 
     [Fact]
+    public void A_woken_effect_pool_holds_a_copy_of_each_effect_so_first_use_builds_nothing()
+    {
+        using var host = RuntimeHost.Make();
+        var pool = MakeEffectPool(host);
+        int copies = pool.Transform.ChildCount;
+        Assert.Equal(2, copies);
+        for (int id = 0; id < 2; id++)
+        {
+            Assert.Equal(1, pool.FreeCount(id));
+            var effect = pool.GetEffect(id, 0)!;
+            Assert.True(effect.ActiveSelf);
+            Assert.Equal(0, pool.FreeCount(id));
+        }
+        Assert.Equal(copies, pool.Transform.ChildCount);
+    }
+
+    [Fact]
     public void A_second_return_does_not_hand_one_object_to_two_users()
     {
         using var host = RuntimeHost.Make();

@@ -35,6 +35,26 @@ public class WaveControllerTests
     }
 
     [Fact]
+    public void While_the_area_starts_the_pool_builds_of_each_kind_what_the_list_can_have_alive_at_once()
+    {
+        using var s = new ZombieScene();
+        var template = s.Host.Content.FindTemplate("TestZombie");
+        var pool = s.Make<ZombiePool>("Pool", Vector2.Zero, null, p => p.zombiesPrefabs =
+            [new ZombiePool.ZombiePrefabs { prefabs = [template, template] }, new ZombiePool.ZombiePrefabs(), new ZombiePool.ZombiePrefabs()]);
+        var area = s.Host.CreateObject("W01L03");
+        s.Make<MapSpawnPoint>("Instant", new Vector2(4f, 1f), area.Transform, p => (p.instantly, p.count) = (true, 2));
+        s.Make<MapSpawnPoint>("Later", new Vector2(8f, 1f), area.Transform, p => p.count = 5);
+        var wave = s.Make<WaveController>("Wave Controller", Vector2.Zero, area.Transform,
+            w => w.waveScriptable = new WaveScriptable { spawnFrequency = 0.15f, weakZombie = 4, fastZombie = 30 });
+        s.Run();
+
+        Assert.Equal(15, wave.maxSimultaneosZombies);
+        Assert.Equal(4, pool.FreeCount(new ZombieKind(ZombieType.Weak, ZombieLevel.Level1)));  // all of them
+        Assert.Equal(17, pool.FreeCount(new ZombieKind(ZombieType.Fast, ZombieLevel.Level1))); // the limit and the instant spawns
+        Assert.Empty(ZombiePool.activeZombies);
+    }
+
+    [Fact]
     public void An_area_without_zombies_is_peaceful_and_ends_spawning_on_the_waves_first_frame()
     {
         using var s = new ZombieScene();

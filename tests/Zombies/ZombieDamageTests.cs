@@ -49,7 +49,11 @@ public class ZombieDamageTests
         for (int i = 0; i < 2; i++) z.myCreature.InflictDamage(10f, DamageType.melee, new Vector2(2f, 0f), true);
         Assert.Equal(30f - 0.0002f, z.myCreature.CurrentHP, 5);
         Assert.Equal(4f, z.myRB.Velocity.X, 3);
-        Assert.Equal(1, effects.Transform.ChildCount);
+        int shown = 0;
+        for (int i = 0; i < effects.Transform.ChildCount; i++)
+            if (effects.Transform.GetChild(i).GameObject.ActiveSelf) shown++;
+        Assert.Equal(1, shown);
+        Assert.Equal(0, effects.FreeCount(Zombie.MissEffect));
         Assert.True(z.gooWasHitParticle);
     }
 

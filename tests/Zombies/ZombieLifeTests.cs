@@ -314,4 +314,49 @@ public class ZombieLifeTests
         s.Run();
         Assert.Equal(10.125f, boss.Transform.Position.X, 2);
     }
+
+    [Fact]
+    public void A_prewarmed_pool_hands_out_its_ready_zombies_first_and_builds_only_past_them()
+    {
+        using var s = new ZombieScene();
+        ZombieKit.Level(s);
+        var pool = Pool(s);
+        pool.Prewarm(Weak1, 3);
+        pool.Prewarm(Weak1, 2); // already made
+        Assert.Equal(3, pool.FreeCount(Weak1));
+        Assert.Equal(3, pool.Transform.ChildCount);
+        Assert.All(Enumerable.Range(0, 3), i => Assert.False(pool.Transform.GetChild(i).GameObject.ActiveSelf));
+        Assert.Empty(ZombiePool.activeZombies);
+
+        var at = new SpawnPoint { position = new Vector2(2f, 1f), direction = MapSpawnPoint.SpawnDirection.right };
+        for (int i = 0; i < 3; i++) pool.SpawnZombie(Weak1, at);
+        Assert.Equal(3, pool.Transform.ChildCount);
+        pool.SpawnZombie(Weak1, at);
+        Assert.Equal(4, pool.Transform.ChildCount);
+        pool.Prewarm(Weak1, 4); // the living count as made
+        Assert.Equal(4, pool.Transform.ChildCount);
+        pool.Prewarm(new ZombieKind(ZombieType.Boss, ZombieLevel.Level3), 2); // no template: nothing, quietly
+        Assert.Equal(4, pool.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void A_prewarmed_zombie_spawns_walks_and_is_hit_as_one_built_when_it_spawns()
+    {
+        (Vector2, float, float, int) Play(bool prewarm)
+        {
+            using var s = new ZombieScene();
+            ZombieKit.Level(s);
+            var hero = ZombieKit.Hero(s, new Vector2(-8f, 1f));
+            var pool = Pool(s);
+            if (prewarm) pool.Prewarm(Weak1, 1);
+            s.Run(10);
+            var z = pool.SpawnZombie(Weak1, new SpawnPoint { position = new Vector2(6f, 1f), direction = MapSpawnPoint.SpawnDirection.left })!;
+            s.RunSeconds(1.5f);
+            z.myCreature.InflictDamage(15f, DamageType.melee, new Vector2(-6f, 3f), true);
+            s.RunSeconds(1.5f);
+            return (z.Transform.Position, z.myCreature.CurrentHP, z.movHorizontal, s.Host.Random.Next());
+        }
+
+        Assert.Equal(Play(prewarm: false), Play(prewarm: true));
+    }
 }

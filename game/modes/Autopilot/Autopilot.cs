@@ -48,7 +48,7 @@ public sealed class Autopilot : Component
     private readonly List<Collectable> pickups = new();
     private Component? errand;
     private float errandSince;
-    private float jumpHoldUntil, holdingSince, throwUntil;
+    private float jumpHoldUntil, holdingSince, throwUntil, standingY = float.NaN;
     private float quitAt = float.MaxValue;
     private AutopilotShots? shots;
 
@@ -111,6 +111,7 @@ public sealed class Autopilot : Component
             return;
         }
         var at = hero.Transform.Position;
+        if (hero.isGrounded || float.IsNaN(standingY)) standingY = at.Y;
         bool jump = false;
         float stick;
         var target = fighter.Target(hero, now);
@@ -277,7 +278,9 @@ public sealed class Autopilot : Component
         }
         if (errand != null) return errand.Transform.Position;
         if (GameController.ST is { gamePhase: not GameController.PhaseIdle } && Nearest(at, now, hero.myCombat) is { } far) return far;
-        return new Vector2(bounds.Max.X + 20f, at.Y);
+        // On to the right at the height the hero last stood: the graph's way to a point at the height of a
+        // jump leads up to a shelf, and back down on landing, for good.
+        return new Vector2(bounds.Max.X + 20f, standingY);
     }
 
     /// <summary>The medal first, then the nearest pickup or star in the area not given up on.</summary>

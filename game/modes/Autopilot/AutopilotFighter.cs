@@ -161,10 +161,8 @@ public sealed class AutopilotFighter
         {
             Release(pad);
             mode = "fuse";
-            float away = fuse.X != at.X ? MathF.Sign(at.X - fuse.X) : -hero.FacingSign;
-            (float run, bool hop) = mover.Steer(hero, at + new Vector2(8f * away, 0f), 0.2f, now);
-            jump |= hop;
-            return run;
+            // At a run straight away: a way along the graph starts slowly, or round by the boomer.
+            return Retreat(hero, fuse.X - at.X, now, pad, ref jump);
         }
         // Ringed in: over the side with fewer zombies, so that every one stands on one side afterwards.
         if (now < escapeUntil)

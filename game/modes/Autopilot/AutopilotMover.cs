@@ -28,6 +28,7 @@ public sealed class AutopilotMover
     private float hopAt = -1f;
     private float stalledSince, straightUntil = -100f;
     private float lastSteer = float.NegativeInfinity;
+    private bool jumpAfterBackOff;
 
     public AutopilotMover(Stickman hero)
     {
@@ -57,11 +58,19 @@ public sealed class AutopilotMover
             return (0f, false);
         }
         if (now < backOffUntil) return (backOffSign, false);
+        // Back from a back-off: a running jump at whatever stopped the body (a step it wedged on, a corner).
+        if (jumpAfterBackOff && hero.isGrounded)
+        {
+            jumpAfterBackOff = false;
+            hopAt = now;
+            return (MathF.Sign(dx == 0f ? 1f : dx), true);
+        }
         // Grounded or not: a body wedged on something it cannot jump from gets free by backing off too.
         if (now > progressTime + BackOffAfter)
         {
             backOffSign = -MathF.Sign(dx == 0f ? 1f : dx);
             backOffUntil = now + 0.35f;
+            jumpAfterBackOff = true;
             Rest(at, now);
             return (backOffSign, false);
         }

@@ -9,8 +9,8 @@ using Engine;
 public sealed class AutopilotShots
 {
     public const string Option = "--autopilot-shots";
-    /// <summary>Units from the hero within which the boss shows well inside the frame.</summary>
-    public const float BossInFrame = 5.2f;
+    /// <summary>Units from the hero within which the boss is looked for in the frame.</summary>
+    public const float BossInFrame = 9f;
     /// <summary>The folder given on the command line, or null.</summary>
     public static string? folder;
 
@@ -40,12 +40,20 @@ public sealed class AutopilotShots
             if (fightSince < 0f) fightSince = now;
         }
         if (fighting && now - fightSince > 1f) Take($"fight-{area}");
-        // The boss in the frame beside a living hero, clear of the buttons at the screen's edges.
-        if (!hero.isDead && AutopilotBoss.Find(hero.Transform.Position, BossInFrame) is { } boss
-            && MathF.Abs(boss.Transform.Position.Y - hero.Transform.Position.Y) < 2f) Take("boss");
+        // The boss whole in the frame, on its feet beside a living hero, clear of the buttons at the screen's sides.
+        if (!hero.isDead && AutopilotBoss.Find(hero.Transform.Position, BossInFrame) is { isGrounded: true } boss
+            && host.FindModule<RenderModule>()?.MainCamera is { } camera && InFrame(camera.ViewRect, boss.Transform.Position)) Take("boss");
         if (GameController.ST is { medalTaken: true }) Take("medal");
         if (host.Time.RealTime >= endAt) Take("end");
     }
+
+    /// <summary>Whether a body of the boss's height standing at the point shows whole, away from the buttons at the sides.</summary>
+    private static bool InFrame(Rect view, Vector2 feet) =>
+        feet.X > view.XMin + 0.15f * view.Width && feet.X < view.XMax - 0.25f * view.Width
+        && feet.Y > view.YMin + 0.5f && feet.Y + BossHeight < view.YMax - 0.3f;
+
+    /// <summary>The boss's height in units.</summary>
+    public const float BossHeight = 3f;
 
     /// <summary>The run ended: the end screen a little later, once it has opened.</summary>
     public void Ended() => endAt = host.Time.RealTime + 2.5f;
