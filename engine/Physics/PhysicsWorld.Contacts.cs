@@ -7,11 +7,13 @@ public sealed partial class PhysicsWorld
     // Trigger pairs are kept apart from solid pairs of the same two colliders (a collider can switch).
     private const long TriggerKeyBit = long.MinValue;
 
-    private readonly Dictionary<long, ContactPair> pairs = new();
-    private readonly List<ContactPair> pairList = new();
-    private readonly Stack<ContactPair> pairPool = new();
+    // Room for the touching pairs of a crowd fight, made when the world starts, so play does not grow it.
+    private const int PairRoom = 512;
+    private readonly Dictionary<long, ContactPair> pairs = new(PairRoom);
+    private readonly List<ContactPair> pairList = new(PairRoom);
+    private readonly Stack<ContactPair> pairPool = new(PairRoom);
     private readonly List<int> proxyHits = new();
-    private ContactEvent[] events = new ContactEvent[64];
+    private ContactEvent[] events = new ContactEvent[256];
     private int eventCount;
     private int contactStamp;
     private nkast.Aether.Physics2D.Collision.BroadPhaseQueryCallback collectProxy = null!;
@@ -47,7 +49,11 @@ public sealed partial class PhysicsWorld
         public Vector2 Point0, Point1;
     }
 
-    private void InitializeContacts() => collectProxy = CollectProxy;
+    private void InitializeContacts()
+    {
+        collectProxy = CollectProxy;
+        for (int i = 0; i < PairRoom; i++) pairPool.Push(new ContactPair());
+    }
 
     // Hulls stand in for capsules only when two capsules meet; every query sees the capsules' own parts.
     private bool CollectProxy(int proxyId)

@@ -93,6 +93,7 @@ public sealed partial class RenderModule : EngineModule
     /// <summary>Draws every camera's view into the current target, of the given size in pixels.</summary>
     internal void DrawCameras(int w, int h)
     {
+        var ui = Host.FindModule<UIModule>();
         for (int c = 0; c < cameras.Count; c++)
         {
             var cam = cameras[c];
@@ -102,12 +103,39 @@ public sealed partial class RenderModule : EngineModule
             }
             var ctx = new RenderContext(this, cam, w, h);
             var view = cam.ViewRect;
+            // World-space canvases with a sorting layer draw with the main camera, between the renderers around them.
+            worldCanvases.Clear();
+            if (c == 0) ui?.GetWorldCanvases(worldCanvases);
+            worldCanvases.Sort(byCanvasOrder);
+            int next = 0;
             for (int i = 0; i < renderers.Count; i++)
             {
                 var rd = renderers[i];
+                for (; next < worldCanvases.Count && DrawsBefore(worldCanvases[next], rd); next++) ui!.DrawInWorld(worldCanvases[next], w, h);
                 if (!rd.IsActiveAndEnabled || !view.Overlaps(rd.Bounds)) continue;
                 rd.Draw(ctx);
             }
+            for (; next < worldCanvases.Count; next++) ui!.DrawInWorld(worldCanvases[next], w, h);
         }
+    }
+
+    private readonly List<Canvas> worldCanvases = new();
+
+    private int LayerOf(Canvas canvas) => Math.Max(0, SortingLayers.IndexOf(canvas.sortingLayerName!));
+
+    private Comparison<Canvas> byCanvasOrder => canvasOrder ??= (a, b) =>
+    {
+        int c = LayerOf(a).CompareTo(LayerOf(b));
+        if (c != 0) return c;
+        c = a.sortingOrder.CompareTo(b.sortingOrder);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+    };
+    private Comparison<Canvas>? canvasOrder;
+
+    /// <summary>A canvas goes before a renderer of a later layer or a higher order; after those of its own layer and order.</summary>
+    private bool DrawsBefore(Canvas canvas, Renderer rd)
+    {
+        int layer = LayerOf(canvas);
+        return layer != rd.SortingLayerIndex ? layer < rd.SortingLayerIndex : canvas.sortingOrder < rd.sortingOrder;
     }
 }

@@ -7,7 +7,7 @@ namespace Engine;
 /// size divided by the scale factor of a <see cref="CanvasScaler"/> on the same object (1 without one), so a
 /// layout authored at the reference resolution fills any window. A world-space canvas keeps the rectangle
 /// and transform it was given (scale it down: one canvas unit is one metre at scale 1) and draws with the
-/// main camera, under every screen-space canvas. Canvases draw in ascending <see cref="sortingOrder"/>, ties
+/// main camera, under every screen-space canvas (inside the world when it names a sorting layer). Canvases draw in ascending <see cref="sortingOrder"/>, ties
 /// in the order they were enabled; inside a canvas, children draw after their parents and later siblings
 /// over earlier ones. A canvas inside another draws with its parent unless it overrides the sorting.
 /// </summary>
@@ -15,10 +15,18 @@ public sealed class Canvas : UIBehaviour
 {
     public CanvasRenderMode renderMode = CanvasRenderMode.ScreenSpaceOverlay;
     public int sortingOrder;
+    /// <summary>
+    /// For a world-space canvas: the sorting layer it draws in among the world's renderers, at its
+    /// <see cref="sortingOrder"/> (after renderers of the same layer and order). Null: over the whole world.
+    /// </summary>
+    public string? sortingLayerName;
     /// <summary>For a canvas inside another: draw as a canvas of its own at <see cref="sortingOrder"/>.</summary>
     public bool overrideSorting;
 
     internal long Sequence;
+
+    /// <summary>Whether the world pass draws this canvas among its renderers rather than the UI after the world.</summary>
+    internal bool DrawsInWorld => renderMode == CanvasRenderMode.WorldSpace && sortingLayerName != null;
     internal readonly List<UIDrawItem> items = new();
     /// <summary>World to screen of the last layout, shared by nested canvases.</summary>
     internal Matrix3x2 CachedMatrix;

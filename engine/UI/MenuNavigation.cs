@@ -7,7 +7,7 @@ namespace Engine;
 /// between the widgets a tap could reach now (nothing under a dialog's backdrop), and Enter, Space or the pad's
 /// bottom face press the highlighted one as a tap would; left and right move a highlighted slider. The highlight
 /// comes with Tab, up or down (left, right and Enter stay a screen's own until then, such as the map's chapter
-/// steps) and goes with the next touch or click. Only while <see cref="UIModule.NavigationAllowed"/> says so,
+/// steps) and goes with the next touch or click; up and down at the edge of a scrolling list scroll it on. Only while <see cref="UIModule.NavigationAllowed"/> says so,
 /// since in play the same keys move the hero.
 /// </summary>
 internal sealed class MenuNavigation
@@ -41,7 +41,9 @@ internal sealed class MenuNavigation
         {
             bool back = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
             if (selected is Slider slider && move.Y == 0f) slider.NormalizedValue += move.X * SliderStep;
-            else Select(tab ? Cycle(back ? -1 : 1) : selected == null ? First() : Nearest(move));
+            else if (tab) Select(Cycle(back ? -1 : 1));
+            else if (selected == null) Select(First());
+            else Select(Nearest(move) ?? (ScrollOn(selected, move) ? Nearest(move) : null));
             return;
         }
         if (selected != null && !EngineHost.IsAltHeld(input) // Alt+Enter is the fullscreen toggle
@@ -119,6 +121,24 @@ internal sealed class MenuNavigation
             if (score < bestScore) (best, bestScore) = (t, score);
         }
         return best;
+    }
+
+    /// <summary>
+    /// At the edge of a scrolling list, scrolls it one entry on (the entries beyond are clipped, out of a tap's
+    /// reach) and lays the screen out again; false when the list is at its end or the widget is in none.
+    /// </summary>
+    private bool ScrollOn(Component from, Vector2 direction)
+    {
+        if (direction.Y == 0f || from.GetComponentInParent<ScrollRect>() is not { vertical: true, content: { } content } scroll) return false;
+        float step = from.GetComponent<RectTransform>()!.Rect.Height;
+        float range = content.Rect.Height - (scroll.viewport ?? scroll.RectTransform).Rect.Height;
+        if (range <= 0f || step <= 0f) return false;
+        float now = scroll.NormalizedPosition.Y;
+        float next = Math.Clamp(now - MathF.Sign(direction.Y) * step / range, 0f, 1f);
+        if (MathF.Abs(next - now) < 1e-4f) return false;
+        scroll.NormalizedPosition = new Vector2(scroll.NormalizedPosition.X, next);
+        ui.Layout();
+        return true;
     }
 
     private void Press(Component target)

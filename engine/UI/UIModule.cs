@@ -7,7 +7,7 @@ namespace Engine;
 /// Lays out, hit-tests and draws every canvas. Each frame, in its Update (after the components' Update and
 /// the routines) it lays the canvases out and delivers pointer events to widgets; after LateUpdate it lays
 /// them out again for drawing, which it does after the world (world-space canvases first, then screen-space
-/// ones by sorting order). Headless, everything but the drawing works the same, so layout, hit tests and
+/// ones by sorting order); a world-space canvas with a sorting layer is drawn by the world pass instead. Headless, everything but the drawing works the same, so layout, hit tests and
 /// widget events are testable without a window.
 /// </summary>
 public sealed partial class UIModule : EngineModule
@@ -228,33 +228,54 @@ public sealed partial class UIModule : EngineModule
         Fonts.PrepareAtlases();
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        var toTarget = Matrix3x2.CreateScale(scaleX, scaleY);
         int current = -1;
         for (int c = 0; c < drawOrder.Count; c++)
-        {
-            var canvas = drawOrder[c];
-            var items = canvas.items;
-            for (int i = 0; i < items.Count; i++)
-            {
-                var it = items[i];
-                if (stopAt != null && it.Graphic.Transform.IsChildOf(stopAt)) { c = drawOrder.Count; break; }
-                if (it.Clip != current)
-                {
-                    if (current >= 0) Raylib.EndScissorMode();
-                    current = it.Clip;
-                    if (current >= 0)
-                    {
-                        var r = clips[current];
-                        Raylib.BeginScissorMode((int)MathF.Floor(r.X * scaleX), (int)MathF.Floor(r.Y * scaleY), (int)MathF.Ceiling(r.Width * scaleX), (int)MathF.Ceiling(r.Height * scaleY));
-                    }
-                }
-                var m = Matrix3x2.CreateScale(1f, -1f) * it.Graphic.Transform.LocalToWorld * canvas.CachedMatrix * toTarget;
-                it.Graphic.Draw(new UIDrawContext(m, it.Alpha, this));
-            }
-        }
+            if (!drawOrder[c].DrawsInWorld && !DrawItems(drawOrder[c], scaleX, scaleY, stopAt, ref current)) break;
         if (current >= 0) Raylib.EndScissorMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+    }
+
+    /// <summary>The world-space canvases drawn among the world's renderers, in draw order.</summary>
+    internal void GetWorldCanvases(List<Canvas> into)
+    {
+        for (int c = 0; c < drawOrder.Count; c++)
+            if (drawOrder[c].DrawsInWorld) into.Add(drawOrder[c]);
+    }
+
+    /// <summary>Draws one canvas in the world pass, into the current target of w × h pixels.</summary>
+    internal void DrawInWorld(Canvas canvas, int w, int h)
+    {
+        Rlgl.DrawRenderBatchActive();
+        int current = -1;
+        DrawItems(canvas, w / (float)Math.Max(1, Host.ScreenWidth), h / (float)Math.Max(1, Host.ScreenHeight), null, ref current);
+        if (current >= 0) Raylib.EndScissorMode();
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Draws a canvas's items; false when it reached <paramref name="stopAt"/>, so nothing after is drawn.</summary>
+    private bool DrawItems(Canvas canvas, float scaleX, float scaleY, Transform? stopAt, ref int current)
+    {
+        var toTarget = Matrix3x2.CreateScale(scaleX, scaleY);
+        var items = canvas.items;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var it = items[i];
+            if (stopAt != null && it.Graphic.Transform.IsChildOf(stopAt)) return false;
+            if (it.Clip != current)
+            {
+                if (current >= 0) Raylib.EndScissorMode();
+                current = it.Clip;
+                if (current >= 0)
+                {
+                    var r = clips[current];
+                    Raylib.BeginScissorMode((int)MathF.Floor(r.X * scaleX), (int)MathF.Floor(r.Y * scaleY), (int)MathF.Ceiling(r.Width * scaleX), (int)MathF.Ceiling(r.Height * scaleY));
+                }
+            }
+            var m = Matrix3x2.CreateScale(1f, -1f) * it.Graphic.Transform.LocalToWorld * canvas.CachedMatrix * toTarget;
+            it.Graphic.Draw(new UIDrawContext(m, it.Alpha, this));
+        }
+        return true;
     }
 
     /// <summary>A white disc with soft edges; rounded rectangles are nine-slices of it.</summary>

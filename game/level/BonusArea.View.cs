@@ -8,6 +8,9 @@ public sealed partial class BonusArea
     private static readonly Vector2 BalloonSize = new(480f, 215f), SlotSize = new(120f, 120f), SignSize = new(230f, 120f);
     private const float SlotStep = 144f;
 
+    /// <summary>The balloon and the sign stand in the world behind the hero (the sorting layer under his).</summary>
+    public const string BoardLayer = "Default";
+
     /// <summary>Builds the balloon with its three slots, the upgrades sign and the story bubble on their authored spots.</summary>
     private void BuildView()
     {
@@ -18,7 +21,7 @@ public sealed partial class BonusArea
 
     private BonusAreaOffer[] BuildBalloon(Transform spot)
     {
-        var canvas = WorldPanel.Create("Offers", spot, Vector2.Zero, BalloonSize, 5);
+        var canvas = WorldPanel.Create("Offers", spot, Vector2.Zero, BalloonSize, 5, BoardLayer);
         WorldPanel.Balloon(canvas.Transform, BalloonSize, -BalloonSize.X / 2f + 110f);
         var title = HubUI.Label("Title", canvas.Transform, new Vector2(0f, 78f), new Vector2(420f, 40f), 30f, WorldPanel.InkDark);
         title.text = Localization.Text(Localization.Tags.bonusAreaTitle) ?? "";
@@ -44,7 +47,7 @@ public sealed partial class BonusArea
 
     private void BuildSign(Transform spot)
     {
-        var canvas = WorldPanel.Create("Upgrades Sign", spot, Vector2.Zero, SignSize, 5);
+        var canvas = WorldPanel.Create("Upgrades Sign", spot, Vector2.Zero, SignSize, 5, BoardLayer);
         HubUI.Box("Post", canvas.Transform, new Vector2(0f, -SignSize.Y / 2f - 60f), new Vector2(20f, 140f), Hex("#4a3020"), 4f);
         var board = HubUI.Box("Board", canvas.Transform, Vector2.Zero, SignSize, Hex("#5a3818"), 18f);
         board.raycastTarget = true;

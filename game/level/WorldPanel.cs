@@ -10,8 +10,8 @@ public static class WorldPanel
 {
     public const float UnitsPerMetre = 100f;
 
-    /// <summary>A world canvas of size (centimetres) centred at the parent's local point.</summary>
-    public static RectTransform Create(string name, Transform parent, Vector2 localPosition, Vector2 size, int sortingOrder = 0)
+    /// <summary>A world canvas of size (centimetres) centred at the parent's local point; with a sorting layer it draws inside the world there, else over it.</summary>
+    public static RectTransform Create(string name, Transform parent, Vector2 localPosition, Vector2 size, int sortingOrder = 0, string? sortingLayer = null)
     {
         var obj = parent.GameObject.Host.CreateObject(name, parent);
         obj.Transform.LocalPosition = localPosition;
@@ -21,6 +21,7 @@ public static class WorldPanel
         var canvas = obj.AddComponent<Canvas>();
         canvas.renderMode = CanvasRenderMode.WorldSpace;
         canvas.sortingOrder = sortingOrder;
+        canvas.sortingLayerName = sortingLayer;
         return rect;
     }
 

@@ -71,6 +71,35 @@ public class MenuNavigationTests
         Assert.Equal(pressed == "" ? [] : [pressed], screen.log);
     }
 
+    [Theory]
+    [InlineData(5, 3)]    // within the six entries shown
+    [InlineData(11, 9)]   // below them: the list scrolls on as the highlight reaches its edge
+    [InlineData(15, 11)]  // past the last entry the highlight stays on it
+    public void Up_and_down_scroll_a_long_list_so_every_entry_can_be_reached(int downs, int chosen)
+    {
+        using var s = new UITestScene();
+        var input = new FakeInput();
+        s.Host.Input.Device = input;
+        var dropdown = s.Add<Dropdown>("Languages", Vector2.Zero, new(300, 50), s.Canvas.Transform);
+        dropdown.GameObject.AddComponent<Image>();
+        dropdown.maxVisibleItems = 6;
+        for (int i = 0; i < 12; i++) dropdown.options.Add($"language {i}");
+        s.Step();
+        dropdown.Show();
+        s.Step();
+        void Press(Key key)
+        {
+            input.Keys.Add(key);
+            s.Step();
+            input.Keys.Clear();
+            s.Step();
+        }
+        // The first press shows the highlight (on the list's backdrop, the largest), the next one the first entry.
+        for (int i = 0; i < downs; i++) Press(Key.Down);
+        Press(Key.Enter);
+        Assert.Equal(chosen, dropdown.value);
+    }
+
     [Fact]
     public void In_play_the_keys_leave_the_widgets_alone_and_a_touch_takes_the_highlight_away()
     {

@@ -14,7 +14,7 @@ public sealed partial class Dropdown : Selectable, IPointerClickHandler
     public Text? captionText;
     public float itemHeight = 44f;
     public int maxVisibleItems = 6;
-    public Color listColor = new(0.12f, 0.14f, 0.18f, 0.97f);
+    public Color listColor = new(0.12f, 0.14f, 0.18f, 1f);
     public Color highlightColor = new(0.3f, 0.45f, 0.7f);
     public Color itemTextColor = Color.White;
     /// <summary>Wired calls run after every change; read <see cref="Value"/> in them.</summary>
