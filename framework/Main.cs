@@ -91,8 +91,9 @@ public sealed partial class Main : Component
         if (language.Length > 0) save.local.settingsLanguage = language;
 
         UpdateAllModules();
-        // A game scene opened without the menus (--play) woke its catalogue before the levels were computed.
+        // A game scene opened without the menus (--play) woke its catalogue and its hero before the levels were computed.
         WeaponLib.ApplyUpgrades();
+        if (ReferenceHolder.playerInstance is Stickman hero && hero.IsAlive()) hero.TakeUpgradedHealth();
         SoundManager.ST?.UpdateVolume();
         ListenToBackendGifts();
         UpdateFuelLimit();

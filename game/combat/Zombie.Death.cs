@@ -8,6 +8,8 @@ public sealed partial class Zombie
     /// <summary>Distance within which the boomer's fuse goes off instead of fizzling.</summary>
     public const float BoomerReach = 4f;
     public const float BoomerRadius = 6f;
+    /// <summary>How far inside the play area's sides a medal pulled into it lands: the hero stops short of the sides.</summary>
+    public const float MedalSideClearance = 1f;
 
     /// <summary>Coin and platinum particles for an amount of coins: the remainder as coins, each five as one platinum.</summary>
     public static (int coins, int platinum) LootParticles(int amount) => (amount % PlatinumValue, amount / PlatinumValue);
@@ -37,12 +39,19 @@ public sealed partial class Zombie
         };
     }
 
-    /// <summary>Where the medal lands: half a unit above the boss, pulled into the play area when the boss died outside it.</summary>
-    public static Vector2 MedalPoint(Vector2 bossPosition, Bounds? playArea)
+    /// <summary>
+    /// Where the medal lands: half a unit above the boss; when that is outside the play area (where the hero
+    /// cannot follow), half a unit above an item point of the area, placed where pickups are reached. With no
+    /// item point free, the boss's point is pulled into the play area, a unit clear of its sides.
+    /// </summary>
+    public static Vector2 MedalPoint(Vector2 bossPosition, Bounds? playArea, Vector2? itemPoint)
     {
-        var point = bossPosition + new Vector2(0f, 0.5f);
-        if (playArea is not { } area) return point;
-        return Vector2.Clamp(point, area.Min, area.Max);
+        var raise = new Vector2(0f, 0.5f);
+        var point = bossPosition + raise;
+        if (playArea is not { } area || area.Contains(point)) return point;
+        if (itemPoint is { } item) return item + raise;
+        var clear = new Vector2(MedalSideClearance, 0f);
+        return Vector2.Clamp(point, area.Min + clear, area.Max - clear);
     }
 
     /// <summary>An area's play area: its bounds made 6 narrower about the same centre.</summary>
@@ -56,7 +65,7 @@ public sealed partial class Zombie
         var spawner = ItemSpawner.ST;
         if (variant == null || !spawner.IsAlive()) yield break;
         var area = AreaController.ST;
-        var point = MedalPoint(Transform.Position, area.IsAlive() ? PlayAreaOf(area!.areaBounds) : null);
+        var point = MedalPoint(Transform.Position, area.IsAlive() ? PlayAreaOf(area!.areaBounds) : null, MapAI.ST?.GetItemPoint()?.position);
         var details = new CollectableDetails();
         if (!Korvell.isHighscore) details.callback = TookMedal;
         spawner!.SpawnCustom(point, details, -1f, variant.Value);

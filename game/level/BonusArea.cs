@@ -287,18 +287,7 @@ public sealed partial class BonusArea : Component
         RefreshGrenades();
         menuOpened = false;
         WeaponLib.ApplyUpgrades();
-        if (ReferenceHolder.playerInstance is Stickman hero && hero.myCreature is { } body && UPDefinition.upgrades.Length > 0)
-        {
-            var attributes = UPDefinition.upgrades[0].attributes;
-            float max = attributes.Length > UPDefinition.HeroHealth ? attributes[UPDefinition.HeroHealth].current : body.maxHP;
-            if (body.maxHP < max)
-            {
-                float gain = max - body.maxHP;
-                body.maxHP = max;
-                body.RestoreHP(gain);
-                hero.UpdateSkin();
-            }
-        }
+        if (ReferenceHolder.playerInstance is Stickman hero) hero.TakeUpgradedHealth();
         ParticleAttractor.ST?.UpdateAttributes(-1f);
     }
 }

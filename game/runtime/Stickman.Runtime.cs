@@ -11,15 +11,33 @@ public sealed partial class Stickman : IStickmanUpdates
     private void AwakeRuntime()
     {
         myCreature = Require(GetComponent<Creature>(), "a Creature");
-        var table = UPDefinition.upgrades;
-        // A table not yet computed (a development scene) leaves the authored health.
-        if (isPlayer && table.Length > UPDefinition.Hero && table[UPDefinition.Hero].attributes.Length > UPDefinition.HeroHealth
-            && table[UPDefinition.Hero].attributes[UPDefinition.HeroHealth].current > 0f)
-            myCreature.maxHP = table[UPDefinition.Hero].attributes[UPDefinition.HeroHealth].current;
+        if (isPlayer && UpgradedHealth() is float health) myCreature.maxHP = health;
         myCreature.SetInitialState();
         HookHealth();
         if (isPlayer) ReferenceHolder.playerInstance = this;
         else UpdateManager.Of(this)?.stickNPCs.Add(this);
+    }
+
+    /// <summary>The hero upgrade's maximum health; null while the table is not computed (a development scene).</summary>
+    private static float? UpgradedHealth()
+    {
+        var table = UPDefinition.upgrades;
+        if (table.Length <= UPDefinition.Hero || table[UPDefinition.Hero].attributes.Length <= UPDefinition.HeroHealth) return null;
+        float health = table[UPDefinition.Hero].attributes[UPDefinition.HeroHealth].current;
+        return health > 0f ? health : null;
+    }
+
+    /// <summary>
+    /// Upgrades bought (or computed) after the body woke: the maximum health grows to the hero upgrade's and
+    /// the difference is restored, and the head follows the level.
+    /// </summary>
+    public void TakeUpgradedHealth()
+    {
+        if (UpgradedHealth() is not float max || myCreature.maxHP >= max) return;
+        float gain = max - myCreature.maxHP;
+        myCreature.maxHP = max;
+        myCreature.RestoreHP(gain);
+        UpdateSkin();
     }
 
     private void UpdateParts() => myCreature.UpdateMe();

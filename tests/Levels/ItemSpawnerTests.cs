@@ -208,4 +208,27 @@ public sealed class ItemSpawnerTests
         Assert.True(took);
         Assert.Empty(rig.Spawner.collectablePool);
     }
+
+    [Fact]
+    public void The_game_scenes_weapons_against_goo_zombies_are_weapons_that_hurt_them()
+    {
+        // Goo shrugs off strikes and bullets: the spawner's list against it must name fire, poison, shock or blasts.
+        using var kit = new LevelKit();
+        var spawner = ItemSpawner.ST!;
+        var shelf = kit.Host.CreateObject("Shelf");
+        shelf.SetActive(false);
+        Assert.NotEmpty(spawner.antiGooWeapons);
+        foreach (int entry in spawner.antiGooWeapons)
+        {
+            var weapon = WeaponLib.Get(spawner.weaponsDetails[entry].index)!;
+            if (!weapon.CanBeHeld) continue;
+            var held = kit.Host.Instantiate(weapon.prefab!, shelf.Transform);
+            DamageType? dealt = held.GetComponentInChildren<ParticleDamage>(includeInactive: true)?.damageType
+                ?? (held.GetComponentInChildren<RocketLauncher>(includeInactive: true) != null ? DamageType.explosive
+                : held.GetComponentInChildren<ShockGun>(includeInactive: true) != null ? DamageType.shock
+                : weapon.id == Mine ? DamageType.fire
+                : null);
+            Assert.True(dealt is not (null or DamageType.melee or DamageType.ranged), $"entry {entry}: {weapon.name} does not hurt goo");
+        }
+    }
 }

@@ -29,6 +29,23 @@ public class LevelFlowTests
     }
 
     [Fact]
+    public void A_level_opened_straight_in_its_game_scene_gives_the_hero_the_health_of_the_hero_upgrade_owned()
+    {
+        // The hero wakes with the scene, before the bootstrap computes the saved upgrade levels.
+        KorvellLib.Main.devUpgradeLevel = 5;
+        try
+        {
+            using var kit = new LevelKit();
+            Assert.True(kit.Until(() => AreaController.isReady, 3f));
+            float upgraded = UPDefinition.upgrades[UPDefinition.Hero].attributes[UPDefinition.HeroHealth].current;
+            Assert.Equal(140f, upgraded);
+            Assert.Equal(upgraded, kit.Hero.myCreature.maxHP);
+            Assert.Equal(1f, kit.Hero.myCreature.GetHealthPercent());
+        }
+        finally { KorvellLib.Main.devUpgradeLevel = 0; }
+    }
+
+    [Fact]
     public void A_populated_area_is_cleared_1_5_s_after_its_last_zombie_and_records_its_number()
     {
         using var kit = LevelKit.InFirstLevelArea();

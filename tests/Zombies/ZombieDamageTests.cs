@@ -248,20 +248,24 @@ public class ZombieDamageTests
         Assert.Equal(medal, Zombie.MedalVariant(highscore, legacy, hard, wave));
 
     [Theory]
-    [InlineData(0f, 1f, 0f, 1.5f)]
-    [InlineData(-29f, 1f, -27f, 1.5f)]  // died outside the play area: pulled in
-    [InlineData(29.5f, 30f, 27f, 19f)]
-    public void The_medal_lands_above_the_boss_inside_the_play_area(float x, float y, float medalX, float medalY)
+    [InlineData(0f, 1f, 5f, 2f, 0f, 1.5f)]
+    [InlineData(-25f, 1f, 5f, 2f, -25f, 1.5f)]    // inside the play area, however near its side
+    [InlineData(-29f, 1f, 5f, 2f, 5f, 2.5f)]      // died outside it: above an item point, where the hero can go
+    [InlineData(-29f, 1f, float.NaN, 0f, -26f, 1.5f)]  // no item point free: pulled in, a unit clear of the side
+    [InlineData(29.5f, 30f, float.NaN, 0f, 26f, 19f)]
+    public void The_medal_lands_above_the_boss_in_the_play_area_else_above_an_item_point(float x, float y, float itemX, float itemY, float medalX, float medalY)
     {
         var play = Zombie.PlayAreaOf(ZombieKit.Area);
-        Assert.Equal(new Vector2(medalX, medalY), Zombie.MedalPoint(new Vector2(x, y), play));
+        Vector2? item = float.IsNaN(itemX) ? null : new Vector2(itemX, itemY);
+        Assert.Equal(new Vector2(medalX, medalY), Zombie.MedalPoint(new Vector2(x, y), play, item));
     }
 
     [Fact]
     public void The_boss_death_ends_the_area_and_its_medal_wins_the_story_level()
     {
         using var s = new ZombieScene();
-        ZombieKit.Level(s);
+        var map = ZombieKit.Level(s);
+        map.itemPoints = [new ItemPoint { position = new Vector2(8f, 1f) }];
         var sound = ZombieSounds.Install();
         var wave = s.Wave();
         var items = s.Make<ItemSpawner>("Items", Vector2.Zero);
@@ -286,7 +290,8 @@ public class ZombieDamageTests
         Assert.Equal("Pickup MedalSilver", medal.GameObject.Name);
         Assert.True(medal.isVariant && medal.isCustom);
         Assert.Equal(float.MaxValue, medal.killTime);
-        Assert.Equal(-27f, medal.Transform.Position.X, 3);
+        // The boss died beyond the play area's side: the medal lies above the area's item point.
+        Assert.Equal(new Vector2(8f, 1.5f), medal.Transform.Position);
         medal.customCallback!();
         Assert.True(game.medalTaken);
     }
