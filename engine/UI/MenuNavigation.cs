@@ -83,16 +83,19 @@ internal sealed class MenuNavigation
         return targets;
     }
 
-    /// <summary>The largest widget, first in reading order among equals: a screen's main action is its biggest button.</summary>
+    /// <summary>
+    /// The largest widget, first in reading order among equals: a screen's main action is its biggest button. One
+    /// that covers the whole screen (the catcher that closes an open list) is no action to start from.
+    /// </summary>
     private Component? First()
     {
         Component? best = null;
-        float bestArea = 0f;
+        float bestArea = 0f, screen = ui.Host.ScreenWidth * (float)ui.Host.ScreenHeight;
         foreach (var t in Targets())
         {
             var r = t.GetComponent<RectTransform>()!.ScreenBounds;
             float area = r.Width * r.Height;
-            if (area > bestArea + 1f) (best, bestArea) = (t, area);
+            if (area > bestArea + 1f && area < screen) (best, bestArea) = (t, area);
         }
         return best;
     }

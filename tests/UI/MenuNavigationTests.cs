@@ -72,8 +72,8 @@ public class MenuNavigationTests
     }
 
     [Theory]
-    [InlineData(5, 3)]    // within the six entries shown
-    [InlineData(11, 9)]   // below them: the list scrolls on as the highlight reaches its edge
+    [InlineData(4, 3)]    // within the six entries shown
+    [InlineData(10, 9)]   // below them: the list scrolls on as the highlight reaches its edge
     [InlineData(15, 11)]  // past the last entry the highlight stays on it
     public void Up_and_down_scroll_a_long_list_so_every_entry_can_be_reached(int downs, int chosen)
     {
@@ -94,7 +94,7 @@ public class MenuNavigationTests
             input.Keys.Clear();
             s.Step();
         }
-        // The first press shows the highlight (on the list's backdrop, the largest), the next one the first entry.
+        // The first press shows the highlight on the first entry (not on the list's full-screen catcher, larger still).
         for (int i = 0; i < downs; i++) Press(Key.Down);
         Press(Key.Enter);
         Assert.Equal(chosen, dropdown.value);

@@ -234,7 +234,7 @@ public sealed class AutopilotFighter
             return Mode("kite", Retreat(hero, dx, now, pad, ref jump));
         }
         // Standing on a zombie's head: off it first, the way the hero faces.
-        if (dy < -1.2f && distance < 1f)
+        if (dy < -0.9f && distance < 1f)
         {
             mode = "head";
             (float off, bool hopOff) = mover.Steer(hero, at + new Vector2(2f * hero.FacingSign, 0f), 0.2f, now);
