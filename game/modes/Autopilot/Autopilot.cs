@@ -354,14 +354,17 @@ public sealed class Autopilot : Component
 
     private float nextBack;
 
-    /// <summary>Touches the revive the run can have (free, hard currency, or a rewarded video, watched to its end); without one the offer runs out.</summary>
+    /// <summary>
+    /// Touches the revive the run can have (free, hard currency, or a rewarded video when one is ready, watched to its
+    /// end); without one the offer runs out (tapping a video that is not there only opened "No video available" again).
+    /// </summary>
     private void TakeRevive()
     {
         // Only once the offer has opened: a revive clicked during its opening leaves it standing over the run.
         if (DialogManager.ST?.GetDialogInstance(DialogManager.Type.GameRevive) is not GameReviveScreen { isOpen: true, hasFocus: true } screen || pad == null) return;
         if (HouseAdView.Current != null) return;
         var button = screen.btnFree is { ActiveInHierarchy: true } ? screen.btnFree : screen.btnHc is { ActiveInHierarchy: true } ? screen.btnHc
-            : screen.btnRewarded is { ActiveInHierarchy: true } ? screen.btnRewarded : null;
+            : screen.btnRewarded is { ActiveInHierarchy: true } && Korvell.ads?.CheckRewarded() == true ? screen.btnRewarded : null;
         if (button?.GetComponent<RectTransform>() is { } rect) pad.Tap(rect.ScreenBounds.Center);
     }
 

@@ -17,6 +17,7 @@ public sealed class AutopilotBonus
 
     private BonusArea? area;
     private readonly int[] presses = new int[BonusOfferChoice.Slots];
+    private readonly bool[] skipped = new bool[BonusOfferChoice.Slots];
     private float nextPress;
 
     /// <summary>Where to stand for the next offer, pressing Use when there; null when nothing is left to take.</summary>
@@ -27,13 +28,19 @@ public sealed class AutopilotBonus
         {
             area = bonus;
             Array.Clear(presses);
+            Array.Clear(skipped);
         }
         var at = hero.Transform.Position;
         for (int i = 0; i < bonus.offersData.Length && i < presses.Length; i++)
         {
             if (!bonus.offersData[i].active || presses[i] >= PressesPerSlot || bonus.SlotX(i) is not { } x) continue;
             // The slots after the first want a video: only when one is ready.
-            if (i > 0 && Korvell.ads?.CheckRewarded() != true) continue;
+            if (i > 0 && Korvell.ads?.CheckRewarded() != true)
+            {
+                if (!skipped[i]) hero.Host.Log.Debug($"Autopilot: bonus slot {i} ({bonus.offersData[i].name}) wants a video; none is ready.");
+                skipped[i] = true;
+                continue;
+            }
             // While a video plays or a box is up the hero stays where it is.
             if (HouseAdView.Current != null || DialogManager.ST?.OpenDialogCount > 1) return at;
             if (MathF.Abs(at.X - x) < StandWithin && bonus.focusedSlot == i && hero.isGrounded && now >= nextPress)
