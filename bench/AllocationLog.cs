@@ -19,12 +19,15 @@ public sealed class AllocationLog : EventListener
     private readonly Dictionary<string, int> samples = new();
     private int frames;
     private volatile bool listening;
+    // Samples reach the listener late: those taken before the measured frames began are left out.
+    private DateTime since;
 
     /// <summary>Starts counting frames and taking the runtime's samples, with room for the frames to come so the log itself allocates nothing.</summary>
     public void Begin(int expectedFrames)
     {
         allocating.EnsureCapacity(allocating.Count + expectedFrames);
         FrameEvents.Log.Frame(-1);
+        since = DateTime.UtcNow;
         listening = true;
     }
 
@@ -44,7 +47,8 @@ public sealed class AllocationLog : EventListener
 
     protected override void OnEventWritten(EventWrittenEventArgs e)
     {
-        if (!listening || e.EventName?.StartsWith("GCAllocationTick", StringComparison.Ordinal) != true || e.Payload == null) return;
+        if (!listening || e.TimeStamp.ToUniversalTime() < since
+            || e.EventName?.StartsWith("GCAllocationTick", StringComparison.Ordinal) != true || e.Payload == null) return;
         int i = e.PayloadNames?.IndexOf("TypeName") ?? -1;
         if (i < 0 || e.Payload[i] is not string type) return;
         lock (samples) samples[type] = samples.GetValueOrDefault(type) + 1;
