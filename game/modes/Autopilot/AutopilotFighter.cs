@@ -19,6 +19,8 @@ public sealed class AutopilotFighter
     public const float AwaitWithin = 4f;
     /// <summary>Zombies within this of the hero that make a crowd worth a grenade, and how many.</summary>
     public const float CrowdRadius = 4.5f;
+    /// <summary>Units ahead from which a crowd is grenaded; a zombie nearer, or behind within this, keeps the grenade.</summary>
+    public const float CrowdFrom = 1.8f;
     public const int CrowdSize = 3;
     /// <summary>Grenades kept back from crowds.</summary>
     public const int GrenadeReserve = 6;
@@ -416,9 +418,21 @@ public sealed class AutopilotFighter
     private void ConsiderGrenade(StickCombat combat, Vector2 at, Zombie target, float now, AutopilotPad pad)
     {
         if (now < nextGrenade || combat.isAttacking || StickCombat.GrenadesLeft() <= 0) return;
+        // A crowd gets the grenade where it lands (a few units ahead) and with the way back free: a crowd all round
+        // the hero makes it flee its own blast through the zombies.
         int near = 0;
+        bool backFree = true;
+        float facing = combat.myStickman.FacingSign;
         foreach (var z in ZombiePool.activeZombies)
-            if (!z.isDead && Vector2.DistanceSquared(z.Transform.Position, at) < CrowdRadius * CrowdRadius) near++;
+        {
+            if (z.isDead || z.isSpawning) continue;
+            var d = z.Transform.Position - at;
+            if (MathF.Abs(d.Y) > 1.5f) continue;
+            float ahead = d.X * facing;
+            if (ahead is > CrowdFrom and < CrowdRadius + CrowdFrom) near++;
+            else if (ahead is <= CrowdFrom and > -CrowdFrom) backFree = false;
+        }
+        if (!backFree) near = 0;
         float distance = Vector2.Distance(target.Transform.Position, at);
         bool boss = target.myType == ZombieType.Boss && distance < 7f;
         // Strikes and shots do nothing to a goo zombie: a grenade from a few steps off, facing it.

@@ -18,7 +18,9 @@ public sealed class AutopilotShots
     private readonly string dir;
     private readonly HashSet<string> taken = new();
     private string fightArea = "";
-    private float fightSince = -1f;
+    private float fightSince = -1f, lastAttack = -100f;
+    /// <summary>Seconds between two attacks that still count as one fight.</summary>
+    public const float FightGap = 0.6f;
     private float endAt = float.MaxValue;
 
     public AutopilotShots(EngineHost host, string dir)
@@ -32,6 +34,9 @@ public sealed class AutopilotShots
     public void Watch(Stickman hero, string area, bool fighting)
     {
         float now = host.Time.Time;
+        // Single shots and strikes leave gaps between attacks: a fight goes on through them.
+        if (fighting) lastAttack = now;
+        fighting |= now - lastAttack < FightGap;
         if (!fighting) fightSince = -1f;
         else if (area != fightArea || fightSince < 0f)
         {
