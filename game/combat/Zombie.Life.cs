@@ -18,6 +18,10 @@ public sealed partial class Zombie
     public const float DeadFadeDelay = 5f;
     /// <summary>Spare seconds a door walk-out may take beyond its distance at the walking pace.</summary>
     public const float WalkOutSlack = 2f;
+    /// <summary>Height above the feet that must be clear of solid ground; a zombie with it inside has sunk in.</summary>
+    public const float SunkProbeHeight = 0.5f;
+    /// <summary>How far above that point a sunk zombie looks for open air, in steps of a quarter.</summary>
+    public const float SunkSearchHeight = 4f;
 
     /// <summary>Returned to the pool: the rest of the current frame must not touch it.</summary>
     private bool inPool;
@@ -243,6 +247,7 @@ public sealed partial class Zombie
         if (now <= stuckCheckTimer || isMinigame || isJumping || isAttacking) return false;
         stuckCheckTimer = now + StuckCheckInterval;
         var position = Transform.Position;
+        if (SunkIntoGround(position)) return ClimbOutOfGround(position);
         if (Vector2.DistanceSquared(stuckCheckPos, position) >= 0.1f)
         {
             stuckCheckCount = 0;
@@ -259,6 +264,30 @@ public sealed partial class Zombie
         if (stuckCheckCount is 1 or 4) movHorizontal = -movHorizontal;
         stuckCheckCount++;
         return false;
+    }
+
+    private bool SunkIntoGround(Vector2 position) =>
+        !isDead && physics.OverlapPoint(new Vector2(position.X, position.Y + SunkProbeHeight), terrainLayerMask) != null;
+
+    /// <summary>
+    /// Puts a zombie pushed or dropped into solid ground back on top of it, where strikes and shots reach it
+    /// (inside, it would walk about out of reach and hold its wave open for good); with no open air close
+    /// above it re-enters the area. True when it left play.
+    /// </summary>
+    private bool ClimbOutOfGround(Vector2 position)
+    {
+        var probe = new Vector2(position.X, position.Y + SunkProbeHeight);
+        for (float up = 0.25f; up <= SunkSearchHeight; up += 0.25f)
+        {
+            var air = probe with { Y = probe.Y + up };
+            if (physics.OverlapPoint(air, terrainLayerMask) != null) continue;
+            float top = physics.Raycast(air, -Vector2.UnitY, up, out var ground, terrainLayerMask) ? ground.Point.Y : air.Y;
+            Transform.Position = new Vector2(position.X, top);
+            myRB.Velocity = Vector2.Zero;
+            stuckCheckPos = Transform.Position;
+            return false;
+        }
+        return Respawn(true) && inPool;
     }
 
     /// <summary>The corpse: fade and return, the loot drop, the burning effect following it.</summary>

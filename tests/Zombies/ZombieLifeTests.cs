@@ -359,4 +359,18 @@ public class ZombieLifeTests
 
         Assert.Equal(Play(prewarm: false), Play(prewarm: true));
     }
+
+    [Theory]
+    [InlineData(0f, -5f, 1f)]         // open air above the floor: back on top where it was
+    [InlineData(4.5f, 10.125f, 1.2f)] // solid ground up to the top of the search: left alone it stays inside; it re-enters at the spawn point
+    public void A_zombie_sunk_into_the_floor_is_put_back_on_top_or_re_enters_at_its_next_check(float solidAbove, float x, float y)
+    {
+        using var s = new ZombieScene();
+        ZombieKit.Level(s, m => s.Make<MapSpawnPoint>("In", new Vector2(10f, 1.2f), s.Group(m, MapAI.SpawnGroup)), MapAI.SpawnGroup);
+        if (solidAbove > 0f) s.Scenery(new Vector2(-5f, 1f + solidAbove / 2f), new Vector2(2f, solidAbove));
+        var z = ZombieKit.Live(s, new Vector2(-5f, -0.8f), ZombieType.Fast, setup: z => z.parameters.movementSpeed = 0f);
+        s.RunSeconds(0.5f);
+        Assert.Equal(y, z.Transform.Position.Y, 0);
+        Assert.Equal(x, z.Transform.Position.X, 0);
+    }
 }
