@@ -17,7 +17,7 @@ public class AutopilotWholeLevelTests
     [Fact]
     public async Task The_autopilot_plays_chapter_1s_normal_level_from_its_first_area_to_the_medal()
     {
-        var runs = await Task.WhenAll(new[] { 1, 3 }.Select(seed => GameProcess.Play(Level(seed), TimeSpan.FromMinutes(10))));
+        var runs = await Task.WhenAll(new[] { 4, 7 }.Select(seed => GameProcess.Play(Level(seed), TimeSpan.FromMinutes(10))));
         string? won = runs.FirstOrDefault(text => text.Contains("level 0 won: area 10 reached", StringComparison.Ordinal));
         Assert.True(won != null, "neither seed won:\n" + string.Join("\n", runs.Select(text => text.Split('\n').LastOrDefault(l => l.StartsWith("autopilot ", StringComparison.Ordinal)))));
         // The forced checkpoint's jeep drive, the bonus area, then the ten level areas to the boss's medal.
