@@ -60,7 +60,7 @@ public sealed class AnimationModule : EngineModule
         Compact(solvers, ref solverHoles);
     }
 
-    /// <summary>Before a camera draws: poses the culled animators whose rigs came into its view since they were culled (the camera moved).</summary>
+    /// <summary>Once the cameras have moved: poses the culled animators whose rigs came into a view since they were culled.</summary>
     internal void PoseCulledIn(Rect view)
     {
         for (int i = culled.Count - 1; i >= 0; i--)

@@ -171,7 +171,7 @@ public sealed partial class Animator : Component
         return true;
     }
 
-    /// <summary>Writes the pose held back by culling, when a rig below is in the view (of a camera about to draw).</summary>
+    /// <summary>Writes the pose held back by culling, when a rig below is in the view (of a camera that has moved this frame).</summary>
     internal bool PoseIfShown(Rect view)
     {
         if (controller == null || IsDestroyed || !RigShown(view)) return false;

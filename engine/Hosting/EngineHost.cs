@@ -413,6 +413,7 @@ public sealed class EngineHost : IDisposable
     {
         if (value == focused) return;
         focused = value;
+        Log.Debug($"Focus {(value ? "back" : "lost")} at frame {Time.FrameCount}.");
         try { FocusChanged?.Invoke(value); }
         catch (Exception e) { Log.Error($"A focus handler threw {e}"); }
     }

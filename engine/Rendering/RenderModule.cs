@@ -46,10 +46,16 @@ public sealed partial class RenderModule : EngineModule
 
     protected internal override void Initialize() => Host.Module<ArtModule>();
 
-    /// <summary>Camera controllers move after every other object has, so the view never lags a frame.</summary>
+    /// <summary>
+    /// Camera controllers move after every other object has, so the view never lags a frame; then the culled
+    /// figures that came into a view take their poses, here and not when drawing, so a run plays the same with
+    /// a window or without one.
+    /// </summary>
     protected internal override void PostLateUpdate()
     {
         for (int i = 0; i < controllers.Count; i++) controllers[i].Advance();
+        if (Host.FindModule<AnimationModule>() is not { } animation) return;
+        for (int c = 0; c < cameras.Count; c++) animation.PoseCulledIn(cameras[c].ViewRect);
     }
 
     private static readonly Comparison<Renderer> byDrawOrder = static (a, b) =>
@@ -97,7 +103,6 @@ public sealed partial class RenderModule : EngineModule
             }
             var ctx = new RenderContext(this, cam, w, h);
             var view = cam.ViewRect;
-            Host.FindModule<AnimationModule>()?.PoseCulledIn(view);
             // World-space canvases with a sorting layer draw with the main camera, between the renderers around them.
             worldCanvases.Clear();
             if (c == 0) ui?.GetWorldCanvases(worldCanvases);

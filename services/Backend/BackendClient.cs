@@ -7,7 +7,8 @@ namespace KorvellLib;
 
 /// <summary>
 /// The game's one client of its backend. Calls run off the main thread; every answer is posted to the
-/// engine's main-thread queue, so callbacks run in a frame like everything else. The session ticket of
+/// engine's main-thread queue, so callbacks run in a frame like everything else; in a deterministic run
+/// (see <see cref="BackgroundWork"/>) always in the frame after the call, in the order of the calls. The session ticket of
 /// the last log-in stays inside: it is never handed on, logged or shown.
 /// </summary>
 public sealed class BackendClient : IDisposable
@@ -20,13 +21,14 @@ public sealed class BackendClient : IDisposable
     private readonly MainThreadQueue mainThread;
     private string? ticket;
     private int inFlight;
-    private EngineHost? host;
-    private Action? frameEnded;
+    private readonly BackgroundWork? frames;
 
-    public BackendClient(IBackendTransport transport, MainThreadQueue mainThread, string webHost, string webToken)
+    /// <param name="frames">The host's worker work when it completes by frames: answers are then timed as its work is.</param>
+    public BackendClient(IBackendTransport transport, MainThreadQueue mainThread, string webHost, string webToken, BackgroundWork? frames = null)
     {
         Transport = transport;
         this.mainThread = mainThread;
+        this.frames = frames is { ByFrames: true } ? frames : null;
         WebHost = webHost.TrimEnd('/') + "/";
         WebToken = webToken;
     }
@@ -51,10 +53,10 @@ public sealed class BackendClient : IDisposable
     /// <summary>The web API's access token, sent in the form field "token".</summary>
     public string WebToken { get; }
     public bool HasSession => ticket != null;
-    /// <summary>Calls and requests whose answers have not reached the main-thread queue yet.</summary>
+    /// <summary>Calls and requests whose answers have not come in yet.</summary>
     public int InFlight => Volatile.Read(ref inFlight);
 
-    /// <summary>Blocks until every answer is queued or the time is up: headless runs pace their frames by it.</summary>
+    /// <summary>Blocks until every answer is in (queued, or waiting for its frame) or the time is up.</summary>
     public void WaitForAnswers(TimeSpan limit)
     {
         var until = DateTime.UtcNow + limit;
@@ -67,21 +69,12 @@ public sealed class BackendClient : IDisposable
     /// </summary>
     public static BackendClient? Connect(EngineHost host)
     {
-        string token = Setting(host.Content, "webToken");
-        var client = MakeFor(host, token);
-        // A fixed-step run is a function of its inputs: every answer is taken up at the frame after its call.
-        if (client != null && host.Options.FixedDelta != null)
-        {
-            client.frameEnded = () => client.WaitForAnswers(TimeSpan.FromSeconds(15));
-            client.host = host;
-            host.FrameEnded += client.frameEnded;
-        }
-        return client;
+        return MakeFor(host, Setting(host.Content, "webToken"));
     }
 
     private static BackendClient? MakeFor(EngineHost host, string token)
     {
-        if (ServerUrl is { } url) return new BackendClient(new HttpTransport(url), host.MainThread, url, token);
+        if (ServerUrl is { } url) return new BackendClient(new HttpTransport(url), host.MainThread, url, token, host.Background);
         string? content = ContentFolder(host.Content, "backend");
         if (content == null)
         {
@@ -90,41 +83,50 @@ public sealed class BackendClient : IDisposable
         }
         // A store that cannot be opened answers every call as no connection: the offline path of the log-in.
         var embedded = new EmbeddedBackend(host.Data.PathOf(StoreFile), content, token, allowFaults: true);
-        return new BackendClient(embedded, host.MainThread, EmbeddedBackend.PublicBase, token);
+        return new BackendClient(embedded, host.MainThread, EmbeddedBackend.PublicBase, token, host.Background);
     }
 
     /// <summary>One call; the answer reaches <paramref name="done"/> on the main thread.</summary>
     public void Call(string call, JsonObject body, Action<BackendReply> done)
     {
         Interlocked.Increment(ref inFlight);
-        Transport.Call(call, ticket, body).ContinueWith(t =>
-        {
-            var reply = t.IsCompletedSuccessfully ? t.Result : BackendReply.Error(BackendErrors.NoConnection, "No connection to the backend.");
-            mainThread.Post(() => done(KeepTicket(call, reply)));
-            Interlocked.Decrement(ref inFlight);
-        }, TaskScheduler.Default);
+        var reply = Transport.Call(call, ticket, body).ContinueWith(
+            t => t.IsCompletedSuccessfully ? t.Result : BackendReply.Error(BackendErrors.NoConnection, "No connection to the backend."), TaskScheduler.Default);
+        Deliver(reply, r => done(KeepTicket(call, r)));
     }
 
     /// <summary>A plain web request; the answer reaches <paramref name="done"/> on the main thread.</summary>
     public void Web(string url, IReadOnlyList<KeyValuePair<string, string>>? form, Action<WebAnswer> done)
     {
         Interlocked.Increment(ref inFlight);
-        Transport.Web(url, form).ContinueWith(t =>
+        var answer = Transport.Web(url, form).ContinueWith(t => t.IsCompletedSuccessfully ? t.Result : WebAnswer.NoConnection, TaskScheduler.Default);
+        Deliver(answer, done);
+    }
+
+    private void Deliver<T>(Task<T> answer, Action<T> done)
+    {
+        if (frames == null)
         {
-            var answer = t.IsCompletedSuccessfully ? t.Result : WebAnswer.NoConnection;
-            mainThread.Post(() => done(answer));
+            answer.ContinueWith(t =>
+            {
+                mainThread.Post(() => done(t.Result));
+                Interlocked.Decrement(ref inFlight);
+            }, TaskScheduler.Default);
+            return;
+        }
+        // However soon the worker has it, the answer is taken up in the frame after the call, in call order.
+        frames.Run(() =>
+        {
+            var result = answer.GetAwaiter().GetResult();
             Interlocked.Decrement(ref inFlight);
-        }, TaskScheduler.Default);
+            return result;
+        }).ContinueWith(t => mainThread.Post(() => done(t.Result)), TaskContinuationOptions.ExecuteSynchronously);
     }
 
     /// <summary>Forgets the session: later calls are made as nobody until the next log-in.</summary>
     public void ForgetCredentials() => ticket = null;
 
-    public void Dispose()
-    {
-        if (host != null) host.FrameEnded -= frameEnded;
-        Transport.Dispose();
-    }
+    public void Dispose() => Transport.Dispose();
 
     private BackendReply KeepTicket(string call, BackendReply reply)
     {

@@ -54,4 +54,36 @@ public class AnimatorCullingTests
         Assert.Equal(AnimKit.Rotation(always, "Leg"), AnimKit.Rotation(cull, "Leg"));
         Assert.NotEqual(0f, AnimKit.Rotation(cull, "Leg"));
     }
+
+    /// <summary>Moves its camera onto a point in LateUpdate of the frame it is armed: after the animation step, as a following camera does.</summary>
+    private sealed class LateCameraMove : Component
+    {
+        public Vector2? to;
+
+        protected override void LateUpdate()
+        {
+            if (to is { } p) Transform.Position = p;
+            to = null;
+        }
+    }
+
+    // A headless run draws nothing: a pose written only when a camera draws would make a window run play otherwise.
+    [Fact]
+    public void A_culled_figure_the_camera_turns_to_late_in_a_frame_is_posed_in_that_frame_without_a_draw()
+    {
+        using var kit = new AnimKit();
+        var camera = kit.Host.CreateObject("Camera");
+        camera.AddComponent<Camera>();
+        var move = camera.AddComponent<LateCameraMove>();
+        var cull = Walker(kit, AnimatorCullingMode.CullPose, 100f);
+        var always = Walker(kit, AnimatorCullingMode.AlwaysAnimate, 100f);
+        for (int i = 0; i < 30; i++) kit.Host.Step();
+        Assert.Equal(0f, AnimKit.Rotation(cull, "Leg"));
+
+        move.to = new Vector2(100f, 0f);
+        kit.Host.Step();
+
+        Assert.NotEqual(0f, AnimKit.Rotation(always, "Leg"));
+        Assert.Equal(AnimKit.Rotation(always, "Leg"), AnimKit.Rotation(cull, "Leg"));
+    }
 }

@@ -1,12 +1,10 @@
-using System.Diagnostics;
 using System.Text.RegularExpressions;
 
 namespace Tests.Autopilot;
 
 /// <summary>
 /// The autopilot plays areas of chapter 1 headless at a fixed step: the boss area to the boss's medal, which wins
-/// the level, and the chase area ahead of its mass. Each run is the game in a process of its own, so it shares
-/// no statics and runs beside the other tests.
+/// the level, and the chase area ahead of its mass.
 /// </summary>
 public class AutopilotLevelTests
 {
@@ -35,22 +33,5 @@ public class AutopilotLevelTests
         Assert.True(Regex.Count(before, "The hero entered W01L08") >= 3, "the chase caught the hero before it escaped twice");
     }
 
-    private static async Task<string> Play(string[] args)
-    {
-        string data = Path.Combine(Path.GetTempPath(), "stickdusk-tests", Guid.NewGuid().ToString("N"));
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "StickDusk.dll"));
-        foreach (var a in new[] { "--headless", "--fixed-dt", "0.0166667", "--autopilot" }.Concat(args)) start.ArgumentList.Add(a);
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(data);
-        using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEndAsync();
-        var output = process.StandardOutput.ReadToEndAsync();
-        using var limit = new CancellationTokenSource(TimeSpan.FromMinutes(4));
-        try { await process.WaitForExitAsync(limit.Token); }
-        catch (OperationCanceledException) { process.Kill(true); }
-        string text = await output + await errors;
-        try { Directory.Delete(data, true); } catch (IOException) { }
-        return text;
-    }
+    private static Task<string> Play(string[] args) => GameProcess.Play(args, TimeSpan.FromMinutes(4));
 }
