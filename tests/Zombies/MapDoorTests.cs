@@ -110,6 +110,7 @@ public class MapDoorTests
         door.Spawn(Weak1);
         for (int i = 0; i < 200 && door.currentZombie == null; i++) s.Run();
         Assert.Same(used, door.currentZombie);
+        s.Host.Step(ZombieScene.Step / 4f); // a short frame: its first walk step comes before any physics step
         s.RunSeconds(0.2f);
         Assert.Equal(0.9f, used.Transform.Position.Y, 1);
         Assert.InRange(MathF.Abs(used.Transform.Position.X), 2f, 2.5f);
