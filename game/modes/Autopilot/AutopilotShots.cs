@@ -45,9 +45,14 @@ public sealed class AutopilotShots
             if (fightSince < 0f) fightSince = now;
         }
         if (fighting && now - fightSince > 1f) Take($"fight-{area}");
-        // The boss whole in the frame, on its feet beside a living hero, clear of the buttons at the screen's sides.
-        if (!hero.isDead && AutopilotBoss.Find(hero.Transform.Position, BossInFrame) is { isGrounded: true } boss
-            && host.FindModule<RenderModule>()?.MainCamera is { } camera && InFrame(camera.ViewRect, boss.Transform.Position)) Take("boss");
+        // The boss beside a living hero: a first shot once it is in view at all (a boss felled from range may never
+        // stand clear), taken again once it stands whole on its feet, clear of the buttons at the screen's sides.
+        if (!hero.isDead && AutopilotBoss.Find(hero.Transform.Position, BossInFrame) is { } boss
+            && host.FindModule<RenderModule>()?.MainCamera is { } camera && camera.ViewRect.Contains(boss.Transform.Position))
+        {
+            Take("boss-in-view", "boss");
+            if (boss.isGrounded && InFrame(camera.ViewRect, boss.Transform.Position)) Take("boss");
+        }
         if (GameController.ST is { medalTaken: true }) Take("medal");
         if (host.Time.RealTime >= endAt) Take("end");
     }
@@ -63,8 +68,9 @@ public sealed class AutopilotShots
     /// <summary>The run ended: the end screen a little later, once it has opened.</summary>
     public void Ended() => endAt = host.Time.RealTime + 2.5f;
 
-    private void Take(string name)
+    /// <summary>Takes the shot once under its name, into the file named so unless told another.</summary>
+    private void Take(string name, string? file = null)
     {
-        if (taken.Add(name)) host.RequestScreenshot(Path.Combine(dir, name + ".png"));
+        if (taken.Add(name)) host.RequestScreenshot(Path.Combine(dir, (file ?? name) + ".png"));
     }
 }
