@@ -83,6 +83,15 @@ public sealed class EndScreensTests : IDisposable
     }
 
     [Fact]
+    public void A_story_run_counts_the_rescued_areas_among_the_first_ten_on_its_quests_bar()
+    {
+        save.data.worlds![0].levels![0].rescued = 0b1_0000_0000_0101;   // areas 1, 3 and 13
+        var screen = kit.Open<GameOverScreen>(DialogManager.Type.GameOver, "GameOverScreen");
+        screen.SetMode(true);
+        Assert.Equal(2, save.data.worlds[0].levels![0].milestones![EndOfRun.StoryNpcs]);
+    }
+
+    [Fact]
     public void The_free_revive_is_saved_at_once_and_has_no_countdown()
     {
         var screen = kit.Open<GameReviveScreen>(DialogManager.Type.GameRevive, "GameReviveScreen");

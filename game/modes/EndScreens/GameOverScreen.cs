@@ -212,8 +212,7 @@ public sealed class GameOverScreen : Dialog
             best = best,
             stars = record != null ? LSDefinition.CountCollectedStars(record) : 0,
             kills = stats?.zombiesKilled ?? 0,
-            // Rescued survivors are not counted by the levels yet.
-            npcs = 0,
+            npcs = record != null ? MapQuest.CountIds(record.rescued) : 0,
             coins = stats?.coinsCollected ?? 0,
         };
     }
