@@ -10,7 +10,8 @@ namespace KorvellLib;
 /// with the autopilot, each in a headless process of its own (several at once), and prints one table row per
 /// run: level, the upgrade level played with, beaten or not, game time, deaths, coins, stars. Each run starts
 /// from a save as the tutorial leaves it (its grenades) with every upgrade at the level a player who plays the
-/// chapters in order plausibly owns by then (<see cref="UpgradesFor"/>, <see cref="HighscoreUpgradesFor"/>).
+/// chapters in order plausibly owns by then (<see cref="UpgradesFor"/>, <see cref="HighscoreUpgradesFor"/>). A lost
+/// run is played again with the next seed, up to <see cref="Tries"/> times, as a player plays a lost level again.
 /// Levels whose areas are not authored are listed as such. The exit code is 1 when any authored run was not beaten.
 /// </summary>
 public static partial class AutopilotCampaign
@@ -20,8 +21,17 @@ public static partial class AutopilotCampaign
     /// <summary>One run to play: its title, the <c>--play</c> value, and the upgrade level it is played with.</summary>
     public sealed record Run(string Title, string Play, bool Authored, int Upgrades);
 
-    /// <summary>The upgrade level owned by a chapter (0 the first): none in the first, two more each chapter after.</summary>
-    public static int UpgradesFor(int chapter) => 2 * chapter;
+    /// <summary>How many times a lost run is played in all, each try with the next seed.</summary>
+    public const int Tries = 3;
+
+    /// <summary>
+    /// The upgrade level owned at a story level of a chapter (0 the first), by the same coin model as
+    /// <see cref="HighscoreUpgradesFor"/> with only the story levels before it paid: nothing at the first level,
+    /// what chapter 1's normal level paid at its hard level, then what the chapters before paid.
+    /// </summary>
+    public static int UpgradesFor(int chapter, bool hard) => chapter == 0 ? (hard ? 1 : 0) : StoryUpgrades[Math.Clamp(chapter, 0, StoryUpgrades.Length - 1)];
+
+    private static readonly int[] StoryUpgrades = [0, 3, 5, 6, 7, 8, 10, 11];
 
     /// <summary>
     /// The upgrade level owned at a chapter's highscore run (0 the first). The run opens once the chapter's normal
@@ -35,8 +45,8 @@ public static partial class AutopilotCampaign
 
     private static readonly int[] HighscoreUpgrades = [3, 4, 6, 7, 8, 9, 10, 11];
 
-    /// <summary>What a run's process printed, or why it printed nothing.</summary>
-    public sealed record Row(Run Run, bool Beaten, int Areas, float Seconds, int Deaths, int Coins, int Stars, string? Problem);
+    /// <summary>What a run's last process printed (or why it printed nothing), and how many tries were played.</summary>
+    public sealed record Row(Run Run, bool Beaten, int Areas, float Seconds, int Deaths, int Coins, int Stars, string? Problem, int Tries = 1);
 
     [GeneratedRegex(@"^autopilot level=(\d+) highscore=(\d) beaten=(\d) areas=(\d+) time=([\d.]+) deaths=(\d+) coins=(\d+) stars=(\d+)$", RegexOptions.Multiline)]
     private static partial Regex ReportLine();
@@ -50,7 +60,7 @@ public static partial class AutopilotCampaign
         {
             if (levels[i].chapter >= AreaValidator.PrologueChapter) continue;
             runs.Add(new Run($"{i,2} ch{levels[i].chapter + 1} {(levels[i].hard ? "hard  " : "normal")}", i.ToString(CultureInfo.InvariantCulture), hasScene($"W{i + 1:D2}L10"),
-                UpgradesFor(levels[i].chapter)));
+                UpgradesFor(levels[i].chapter, levels[i].hard)));
         }
         for (int i = 0; i < levels.Length; i++)
             if (levels[i].chapter < AreaValidator.PrologueChapter && !levels[i].hard)
@@ -69,24 +79,36 @@ public static partial class AutopilotCampaign
         var rows = new Row[runs.Count];
         var clock = Stopwatch.StartNew();
         Parallel.For(0, runs.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) },
-            i => rows[i] = runs[i].Authored ? PlayOne(dll, runs[i], Path.Combine(scratch, i.ToString(CultureInfo.InvariantCulture))) : new Row(runs[i], false, 0, 0f, 0, 0, 0, "not authored"));
+            i => rows[i] = runs[i].Authored ? PlayTries(dll, runs[i], Path.Combine(scratch, i.ToString(CultureInfo.InvariantCulture))) : new Row(runs[i], false, 0, 0f, 0, 0, 0, "not authored"));
         try { Directory.Delete(scratch, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
-        output.WriteLine("| level | upgrades | beaten | areas | game time | deaths | coins | stars |");
-        output.WriteLine("|-------|----------|--------|-------|-----------|--------|-------|-------|");
+        output.WriteLine("| level | upgrades | tries | beaten | areas | game time | deaths | coins | stars |");
+        output.WriteLine("|-------|----------|-------|--------|-------|-----------|--------|-------|-------|");
         foreach (var r in rows)
             output.WriteLine(r.Problem != null
-                ? $"| {r.Run.Title} | {r.Run.Upgrades} | {r.Problem} | | | | | |"
-                : string.Format(CultureInfo.InvariantCulture, "| {0} | {1} | {2} | {3} | {4:0.0} s | {5} | {6} | {7} |", r.Run.Title, r.Run.Upgrades, r.Beaten ? "yes" : "no", r.Areas, r.Seconds, r.Deaths, r.Coins, r.Stars));
+                ? $"| {r.Run.Title} | {r.Run.Upgrades} | {r.Tries} | {r.Problem} | | | | | |"
+                : string.Format(CultureInfo.InvariantCulture, "| {0} | {1} | {2} | {3} | {4} | {5:0.0} s | {6} | {7} | {8} |", r.Run.Title, r.Run.Upgrades, r.Tries, r.Beaten ? "yes" : "no", r.Areas, r.Seconds, r.Deaths, r.Coins, r.Stars));
         int beaten = rows.Count(r => r.Beaten), authored = rows.Count(r => r.Run.Authored);
         output.WriteLine($"{beaten} of {authored} authored runs beaten ({rows.Length - authored} not authored), in {clock.Elapsed.TotalSeconds:0} s.");
         return beaten == authored ? 0 : 1;
     }
 
+    /// <summary>Seeds 1, 2, ... until a try beats the run or the tries run out; the row of the last try.</summary>
+    private static Row PlayTries(string dll, Run run, string dataDir)
+    {
+        Row row = null!;
+        for (int seed = 1; seed <= Tries; seed++)
+        {
+            row = PlayOne(dll, run, Path.Combine(dataDir, seed.ToString(CultureInfo.InvariantCulture)), seed) with { Tries = seed };
+            if (row.Beaten || row.Problem != null) break;
+        }
+        return row;
+    }
+
     /// <summary>One headless autopilot process on a fresh data folder; its report line read from its output.</summary>
-    private static Row PlayOne(string dll, Run run, string dataDir)
+    private static Row PlayOne(string dll, Run run, string dataDir, int seed)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in new[] { dll, "--headless", "--fixed-dt", "0.0166667", Autopilot.Option, LevelStart.Option, run.Play, "--data-dir", dataDir, "--dev-tutorial-done" })
+        foreach (var a in new[] { dll, "--headless", "--fixed-dt", "0.0166667", Autopilot.Option, LevelStart.Option, run.Play, "--data-dir", dataDir, "--dev-tutorial-done", "--seed", seed.ToString(CultureInfo.InvariantCulture) })
             start.ArgumentList.Add(a);
         if (run.Upgrades > 0)
         {

@@ -24,8 +24,9 @@ public class AutopilotCampaignTests
         var runs = AutopilotCampaign.Runs(world, name => name.StartsWith("W01", StringComparison.Ordinal) || name == "W02L10");
         Assert.Equal(["0", "1", "2", "highscore:0", "highscore:2"], runs.Select(r => r.Play));
         Assert.Equal([true, true, false, true, false], runs.Select(r => r.Authored));
-        // Chapter 1 is played with no upgrades, a later chapter with what a player owns by then; a highscore run,
-        // open only once its chapter's levels are beaten, with what those paid for.
-        Assert.Equal([0, 0, 2, 3, 4], runs.Select(r => r.Upgrades));
+        // Chapter 1 is played with no upgrades and its hard level with what the normal one paid, a later chapter
+        // with what a player owns by then; a highscore run, open only once its chapter's levels are beaten, with
+        // what those paid for.
+        Assert.Equal([0, 1, 3, 3, 4], runs.Select(r => r.Upgrades));
     }
 }
