@@ -58,6 +58,7 @@ public sealed class AutopilotFighter
     private float kiteUntil, escapeUntil, escapeSide, escapeJumpAt, retreatX, retreatSince, retreatLast = -10f;
     private float watchedHp, watchedSince, closeInUntil, nextLevelJump;
     private float nextStrike, nextSwitch, nextGrenade, clearOfThrowUntil;
+    private bool gooBack;
     /// <summary>Seconds the hero backs off after a grenade at a goo zombie.</summary>
     public const float ClearOfThrow = 0.8f;
     // The time a charge began; negative: minus the time the last one was let go.
@@ -128,15 +129,8 @@ public sealed class AutopilotFighter
         // Shots fly level: a zombie a step lower or higher is shot from its own level.
         bool sameLevel = MathF.Abs(dy) < 0.7f;
         // Attacks that do nothing (a wall between, a ledge in the way): closer, for a while.
-        float hp = target.myCreature.CurrentHP;
-        if (target != watched || hp < watchedHp)
-        {
-            triedOtherHand &= target == watched;
-            watched = target;
-            watchedHp = hp;
-            watchedSince = hurtSince = now;
-        }
-        else if (now - hurtSince > GiveUpTarget / 2f && !triedOtherHand && combat.secondaryWeapon is { } other && other.info.id != weapon?.info.id
+        bool unhurt = !Watch(target, now);
+        if (unhurt && now - hurtSince > GiveUpTarget / 2f && !triedOtherHand && combat.secondaryWeapon is { } other && other.info.id != weapon?.info.id
             && !combat.isAttacking && !combat.isSwitching)
         {
             // Unhurt for a while: the other hand first (a gun's muzzle past a zombie at its feet, a blade too short).
@@ -145,14 +139,9 @@ public sealed class AutopilotFighter
             pad.Press("Switch");
             nextSwitch = now + GiveUpTarget / 2f;
         }
-        else if (now - hurtSince > GiveUpTarget)
-        {
-            // It stays unhurt however the hero goes at it: left alone for a while; it may well come over itself.
-            ignored = target;
-            ignoredUntil = now + GiveUpTarget;
-            hurtSince = now;
-        }
-        else if (now - watchedSince > 2f && combat.isAttacking)
+        // It stays unhurt however the hero goes at it: left alone for a while; it may well come over itself.
+        else if (unhurt && now - hurtSince > GiveUpTarget) PassOver(target, now);
+        else if (unhurt && now - watchedSince > 2f && combat.isAttacking)
         {
             closeInUntil = now + 2.5f;
             watchedSince = now;
@@ -193,7 +182,10 @@ public sealed class AutopilotFighter
             mode = "goo";
             bool level = MathF.Abs(dy) < 1.5f;
             // Back from the grenade just thrown: the zombie follows onto it, the blast stays clear of the hero.
-            if (level && (distance < GooNear || now < clearOfThrowUntil)) return Retreat(hero, dx, now, pad, ref jump);
+            // Backed off to the throw's distance, not just out of reach: a goo zombie following at its edge is never thrown at.
+            if (level && distance < GooNear && StickCombat.GrenadesLeft() > 0) gooBack = true;
+            if (!level || distance >= GooThrow) gooBack = false;
+            if (level && (distance < GooNear || gooBack || now < clearOfThrowUntil)) return Retreat(hero, dx, now, pad, ref jump);
             if (StickCombat.GrenadesLeft() <= 0) return hero.facingLeft == dx < 0f ? 0f : MathF.Sign(dx) * AutopilotMover.LeastStick;
             if (distance > GooFar || !level)
             {
@@ -280,6 +272,36 @@ public sealed class AutopilotFighter
             nextStrike = now + (gun ? MathF.Max(info!.minFireDelay, 0.08f) : 0.12f);
         }
         return Mode("strike", stick);
+    }
+
+    /// <summary>Starts watching a new target, or a watched one that was just hurt; false when it stays unhurt.</summary>
+    private bool Watch(Zombie target, float now)
+    {
+        float hp = target.myCreature.CurrentHP;
+        if (target == watched && hp >= watchedHp) return false;
+        triedOtherHand &= target == watched;
+        watched = target;
+        watchedHp = hp;
+        watchedSince = hurtSince = now;
+        return true;
+    }
+
+    /// <summary>
+    /// For a zombie fought by other tactics (a strong one kept off and shot): whether it has stayed unhurt so long
+    /// (down a pit, behind a step no shot clears) that it is passed over for a while, as in an ordinary fight.
+    /// </summary>
+    public bool PassesOver(Zombie target, float now)
+    {
+        if (Watch(target, now) || now - hurtSince <= GiveUpTarget) return false;
+        PassOver(target, now);
+        return true;
+    }
+
+    private void PassOver(Zombie target, float now)
+    {
+        ignored = target;
+        ignoredUntil = now + GiveUpTarget;
+        hurtSince = now;
     }
 
     /// <summary>How far a strike of the hand's weapon reaches: its first ground move's range, else the fists'.</summary>
