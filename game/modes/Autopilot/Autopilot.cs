@@ -134,8 +134,10 @@ public sealed class Autopilot : Component
             && boss.Fight(hero, theBoss, target, mover, pad, areas.currentArea!.bounds, now, out stick, out jump))
             fighter.mode = boss.mode;
         // A strong zombie swings as a boss does, a little shorter: shot from out of its reach the same way. With
-        // fists or a blade the hero must stand inside that reach anyway, and fights it as any other.
-        else if (target is { myType: ZombieType.Strong } strong && AutopilotBoss.HasGun(hero.myCombat) && !fighter.PassesOver(strong, now)
+        // fists or a blade the hero must stand inside that reach anyway, and fights it as any other; so too one down
+        // a ditch or up a step, which no level shot reaches from out of its reach.
+        else if (target is { myType: ZombieType.Strong } strong && AutopilotBoss.HasGun(hero.myCombat)
+            && MathF.Abs(strong.Transform.Position.Y - at.Y) < AutopilotBoss.LineOfFire && !fighter.PassesOver(strong, now)
             && boss.Fight(hero, strong, target, mover, pad, areas.currentArea!.bounds, now, out stick, out jump))
             fighter.mode = "strong " + boss.mode;
         else if (target != null && hazard is { } blast && Vector2.Distance(blast, at) < AutopilotHazards.KeepAway)

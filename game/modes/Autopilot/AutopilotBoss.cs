@@ -31,7 +31,9 @@ public sealed class AutopilotBoss
     public string mode = "";
     public float lastThrow = -100f;
 
-    private float nextGrenade, nextShot, nextSwitch, passUntil, passSide;
+    private float nextGrenade, nextShot, nextSwitch, passUntil, passSide, backX, backSince, backLast = -10f;
+    /// <summary>Seconds a back-off may go without headway before the hero counts as cornered.</summary>
+    public const float BackWedged = 0.6f;
 
     /// <summary>The live boss within the distance of the hero, or null.</summary>
     public static Zombie? Find(Vector2 at, float within)
@@ -77,7 +79,14 @@ public sealed class AutopilotBoss
         if (mustBack)
         {
             AutopilotFighter.Release(pad);
-            if (room > Corner)
+            // A back-off that makes no headway (a wall, a step, a crate behind) is cornered as at the area's end.
+            if (MathF.Abs(at.X - backX) > 0.3f || now - backLast > 0.2f)
+            {
+                backX = at.X;
+                backSince = now;
+            }
+            backLast = now;
+            if (room > Corner && now - backSince < BackWedged)
             {
                 (stick, jump) = mover.Steer(hero, at + new Vector2(4f * away, 0f), 0.2f, now);
                 mode = "boss back";
