@@ -17,7 +17,10 @@ public sealed class Autopilot : Component
     /// <summary><c>--autopilot-stay</c>: when the run ends the game goes on as after a player's run instead of quitting.</summary>
     public const string StayOption = "--autopilot-stay";
     public static bool stay;
-    /// <summary>Game seconds after which a run that is neither won nor lost counts as not beaten.</summary>
+    /// <summary>
+    /// Game seconds after which a run that is neither won nor lost counts as not beaten; in a highscore run, whose
+    /// twenty areas take longer than that, seconds without a new area (the run is stuck).
+    /// </summary>
     public static float giveUpSeconds = 900f;
     /// <summary>A highscore run counts as beaten once it reaches this area.</summary>
     public const int HighscoreGoal = 20;
@@ -52,6 +55,8 @@ public sealed class Autopilot : Component
     private float errandSince;
     private float jumpHoldUntil, holdingSince, throwUntil, standingY = float.NaN;
     private float quitAt = float.MaxValue;
+    private int progressWave = int.MinValue;
+    private float progressSince;
     private AutopilotShots? shots;
 
     /// <summary>Adds the autopilot to every game scene the host loads.</summary>
@@ -99,7 +104,12 @@ public sealed class Autopilot : Component
             TakeRevive();
             return;
         }
-        if (now - report.StartTime > giveUpSeconds || Korvell.isHighscore && GameController.currentWave + 1 >= HighscoreGoal)
+        if (GameController.currentWave != progressWave)
+        {
+            progressWave = GameController.currentWave;
+            progressSince = now;
+        }
+        if (now - (Korvell.isHighscore ? progressSince : report.StartTime) > giveUpSeconds || Korvell.isHighscore && GameController.currentWave + 1 >= HighscoreGoal)
         {
             report.Print(Korvell.isHighscore && GameController.currentWave + 1 >= HighscoreGoal, now);
             QuitSoon();
