@@ -52,6 +52,8 @@ public sealed class AutopilotFighter
     public const float GooNear = 3f, GooThrow = 5f, GooFar = 8f;
     /// <summary>Units from a boomer whose fuse is lit within which the hero runs.</summary>
     public const float FuseFlee = 6.5f;
+    /// <summary>Units below the hero within which a zombie at its feet is one it stands on.</summary>
+    public const float HeadBelow = 2.5f;
     /// <summary>Units across within which a shooter zombie does not fire (it claws instead).</summary>
     public const float ShooterClose = 6f;
 
@@ -129,15 +131,8 @@ public sealed class AutopilotFighter
         // Shots fly level: a zombie a step lower or higher is shot from its own level.
         bool sameLevel = MathF.Abs(dy) < 0.7f;
         // Attacks that do nothing (a wall between, a ledge in the way): closer, for a while.
-        float hp = target.myCreature.CurrentHP;
-        if (target != watched || hp < watchedHp)
-        {
-            triedOtherHand &= target == watched;
-            watched = target;
-            watchedHp = hp;
-            watchedSince = hurtSince = now;
-        }
-        else if (now - hurtSince > GiveUpTarget / 2f && !triedOtherHand && combat.secondaryWeapon is { } other && other.info.id != weapon?.info.id
+        bool unhurt = !Watch(target, now);
+        if (unhurt && now - hurtSince > GiveUpTarget / 2f && !triedOtherHand && combat.secondaryWeapon is { } other && other.info.id != weapon?.info.id
             && !combat.isAttacking && !combat.isSwitching)
         {
             // Unhurt for a while: the other hand first (a gun's muzzle past a zombie at its feet, a blade too short).
@@ -146,14 +141,9 @@ public sealed class AutopilotFighter
             pad.Press("Switch");
             nextSwitch = now + GiveUpTarget / 2f;
         }
-        else if (now - hurtSince > GiveUpTarget)
-        {
-            // It stays unhurt however the hero goes at it: left alone for a while; it may well come over itself.
-            ignored = target;
-            ignoredUntil = now + GiveUpTarget;
-            hurtSince = now;
-        }
-        else if (now - watchedSince > 2f && combat.isAttacking)
+        // It stays unhurt however the hero goes at it: left alone for a while; it may well come over itself.
+        else if (unhurt && now - hurtSince > GiveUpTarget) PassOver(target, now);
+        else if (unhurt && now - watchedSince > 2f && combat.isAttacking)
         {
             closeInUntil = now + 2.5f;
             watchedSince = now;
@@ -241,8 +231,9 @@ public sealed class AutopilotFighter
             return Mode("kite", Retreat(hero, dx, now, pad, ref jump));
         }
         // Standing on a zombie's head: off it first, on the side the hero stands over (a zombie pressed against
-        // the area's wall has the open side there), the way the hero faces when right above it.
-        if (dy < -0.9f && distance < 1f)
+        // the area's wall has the open side there), the way the hero faces when right above it. One on a floor
+        // further down is not under the feet: the way down to it is walked.
+        if (dy is < -0.9f and > -HeadBelow && distance < 1f)
         {
             mode = "head";
             float offSide = MathF.Abs(dx) > 0.15f ? -MathF.Sign(dx) : hero.FacingSign;
@@ -287,6 +278,36 @@ public sealed class AutopilotFighter
             nextStrike = now + (gun ? MathF.Max(info!.minFireDelay, 0.08f) : 0.12f);
         }
         return Mode("strike", stick);
+    }
+
+    /// <summary>Starts watching a new target, or a watched one that was just hurt; false when it stays unhurt.</summary>
+    private bool Watch(Zombie target, float now)
+    {
+        float hp = target.myCreature.CurrentHP;
+        if (target == watched && hp >= watchedHp) return false;
+        triedOtherHand &= target == watched;
+        watched = target;
+        watchedHp = hp;
+        watchedSince = hurtSince = now;
+        return true;
+    }
+
+    /// <summary>
+    /// For a zombie fought by other tactics (a strong one kept off and shot): whether it has stayed unhurt so long
+    /// (down a pit, behind a step no shot clears) that it is passed over for a while, as in an ordinary fight.
+    /// </summary>
+    public bool PassesOver(Zombie target, float now)
+    {
+        if (Watch(target, now) || now - hurtSince <= GiveUpTarget) return false;
+        PassOver(target, now);
+        return true;
+    }
+
+    private void PassOver(Zombie target, float now)
+    {
+        ignored = target;
+        ignoredUntil = now + GiveUpTarget;
+        hurtSince = now;
     }
 
     /// <summary>How far a strike of the hand's weapon reaches: its first ground move's range, else the fists'.</summary>
@@ -354,16 +375,18 @@ public sealed class AutopilotFighter
     }
 
     /// <summary>Whether no other zombie stands at the hero's level within a few units on the side away from dx.</summary>
-    private static bool ClearBehind(Vector2 at, float dx)
+    private static bool ClearBehind(Vector2 at, float dx) => !Blocks(at, -dx, KiteTo);
+
+    /// <summary>Whether a live zombie stands at the hero's level within the given units on the stick's side.</summary>
+    public static bool Blocks(Vector2 at, float stick, float within)
     {
-        float away = -MathF.Sign(dx);
         foreach (var z in ZombiePool.activeZombies)
         {
             if (z.isDead || z.isSpawning) continue;
             var d = z.Transform.Position - at;
-            if (MathF.Abs(d.Y) < 1.5f && MathF.Sign(d.X) == away && MathF.Abs(d.X) < KiteTo) return false;
+            if (MathF.Abs(d.Y) < 1.5f && MathF.Sign(d.X) == MathF.Sign(stick) && MathF.Abs(d.X) < within) return true;
         }
-        return true;
+        return false;
     }
 
     /// <summary>A jump toward a side, held that way for a while.</summary>
