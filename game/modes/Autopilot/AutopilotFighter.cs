@@ -192,9 +192,13 @@ public sealed class AutopilotFighter
             Release(pad);
             mode = "goo";
             bool level = MathF.Abs(dy) < 1.5f;
+            bool armed = StickCombat.GrenadesLeft() > 0;
+            // With a grenade, back to a throw's distance (a step beyond it while backing, so that the zombie is
+            // still inside the band once the hero has turned round): standing nearer, it walks up and claws.
+            float keep = !armed ? GooNear : hero.facingLeft != dx < 0f ? GooThrow + 1f : GooThrow;
             // Back from the grenade just thrown: the zombie follows onto it, the blast stays clear of the hero.
-            if (level && (distance < GooNear || now < clearOfThrowUntil)) return Retreat(hero, dx, now, pad, ref jump);
-            if (StickCombat.GrenadesLeft() <= 0) return hero.facingLeft == dx < 0f ? 0f : MathF.Sign(dx) * AutopilotMover.LeastStick;
+            if (level && (distance < keep || now < clearOfThrowUntil)) return Retreat(hero, dx, now, pad, ref jump);
+            if (!armed) return hero.facingLeft == dx < 0f ? 0f : MathF.Sign(dx) * AutopilotMover.LeastStick;
             if (distance > GooFar || !level)
             {
                 (float toward, bool hopToward) = mover.Steer(hero, to, GooFar - 0.5f, now);
