@@ -17,7 +17,10 @@ public sealed class Autopilot : Component
     /// <summary><c>--autopilot-stay</c>: when the run ends the game goes on as after a player's run instead of quitting.</summary>
     public const string StayOption = "--autopilot-stay";
     public static bool stay;
-    /// <summary>Game seconds after which a run that is neither won nor lost counts as not beaten.</summary>
+    /// <summary>
+    /// Game seconds after which a run that is neither won nor lost counts as not beaten: from its start in a
+    /// story level, from the last new area in a highscore run (twenty areas take a player far longer).
+    /// </summary>
     public static float giveUpSeconds = 900f;
     /// <summary>A highscore run counts as beaten once it reaches this area.</summary>
     public const int HighscoreGoal = 20;
@@ -103,7 +106,7 @@ public sealed class Autopilot : Component
             TakeRevive();
             return;
         }
-        if (now - report.StartTime > giveUpSeconds || Korvell.isHighscore && GameController.currentWave + 1 >= HighscoreGoal)
+        if (now - (Korvell.isHighscore ? report.ProgressTime : report.StartTime) > giveUpSeconds || Korvell.isHighscore && GameController.currentWave + 1 >= HighscoreGoal)
         {
             report.Print(Korvell.isHighscore && GameController.currentWave + 1 >= HighscoreGoal, now);
             QuitSoon();
