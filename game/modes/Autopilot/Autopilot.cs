@@ -18,8 +18,8 @@ public sealed class Autopilot : Component
     public const string StayOption = "--autopilot-stay";
     public static bool stay;
     /// <summary>
-    /// Game seconds after which a run that is neither won nor lost counts as not beaten: from its start in a
-    /// story level, from the last new area in a highscore run (twenty areas take a player far longer).
+    /// Game seconds after which a run that is neither won nor lost counts as not beaten; in a highscore run, whose
+    /// twenty areas take longer than that, seconds without a new area (the run is stuck).
     /// </summary>
     public static float giveUpSeconds = 900f;
     /// <summary>A highscore run counts as beaten once it reaches this area.</summary>
@@ -59,6 +59,8 @@ public sealed class Autopilot : Component
     private float jumpHoldUntil, holdingSince, throwUntil, standingY = float.NaN;
     private float clearOfPropSince, clearOfPropLast = float.NegativeInfinity, besidePropUntil;
     private float quitAt = float.MaxValue;
+    private int progressWave = int.MinValue;
+    private float progressSince;
     private AutopilotShots? shots;
 
     /// <summary>Adds the autopilot to every game scene the host loads.</summary>
@@ -106,7 +108,12 @@ public sealed class Autopilot : Component
             TakeRevive();
             return;
         }
-        if (now - (Korvell.isHighscore ? report.ProgressTime : report.StartTime) > giveUpSeconds || Korvell.isHighscore && GameController.currentWave + 1 >= HighscoreGoal)
+        if (GameController.currentWave != progressWave)
+        {
+            progressWave = GameController.currentWave;
+            progressSince = now;
+        }
+        if (now - (Korvell.isHighscore ? progressSince : report.StartTime) > giveUpSeconds || Korvell.isHighscore && GameController.currentWave + 1 >= HighscoreGoal)
         {
             report.Print(Korvell.isHighscore && GameController.currentWave + 1 >= HighscoreGoal, now);
             QuitSoon();

@@ -55,6 +55,7 @@ public sealed class AutopilotFighter
     /// <summary>Units across within which a shooter zombie does not fire (it claws instead).</summary>
     public const float ShooterClose = 6f;
 
+    private bool gooBacking;
     private float kiteUntil, escapeUntil, escapeSide, escapeJumpAt, retreatX, retreatSince, retreatLast = -10f;
     private float watchedHp, watchedSince, closeInUntil, nextLevelJump;
     private float nextStrike, nextSwitch, nextGrenade, clearOfThrowUntil;
@@ -194,13 +195,13 @@ public sealed class AutopilotFighter
             Release(pad);
             mode = "goo";
             bool level = MathF.Abs(dy) < 1.5f;
-            bool armed = StickCombat.GrenadesLeft() > 0;
-            // With a grenade, back to a throw's distance (a step beyond it while backing, so that the zombie is
-            // still inside the band once the hero has turned round): standing nearer, it walks up and claws.
-            float keep = !armed ? GooNear : hero.facingLeft != dx < 0f ? GooThrow + 1f : GooThrow;
             // Back from the grenade just thrown: the zombie follows onto it, the blast stays clear of the hero.
-            if (level && (distance < keep || now < clearOfThrowUntil)) return Retreat(hero, dx, now, pad, ref jump);
-            if (!armed) return hero.facingLeft == dx < 0f ? 0f : MathF.Sign(dx) * AutopilotMover.LeastStick;
+            // With grenades left, back to a throw's distance (a unit past it, so the turn to throw does not
+            // let the zombie inside again): standing in between only lets it walk in.
+            bool grenades = StickCombat.GrenadesLeft() > 0;
+            gooBacking = level && grenades && (distance < GooThrow || gooBacking && distance < GooThrow + 1f);
+            if (level && (distance < GooNear || now < clearOfThrowUntil || gooBacking)) return Retreat(hero, dx, now, pad, ref jump);
+            if (!grenades) return hero.facingLeft == dx < 0f ? 0f : MathF.Sign(dx) * AutopilotMover.LeastStick;
             if (distance > GooFar || !level)
             {
                 (float toward, bool hopToward) = mover.Steer(hero, to, GooFar - 0.5f, now);
@@ -218,7 +219,7 @@ public sealed class AutopilotFighter
             return 0f;
         }
         // A rocket at a zombie this close blasts the hero too: back first (over it when the way back is blocked).
-        if (gun && sameLevel && AutopilotArsenal.DamageOf(weapon!) == DamageType.explosive && distance < info!.explosionRadius * 1.2f + 0.5f)
+        if (gun && sameLevel && BlastsHero(weapon!, distance))
         {
             Release(pad);
             mode = "blast";
@@ -418,11 +419,17 @@ public sealed class AutopilotFighter
         bool handGun = hand.info.mode == WeaponMode.Ranged && hand.ammo > 0;
         bool handHurts = AutopilotArsenal.Hurts(hand, kind), otherHurts = AutopilotArsenal.Hurts(other, kind);
         if (handHurts && !otherHurts && !handSpent) return;
-        bool better = handSpent || !handHurts && otherHurts || otherGun && !handGun && distance > 3f || placeableClose;
+        // A rocket at a zombie inside its blast would hurt the hero too: the other hand fights it there.
+        bool better = handSpent || !handHurts && otherHurts || otherGun && !handGun && distance > 3f && !BlastsHero(other, distance) || placeableClose
+            || handGun && BlastsHero(hand, distance) && otherHurts;
         if (!better) return;
         pad.Press("Switch");
         nextSwitch = now + 1.5f;
     }
+
+    /// <summary>Whether the weapon is a rocket whose blast at a zombie this far off reaches the hero.</summary>
+    private static bool BlastsHero(WeaponInstance weapon, float distance) =>
+        AutopilotArsenal.DamageOf(weapon) == DamageType.explosive && distance < weapon.info.explosionRadius * 1.2f + 0.5f;
 
     /// <summary>A grenade when a crowd or a boss is close in front, at most every few seconds.</summary>
     private void ConsiderGrenade(StickCombat combat, Vector2 at, Zombie target, float now, AutopilotPad pad)

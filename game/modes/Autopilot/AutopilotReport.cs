@@ -10,11 +10,8 @@ public sealed class AutopilotReport
     public const string Prefix = "autopilot ";
 
     private bool wasDead;
-    private int lastWave = -1;
 
     public float StartTime { get; private set; } = -1f;
-    /// <summary>When the run last came into a new area (its start until then).</summary>
-    public float ProgressTime { get; private set; } = -1f;
     public int Deaths { get; private set; }
     public bool Finished { get; private set; }
 
@@ -22,11 +19,6 @@ public sealed class AutopilotReport
     public void Watch(Stickman hero, float now)
     {
         if (StartTime < 0f) StartTime = now;
-        if (GameController.currentWave != lastWave || ProgressTime < 0f)
-        {
-            lastWave = GameController.currentWave;
-            ProgressTime = now;
-        }
         if (hero.isDead && !wasDead) Deaths++;
         wasDead = hero.isDead;
     }
