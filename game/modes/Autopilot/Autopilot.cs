@@ -51,8 +51,10 @@ public sealed class Autopilot : Component
     private readonly AutopilotDriver driver = new();
     private readonly AutopilotBonus bonus = new();
     private readonly AutopilotHighscore highscore = new();
-    // Where errands were given up: a pickup point refills with new pickups that are no easier to reach.
-    private readonly List<Vector2> givenUp = new();
+    /// <summary>Seconds an errand's point stays given up: long, as the point refills with pickups no easier to reach, but not for good (a weapon there may be the only one that hurts the last zombie).</summary>
+    public const float GiveUpSeconds = 45f;
+    // Where errands were given up, and until when.
+    private readonly List<(Vector2 at, float until)> givenUp = new();
     private readonly List<Collectable> pickups = new();
     private Component? errand;
     private float errandSince;
@@ -167,6 +169,8 @@ public sealed class Autopilot : Component
             fighter.mode = "barrel";
             (stick, jump) = mover.Steer(hero, new Vector2(clear, at.Y), 0.2f, now);
             jump |= hero.isGrounded && MathF.Sign(blast.X - at.X) == MathF.Sign(stick) && MathF.Abs(blast.X - at.X) < AutopilotHazards.JumpOver;
+            // A zombie on that way is jumped over: walking into it, the hero stands clawed where it is.
+            jump |= hero.isGrounded && stick != 0f && AutopilotFighter.Blocks(at, stick, AutopilotFighter.RingedWithin);
         }
         else if (target != null && highscore.UrgentPickup(hero, now) is { } pickup)
         {
@@ -249,7 +253,8 @@ public sealed class Autopilot : Component
             runX = x;
             runSince = now;
         }
-        if (now - runSince < 0.25f || !hero.isGrounded && !hero.isGripped) return false;
+        // Wedged in a narrow ditch the body may not read as grounded: a jump all the same, a little later.
+        if (now - runSince < (hero.isGrounded || hero.isGripped ? 0.25f : 1f)) return false;
         runSince = now;
         return true;
     }
@@ -287,9 +292,11 @@ public sealed class Autopilot : Component
         if (errand != null)
         {
             bool gone = errand.IsDestroyed || !errand.GameObject.ActiveInHierarchy || errand is MapStar { wasCollected: true };
-            if (!gone && now - errandSince > ErrandSeconds) givenUp.Add(errand.Transform.Position);
+            if (!gone && now - errandSince > ErrandSeconds) givenUp.Add((errand.Transform.Position, now + GiveUpSeconds));
             if (gone || now - errandSince > ErrandSeconds) errand = null;
         }
+        for (int i = givenUp.Count - 1; i >= 0; i--)
+            if (now > givenUp[i].until) givenUp.RemoveAt(i);
         if (errand == null && NextErrand(at, areas, bounds) is { } next)
         {
             errand = next;
@@ -322,7 +329,7 @@ public sealed class Autopilot : Component
 
     private bool GivenUp(Component c)
     {
-        foreach (var p in givenUp)
+        foreach (var (p, _) in givenUp)
             if (Vector2.DistanceSquared(p, c.Transform.Position) < 2f) return true;
         return false;
     }

@@ -52,6 +52,8 @@ public sealed class AutopilotFighter
     public const float GooNear = 3f, GooThrow = 5f, GooFar = 8f;
     /// <summary>Units from a boomer whose fuse is lit within which the hero runs.</summary>
     public const float FuseFlee = 6.5f;
+    /// <summary>Units below the hero within which a zombie at its feet is one it stands on.</summary>
+    public const float HeadBelow = 2.5f;
     /// <summary>Units across within which a shooter zombie does not fire (it claws instead).</summary>
     public const float ShooterClose = 6f;
 
@@ -242,8 +244,9 @@ public sealed class AutopilotFighter
             Release(pad);
             return Mode("kite", Retreat(hero, dx, now, pad, ref jump));
         }
-        // Standing on a zombie's head: off it first, the way the hero faces.
-        if (dy < -0.9f && distance < 1f)
+        // Standing on a zombie's head: off it first, the way the hero faces. One on a floor further down is not
+        // under the feet: the way down to it is walked.
+        if (dy is < -0.9f and > -HeadBelow && distance < 1f)
         {
             mode = "head";
             (float off, bool hopOff) = mover.Steer(hero, at + new Vector2(2f * hero.FacingSign, 0f), 0.2f, now);
@@ -358,16 +361,18 @@ public sealed class AutopilotFighter
     }
 
     /// <summary>Whether no other zombie stands at the hero's level within a few units on the side away from dx.</summary>
-    private static bool ClearBehind(Vector2 at, float dx)
+    private static bool ClearBehind(Vector2 at, float dx) => !Blocks(at, -dx, KiteTo);
+
+    /// <summary>Whether a live zombie stands at the hero's level within the given units on the stick's side.</summary>
+    public static bool Blocks(Vector2 at, float stick, float within)
     {
-        float away = -MathF.Sign(dx);
         foreach (var z in ZombiePool.activeZombies)
         {
             if (z.isDead || z.isSpawning) continue;
             var d = z.Transform.Position - at;
-            if (MathF.Abs(d.Y) < 1.5f && MathF.Sign(d.X) == away && MathF.Abs(d.X) < KiteTo) return false;
+            if (MathF.Abs(d.Y) < 1.5f && MathF.Sign(d.X) == MathF.Sign(stick) && MathF.Abs(d.X) < within) return true;
         }
-        return true;
+        return false;
     }
 
     /// <summary>A jump toward a side, held that way for a while.</summary>
