@@ -152,8 +152,10 @@ public sealed class Autopilot : Component
             && boss.Fight(hero, theBoss, target, mover, pad, areas.currentArea!.bounds, now, out stick, out jump))
             fighter.mode = boss.mode;
         // A strong zombie swings as a boss does, a little shorter: shot from out of its reach the same way. With
-        // fists or a blade the hero must stand inside that reach anyway, and fights it as any other.
+        // fists or a blade the hero must stand inside that reach anyway, and fights it as any other; so too one down
+        // a ditch or up a step, which no level shot reaches from out of its reach.
         else if (target is { myType: ZombieType.Strong } strong && AutopilotBoss.HasGun(hero.myCombat)
+            && MathF.Abs(strong.Transform.Position.Y - at.Y) < AutopilotBoss.LineOfFire && !fighter.PassesOver(strong, now)
             && boss.Fight(hero, strong, target, mover, pad, areas.currentArea!.bounds, now, out stick, out jump))
             fighter.mode = "strong " + boss.mode;
         else if (target != null && now >= besidePropUntil && hazard is { } blast && Vector2.Distance(blast, at) < AutopilotHazards.KeepAway)
@@ -200,6 +202,7 @@ public sealed class Autopilot : Component
             if (hazards.Near(areas, at, AutopilotHazards.KeepAway) is { } prop && MathF.Sign(prop.X - at.X) == MathF.Sign(stick) && MathF.Abs(prop.X - at.X) < AutopilotHazards.JumpOver
                 && hero.isGrounded) jump = true;
         }
+        if (fighter.mode is not ("chase" or "grenade")) Unstick(hero, at, target, areas, now, ref stick, ref jump);
         // A grenade leaves the hand a moment into the throw, the way the hero faces then: no turn, no jump till then.
         if (pad.Pending("Grenade")) throwUntil = now + ThrowRelease;
         if (now < throwUntil)
@@ -260,6 +263,42 @@ public sealed class Autopilot : Component
     }
 
     private float runX = float.NegativeInfinity, runSince;
+
+    /// <summary>
+    /// A run that has gone nowhere for a long while (no zombie killed, no new area, the hero within a couple of units):
+    /// a loop the other rules keep up (a ledge the graph leads up and back down, a wedge between a crate and a step, a
+    /// cage top over the zombies). A player would walk out of it: a step back, then a running jump the way on (toward
+    /// the zombie fought, else the level's way) held for a moment.
+    /// </summary>
+    private void Unstick(Stickman hero, Vector2 at, Zombie? target, AreaController areas, float now, ref float stick, ref bool jump)
+    {
+        int killed = StatsTracker.ST?.zombiesKilled ?? 0;
+        if (MathF.Abs(at.X - stuckX) > StuckRange || killed != stuckKills || areas.areaName != stuckArea)
+        {
+            stuckX = at.X;
+            stuckKills = killed;
+            stuckArea = areas.areaName;
+            stuckSince = now;
+        }
+        if (now - stuckSince > StuckSeconds && now > unstickAt + UnstickBack + UnstickOn)
+        {
+            unstickAt = now;
+            unstickSign = target != null && target.Transform.Position.X != at.X ? MathF.Sign(target.Transform.Position.X - at.X) : 1f;
+            stuckSince = now;
+        }
+        float t = now - unstickAt;
+        if (t >= UnstickBack + UnstickOn) return;
+        AutopilotFighter.Release(pad!);
+        fighter.mode = "unstick";
+        stick = t < UnstickBack ? -unstickSign : unstickSign;
+        jump = t >= UnstickBack && t < UnstickBack + 0.1f && (hero.isGrounded || hero.isGripped);
+    }
+
+    /// <summary>Seconds without headway (units across) before the hero gets out of a loop; the step back and the run on.</summary>
+    public const float StuckSeconds = 12f, StuckRange = 2f, UnstickBack = 0.4f, UnstickOn = 1.6f;
+    private float stuckX = float.NaN, stuckSince, unstickAt = -100f, unstickSign = 1f;
+    private int stuckKills = -1;
+    private string stuckArea = "";
 
     private void Trace(Stickman hero, Vector2 at, AreaController areas, float stick)
     {
