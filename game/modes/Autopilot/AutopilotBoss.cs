@@ -78,7 +78,11 @@ public sealed class AutopilotBoss
 
         float away = -MathF.Sign(dx == 0f ? hero.FacingSign : dx);
         float room = away > 0f ? bounds.Max.X - at.X : at.X - bounds.Min.X;
-        bool mustBack = swinging || gun && distance < keep;
+        // A rocket this close blasts the hero too: a strong zombie is left to the ordinary fight (which backs
+        // off or takes the other hand), the boss is backed from.
+        bool blasts = gun && AutopilotFighter.BlastsHero(weapon!, distance);
+        if (strong && blasts) return false;
+        bool mustBack = swinging || gun && distance < keep || blasts;
         if (mustBack)
         {
             AutopilotFighter.Release(pad);

@@ -456,7 +456,7 @@ public sealed class AutopilotFighter
     /// Whether the weapon is a rocket whose blast at a zombie this far off reaches the hero: with a margin, as the
     /// zombie comes on while the rocket flies (a fast one a couple of units), and the hero was caught at 1.5 units.
     /// </summary>
-    private static bool BlastsHero(WeaponInstance weapon, float distance) =>
+    public static bool BlastsHero(WeaponInstance weapon, float distance) =>
         AutopilotArsenal.DamageOf(weapon) == DamageType.explosive && distance < weapon.info.explosionRadius * 1.2f + RocketMargin;
 
     /// <summary>Units beyond the rocket's blast within which it is not fired.</summary>
