@@ -317,8 +317,18 @@ public sealed class Autopilot : Component
             var target = AutopilotFighter.ChooseTarget(at);
             Host.Log.Debug($"Autopilot at {at} in {areas.areaName}, phase {GameController.ST?.gamePhase}, grenades {StickCombat.GrenadesLeft()}, health {hero.myCreature.GetHealthPercent():0.00}, "
                 + $"{ZombiePool.activeZombies.Count} zombies, {StatsTracker.ST?.zombiesKilled} killed, stick {stick:0.0}, hand {hero.myCombat.currentWeapon?.info.name}, "
-                + $"target {(target != null ? target.Transform.Position - at : null)} hp {target?.myCreature.CurrentHP} {target?.myType} att {target?.isAttacking}, mode {fighter.mode}, heroatt {hero.myCombat.isAttacking}, hit {hero.isGettingHit}, dialog {(DialogManager.ST is { stack.Count: > 0 } d ? d.stack[^1].myType + (d.stack[^1].hasFocus ? "" : " unfocused") : "none")}, halted {hero.haltCommands}, gripped {hero.isGripped}, errand {errand?.GameObject.Name} {errand?.Transform.Position}, barrel {hazards.Near(areas, at, AutopilotHazards.Wary) - at}");
+                + $"target {(target != null ? target.Transform.Position - at : Stragglers(at))} hp {target?.myCreature.CurrentHP} {target?.myType} att {target?.isAttacking}, mode {fighter.mode}, heroatt {hero.myCombat.isAttacking}, hit {hero.isGettingHit}, dialog {(DialogManager.ST is { stack.Count: > 0 } d ? d.stack[^1].myType + (d.stack[^1].hasFocus ? "" : " unfocused") : "none")}, halted {hero.haltCommands}, gripped {hero.isGripped}, errand {errand?.GameObject.Name} {errand?.Transform.Position}, barrel {hazards.Near(areas, at, AutopilotHazards.Wary) - at}");
         }
+    }
+
+    /// <summary>For the trace: where the last few zombies of a wave are when none is near (one out of reach holds the area).</summary>
+    private string Stragglers(Vector2 at)
+    {
+        if (ZombiePool.activeZombies.Count is 0 or > 3) return "";
+        var text = new System.Text.StringBuilder("none near; left:");
+        foreach (var z in ZombiePool.activeZombies)
+            text.Append($" {z.myType}{z.Transform.Position - at}{(z.isDead ? "D" : "")}{(fighter.Ignores(z, at, Time.Time) ? "I" : "")}{(z.isSpawning ? "S" : "")}");
+        return text.ToString();
     }
 
     private int nextTrace;
