@@ -452,15 +452,12 @@ public sealed class AutopilotFighter
         nextSwitch = now + 1.5f;
     }
 
-    /// <summary>
-    /// Whether the weapon is a rocket whose blast at a zombie this far off reaches the hero: with a margin, as the
-    /// zombie comes on while the rocket flies (a fast one a couple of units), and the hero was caught at 1.5 units.
-    /// </summary>
-    public static bool BlastsHero(WeaponInstance weapon, float distance) =>
-        AutopilotArsenal.DamageOf(weapon) == DamageType.explosive && distance < weapon.info.explosionRadius * 1.2f + RocketMargin;
+    /// <summary>Units beyond a rocket's blast a zombie must stand to be shot: it walks on toward the hero while the rocket flies.</summary>
+    public const float BlastMargin = 1.5f;
 
-    /// <summary>Units beyond the rocket's blast within which it is not fired.</summary>
-    public const float RocketMargin = 2f;
+    /// <summary>Whether the weapon is a rocket whose blast at a zombie this far off reaches the hero.</summary>
+    public static bool BlastsHero(WeaponInstance weapon, float distance) =>
+        AutopilotArsenal.DamageOf(weapon) == DamageType.explosive && distance < weapon.info.explosionRadius * 1.2f + BlastMargin;
 
     /// <summary>A grenade when a crowd or a boss is close in front, at most every few seconds.</summary>
     private void ConsiderGrenade(StickCombat combat, Vector2 at, Zombie target, float now, AutopilotPad pad)
