@@ -63,6 +63,8 @@ public sealed class AutopilotFighter
     private float nextStrike, nextSwitch, nextGrenade, clearOfThrowUntil;
     /// <summary>Seconds the hero backs off after a grenade at a goo zombie.</summary>
     public const float ClearOfThrow = 0.8f;
+    /// <summary>Units inside an area's edge where the hero's wall stops it, and the room before it that counts as none.</summary>
+    public const float WallInside = 3.8f, WallRoom = 1f;
     // The time a charge began; negative: minus the time the last one was let go.
     private float chargeSince = -100f;
 
@@ -131,15 +133,8 @@ public sealed class AutopilotFighter
         // Shots fly level: a zombie a step lower or higher is shot from its own level.
         bool sameLevel = MathF.Abs(dy) < 0.7f;
         // Attacks that do nothing (a wall between, a ledge in the way): closer, for a while.
-        float hp = target.myCreature.CurrentHP;
-        if (target != watched || hp < watchedHp)
-        {
-            triedOtherHand &= target == watched;
-            watched = target;
-            watchedHp = hp;
-            watchedSince = hurtSince = now;
-        }
-        else if (now - hurtSince > GiveUpTarget / 2f && !triedOtherHand && combat.secondaryWeapon is { } other && other.info.id != weapon?.info.id
+        bool unhurt = !Watch(target, now);
+        if (unhurt && now - hurtSince > GiveUpTarget / 2f && !triedOtherHand && combat.secondaryWeapon is { } other && other.info.id != weapon?.info.id
             && !combat.isAttacking && !combat.isSwitching)
         {
             // Unhurt for a while: the other hand first (a gun's muzzle past a zombie at its feet, a blade too short).
@@ -148,14 +143,9 @@ public sealed class AutopilotFighter
             pad.Press("Switch");
             nextSwitch = now + GiveUpTarget / 2f;
         }
-        else if (now - hurtSince > GiveUpTarget)
-        {
-            // It stays unhurt however the hero goes at it: left alone for a while; it may well come over itself.
-            ignored = target;
-            ignoredUntil = now + GiveUpTarget;
-            hurtSince = now;
-        }
-        else if (now - watchedSince > 2f && combat.isAttacking)
+        // It stays unhurt however the hero goes at it: left alone for a while; it may well come over itself.
+        else if (unhurt && now - hurtSince > GiveUpTarget) PassOver(target, now);
+        else if (unhurt && now - watchedSince > 2f && combat.isAttacking)
         {
             closeInUntil = now + 2.5f;
             watchedSince = now;
@@ -290,6 +280,36 @@ public sealed class AutopilotFighter
         return Mode("strike", stick);
     }
 
+    /// <summary>Starts watching a new target, or a watched one that was just hurt; false when it stays unhurt.</summary>
+    private bool Watch(Zombie target, float now)
+    {
+        float hp = target.myCreature.CurrentHP;
+        if (target == watched && hp >= watchedHp) return false;
+        triedOtherHand &= target == watched;
+        watched = target;
+        watchedHp = hp;
+        watchedSince = hurtSince = now;
+        return true;
+    }
+
+    /// <summary>
+    /// For a zombie fought by other tactics (a strong one kept off and shot): whether it has stayed unhurt so long
+    /// (down a pit, behind a step no shot clears) that it is passed over for a while, as in an ordinary fight.
+    /// </summary>
+    public bool PassesOver(Zombie target, float now)
+    {
+        if (Watch(target, now) || now - hurtSince <= GiveUpTarget) return false;
+        PassOver(target, now);
+        return true;
+    }
+
+    private void PassOver(Zombie target, float now)
+    {
+        ignored = target;
+        ignoredUntil = now + GiveUpTarget;
+        hurtSince = now;
+    }
+
     /// <summary>How far a strike of the hand's weapon reaches: its first ground move's range, else the fists'.</summary>
     private static float StrikeOf(WeaponInfo? info) =>
         info is { mode: WeaponMode.Melee, attackGround.Length: > 0 } ? info.attackGround[0].meleeRange : StrikeReach;
@@ -346,8 +366,12 @@ public sealed class AutopilotFighter
         }
         retreatLast = now;
         float away = -MathF.Sign(dx == 0f ? hero.FacingSign : dx);
+        // Backed up to the area's wall, a step more only pins the hero there with the zombie at it: over the
+        // zombie at once, while it is still a step or two off.
+        bool walled = hero.isGrounded && AreaController.ST?.currentArea is { } area
+            && (away > 0f ? area.bounds.Max.X - WallInside - x : x - area.bounds.Min.X - WallInside) < WallRoom;
         // Wedged in a corner the body may not read as grounded: a jump all the same, a little later.
-        if (now - retreatSince < (hero.isGrounded ? 0.4f : 1f)) return away;
+        if (!walled && now - retreatSince < (hero.isGrounded ? 0.4f : 1f)) return away;
         Escape(-away, now, pad);
         jump = true;
         retreatSince = now;
