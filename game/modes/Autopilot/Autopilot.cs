@@ -179,7 +179,6 @@ public sealed class Autopilot : Component
             AutopilotFighter.Release(pad);
             fighter.mode = "fetch";
             (stick, jump) = mover.Steer(hero, pickup.Transform.Position, 0.3f, now);
-            jump |= hero.isGrounded && stick != 0f && AutopilotFighter.Blocks(at, stick, AutopilotFighter.RingedWithin);
         }
         // A zombie beyond a barrel is fought from this side of it: it comes over, or sets the barrel off itself.
         // Only for a while: a zombie that stays over there is fetched after all.

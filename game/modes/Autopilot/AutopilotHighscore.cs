@@ -16,10 +16,8 @@ public sealed class AutopilotHighscore
     public const int GooReserve = 6;
     /// <summary>Health fraction below which a health pickup is worth a detour through a fight, and how far.</summary>
     public const float LowHealth = 0.6f, FetchReach = 10f;
-    /// <summary>How far a weapon that hurts goo is fetched: anywhere in the area, as the area cannot end without it.</summary>
-    public const float GooFetchReach = 40f;
     /// <summary>Seconds a fetch may take before that pickup is left alone.</summary>
-    public const float FetchSeconds = 8f;
+    public const float FetchSeconds = 5f;
 
     /// <summary>Catalogue weapons whose damage goo takes: the land mine, flamethrower, shock gun, rocket launcher and poison gun.</summary>
     private static readonly int[] GooHurting = [WeaponLib.LandMine, 11, 12, 13, 16];
@@ -40,7 +38,7 @@ public sealed class AutopilotHighscore
         bool gooUncovered = GooAbout() && !AutopilotArsenal.Hurts(hero.myCombat.currentWeapon, ZombieType.Goo)
             && !AutopilotArsenal.Hurts(hero.myCombat.secondaryWeapon, ZombieType.Goo) && StickCombat.GrenadesLeft() <= GooReserve;
         Collectable? best = null;
-        float bestDistance = float.MaxValue;
+        float bestDistance = FetchReach;
         pickups.Clear();
         spawner.GameObject.GetComponentsInChildren(pickups);
         foreach (var c in pickups)
@@ -48,7 +46,7 @@ public sealed class AutopilotHighscore
             if (c == leftAlone || !c.GameObject.ActiveInHierarchy || c.isVariant || c.isCustom) continue;
             bool wanted = c.isWeapon ? gooUncovered && HurtsGoo(spawner, c) : low && c.myId is Stickman.HealthItem or Stickman.ShieldItem;
             float d = Vector2.Distance(c.Transform.Position, at);
-            if (!wanted || d >= bestDistance || d >= (c.isWeapon ? GooFetchReach : FetchReach)) continue;
+            if (!wanted || d >= bestDistance) continue;
             best = c;
             bestDistance = d;
         }
