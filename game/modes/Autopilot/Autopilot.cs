@@ -19,7 +19,7 @@ public sealed class Autopilot : Component
     public static bool stay;
     /// <summary>
     /// Game seconds without a new area after which a run that is neither won nor lost counts as not beaten (it is
-    /// stuck): a whole level of the later chapters, like a highscore run's twenty areas, takes longer than that in all.
+    /// stuck): a whole story level, like a highscore run's twenty areas, may take longer than that.
     /// </summary>
     public static float giveUpSeconds = 900f;
     /// <summary>A highscore run counts as beaten once it reaches this area.</summary>
