@@ -18,8 +18,8 @@ public sealed class Autopilot : Component
     public const string StayOption = "--autopilot-stay";
     public static bool stay;
     /// <summary>
-    /// Game seconds after which a run that is neither won nor lost counts as not beaten; in a highscore run, whose
-    /// twenty areas take longer than that, seconds without a new area (the run is stuck).
+    /// Game seconds without a new area after which a run that is neither won nor lost counts as not beaten (it is
+    /// stuck): a whole story level, like a highscore run's twenty areas, may take longer than that.
     /// </summary>
     public static float giveUpSeconds = 900f;
     /// <summary>A highscore run counts as beaten once it reaches this area.</summary>
@@ -30,6 +30,11 @@ public sealed class Autopilot : Component
     public const float ChaseJumpOver = 2.5f;
     /// <summary>Seconds the hero waits on this side of a barrel for a zombie beyond it to come over.</summary>
     public const float HoldSeconds = 6f;
+    /// <summary>
+    /// Seconds of keeping clear of a prop after which the fight goes on beside it for a while: with no clear
+    /// ground to reach (an edge behind, props either side) the zombies beyond may never come over.
+    /// </summary>
+    public const float ClearOfPropFor = 8f, FightBesidePropFor = 10f;
     /// <summary>Units within which a boss is fought with the boss's tactics.</summary>
     public const float BossWithin = 12f;
     /// <summary>Seconds a jump is held, for the full height.</summary>
@@ -54,6 +59,7 @@ public sealed class Autopilot : Component
     private Component? errand;
     private float errandSince;
     private float jumpHoldUntil, holdingSince, throwUntil, standingY = float.NaN;
+    private float clearOfPropSince, clearOfPropLast = float.NegativeInfinity, besidePropUntil;
     private float quitAt = float.MaxValue;
     private int progressWave = int.MinValue;
     private float progressSince;
@@ -109,7 +115,7 @@ public sealed class Autopilot : Component
             progressWave = GameController.currentWave;
             progressSince = now;
         }
-        if (now - (Korvell.isHighscore ? progressSince : report.StartTime) > giveUpSeconds || Korvell.isHighscore && GameController.currentWave + 1 >= HighscoreGoal)
+        if (now - progressSince > giveUpSeconds || Korvell.isHighscore && GameController.currentWave + 1 >= HighscoreGoal)
         {
             report.Print(Korvell.isHighscore && GameController.currentWave + 1 >= HighscoreGoal, now);
             QuitSoon();
@@ -152,8 +158,11 @@ public sealed class Autopilot : Component
             && MathF.Abs(strong.Transform.Position.Y - at.Y) < AutopilotBoss.LineOfFire && !fighter.PassesOver(strong, now)
             && boss.Fight(hero, strong, target, mover, pad, areas.currentArea!.bounds, now, out stick, out jump))
             fighter.mode = "strong " + boss.mode;
-        else if (target != null && hazard is { } blast && Vector2.Distance(blast, at) < AutopilotHazards.KeepAway)
+        else if (target != null && now >= besidePropUntil && hazard is { } blast && Vector2.Distance(blast, at) < AutopilotHazards.KeepAway)
         {
+            if (now - clearOfPropLast > 1f) clearOfPropSince = now;
+            clearOfPropLast = now;
+            if (now - clearOfPropSince > ClearOfPropFor) besidePropUntil = now + FightBesidePropFor;
             // A fight next to a barrel sets it off around the hero: to where no barrel is near first (over one
             // on the way), the zombies follow. Between two barrels a step away from one is a step to the other.
             float away = blast.X != at.X ? MathF.Sign(at.X - blast.X) : -MathF.Sign(target.Transform.Position.X - at.X);

@@ -65,6 +65,8 @@ public sealed class AutopilotFighter
     private float nextStrike, nextSwitch, nextGrenade, clearOfThrowUntil;
     /// <summary>Seconds the hero backs off after a grenade at a goo zombie.</summary>
     public const float ClearOfThrow = 0.8f;
+    /// <summary>Units inside an area's edge where the hero's wall stops it, and the room before it that counts as none.</summary>
+    public const float WallInside = 3.8f, WallRoom = 1f;
     // The time a charge began; negative: minus the time the last one was let go.
     private float chargeSince = -100f;
 
@@ -232,12 +234,14 @@ public sealed class AutopilotFighter
             Release(pad);
             return Mode("kite", Retreat(hero, dx, now, pad, ref jump));
         }
-        // Standing on a zombie's head: off it first, the way the hero faces. One on a floor further down is not
-        // under the feet: the way down to it is walked.
+        // Standing on a zombie's head: off it first, on the side the hero stands over (a zombie pressed against
+        // the area's wall has the open side there), the way the hero faces when right above it. One on a floor
+        // further down is not under the feet: the way down to it is walked.
         if (dy is < -0.9f and > -HeadBelow && distance < 1f)
         {
             mode = "head";
-            (float off, bool hopOff) = mover.Steer(hero, at + new Vector2(2f * hero.FacingSign, 0f), 0.2f, now);
+            float offSide = MathF.Abs(dx) > 0.15f ? -MathF.Sign(dx) : hero.FacingSign;
+            (float off, bool hopOff) = mover.Steer(hero, at + new Vector2(2f * offSide, 0f), 0.2f, now);
             jump |= hopOff;
             return off;
         }
@@ -367,8 +371,12 @@ public sealed class AutopilotFighter
         }
         retreatLast = now;
         float away = -MathF.Sign(dx == 0f ? hero.FacingSign : dx);
+        // Backed up to the area's wall, a step more only pins the hero there with the zombie at it: over the
+        // zombie at once, while it is still a step or two off.
+        bool walled = hero.isGrounded && AreaController.ST?.currentArea is { } area
+            && (away > 0f ? area.bounds.Max.X - WallInside - x : x - area.bounds.Min.X - WallInside) < WallRoom;
         // Wedged in a corner the body may not read as grounded: a jump all the same, a little later.
-        if (now - retreatSince < (hero.isGrounded ? 0.4f : 1f)) return away;
+        if (!walled && now - retreatSince < (hero.isGrounded ? 0.4f : 1f)) return away;
         Escape(-away, now, pad);
         jump = true;
         retreatSince = now;
