@@ -183,10 +183,12 @@ public sealed class Autopilot : Component
             (stick, jump) = mover.Steer(hero, pickup.Transform.Position, 0.3f, now);
         }
         // A zombie beyond a barrel is fought from this side of it: it comes over, or sets the barrel off itself.
-        // Only for a while: a zombie that stays over there is fetched after all.
+        // Only for a while: a zombie that stays over there is fetched after all. Not a shooter: it stays and
+        // fires at a hero who waits out of its claws' reach.
         else if (target != null)
         {
-            bool beyond = hazard is { } prop && MathF.Sign(prop.X - at.X) == MathF.Sign(target.Transform.Position.X - at.X);
+            bool beyond = hazard is { } prop && MathF.Sign(prop.X - at.X) == MathF.Sign(target.Transform.Position.X - at.X)
+                && target.myType != ZombieType.Shooter;
             if (!beyond) holdingSince = now;
             stick = fighter.Fight(hero, target, mover, pad, now, ref jump, beyond && now - holdingSince < HoldSeconds);
         }
