@@ -17,7 +17,10 @@ public sealed class Autopilot : Component
     /// <summary><c>--autopilot-stay</c>: when the run ends the game goes on as after a player's run instead of quitting.</summary>
     public const string StayOption = "--autopilot-stay";
     public static bool stay;
-    /// <summary>Game seconds after which a run that is neither won nor lost counts as not beaten.</summary>
+    /// <summary>
+    /// Game seconds after which a run that is neither won nor lost counts as not beaten; in a highscore run, whose
+    /// twenty areas take longer than that, seconds without a new area (the run is stuck).
+    /// </summary>
     public static float giveUpSeconds = 900f;
     /// <summary>A highscore run counts as beaten once it reaches this area.</summary>
     public const int HighscoreGoal = 20;
@@ -27,6 +30,11 @@ public sealed class Autopilot : Component
     public const float ChaseJumpOver = 2.5f;
     /// <summary>Seconds the hero waits on this side of a barrel for a zombie beyond it to come over.</summary>
     public const float HoldSeconds = 6f;
+    /// <summary>
+    /// Seconds of keeping clear of a prop after which the fight goes on beside it for a while: with no clear
+    /// ground to reach (an edge behind, props either side) the zombies beyond may never come over.
+    /// </summary>
+    public const float ClearOfPropFor = 8f, FightBesidePropFor = 10f;
     /// <summary>Units within which a boss is fought with the boss's tactics.</summary>
     public const float BossWithin = 12f;
     /// <summary>Seconds a jump is held, for the full height.</summary>
@@ -43,13 +51,18 @@ public sealed class Autopilot : Component
     private readonly AutopilotDriver driver = new();
     private readonly AutopilotBonus bonus = new();
     private readonly AutopilotHighscore highscore = new();
-    // Where errands were given up: a pickup point refills with new pickups that are no easier to reach.
-    private readonly List<Vector2> givenUp = new();
+    /// <summary>Seconds an errand's point stays given up: long, as the point refills with pickups no easier to reach, but not for good (a weapon there may be the only one that hurts the last zombie).</summary>
+    public const float GiveUpSeconds = 45f;
+    // Where errands were given up, and until when.
+    private readonly List<(Vector2 at, float until)> givenUp = new();
     private readonly List<Collectable> pickups = new();
     private Component? errand;
     private float errandSince;
     private float jumpHoldUntil, holdingSince, throwUntil, standingY = float.NaN;
+    private float clearOfPropSince, clearOfPropLast = float.NegativeInfinity, besidePropUntil;
     private float quitAt = float.MaxValue;
+    private int progressWave = int.MinValue;
+    private float progressSince;
     private AutopilotShots? shots;
 
     /// <summary>Adds the autopilot to every game scene the host loads.</summary>
@@ -97,7 +110,12 @@ public sealed class Autopilot : Component
             TakeRevive();
             return;
         }
-        if (now - report.StartTime > giveUpSeconds || Korvell.isHighscore && GameController.currentWave + 1 >= HighscoreGoal)
+        if (GameController.currentWave != progressWave)
+        {
+            progressWave = GameController.currentWave;
+            progressSince = now;
+        }
+        if (now - (Korvell.isHighscore ? progressSince : report.StartTime) > giveUpSeconds || Korvell.isHighscore && GameController.currentWave + 1 >= HighscoreGoal)
         {
             report.Print(Korvell.isHighscore && GameController.currentWave + 1 >= HighscoreGoal, now);
             QuitSoon();
@@ -134,12 +152,17 @@ public sealed class Autopilot : Component
             && boss.Fight(hero, theBoss, target, mover, pad, areas.currentArea!.bounds, now, out stick, out jump))
             fighter.mode = boss.mode;
         // A strong zombie swings as a boss does, a little shorter: shot from out of its reach the same way. With
-        // fists or a blade the hero must stand inside that reach anyway, and fights it as any other.
+        // fists or a blade the hero must stand inside that reach anyway, and fights it as any other; so too one down
+        // a ditch or up a step, which no level shot reaches from out of its reach.
         else if (target is { myType: ZombieType.Strong } strong && AutopilotBoss.HasGun(hero.myCombat)
+            && MathF.Abs(strong.Transform.Position.Y - at.Y) < AutopilotBoss.LineOfFire && !fighter.PassesOver(strong, now)
             && boss.Fight(hero, strong, target, mover, pad, areas.currentArea!.bounds, now, out stick, out jump))
             fighter.mode = "strong " + boss.mode;
-        else if (target != null && hazard is { } blast && Vector2.Distance(blast, at) < AutopilotHazards.KeepAway)
+        else if (target != null && now >= besidePropUntil && hazard is { } blast && Vector2.Distance(blast, at) < AutopilotHazards.KeepAway)
         {
+            if (now - clearOfPropLast > 1f) clearOfPropSince = now;
+            clearOfPropLast = now;
+            if (now - clearOfPropSince > ClearOfPropFor) besidePropUntil = now + FightBesidePropFor;
             // A fight next to a barrel sets it off around the hero: to where no barrel is near first (over one
             // on the way), the zombies follow. Between two barrels a step away from one is a step to the other.
             float away = blast.X != at.X ? MathF.Sign(at.X - blast.X) : -MathF.Sign(target.Transform.Position.X - at.X);
@@ -148,6 +171,8 @@ public sealed class Autopilot : Component
             fighter.mode = "barrel";
             (stick, jump) = mover.Steer(hero, new Vector2(clear, at.Y), 0.2f, now);
             jump |= hero.isGrounded && MathF.Sign(blast.X - at.X) == MathF.Sign(stick) && MathF.Abs(blast.X - at.X) < AutopilotHazards.JumpOver;
+            // A zombie on that way is jumped over: walking into it, the hero stands clawed where it is.
+            jump |= hero.isGrounded && stick != 0f && AutopilotFighter.Blocks(at, stick, AutopilotFighter.RingedWithin);
         }
         else if (target != null && highscore.UrgentPickup(hero, now) is { } pickup)
         {
@@ -177,6 +202,7 @@ public sealed class Autopilot : Component
             if (hazards.Near(areas, at, AutopilotHazards.KeepAway) is { } prop && MathF.Sign(prop.X - at.X) == MathF.Sign(stick) && MathF.Abs(prop.X - at.X) < AutopilotHazards.JumpOver
                 && hero.isGrounded) jump = true;
         }
+        if (fighter.mode is not ("chase" or "grenade")) Unstick(hero, at, target, areas, now, ref stick, ref jump);
         // A grenade leaves the hand a moment into the throw, the way the hero faces then: no turn, no jump till then.
         if (pad.Pending("Grenade")) throwUntil = now + ThrowRelease;
         if (now < throwUntil)
@@ -230,12 +256,49 @@ public sealed class Autopilot : Component
             runX = x;
             runSince = now;
         }
-        if (now - runSince < 0.25f || !hero.isGrounded && !hero.isGripped) return false;
+        // Wedged in a narrow ditch the body may not read as grounded: a jump all the same, a little later.
+        if (now - runSince < (hero.isGrounded || hero.isGripped ? 0.25f : 1f)) return false;
         runSince = now;
         return true;
     }
 
     private float runX = float.NegativeInfinity, runSince;
+
+    /// <summary>
+    /// A run that has gone nowhere for a long while (no zombie killed, no new area, the hero within a couple of units):
+    /// a loop the other rules keep up (a ledge the graph leads up and back down, a wedge between a crate and a step, a
+    /// cage top over the zombies). A player would walk out of it: a step back, then a running jump the way on (toward
+    /// the zombie fought, else the level's way) held for a moment.
+    /// </summary>
+    private void Unstick(Stickman hero, Vector2 at, Zombie? target, AreaController areas, float now, ref float stick, ref bool jump)
+    {
+        int killed = StatsTracker.ST?.zombiesKilled ?? 0;
+        if (MathF.Abs(at.X - stuckX) > StuckRange || killed != stuckKills || areas.areaName != stuckArea)
+        {
+            stuckX = at.X;
+            stuckKills = killed;
+            stuckArea = areas.areaName;
+            stuckSince = now;
+        }
+        if (now - stuckSince > StuckSeconds && now > unstickAt + UnstickBack + UnstickOn)
+        {
+            unstickAt = now;
+            unstickSign = target != null && target.Transform.Position.X != at.X ? MathF.Sign(target.Transform.Position.X - at.X) : 1f;
+            stuckSince = now;
+        }
+        float t = now - unstickAt;
+        if (t >= UnstickBack + UnstickOn) return;
+        AutopilotFighter.Release(pad!);
+        fighter.mode = "unstick";
+        stick = t < UnstickBack ? -unstickSign : unstickSign;
+        jump = t >= UnstickBack && t < UnstickBack + 0.1f && (hero.isGrounded || hero.isGripped);
+    }
+
+    /// <summary>Seconds without headway (units across) before the hero gets out of a loop; the step back and the run on.</summary>
+    public const float StuckSeconds = 12f, StuckRange = 2f, UnstickBack = 0.4f, UnstickOn = 1.6f;
+    private float stuckX = float.NaN, stuckSince, unstickAt = -100f, unstickSign = 1f;
+    private int stuckKills = -1;
+    private string stuckArea = "";
 
     private void Trace(Stickman hero, Vector2 at, AreaController areas, float stick)
     {
@@ -268,9 +331,11 @@ public sealed class Autopilot : Component
         if (errand != null)
         {
             bool gone = errand.IsDestroyed || !errand.GameObject.ActiveInHierarchy || errand is MapStar { wasCollected: true };
-            if (!gone && now - errandSince > ErrandSeconds) givenUp.Add(errand.Transform.Position);
+            if (!gone && now - errandSince > ErrandSeconds) givenUp.Add((errand.Transform.Position, now + GiveUpSeconds));
             if (gone || now - errandSince > ErrandSeconds) errand = null;
         }
+        for (int i = givenUp.Count - 1; i >= 0; i--)
+            if (now > givenUp[i].until) givenUp.RemoveAt(i);
         if (errand == null && NextErrand(at, areas, bounds) is { } next)
         {
             errand = next;
@@ -303,7 +368,7 @@ public sealed class Autopilot : Component
 
     private bool GivenUp(Component c)
     {
-        foreach (var p in givenUp)
+        foreach (var (p, _) in givenUp)
             if (Vector2.DistanceSquared(p, c.Transform.Position) < 2f) return true;
         return false;
     }

@@ -14,6 +14,8 @@ public sealed class AutopilotBoss
 {
     /// <summary>Units from the boss, and from a strong zombie, within which its lunge and swing reach the hero.</summary>
     public const float Keep = 6f, KeepStrong = 3.6f;
+    /// <summary>Units beyond a strong zombie's reach a gun must carry to be fought with from out of it.</summary>
+    public const float ReachBeyond = 2f;
     /// <summary>A gun closes in to within this of the boss.</summary>
     public const float ShootWithin = 9f;
     /// <summary>An add this near the hero is fought first.</summary>
@@ -31,7 +33,7 @@ public sealed class AutopilotBoss
     public string mode = "";
     public float lastThrow = -100f;
 
-    private float nextGrenade, nextShot, nextSwitch, passUntil, passSide;
+    private float nextGrenade, nextShot, nextSwitch, passUntil, passSide, backX, backSince, backLast = -10f;
 
     /// <summary>The live boss within the distance of the hero, or null.</summary>
     public static Zombie? Find(Vector2 at, float within)
@@ -63,9 +65,12 @@ public sealed class AutopilotBoss
         bool recovering = !boss.isAttacking && now < boss.canAttackTime - 0.4f;
         if (!swinging && distance > keep - 1f && nearest != null && nearest != boss
             && Vector2.Distance(nearest.Transform.Position, at) < AddsFirst) return false;
-
         var combat = hero.myCombat;
         var weapon = combat.currentWeapon;
+        // A strong zombie is one of a crowd: backing off from it into another one is worse than the ordinary fight,
+        // and so is a gun that does not reach beyond its swing (a flamethrower).
+        bool strong = boss.myType != ZombieType.Boss;
+        if (strong && (OtherBehind(at, boss, dx) || weapon is { info.mode: WeaponMode.Ranged } && weapon.info.range < keep + ReachBeyond)) return false;
         bool gun = weapon is { info.mode: WeaponMode.Ranged, ammo: > 0 };
         ConsiderSwitch(combat, gun, now, pad);
         bool facing = hero.facingLeft == dx < 0f;
@@ -77,6 +82,14 @@ public sealed class AutopilotBoss
         if (mustBack)
         {
             AutopilotFighter.Release(pad);
+            // Backing off from a strong zombie that makes no headway (a step, a wall behind): the ordinary fight.
+            if (MathF.Abs(at.X - backX) > 0.3f || now - backLast > 0.3f)
+            {
+                backX = at.X;
+                backSince = now;
+            }
+            backLast = now;
+            if (strong && now - backSince > 0.8f) return false;
             if (room > Corner)
             {
                 (stick, jump) = mover.Steer(hero, at + new Vector2(4f * away, 0f), 0.2f, now);
@@ -132,6 +145,19 @@ public sealed class AutopilotBoss
         }
         mode = "boss fire";
         return true;
+    }
+
+    /// <summary>Whether another live zombie stands at the hero's level within a retreat's room on the side away from the boss.</summary>
+    private static bool OtherBehind(Vector2 at, Zombie boss, float dx)
+    {
+        float away = -MathF.Sign(dx);
+        foreach (var z in ZombiePool.activeZombies)
+        {
+            if (z == boss || z.isDead || z.isSpawning) continue;
+            var d = z.Transform.Position - at;
+            if (MathF.Abs(d.Y) < 1.5f && MathF.Sign(d.X) == away && MathF.Abs(d.X) < Corner + 2f) return true;
+        }
+        return false;
     }
 
     /// <summary>Whether either slot holds a gun with ammunition.</summary>

@@ -52,14 +52,19 @@ public sealed class AutopilotFighter
     public const float GooNear = 3f, GooThrow = 5f, GooFar = 8f;
     /// <summary>Units from a boomer whose fuse is lit within which the hero runs.</summary>
     public const float FuseFlee = 6.5f;
+    /// <summary>Units below the hero within which a zombie at its feet is one it stands on.</summary>
+    public const float HeadBelow = 2.5f;
     /// <summary>Units across within which a shooter zombie does not fire (it claws instead).</summary>
     public const float ShooterClose = 6f;
 
+    private bool gooBacking;
     private float kiteUntil, escapeUntil, escapeSide, escapeJumpAt, retreatX, retreatSince, retreatLast = -10f;
     private float watchedHp, watchedSince, closeInUntil, nextLevelJump;
     private float nextStrike, nextSwitch, nextGrenade, clearOfThrowUntil;
     /// <summary>Seconds the hero backs off after a grenade at a goo zombie.</summary>
     public const float ClearOfThrow = 0.8f;
+    /// <summary>Units inside an area's edge where the hero's wall stops it, and the room before it that counts as none.</summary>
+    public const float WallInside = 3.8f, WallRoom = 1f;
     // The time a charge began; negative: minus the time the last one was let go.
     private float chargeSince = -100f;
 
@@ -128,15 +133,8 @@ public sealed class AutopilotFighter
         // Shots fly level: a zombie a step lower or higher is shot from its own level.
         bool sameLevel = MathF.Abs(dy) < 0.7f;
         // Attacks that do nothing (a wall between, a ledge in the way): closer, for a while.
-        float hp = target.myCreature.CurrentHP;
-        if (target != watched || hp < watchedHp)
-        {
-            triedOtherHand &= target == watched;
-            watched = target;
-            watchedHp = hp;
-            watchedSince = hurtSince = now;
-        }
-        else if (now - hurtSince > GiveUpTarget / 2f && !triedOtherHand && combat.secondaryWeapon is { } other && other.info.id != weapon?.info.id
+        bool unhurt = !Watch(target, now);
+        if (unhurt && now - hurtSince > GiveUpTarget / 2f && !triedOtherHand && combat.secondaryWeapon is { } other && other.info.id != weapon?.info.id
             && !combat.isAttacking && !combat.isSwitching)
         {
             // Unhurt for a while: the other hand first (a gun's muzzle past a zombie at its feet, a blade too short).
@@ -145,14 +143,9 @@ public sealed class AutopilotFighter
             pad.Press("Switch");
             nextSwitch = now + GiveUpTarget / 2f;
         }
-        else if (now - hurtSince > GiveUpTarget)
-        {
-            // It stays unhurt however the hero goes at it: left alone for a while; it may well come over itself.
-            ignored = target;
-            ignoredUntil = now + GiveUpTarget;
-            hurtSince = now;
-        }
-        else if (now - watchedSince > 2f && combat.isAttacking)
+        // It stays unhurt however the hero goes at it: left alone for a while; it may well come over itself.
+        else if (unhurt && now - hurtSince > GiveUpTarget) PassOver(target, now);
+        else if (unhurt && now - watchedSince > 2f && combat.isAttacking)
         {
             closeInUntil = now + 2.5f;
             watchedSince = now;
@@ -193,8 +186,12 @@ public sealed class AutopilotFighter
             mode = "goo";
             bool level = MathF.Abs(dy) < 1.5f;
             // Back from the grenade just thrown: the zombie follows onto it, the blast stays clear of the hero.
-            if (level && (distance < GooNear || now < clearOfThrowUntil)) return Retreat(hero, dx, now, pad, ref jump);
-            if (StickCombat.GrenadesLeft() <= 0) return hero.facingLeft == dx < 0f ? 0f : MathF.Sign(dx) * AutopilotMover.LeastStick;
+            // With grenades left, back to a throw's distance (a unit past it, so the turn to throw does not
+            // let the zombie inside again): standing in between only lets it walk in.
+            bool grenades = StickCombat.GrenadesLeft() > 0;
+            gooBacking = level && grenades && (distance < GooThrow || gooBacking && distance < GooThrow + 1f);
+            if (level && (distance < GooNear || now < clearOfThrowUntil || gooBacking)) return Retreat(hero, dx, now, pad, ref jump);
+            if (!grenades) return hero.facingLeft == dx < 0f ? 0f : MathF.Sign(dx) * AutopilotMover.LeastStick;
             if (distance > GooFar || !level)
             {
                 (float toward, bool hopToward) = mover.Steer(hero, to, GooFar - 0.5f, now);
@@ -212,7 +209,7 @@ public sealed class AutopilotFighter
             return 0f;
         }
         // A rocket at a zombie this close blasts the hero too: back first (over it when the way back is blocked).
-        if (gun && sameLevel && AutopilotArsenal.DamageOf(weapon!) == DamageType.explosive && distance < info!.explosionRadius * 1.2f + 0.5f)
+        if (gun && sameLevel && BlastsHero(weapon!, distance))
         {
             Release(pad);
             mode = "blast";
@@ -235,8 +232,9 @@ public sealed class AutopilotFighter
             Release(pad);
             return Mode("kite", Retreat(hero, dx, now, pad, ref jump));
         }
-        // Standing on a zombie's head: off it first, the way the hero faces.
-        if (dy < -0.9f && distance < 1f)
+        // Standing on a zombie's head: off it first, the way the hero faces. One on a floor further down is not
+        // under the feet: the way down to it is walked.
+        if (dy is < -0.9f and > -HeadBelow && distance < 1f)
         {
             mode = "head";
             (float off, bool hopOff) = mover.Steer(hero, at + new Vector2(2f * hero.FacingSign, 0f), 0.2f, now);
@@ -280,6 +278,36 @@ public sealed class AutopilotFighter
             nextStrike = now + (gun ? MathF.Max(info!.minFireDelay, 0.08f) : 0.12f);
         }
         return Mode("strike", stick);
+    }
+
+    /// <summary>Starts watching a new target, or a watched one that was just hurt; false when it stays unhurt.</summary>
+    private bool Watch(Zombie target, float now)
+    {
+        float hp = target.myCreature.CurrentHP;
+        if (target == watched && hp >= watchedHp) return false;
+        triedOtherHand &= target == watched;
+        watched = target;
+        watchedHp = hp;
+        watchedSince = hurtSince = now;
+        return true;
+    }
+
+    /// <summary>
+    /// For a zombie fought by other tactics (a strong one kept off and shot): whether it has stayed unhurt so long
+    /// (down a pit, behind a step no shot clears) that it is passed over for a while, as in an ordinary fight.
+    /// </summary>
+    public bool PassesOver(Zombie target, float now)
+    {
+        if (Watch(target, now) || now - hurtSince <= GiveUpTarget) return false;
+        PassOver(target, now);
+        return true;
+    }
+
+    private void PassOver(Zombie target, float now)
+    {
+        ignored = target;
+        ignoredUntil = now + GiveUpTarget;
+        hurtSince = now;
     }
 
     /// <summary>How far a strike of the hand's weapon reaches: its first ground move's range, else the fists'.</summary>
@@ -338,8 +366,12 @@ public sealed class AutopilotFighter
         }
         retreatLast = now;
         float away = -MathF.Sign(dx == 0f ? hero.FacingSign : dx);
+        // Backed up to the area's wall, a step more only pins the hero there with the zombie at it: over the
+        // zombie at once, while it is still a step or two off.
+        bool walled = hero.isGrounded && AreaController.ST?.currentArea is { } area
+            && (away > 0f ? area.bounds.Max.X - WallInside - x : x - area.bounds.Min.X - WallInside) < WallRoom;
         // Wedged in a corner the body may not read as grounded: a jump all the same, a little later.
-        if (now - retreatSince < (hero.isGrounded ? 0.4f : 1f)) return away;
+        if (!walled && now - retreatSince < (hero.isGrounded ? 0.4f : 1f)) return away;
         Escape(-away, now, pad);
         jump = true;
         retreatSince = now;
@@ -347,16 +379,18 @@ public sealed class AutopilotFighter
     }
 
     /// <summary>Whether no other zombie stands at the hero's level within a few units on the side away from dx.</summary>
-    private static bool ClearBehind(Vector2 at, float dx)
+    private static bool ClearBehind(Vector2 at, float dx) => !Blocks(at, -dx, KiteTo);
+
+    /// <summary>Whether a live zombie stands at the hero's level within the given units on the stick's side.</summary>
+    public static bool Blocks(Vector2 at, float stick, float within)
     {
-        float away = -MathF.Sign(dx);
         foreach (var z in ZombiePool.activeZombies)
         {
             if (z.isDead || z.isSpawning) continue;
             var d = z.Transform.Position - at;
-            if (MathF.Abs(d.Y) < 1.5f && MathF.Sign(d.X) == away && MathF.Abs(d.X) < KiteTo) return false;
+            if (MathF.Abs(d.Y) < 1.5f && MathF.Sign(d.X) == MathF.Sign(stick) && MathF.Abs(d.X) < within) return true;
         }
-        return true;
+        return false;
     }
 
     /// <summary>A jump toward a side, held that way for a while.</summary>
@@ -408,11 +442,17 @@ public sealed class AutopilotFighter
         bool handGun = hand.info.mode == WeaponMode.Ranged && hand.ammo > 0;
         bool handHurts = AutopilotArsenal.Hurts(hand, kind), otherHurts = AutopilotArsenal.Hurts(other, kind);
         if (handHurts && !otherHurts && !handSpent) return;
-        bool better = handSpent || !handHurts && otherHurts || otherGun && !handGun && distance > 3f || placeableClose;
+        // A rocket at a zombie inside its blast would hurt the hero too: the other hand fights it there.
+        bool better = handSpent || !handHurts && otherHurts || otherGun && !handGun && distance > 3f && !BlastsHero(other, distance) || placeableClose
+            || handGun && BlastsHero(hand, distance) && otherHurts;
         if (!better) return;
         pad.Press("Switch");
         nextSwitch = now + 1.5f;
     }
+
+    /// <summary>Whether the weapon is a rocket whose blast at a zombie this far off reaches the hero.</summary>
+    private static bool BlastsHero(WeaponInstance weapon, float distance) =>
+        AutopilotArsenal.DamageOf(weapon) == DamageType.explosive && distance < weapon.info.explosionRadius * 1.2f + 0.5f;
 
     /// <summary>A grenade when a crowd or a boss is close in front, at most every few seconds.</summary>
     private void ConsiderGrenade(StickCombat combat, Vector2 at, Zombie target, float now, AutopilotPad pad)

@@ -3,12 +3,12 @@ using Engine;
 using KorvellLib;
 
 /// <summary>
-/// What the autopilot does differently in a highscore run. The run goes on area after area, its health comes
-/// back only from pickups, and a goo zombie that no weapon in hand hurts takes a grenade (the area does not end
-/// before it dies) while grenades come only from the save. So grenades are kept for goo (a crowd gets one only
-/// above a reserve), a health pickup is fetched in the middle of a fight once health is low, and so is a weapon
-/// that hurts goo while goo is about and neither slot hurts it; a weapon pickup that would take the place of
-/// such a weapon is left lying.
+/// Pickups worth more than the fight, and grenades kept for goo. An area does not end before its goo zombies die,
+/// and a goo zombie that no weapon in hand hurts takes a grenade, while grenades come only from the save. So a
+/// health pickup is fetched in the middle of a fight once health is low, and so is a weapon that hurts goo while
+/// goo is about and neither slot hurts it; a weapon pickup that would take the place of such a weapon is left
+/// lying. In a highscore run, whose health comes back only from pickups, grenades are also kept for goo (a crowd
+/// gets one only above a reserve).
 /// </summary>
 public sealed class AutopilotHighscore
 {
@@ -29,10 +29,10 @@ public sealed class AutopilotHighscore
     /// <summary>Whether a grenade may go at a crowd now.</summary>
     public static bool SpareForCrowd(int grenades) => !Korvell.isHighscore || grenades > GooReserve;
 
-    /// <summary>The pickup to fetch now whatever the zombies do, or null (always outside highscore runs).</summary>
+    /// <summary>The pickup to fetch now whatever the zombies do, or null.</summary>
     public Collectable? UrgentPickup(Stickman hero, float now)
     {
-        if (!Korvell.isHighscore || ItemSpawner.ST is not { } spawner) return null;
+        if (ItemSpawner.ST is not { } spawner) return null;
         var at = hero.Transform.Position;
         bool low = hero.myCreature.GetHealthPercent() < LowHealth;
         bool gooUncovered = GooAbout() && !AutopilotArsenal.Hurts(hero.myCombat.currentWeapon, ZombieType.Goo)
@@ -64,10 +64,10 @@ public sealed class AutopilotHighscore
         return best;
     }
 
-    /// <summary>Whether taking the pickup would drop a weapon that hurts goo for one that does not (highscore runs only).</summary>
+    /// <summary>Whether taking the pickup would drop a weapon that hurts goo for one that does not.</summary>
     public static bool WouldDropGooWeapon(Stickman hero, Collectable c)
     {
-        if (!Korvell.isHighscore || !c.isWeapon || ItemSpawner.ST is not { } spawner || HurtsGoo(spawner, c)) return false;
+        if (!c.isWeapon || ItemSpawner.ST is not { } spawner || HurtsGoo(spawner, c)) return false;
         var combat = hero.myCombat;
         int id = spawner.weaponsDetails[c.myId].index;
         // The new weapon goes into the hand, the hand's into an empty second slot; one already held is only refilled.
