@@ -1,8 +1,11 @@
+using System.Diagnostics;
+
 namespace Tests;
 
 /// <summary>
-/// Scratch folders for tests: all under one folder per test process, removed when the process ends, so a run
-/// leaves nothing in the temp folder. Folders a crashed run left behind are removed once they are a day old.
+/// Scratch folders for tests: all under one folder per test process, so a run leaves one folder in the temp
+/// folder, and the next run removes the folders of processes that have ended (the test host may be stopped
+/// before its exit handlers run).
 /// </summary>
 internal static class TempDirs
 {
@@ -13,13 +16,25 @@ internal static class TempDirs
     static TempDirs()
     {
         Directory.CreateDirectory(Root);
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => TryDelete(Root);
         foreach (var dir in Directory.EnumerateDirectories(Parent, "run-*"))
-            if (Directory.GetLastWriteTimeUtc(dir) < DateTime.UtcNow.AddDays(-1)) TryDelete(dir);
+            if (dir != Root && !Running(dir)) TryDelete(dir);
     }
 
     /// <summary>A new path under this process's root (nothing is created there).</summary>
     public static string New(string prefix = "") => Path.Combine(Root, prefix + Guid.NewGuid().ToString("N"));
+
+    private static bool Running(string dir)
+    {
+        var parts = Path.GetFileName(dir).Split('-');
+        if (parts.Length < 3 || !int.TryParse(parts[1], out int pid)) return false;
+        try
+        {
+            using var process = Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException) { return false; }
+        catch (InvalidOperationException) { return false; }
+    }
 
     private static void TryDelete(string dir)
     {
