@@ -93,6 +93,8 @@ public sealed class Autopilot : Component
         mover ??= new AutopilotMover(hero);
         pad.Attach(Input);
         report.Watch(hero, now);
+        AnswerPrivacy();
+        CloseFinishedAd();
         pad.SetAxis("Horizontal", 0f);
         shots?.Watch(hero, areas.areaName, AutopilotFighter.ChooseTarget(hero.Transform.Position) is { } near
             && Vector2.Distance(near.Transform.Position, hero.Transform.Position) < 4f && hero.myCombat.isAttacking);
@@ -181,10 +183,11 @@ public sealed class Autopilot : Component
             (stick, jump) = mover.Steer(hero, pickup.Transform.Position, 0.3f, now);
         }
         // A zombie beyond a barrel is fought from this side of it: it comes over, or sets the barrel off itself.
-        // Only for a while: a zombie that stays over there is fetched after all.
+        // Only for a while: a zombie that stays over there is fetched after all. Not a shooter: it shoots from there.
         else if (target != null)
         {
-            bool beyond = hazard is { } prop && MathF.Sign(prop.X - at.X) == MathF.Sign(target.Transform.Position.X - at.X);
+            bool beyond = hazard is { } prop && MathF.Sign(prop.X - at.X) == MathF.Sign(target.Transform.Position.X - at.X)
+                && target.myType != ZombieType.Shooter;
             if (!beyond) holdingSince = now;
             stick = fighter.Fight(hero, target, mover, pad, now, ref jump, beyond && now - holdingSince < HoldSeconds);
         }
@@ -202,7 +205,10 @@ public sealed class Autopilot : Component
             if (hazards.Near(areas, at, AutopilotHazards.KeepAway) is { } prop && MathF.Sign(prop.X - at.X) == MathF.Sign(stick) && MathF.Abs(prop.X - at.X) < AutopilotHazards.JumpOver
                 && hero.isGrounded) jump = true;
         }
-        if (fighter.mode is not ("chase" or "grenade")) Unstick(hero, at, target, areas, now, ref stick, ref jump);
+        // Not in a boss's (or a strong zombie's) fight: standing off and shooting for a while is the plan there.
+        if (fighter.mode is not ("chase" or "grenade" or "pass") && !fighter.mode.StartsWith("boss", StringComparison.Ordinal)
+            && !fighter.mode.StartsWith("strong", StringComparison.Ordinal))
+            Unstick(hero, at, target, areas, now, ref stick, ref jump);
         // A grenade leaves the hand a moment into the throw, the way the hero faces then: no turn, no jump till then.
         if (pad.Pending("Grenade")) throwUntil = now + ThrowRelease;
         if (now < throwUntil)
@@ -265,7 +271,7 @@ public sealed class Autopilot : Component
     private float runX = float.NegativeInfinity, runSince;
 
     /// <summary>
-    /// A run that has gone nowhere for a long while (no zombie killed, no new area, the hero within a couple of units):
+    /// A run that has gone nowhere for a long while (no zombie hurt or killed, no new area, the hero within a couple of units):
     /// a loop the other rules keep up (a ledge the graph leads up and back down, a wedge between a crate and a step, a
     /// cage top over the zombies). A player would walk out of it: a step back, then a running jump the way on (toward
     /// the zombie fought, else the level's way) held for a moment.
@@ -273,7 +279,11 @@ public sealed class Autopilot : Component
     private void Unstick(Stickman hero, Vector2 at, Zombie? target, AreaController areas, float now, ref float stick, ref bool jump)
     {
         int killed = StatsTracker.ST?.zombiesKilled ?? 0;
-        if (MathF.Abs(at.X - stuckX) > StuckRange || killed != stuckKills || areas.areaName != stuckArea)
+        float hurt = target?.myCreature.CurrentHP ?? float.MaxValue;
+        bool hurting = target == stuckTarget && hurt < stuckTargetHp;
+        stuckTarget = target;
+        stuckTargetHp = hurt;
+        if (MathF.Abs(at.X - stuckX) > StuckRange || killed != stuckKills || areas.areaName != stuckArea || hurting)
         {
             stuckX = at.X;
             stuckKills = killed;
@@ -298,6 +308,8 @@ public sealed class Autopilot : Component
     public const float StuckSeconds = 12f, StuckRange = 2f, UnstickBack = 0.4f, UnstickOn = 1.6f;
     private float stuckX = float.NaN, stuckSince, unstickAt = -100f, unstickSign = 1f;
     private int stuckKills = -1;
+    private Zombie? stuckTarget;
+    private float stuckTargetHp;
     private string stuckArea = "";
 
     private void Trace(Stickman hero, Vector2 at, AreaController areas, float stick)
@@ -317,8 +329,18 @@ public sealed class Autopilot : Component
             var target = AutopilotFighter.ChooseTarget(at);
             Host.Log.Debug($"Autopilot at {at} in {areas.areaName}, phase {GameController.ST?.gamePhase}, grenades {StickCombat.GrenadesLeft()}, health {hero.myCreature.GetHealthPercent():0.00}, "
                 + $"{ZombiePool.activeZombies.Count} zombies, {StatsTracker.ST?.zombiesKilled} killed, stick {stick:0.0}, hand {hero.myCombat.currentWeapon?.info.name}, "
-                + $"target {(target != null ? target.Transform.Position - at : null)} hp {target?.myCreature.CurrentHP} {target?.myType} att {target?.isAttacking}, mode {fighter.mode}, heroatt {hero.myCombat.isAttacking}, hit {hero.isGettingHit}, dialog {(DialogManager.ST is { stack.Count: > 0 } d ? d.stack[^1].myType + (d.stack[^1].hasFocus ? "" : " unfocused") : "none")}, halted {hero.haltCommands}, gripped {hero.isGripped}, errand {errand?.GameObject.Name} {errand?.Transform.Position}, barrel {hazards.Near(areas, at, AutopilotHazards.Wary) - at}");
+                + $"target {(target != null ? target.Transform.Position - at : Stragglers(at))} hp {target?.myCreature.CurrentHP} {target?.myType} att {target?.isAttacking}, mode {fighter.mode}, heroatt {hero.myCombat.isAttacking}, hit {hero.isGettingHit}, dialog {(DialogManager.ST is { stack.Count: > 0 } d ? d.stack[^1].myType + (d.stack[^1].hasFocus ? "" : " unfocused") : "none")}, halted {hero.haltCommands}, gripped {hero.isGripped}, errand {errand?.GameObject.Name} {errand?.Transform.Position}, barrel {hazards.Near(areas, at, AutopilotHazards.Wary) - at}");
         }
+    }
+
+    /// <summary>For the trace: where the last few zombies of a wave are when none is near (one out of reach holds the area).</summary>
+    private string Stragglers(Vector2 at)
+    {
+        if (ZombiePool.activeZombies.Count is 0 or > 3) return "";
+        var text = new System.Text.StringBuilder("none near; left:");
+        foreach (var z in ZombiePool.activeZombies)
+            text.Append($" {z.myType}{z.Transform.Position - at}{(z.isDead ? "D" : "")}{(fighter.Ignores(z, at, Time.Time) ? "I" : "")}{(z.isSpawning ? "S" : "")}");
+        return text.ToString();
     }
 
     private int nextTrace;
@@ -331,8 +353,10 @@ public sealed class Autopilot : Component
         if (errand != null)
         {
             bool gone = errand.IsDestroyed || !errand.GameObject.ActiveInHierarchy || errand is MapStar { wasCollected: true };
-            if (!gone && now - errandSince > ErrandSeconds) givenUp.Add((errand.Transform.Position, now + GiveUpSeconds));
-            if (gone || now - errandSince > ErrandSeconds) errand = null;
+            // The boss's medal wins the level: never given up (from the area's far end the walk alone takes most of an errand's time).
+            bool overdue = now - errandSince > ErrandSeconds && errand is not Collectable { isVariant: true };
+            if (!gone && overdue) givenUp.Add((errand.Transform.Position, now + GiveUpSeconds));
+            if (gone || overdue) errand = null;
         }
         for (int i = givenUp.Count - 1; i >= 0; i--)
             if (now > givenUp[i].until) givenUp.RemoveAt(i);
@@ -418,6 +442,29 @@ public sealed class Autopilot : Component
     }
 
     private float nextBack;
+
+    /// <summary>The age group a highscore run's save answers the age gate with: an adult.</summary>
+    public const int AdultAgeGroup = 3;
+
+    /// <summary>
+    /// A highscore run's save as a player's is by then: the first start's age gate and privacy question answered
+    /// (an adult, no personalised ads), so the ad slots start and a video can be watched for an offer. A run
+    /// opened with --play skips the loading screen that asks them.
+    /// </summary>
+    private static void AnswerPrivacy()
+    {
+        if (!Korvell.isHighscore || Save.ST is not { } save) return;
+        if (save.local.ageGroup <= 0) save.local.ageGroup = AdultAgeGroup;
+        if (save.local.consent < 0) save.local.consent = 0;
+    }
+
+    /// <summary>Closes with Back an ad that has run its time (an ad break, or a video watched for an offer), as a player taps its close button.</summary>
+    private void CloseFinishedAd()
+    {
+        if (pad == null || Time.RealTime < nextBack || HouseAdView.Current is not { } ad || !(ad.rewarded ? ad.earned : ad.elapsed >= ad.length)) return;
+        pad.Press("Cancel");
+        nextBack = Time.RealTime + 0.7f;
+    }
 
     /// <summary>
     /// Touches the revive the run can have (free, hard currency, or a rewarded video when one is ready, watched to its
