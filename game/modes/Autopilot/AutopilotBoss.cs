@@ -26,8 +26,6 @@ public sealed class AutopilotBoss
     public const float GrenadeFrom = 4.5f, GrenadeUntil = 7.5f;
     /// <summary>Seconds a jump over the boss holds its way.</summary>
     public const float PassSeconds = 0.9f;
-    /// <summary>Seconds the fists or a blade wait out of reach for a boss that does not come before they go at it.</summary>
-    public const float IdleSeconds = 6f;
     /// <summary>A boss this much higher or lower is still in the line of fire (it stands three units tall).</summary>
     public const float LineOfFire = 1.2f;
 
@@ -35,7 +33,9 @@ public sealed class AutopilotBoss
     public string mode = "";
     public float lastThrow = -100f;
 
-    private float nextGrenade, nextShot, nextSwitch, passUntil, passSide, backX, backSince, waitSince, backLast = -10f;
+    private float nextGrenade, nextShot, nextSwitch, passUntil, passSide, backX, backSince, backLast = -10f, waitSince, waitLast = -10f;
+    /// <summary>Seconds the hero waits out of reach for a swing that does not come before it goes at the boss.</summary>
+    public const float WaitLimit = 4f;
 
     /// <summary>The live boss within the distance of the hero, or null.</summary>
     public static Zombie? Find(Vector2 at, float within)
@@ -110,11 +110,7 @@ public sealed class AutopilotBoss
             }
         }
         // A blade or the fists strike while the boss recovers, and wait out of its reach for its next swing.
-        // One that has not come on for a while (held at a ledge, wedged) is gone at as well: waiting for its swing
-        // would wait for good.
-        if (mode != "boss wait") waitSince = now;
-        bool idle = !boss.isAttacking && now - waitSince > IdleSeconds;
-        if (!gun && (recovering || idle)) return false;
+        if (!gun && recovering) return false;
         if (!gun && !mustBack)
         {
             AutopilotFighter.Release(pad);
@@ -124,6 +120,10 @@ public sealed class AutopilotBoss
                 mode = "boss close";
                 return true;
             }
+            // A boss that stands off without swinging is not waited on for good: at it, with the ordinary fight.
+            if (now - waitLast > 0.2f) waitSince = now;
+            waitLast = now;
+            if (now - waitSince > WaitLimit) return false;
             stick = facing ? 0f : MathF.Sign(dx) * AutopilotMover.LeastStick;
             mode = "boss wait";
             return true;
