@@ -8,7 +8,8 @@ namespace Engine;
 public sealed class ParticleModule : EngineModule
 {
     private readonly List<ParticleSystem> systems = new();
-    private ParticleSystem[] stepping = [];
+    // Room for the systems of a busy fight (each effect copy has its own), so play does not grow it.
+    private ParticleSystem[] stepping = new ParticleSystem[256];
     private IParticleCollisionWorld? collisionWorld;
 
     public override int Order => 60;

@@ -37,7 +37,6 @@ public sealed partial class PhysicsWorld : EngineModule
     /// <summary>The layer that ray and shape queries never return (dead or passing objects).</summary>
     public const int IgnoreRaycastLayer = 2;
 
-    private static readonly object SweepSwitch = new();
     private readonly int[] layerCollision = new int[32];
     private readonly List<Rigidbody> bodies = new();
     private readonly List<Collider> staticColliders = new();
@@ -82,6 +81,8 @@ public sealed partial class PhysicsWorld : EngineModule
     {
         broadPhase = new WatchedBroadPhase();
         world = new AetherWorld(broadPhase) { Gravity = new AetherVector2(0f, -9.81f) };
+        // Fast bodies are swept by the world itself (PhysicsWorld.Sweeps): the library's sweep pass allocates.
+        nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
         world.ContactManager.ContactFilter = ShouldMakeContact;
         world.ContactManager.PreSolve = WriteCapsuleContact;
         Array.Fill(layerCollision, AllLayers);
@@ -168,19 +169,9 @@ public sealed partial class PhysicsWorld : EngineModule
     {
         SyncTransforms();
         var gravity = world.Gravity;
-        bool sweeps = false;
-        for (int i = 0; i < bodies.Count; i++)
-        {
-            bodies[i].BeginStep(dt, gravity);
-            sweeps |= bodies[i].Sweeps;
-        }
-        // The library's sweep pass walks every contact even when no body is to be swept. Its switch is shared
-        // by all worlds, so worlds stepped side by side take turns.
-        lock (SweepSwitch)
-        {
-            nkast.Aether.Physics2D.Settings.ContinuousPhysics = sweeps;
-            world.Step(dt);
-        }
+        for (int i = 0; i < bodies.Count; i++) bodies[i].BeginStep(dt, gravity);
+        world.Step(dt);
+        SweepFastBodies(dt);
         for (int i = 0; i < bodies.Count; i++) bodies[i].EndStep();
         lastInverseStep = 1f / dt;
         BreakJoints();

@@ -137,12 +137,7 @@ public sealed class Rigidbody : Component
     public bool ContinuousCollision
     {
         get => continuousCollision;
-        set
-        {
-            continuousCollision = value;
-            body.IgnoreCCD = !value;
-            if (!value) body.IsBullet = false;
-        }
+        set => continuousCollision = value;
     }
 
     /// <summary>Distance a step above which a body with continuous collision is swept.</summary>
@@ -265,7 +260,6 @@ public sealed class Rigidbody : Component
         body.AngularDamping = angularDrag;
         body.FixedRotation = fixedRotation;
         body.IgnoreGravity = gravityScale != 1f;
-        body.IgnoreCCD = !continuousCollision;
     }
 
     protected internal override void OnEnable()
@@ -314,8 +308,20 @@ public sealed class Rigidbody : Component
         if (t.Position != syncedPosition || t.Rotation != syncedRotation) PlaceAtTransform();
     }
 
-    /// <summary>True when this step may sweep the body: the library sweeps only bullets, and bodies that are not dynamic, that take part in sweeps.</summary>
-    internal bool Sweeps => continuousCollision && simulated && (body.IsBullet || bodyType != BodyType.Dynamic);
+    /// <summary>True when the world sweeps the body after this step: a dynamic body with continuous collision that began it fast.</summary>
+    internal bool Sweeps { get; private set; }
+
+    /// <summary>The path of the body's centre of mass over the step just taken.</summary>
+    internal nkast.Aether.Physics2D.Common.Sweep StepSweep()
+    {
+        var start = new AetherTransform(stepStartPosition, stepStartAngle);
+        var local = body.LocalCenter;
+        return new()
+        {
+            LocalCenter = local, C0 = AetherTransform.Multiply(ref local, ref start), A0 = stepStartAngle,
+            C = body.WorldCenter, A = body.Rotation,
+        };
+    }
 
     internal void BeginStep(float dt, AetherVector2 gravity)
     {
@@ -323,7 +329,8 @@ public sealed class Rigidbody : Component
         spinBeforeStep = body.AngularVelocity;
         stepStartPosition = body.Position;
         stepStartAngle = body.Rotation;
-        if (continuousCollision) body.IsBullet = velocityBeforeStep.LengthSquared() * dt * dt > SweepDistance * SweepDistance;
+        Sweeps = continuousCollision && simulated && bodyType == BodyType.Dynamic
+            && velocityBeforeStep.LengthSquared() * dt * dt > SweepDistance * SweepDistance;
         if (!simulated)
         {
             moving = turning = false;

@@ -10,7 +10,8 @@ using Engine;
 public sealed partial class EffectPresets : Component
 {
     public static EffectPresets? ST;
-    private static readonly Queue<ExplosionParameters> explosionQueue = new();
+    // Room for a chain of blasts (one is performed a frame), so a busy fight does not grow it.
+    private static readonly Queue<ExplosionParameters> explosionQueue = new(64);
     private PhysicsWorld world = null!;
 
     /// <summary>Explosions waiting to go off.</summary>

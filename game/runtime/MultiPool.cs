@@ -11,12 +11,15 @@ public sealed class MultiPool : Component
     public static MultiPool? ST;
 
     public Template?[] pooledPrefabs = [];
+    /// <summary>Copies of each object made while the scene loads, by pool id (none where not given): what a busy fight takes at once.</summary>
+    public int[] readyCopies = [];
     private PoolLists objectPools = null!;
 
     protected override void Awake()
     {
         ST = this;
         objectPools = new PoolLists(this, pooledPrefabs);
+        objectPools.Prewarm(id => id < readyCopies.Length ? readyCopies[id] : 0);
     }
 
     /// <summary>An active object of the pool id: the last one returned, or a new copy. Null for an unknown id.</summary>

@@ -70,6 +70,31 @@ public class AllocationTests
     }
 
     [Fact]
+    public void Steps_that_sweep_a_fast_body_through_a_crowd_into_walls_allocate_nothing()
+    {
+        using var s = new PhysicsScene(gravity: false);
+        s.Wall(new Vector2(-6, 0), new Vector2(0.1f, 12));
+        s.Wall(new Vector2(6, 0), new Vector2(0.1f, 12));
+        s.Wall(new Vector2(0, -6), new Vector2(12, 0.1f));
+        s.Wall(new Vector2(0, 6), new Vector2(12, 0.1f));
+        for (int i = 0; i < 8; i++) s.Body<CapsuleCollider>(new Vector2(-4 + i, -5.05f + 0.9f), shape: c => c.Size = new Vector2(0.6f, 1.8f)).FixedRotation = true;
+        var ball = s.Body<CircleCollider>(new Vector2(0, 0), shape: c => { c.Radius = 0.2f; c.Bounciness = 1f; c.Friction = 0f; });
+        ball.ContinuousCollision = true;
+        void Bounce()
+        {
+            // Faster than a wall is thick a step, so every wall is met by the sweep.
+            if (ball.Velocity.LengthSquared() < 60f * 60f) ball.Velocity = Vector2.Normalize(ball.Velocity + new Vector2(0.7f, 0.3f)) * 70f;
+            s.Run();
+        }
+        for (int i = 0; i < 600; i++) Bounce();
+        Assert.InRange(ball.Position.X, -6f, 6f);
+        Assert.InRange(ball.Position.Y, -6f, 6f);
+        Assert.Equal(0, Allocations.Fewest(() => { for (int i = 0; i < 100; i++) Bounce(); }));
+        Assert.InRange(ball.Position.X, -6f, 6f);
+        Assert.InRange(ball.Position.Y, -6f, 6f);
+    }
+
+    [Fact]
     public void A_pooled_body_switched_off_and_on_keeps_its_shapes_and_still_stands()
     {
         using var s = new PhysicsScene();

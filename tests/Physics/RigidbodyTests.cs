@@ -268,4 +268,27 @@ public class RigidbodyTests
         s.Run(10);
         Assert.True(swept.Position.X < 5f, $"swept body at {swept.Position.X}");
     }
+
+    // Stopped at the touch, the body goes on along the surface with what is left of the step.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_fast_body_that_lands_within_a_step_is_on_the_ground_and_still_moving_along_it(bool continuous)
+    {
+        using var s = new PhysicsScene(gravity: false);
+        s.Wall(new Vector2(0, -0.5f), new Vector2(20, 1)).Friction = 0f;
+        var ball = s.Body<CircleCollider>(new Vector2(0, 0.5f), shape: c => { c.Radius = 0.25f; c.Friction = 0f; });
+        ball.ContinuousCollision = continuous;
+        ball.Velocity = new Vector2(10, -25);  // 0.2 across and 0.5 down a step: the touch comes halfway
+        s.Run();
+        if (!continuous)
+        {
+            Assert.True(ball.Position.Y < 0.1f, $"an unswept body sinks in first, at {ball.Position.Y}");
+            return;
+        }
+        Assert.Equal(0.25f, ball.Position.Y, 0.02f);
+        Assert.InRange(ball.Velocity.Y, -0.5f, 0.01f);
+        Assert.Equal(0.2f, ball.Position.X, 0.01f);
+        Assert.Equal(10f, ball.Velocity.X, 0.01f);
+    }
 }

@@ -18,8 +18,8 @@ public sealed class Autopilot : Component
     public const string StayOption = "--autopilot-stay";
     public static bool stay;
     /// <summary>
-    /// Game seconds after which a run that is neither won nor lost counts as not beaten; in a highscore run, whose
-    /// twenty areas take longer than that, seconds without a new area (the run is stuck).
+    /// Game seconds without a new area after which a run that is neither won nor lost counts as not beaten (it is
+    /// stuck): a whole story level, like a highscore run's twenty areas, may take longer than that.
     /// </summary>
     public static float giveUpSeconds = 900f;
     /// <summary>A highscore run counts as beaten once it reaches this area.</summary>
@@ -115,7 +115,7 @@ public sealed class Autopilot : Component
             progressWave = GameController.currentWave;
             progressSince = now;
         }
-        if (now - (Korvell.isHighscore ? progressSince : report.StartTime) > giveUpSeconds || Korvell.isHighscore && GameController.currentWave + 1 >= HighscoreGoal)
+        if (now - progressSince > giveUpSeconds || Korvell.isHighscore && GameController.currentWave + 1 >= HighscoreGoal)
         {
             report.Print(Korvell.isHighscore && GameController.currentWave + 1 >= HighscoreGoal, now);
             QuitSoon();

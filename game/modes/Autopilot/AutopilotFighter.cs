@@ -232,12 +232,14 @@ public sealed class AutopilotFighter
             Release(pad);
             return Mode("kite", Retreat(hero, dx, now, pad, ref jump));
         }
-        // Standing on a zombie's head: off it first, the way the hero faces. One on a floor further down is not
-        // under the feet: the way down to it is walked.
+        // Standing on a zombie's head: off it first, on the side the hero stands over (a zombie pressed against
+        // the area's wall has the open side there), the way the hero faces when right above it. One on a floor
+        // further down is not under the feet: the way down to it is walked.
         if (dy is < -0.9f and > -HeadBelow && distance < 1f)
         {
             mode = "head";
-            (float off, bool hopOff) = mover.Steer(hero, at + new Vector2(2f * hero.FacingSign, 0f), 0.2f, now);
+            float offSide = MathF.Abs(dx) > 0.15f ? -MathF.Sign(dx) : hero.FacingSign;
+            (float off, bool hopOff) = mover.Steer(hero, at + new Vector2(2f * offSide, 0f), 0.2f, now);
             jump |= hopOff;
             return off;
         }

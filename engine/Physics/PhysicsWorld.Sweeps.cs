@@ -1,0 +1,293 @@
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Common;
+using AetherSettings = nkast.Aether.Physics2D.Settings;
+
+namespace Engine;
+
+/// <summary>
+/// Continuous collision for fast bodies. The library's own sweep pass allocates for every pair it looks at, so it
+/// stays off and a body that began the step fast is swept here after it, the way the library would: from where the
+/// step began to where it ended, against scenery and bodies that are not dynamic, it stops at the first touch, the
+/// touching contacts take its speed into them, and it moves on with what is left of the step (several times in a step
+/// if need be). Dynamic bodies meet it through the step's own contacts only.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    // The library's settings for its own sweeps: how hard the position is pushed back at a touch, how often one pair may stop a step.
+    private const float ImpactBaumgarte = 0.75f;
+
+    private TOIInput impactInput = new(); // passed by reference to the library
+    private readonly List<SweepPair> sweepPairs = new(64);
+    private readonly List<ImpactContact> impactContacts = new(16);
+
+    /// <summary>A shape of the swept body and a shape it may run into, with the fraction of the step at which it would touch.</summary>
+    private struct SweepPair
+    {
+        public AetherFixture Own, Other;
+        public int OwnChild, OtherChild;
+        public Sweep OtherSweep;
+        public float Alpha;
+        public bool Known;
+        public int Stops;
+    }
+
+    /// <summary>A touching pair at the time of impact: its normal points from the other shape to the swept body.</summary>
+    private struct ImpactContact
+    {
+        public int Pair;
+        public AetherVector2 Normal, Point;
+        public float Friction, Restitution, Bias, NormalImpulse, TangentImpulse;
+    }
+
+    private void SweepFastBodies(float dt)
+    {
+        for (int i = 0; i < bodies.Count; i++)
+            if (bodies[i].Sweeps) SweepBody(bodies[i], dt);
+    }
+
+    private void SweepBody(Rigidbody rb, float dt)
+    {
+        var body = rb.body;
+        var sweep = rb.StepSweep();
+        GatherSweepPairs(rb, ref sweep);
+        if (sweepPairs.Count == 0) return;
+        var v = body.LinearVelocity;
+        float w = body.AngularVelocity;
+        bool stopped = false;
+        while (true)
+        {
+            int first = -1;
+            float firstAlpha = 1f;
+            for (int i = 0; i < sweepPairs.Count; i++)
+            {
+                var pair = sweepPairs[i];
+                if (pair.Stops > AetherSettings.MaxSubSteps) continue;
+                if (!pair.Known)
+                {
+                    pair.Alpha = TimeOfImpact(ref pair, ref sweep);
+                    pair.Known = true;
+                    sweepPairs[i] = pair;
+                }
+                if (pair.Alpha < firstAlpha)
+                {
+                    first = i;
+                    firstAlpha = pair.Alpha;
+                }
+            }
+            if (first < 0 || firstAlpha > 1f - 10f * AetherSettings.Epsilon) break;
+            var hit = sweepPairs[first];
+            hit.Stops++;
+            sweepPairs[first] = hit;
+            sweep.Advance(firstAlpha);
+            sweep.C = sweep.C0;
+            sweep.A = sweep.A0;
+            SolveImpact(body, ref sweep, ref v, ref w, firstAlpha, dt);
+            for (int i = 0; i < sweepPairs.Count; i++)
+            {
+                var pair = sweepPairs[i];
+                pair.Known = false;
+                sweepPairs[i] = pair;
+            }
+            stopped = true;
+        }
+        sweepPairs.Clear();
+        if (!stopped) return;
+        sweep.GetTransform(out var end, 1f);
+        body.SetTransform(ref end.p, sweep.A);
+        body.LinearVelocity = v;
+        body.AngularVelocity = w;
+    }
+
+    /// <summary>Every pair of a solid shape of the body and a solid shape of scenery or a body that is not dynamic that the step's path comes near.</summary>
+    private void GatherSweepPairs(Rigidbody rb, ref Sweep sweep)
+    {
+        var body = rb.body;
+        sweep.GetTransform(out var start, 0f);
+        sweep.GetTransform(out var end, 1f);
+        var broadPhase = world.ContactManager.BroadPhase;
+        for (int f = 0; f < rb.colliders.Count; f++)
+        for (int o = 0; o < rb.colliders[f].fixtures.Count; o++)
+        {
+            var own = rb.colliders[f].fixtures[o];
+            if (own.IsSensor || FixtureData.IsHull(own)) continue;
+            var ownCollider = rb.colliders[f];
+            for (int child = 0; child < own.Shape.ChildCount; child++)
+            {
+                own.Shape.ComputeAABB(out var box, ref start, child);
+                own.Shape.ComputeAABB(out var endBox, ref end, child);
+                box.Combine(ref endBox);
+                QueryBox(ref box);
+                for (int h = 0; h < proxyHits.Count; h++)
+                {
+                    var proxy = broadPhase.GetProxy(proxyHits[h]);
+                    var other = proxy.Fixture;
+                    var otherBody = other.Body;
+                    if (otherBody == body || otherBody.BodyType == AetherBodyType.Dynamic || !ShouldMakeContact(own, other)) continue;
+                    if ((own.CollidesWith & other.CollisionCategories) == 0 || (other.CollidesWith & own.CollisionCategories) == 0) continue;
+                    if (!MayTouch(ownCollider, FixtureData.ColliderOf(other))) continue;
+                    var otherRb = FixtureData.ColliderOf(other).attachedBody;
+                    sweepPairs.Add(new SweepPair
+                    {
+                        Own = own, OwnChild = child, Other = other, OtherChild = proxy.ChildIndex,
+                        OtherSweep = otherRb != null ? otherRb.StepSweep() : Resting(otherBody),
+                    });
+                }
+                proxyHits.Clear();
+            }
+        }
+    }
+
+    private static Sweep Resting(AetherBody body) => new()
+    {
+        LocalCenter = body.LocalCenter, C0 = body.WorldCenter, C = body.WorldCenter, A0 = body.Rotation, A = body.Rotation,
+    };
+
+    /// <summary>The fraction of the whole step at which the pair first touches, or 1 when it does not in what is left of the step.</summary>
+    private float TimeOfImpact(ref SweepPair pair, ref Sweep sweep)
+    {
+        var otherSweep = pair.OtherSweep;
+        if (otherSweep.Alpha0 < sweep.Alpha0) otherSweep.Advance(sweep.Alpha0);
+        impactInput.ProxyA = ((FixtureData)pair.Own.Tag).Proxies[pair.OwnChild];
+        impactInput.ProxyB = ((FixtureData)pair.Other.Tag).Proxies[pair.OtherChild];
+        impactInput.SweepA = sweep;
+        impactInput.SweepB = otherSweep;
+        impactInput.TMax = 1f;
+        nkast.Aether.Physics2D.Collision.TimeOfImpact.CalculateTimeOfImpact(out var output, ref impactInput);
+        if (output.State != TOIOutputState.Touching) return 1f;
+        return MathF.Min(sweep.Alpha0 + (1f - sweep.Alpha0) * output.T, 1f);
+    }
+
+    /// <summary>
+    /// At the time of impact: pushes the body just clear of what it touches, takes its speed into those surfaces
+    /// (with their friction and bounce), then moves it on for the rest of the step.
+    /// </summary>
+    private void SolveImpact(AetherBody body, ref Sweep sweep, ref AetherVector2 v, ref float w, float alpha, float dt)
+    {
+        float invMass = body.Mass > 0f ? 1f / body.Mass : 0f;
+        float centralInertia = body.Inertia - body.Mass * sweep.LocalCenter.LengthSquared();
+        float invI = body.FixedRotation || centralInertia <= 0f ? 0f : 1f / centralInertia;
+        var c = sweep.C;
+        float a = sweep.A;
+
+        impactContacts.Clear();
+        for (int i = 0; i < sweepPairs.Count; i++)
+            if (Touching(i, c, a, alpha, out var normal, out var point, out _))
+            {
+                var pair = sweepPairs[i];
+                impactContacts.Add(new ImpactContact
+                {
+                    Pair = i, Normal = normal, Point = point,
+                    Friction = AetherSettings.MixFriction(pair.Own.Friction, pair.Other.Friction),
+                    Restitution = AetherSettings.MixRestitution(pair.Own.Restitution, pair.Other.Restitution),
+                });
+            }
+
+        for (int iteration = 0; iteration < AetherSettings.TOIPositionIterations; iteration++)
+        {
+            float deepest = 0f;
+            for (int i = 0; i < impactContacts.Count; i++)
+            {
+                if (!Touching(impactContacts[i].Pair, c, a, alpha, out var normal, out var point, out float separation)) continue;
+                deepest = MathF.Min(deepest, separation);
+                float correction = Math.Clamp(ImpactBaumgarte * (separation + AetherSettings.LinearSlop), -AetherSettings.MaxLinearCorrection, 0f);
+                var r = point - c;
+                float rn = Cross(r, normal);
+                float k = invMass + invI * rn * rn;
+                if (k <= 0f) continue;
+                var impulse = normal * (-correction / k);
+                c += impulse * invMass;
+                a += invI * Cross(r, impulse);
+            }
+            if (deepest >= -1.5f * AetherSettings.LinearSlop) break;
+        }
+        sweep.C0 = sweep.C = c;
+        sweep.A0 = sweep.A = a;
+
+        for (int i = 0; i < impactContacts.Count; i++)
+        {
+            var contact = impactContacts[i];
+            float approach = Dot(RelativeVelocity(contact, c, v, w), contact.Normal);
+            contact.Bias = approach < -AetherSettings.VelocityThreshold ? -contact.Restitution * approach : 0f;
+            impactContacts[i] = contact;
+        }
+        for (int iteration = 0; iteration < AetherSettings.TOIVelocityIterations; iteration++)
+            for (int i = 0; i < impactContacts.Count; i++)
+            {
+                var contact = impactContacts[i];
+                var r = contact.Point - c;
+                var n = contact.Normal;
+                var tangent = new AetherVector2(n.Y, -n.X);
+                // Friction first, as the library's solver does: not sinking in matters more.
+                float rt = Cross(r, tangent);
+                float tangentMass = invMass + invI * rt * rt;
+                if (tangentMass > 0f)
+                {
+                    float vt = Dot(RelativeVelocity(contact, c, v, w), tangent);
+                    float limit = contact.Friction * contact.NormalImpulse;
+                    float total = Math.Clamp(contact.TangentImpulse - vt / tangentMass, -limit, limit);
+                    Apply(tangent * (total - contact.TangentImpulse), r, invMass, invI, ref v, ref w);
+                    contact.TangentImpulse = total;
+                }
+                float rn = Cross(r, n);
+                float normalMass = invMass + invI * rn * rn;
+                if (normalMass > 0f)
+                {
+                    float vn = Dot(RelativeVelocity(contact, c, v, w), n);
+                    float total = MathF.Max(contact.NormalImpulse - (vn - contact.Bias) / normalMass, 0f);
+                    Apply(n * (total - contact.NormalImpulse), r, invMass, invI, ref v, ref w);
+                    contact.NormalImpulse = total;
+                }
+                impactContacts[i] = contact;
+            }
+
+        float h = (1f - alpha) * dt;
+        var translation = v * h;
+        if (translation.LengthSquared() > AetherSettings.MaxTranslationSquared) v *= AetherSettings.MaxTranslation / translation.Length();
+        float rotation = w * h;
+        if (rotation * rotation > AetherSettings.MaxRotationSquared) w *= AetherSettings.MaxRotation / MathF.Abs(rotation);
+        sweep.C = c + v * h;
+        sweep.A = a + w * h;
+    }
+
+    /// <summary>Whether the pair's shapes touch with the swept body's centre at <paramref name="c"/> turned by <paramref name="a"/>, and where.</summary>
+    private bool Touching(int index, AetherVector2 c, float a, float alpha, out AetherVector2 normal, out AetherVector2 point, out float separation)
+    {
+        var pair = sweepPairs[index];
+        var own = new Sweep { LocalCenter = pair.Own.Body.LocalCenter, C0 = c, C = c, A0 = a, A = a };
+        own.GetTransform(out var xfA, 0f);
+        var otherSweep = pair.OtherSweep;
+        otherSweep.GetTransform(out var xfB, alpha);
+        var proxyA = ((FixtureData)pair.Own.Tag).Proxies[pair.OwnChild];
+        var proxyB = ((FixtureData)pair.Other.Tag).Proxies[pair.OtherChild];
+        var input = new AetherDistanceInput { ProxyA = proxyA, ProxyB = proxyB, TransformA = xfA, TransformB = xfB, UseRadii = false };
+        AetherDistance.ComputeDistance(out var output, out _, input);
+        float radii = pair.Own.Shape.Radius + pair.Other.Shape.Radius;
+        separation = output.Distance - radii;
+        normal = point = default;
+        if (output.Distance <= AetherSettings.Epsilon || separation >= 0f) return false;
+        normal = (output.PointA - output.PointB) * (1f / output.Distance);
+        // Midway between the two surfaces.
+        point = 0.5f * (output.PointA - normal * pair.Own.Shape.Radius + output.PointB + normal * pair.Other.Shape.Radius);
+        return true;
+    }
+
+    private AetherVector2 RelativeVelocity(in ImpactContact contact, AetherVector2 c, AetherVector2 v, float w)
+    {
+        var r = contact.Point - c;
+        var own = v + new AetherVector2(-w * r.Y, w * r.X);
+        var otherBody = sweepPairs[contact.Pair].Other.Body;
+        if (otherBody.BodyType == AetherBodyType.Static) return own;
+        var p = contact.Point;
+        return own - otherBody.GetLinearVelocityFromWorldPoint(ref p);
+    }
+
+    private static void Apply(AetherVector2 impulse, AetherVector2 r, float invMass, float invI, ref AetherVector2 v, ref float w)
+    {
+        v += impulse * invMass;
+        w += invI * Cross(r, impulse);
+    }
+
+    private static float Cross(AetherVector2 a, AetherVector2 b) => a.X * b.Y - a.Y * b.X;
+
+    private static float Dot(AetherVector2 a, AetherVector2 b) => a.X * b.X + a.Y * b.Y;
+}
