@@ -1,5 +1,7 @@
 using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
+using AetherCollide = nkast.Aether.Physics2D.Collision.Collision;
 using AetherSettings = nkast.Aether.Physics2D.Settings;
 
 namespace Engine;
@@ -31,10 +33,16 @@ public sealed partial class PhysicsWorld
         public int Stops;
     }
 
-    /// <summary>A touching pair at the time of impact: its normal points from the other shape to the swept body.</summary>
+    /// <summary>
+    /// One point of a pair's contact at the time of impact, as the library's narrow phase makes it: the manifold
+    /// (in the shapes' frames, so the point follows the body while it is pushed clear) and the normal from the
+    /// other shape to the swept body.
+    /// </summary>
     private struct ImpactContact
     {
-        public int Pair;
+        public int Pair, Index;
+        public AetherManifold Manifold;
+        public bool OwnIsA;
         public AetherVector2 Normal, Point;
         public float Friction, Restitution, Bias, NormalImpulse, TangentImpulse;
     }
@@ -171,34 +179,42 @@ public sealed partial class PhysicsWorld
 
         impactContacts.Clear();
         for (int i = 0; i < sweepPairs.Count; i++)
-            if (Touching(i, c, a, alpha, out var normal, out var point, out _))
-            {
-                var pair = sweepPairs[i];
+        {
+            if (!Collide(i, c, a, alpha, out var manifold, out bool ownIsA)) continue;
+            var pair = sweepPairs[i];
+            for (int k = 0; k < manifold.PointCount; k++)
                 impactContacts.Add(new ImpactContact
                 {
-                    Pair = i, Normal = normal, Point = point,
+                    Pair = i, Index = k, Manifold = manifold, OwnIsA = ownIsA,
                     Friction = AetherSettings.MixFriction(pair.Own.Friction, pair.Other.Friction),
                     Restitution = AetherSettings.MixRestitution(pair.Own.Restitution, pair.Other.Restitution),
                 });
-            }
+        }
 
         for (int iteration = 0; iteration < AetherSettings.TOIPositionIterations; iteration++)
         {
             float deepest = 0f;
             for (int i = 0; i < impactContacts.Count; i++)
             {
-                if (!Touching(impactContacts[i].Pair, c, a, alpha, out var normal, out var point, out float separation)) continue;
+                var contact = impactContacts[i];
+                float separation = Place(ref contact, c, a, alpha);
                 deepest = MathF.Min(deepest, separation);
                 float correction = Math.Clamp(ImpactBaumgarte * (separation + AetherSettings.LinearSlop), -AetherSettings.MaxLinearCorrection, 0f);
-                var r = point - c;
-                float rn = Cross(r, normal);
+                var r = contact.Point - c;
+                float rn = Cross(r, contact.Normal);
                 float k = invMass + invI * rn * rn;
                 if (k <= 0f) continue;
-                var impulse = normal * (-correction / k);
+                var impulse = contact.Normal * (-correction / k);
                 c += impulse * invMass;
                 a += invI * Cross(r, impulse);
             }
             if (deepest >= -1.5f * AetherSettings.LinearSlop) break;
+        }
+        for (int i = 0; i < impactContacts.Count; i++)
+        {
+            var contact = impactContacts[i];
+            Place(ref contact, c, a, alpha);
+            impactContacts[i] = contact;
         }
         sweep.C0 = sweep.C = c;
         sweep.A0 = sweep.A = a;
@@ -249,26 +265,92 @@ public sealed partial class PhysicsWorld
         sweep.A = a + w * h;
     }
 
-    /// <summary>Whether the pair's shapes touch with the swept body's centre at <paramref name="c"/> turned by <paramref name="a"/>, and where.</summary>
-    private bool Touching(int index, AetherVector2 c, float a, float alpha, out AetherVector2 normal, out AetherVector2 point, out float separation)
+    /// <summary>The library's contact of the pair with the swept body's centre at <paramref name="c"/> turned by <paramref name="a"/>; false when they do not touch.</summary>
+    private bool Collide(int index, AetherVector2 c, float a, float alpha, out AetherManifold manifold, out bool ownIsA)
     {
         var pair = sweepPairs[index];
-        var own = new Sweep { LocalCenter = pair.Own.Body.LocalCenter, C0 = c, C = c, A0 = a, A = a };
-        own.GetTransform(out var xfA, 0f);
+        Poses(pair, c, a, alpha, out var own, out var other);
+        manifold = default;
+        // The library's contact functions take the shapes in one order only.
+        ownIsA = !Collide(ref manifold, pair.Other.Shape, ref other, pair.Own.Shape, ref own, pair.OtherChild);
+        if (ownIsA && !Collide(ref manifold, pair.Own.Shape, ref own, pair.Other.Shape, ref other, pair.OwnChild)) return false;
+        return manifold.PointCount > 0;
+    }
+
+    private static bool Collide(ref AetherManifold m, AetherShape a, ref AetherTransform xfA, AetherShape b, ref AetherTransform xfB, int childA)
+    {
+        switch (a, b)
+        {
+            case (PolygonShape pa, PolygonShape pb): AetherCollide.CollidePolygons(ref m, pa, ref xfA, pb, ref xfB); return true;
+            case (PolygonShape pa, CircleShape cb): AetherCollide.CollidePolygonAndCircle(ref m, pa, ref xfA, cb, ref xfB); return true;
+            case (CircleShape ca, CircleShape cb): AetherCollide.CollideCircles(ref m, ca, ref xfA, cb, ref xfB); return true;
+            case (EdgeShape ea, CircleShape cb) when childA == 0: AetherCollide.CollideEdgeAndCircle(ref m, ea, ref xfA, cb, ref xfB); return true;
+            case (EdgeShape ea, PolygonShape pb) when childA == 0: AetherCollide.CollideEdgeAndPolygon(ref m, ea, ref xfA, pb, ref xfB); return true;
+            default: return false;
+        }
+    }
+
+    /// <summary>Puts the contact's point and normal where the manifold says with the body at (c, a); returns the point's separation.</summary>
+    private float Place(ref ImpactContact contact, AetherVector2 c, float a, float alpha)
+    {
+        var pair = sweepPairs[contact.Pair];
+        Poses(pair, c, a, alpha, out var own, out var other);
+        ref var m = ref contact.Manifold;
+        var xfA = contact.OwnIsA ? own : other;
+        var xfB = contact.OwnIsA ? other : own;
+        float radiusA = (contact.OwnIsA ? pair.Own : pair.Other).Shape.Radius;
+        float radiusB = (contact.OwnIsA ? pair.Other : pair.Own).Shape.Radius;
+        AetherVector2 normal, onA, onB;
+        float separation;
+        var local = m.Points[contact.Index].LocalPoint;
+        switch (m.Type)
+        {
+            case ManifoldType.Circles:
+            {
+                var pointA = AetherTransform.Multiply(ref m.LocalPoint, ref xfA);
+                var pointB = AetherTransform.Multiply(ref local, ref xfB);
+                var d = pointB - pointA;
+                float length = d.Length();
+                normal = length > AetherSettings.Epsilon ? d * (1f / length) : new AetherVector2(1f, 0f);
+                separation = Dot(d, normal) - radiusA - radiusB;
+                onA = pointA + normal * radiusA;
+                onB = pointB - normal * radiusB;
+                break;
+            }
+            case ManifoldType.FaceA:
+            {
+                normal = Complex.Multiply(ref m.LocalNormal, ref xfA.q);
+                var plane = AetherTransform.Multiply(ref m.LocalPoint, ref xfA);
+                var clip = AetherTransform.Multiply(ref local, ref xfB);
+                separation = Dot(clip - plane, normal) - radiusA - radiusB;
+                onA = clip + normal * (radiusA - Dot(clip - plane, normal));
+                onB = clip - normal * radiusB;
+                break;
+            }
+            default:
+            {
+                var faceNormal = Complex.Multiply(ref m.LocalNormal, ref xfB.q);
+                var plane = AetherTransform.Multiply(ref m.LocalPoint, ref xfB);
+                var clip = AetherTransform.Multiply(ref local, ref xfA);
+                separation = Dot(clip - plane, faceNormal) - radiusA - radiusB;
+                onB = clip + faceNormal * (radiusB - Dot(clip - plane, faceNormal));
+                onA = clip - faceNormal * radiusA;
+                normal = -faceNormal;
+                break;
+            }
+        }
+        // Midway between the two surfaces, the normal turned to point at the swept body.
+        contact.Point = 0.5f * (onA + onB);
+        contact.Normal = contact.OwnIsA ? -normal : normal;
+        return separation;
+    }
+
+    private static void Poses(in SweepPair pair, AetherVector2 c, float a, float alpha, out AetherTransform own, out AetherTransform other)
+    {
+        var ownSweep = new Sweep { LocalCenter = pair.Own.Body.LocalCenter, C0 = c, C = c, A0 = a, A = a };
+        ownSweep.GetTransform(out own, 0f);
         var otherSweep = pair.OtherSweep;
-        otherSweep.GetTransform(out var xfB, alpha);
-        var proxyA = ((FixtureData)pair.Own.Tag).Proxies[pair.OwnChild];
-        var proxyB = ((FixtureData)pair.Other.Tag).Proxies[pair.OtherChild];
-        var input = new AetherDistanceInput { ProxyA = proxyA, ProxyB = proxyB, TransformA = xfA, TransformB = xfB, UseRadii = false };
-        AetherDistance.ComputeDistance(out var output, out _, input);
-        float radii = pair.Own.Shape.Radius + pair.Other.Shape.Radius;
-        separation = output.Distance - radii;
-        normal = point = default;
-        if (output.Distance <= AetherSettings.Epsilon || separation >= 0f) return false;
-        normal = (output.PointA - output.PointB) * (1f / output.Distance);
-        // Midway between the two surfaces.
-        point = 0.5f * (output.PointA - normal * pair.Own.Shape.Radius + output.PointB + normal * pair.Other.Shape.Radius);
-        return true;
+        otherSweep.GetTransform(out other, alpha);
     }
 
     private AetherVector2 RelativeVelocity(in ImpactContact contact, AetherVector2 c, AetherVector2 v, float w)
