@@ -76,6 +76,29 @@ public class CampaignContentTests
         GameStatics.Reset();
     }
 
+    // Stars are removed in highscore runs, and a bumper launches whatever touches it straight up: a slow zombie
+    // walking onto one lands on it again and again and the wave never ends (a goo zombie held an area 900 s).
+    [Fact]
+    public void Highscore_areas_have_no_bumper()
+    {
+        GameStatics.Reset();
+        using var host = Host();
+        var bumpers = new List<MapBumper>();
+        for (int level = 0; level < CampaignLevels; level++)
+            for (int area = 11; area <= 15; area++)
+            {
+                string name = Area(level, area);
+                int count = Read(host, name, root =>
+                {
+                    bumpers.Clear();
+                    root.GetComponentsInChildren(bumpers, true);
+                    return bumpers.Count;
+                });
+                Assert.True(count == 0, $"{name} is a highscore area with a bumper");
+            }
+        GameStatics.Reset();
+    }
+
     [Fact]
     public void Hard_levels_are_their_own_layouts()
     {

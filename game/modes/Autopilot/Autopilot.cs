@@ -93,6 +93,8 @@ public sealed class Autopilot : Component
         mover ??= new AutopilotMover(hero);
         pad.Attach(Input);
         report.Watch(hero, now);
+        AnswerPrivacy();
+        CloseFinishedAd();
         pad.SetAxis("Horizontal", 0f);
         shots?.Watch(hero, areas.areaName, AutopilotFighter.ChooseTarget(hero.Transform.Position) is { } near
             && Vector2.Distance(near.Transform.Position, hero.Transform.Position) < 4f && hero.myCombat.isAttacking);
@@ -317,8 +319,18 @@ public sealed class Autopilot : Component
             var target = AutopilotFighter.ChooseTarget(at);
             Host.Log.Debug($"Autopilot at {at} in {areas.areaName}, phase {GameController.ST?.gamePhase}, grenades {StickCombat.GrenadesLeft()}, health {hero.myCreature.GetHealthPercent():0.00}, "
                 + $"{ZombiePool.activeZombies.Count} zombies, {StatsTracker.ST?.zombiesKilled} killed, stick {stick:0.0}, hand {hero.myCombat.currentWeapon?.info.name}, "
-                + $"target {(target != null ? target.Transform.Position - at : null)} hp {target?.myCreature.CurrentHP} {target?.myType} att {target?.isAttacking}, mode {fighter.mode}, heroatt {hero.myCombat.isAttacking}, hit {hero.isGettingHit}, dialog {(DialogManager.ST is { stack.Count: > 0 } d ? d.stack[^1].myType + (d.stack[^1].hasFocus ? "" : " unfocused") : "none")}, halted {hero.haltCommands}, gripped {hero.isGripped}, errand {errand?.GameObject.Name} {errand?.Transform.Position}, barrel {hazards.Near(areas, at, AutopilotHazards.Wary) - at}");
+                + $"target {(target != null ? target.Transform.Position - at : Stragglers(at))} hp {target?.myCreature.CurrentHP} {target?.myType} att {target?.isAttacking}, mode {fighter.mode}, heroatt {hero.myCombat.isAttacking}, hit {hero.isGettingHit}, dialog {(DialogManager.ST is { stack.Count: > 0 } d ? d.stack[^1].myType + (d.stack[^1].hasFocus ? "" : " unfocused") : "none")}, halted {hero.haltCommands}, gripped {hero.isGripped}, errand {errand?.GameObject.Name} {errand?.Transform.Position}, barrel {hazards.Near(areas, at, AutopilotHazards.Wary) - at}");
         }
+    }
+
+    /// <summary>For the trace: where the last few zombies of a wave are when none is near (one out of reach holds the area).</summary>
+    private string Stragglers(Vector2 at)
+    {
+        if (ZombiePool.activeZombies.Count is 0 or > 3) return "";
+        var text = new System.Text.StringBuilder("none near; left:");
+        foreach (var z in ZombiePool.activeZombies)
+            text.Append($" {z.myType}{z.Transform.Position - at}{(z.isDead ? "D" : "")}{(fighter.Ignores(z, at, Time.Time) ? "I" : "")}{(z.isSpawning ? "S" : "")}");
+        return text.ToString();
     }
 
     private int nextTrace;
@@ -418,6 +430,29 @@ public sealed class Autopilot : Component
     }
 
     private float nextBack;
+
+    /// <summary>The age group a highscore run's save answers the age gate with: an adult.</summary>
+    public const int AdultAgeGroup = 3;
+
+    /// <summary>
+    /// A highscore run's save as a player's is by then: the first start's age gate and privacy question answered
+    /// (an adult, no personalised ads), so the ad slots start and a video can be watched for an offer. A run
+    /// opened with --play skips the loading screen that asks them.
+    /// </summary>
+    private static void AnswerPrivacy()
+    {
+        if (!Korvell.isHighscore || Save.ST is not { } save) return;
+        if (save.local.ageGroup <= 0) save.local.ageGroup = AdultAgeGroup;
+        if (save.local.consent < 0) save.local.consent = 0;
+    }
+
+    /// <summary>Closes with Back an ad that has run its time (an ad break, or a video watched for an offer), as a player taps its close button.</summary>
+    private void CloseFinishedAd()
+    {
+        if (pad == null || Time.RealTime < nextBack || HouseAdView.Current is not { } ad || !(ad.rewarded ? ad.earned : ad.elapsed >= ad.length)) return;
+        pad.Press("Cancel");
+        nextBack = Time.RealTime + 0.7f;
+    }
 
     /// <summary>
     /// Touches the revive the run can have (free, hard currency, or a rewarded video when one is ready, watched to its

@@ -452,9 +452,12 @@ public sealed class AutopilotFighter
         nextSwitch = now + 1.5f;
     }
 
+    /// <summary>Units beyond a rocket's blast a zombie must stand to be shot: it walks on toward the hero while the rocket flies.</summary>
+    public const float BlastMargin = 1.5f;
+
     /// <summary>Whether the weapon is a rocket whose blast at a zombie this far off reaches the hero.</summary>
     private static bool BlastsHero(WeaponInstance weapon, float distance) =>
-        AutopilotArsenal.DamageOf(weapon) == DamageType.explosive && distance < weapon.info.explosionRadius * 1.2f + 0.5f;
+        AutopilotArsenal.DamageOf(weapon) == DamageType.explosive && distance < weapon.info.explosionRadius * 1.2f + BlastMargin;
 
     /// <summary>A grenade when a crowd or a boss is close in front, at most every few seconds.</summary>
     private void ConsiderGrenade(StickCombat combat, Vector2 at, Zombie target, float now, AutopilotPad pad)
