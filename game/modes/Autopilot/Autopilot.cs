@@ -183,10 +183,11 @@ public sealed class Autopilot : Component
             (stick, jump) = mover.Steer(hero, pickup.Transform.Position, 0.3f, now);
         }
         // A zombie beyond a barrel is fought from this side of it: it comes over, or sets the barrel off itself.
-        // Only for a while: a zombie that stays over there is fetched after all.
+        // Only for a while: a zombie that stays over there is fetched after all. Not a shooter: it shoots from there.
         else if (target != null)
         {
-            bool beyond = hazard is { } prop && MathF.Sign(prop.X - at.X) == MathF.Sign(target.Transform.Position.X - at.X);
+            bool beyond = hazard is { } prop && MathF.Sign(prop.X - at.X) == MathF.Sign(target.Transform.Position.X - at.X)
+                && target.myType != ZombieType.Shooter;
             if (!beyond) holdingSince = now;
             stick = fighter.Fight(hero, target, mover, pad, now, ref jump, beyond && now - holdingSince < HoldSeconds);
         }
@@ -204,7 +205,10 @@ public sealed class Autopilot : Component
             if (hazards.Near(areas, at, AutopilotHazards.KeepAway) is { } prop && MathF.Sign(prop.X - at.X) == MathF.Sign(stick) && MathF.Abs(prop.X - at.X) < AutopilotHazards.JumpOver
                 && hero.isGrounded) jump = true;
         }
-        if (fighter.mode is not ("chase" or "grenade")) Unstick(hero, at, target, areas, now, ref stick, ref jump);
+        // Not in a boss's (or a strong zombie's) fight: standing off and shooting for a while is the plan there.
+        if (fighter.mode is not ("chase" or "grenade" or "pass") && !fighter.mode.StartsWith("boss", StringComparison.Ordinal)
+            && !fighter.mode.StartsWith("strong", StringComparison.Ordinal))
+            Unstick(hero, at, target, areas, now, ref stick, ref jump);
         // A grenade leaves the hand a moment into the throw, the way the hero faces then: no turn, no jump till then.
         if (pad.Pending("Grenade")) throwUntil = now + ThrowRelease;
         if (now < throwUntil)
@@ -267,7 +271,7 @@ public sealed class Autopilot : Component
     private float runX = float.NegativeInfinity, runSince;
 
     /// <summary>
-    /// A run that has gone nowhere for a long while (no zombie killed, no new area, the hero within a couple of units):
+    /// A run that has gone nowhere for a long while (no zombie hurt or killed, no new area, the hero within a couple of units):
     /// a loop the other rules keep up (a ledge the graph leads up and back down, a wedge between a crate and a step, a
     /// cage top over the zombies). A player would walk out of it: a step back, then a running jump the way on (toward
     /// the zombie fought, else the level's way) held for a moment.
@@ -275,7 +279,11 @@ public sealed class Autopilot : Component
     private void Unstick(Stickman hero, Vector2 at, Zombie? target, AreaController areas, float now, ref float stick, ref bool jump)
     {
         int killed = StatsTracker.ST?.zombiesKilled ?? 0;
-        if (MathF.Abs(at.X - stuckX) > StuckRange || killed != stuckKills || areas.areaName != stuckArea)
+        float hurt = target?.myCreature.CurrentHP ?? float.MaxValue;
+        bool hurting = target == stuckTarget && hurt < stuckTargetHp;
+        stuckTarget = target;
+        stuckTargetHp = hurt;
+        if (MathF.Abs(at.X - stuckX) > StuckRange || killed != stuckKills || areas.areaName != stuckArea || hurting)
         {
             stuckX = at.X;
             stuckKills = killed;
@@ -300,6 +308,8 @@ public sealed class Autopilot : Component
     public const float StuckSeconds = 12f, StuckRange = 2f, UnstickBack = 0.4f, UnstickOn = 1.6f;
     private float stuckX = float.NaN, stuckSince, unstickAt = -100f, unstickSign = 1f;
     private int stuckKills = -1;
+    private Zombie? stuckTarget;
+    private float stuckTargetHp;
     private string stuckArea = "";
 
     private void Trace(Stickman hero, Vector2 at, AreaController areas, float stick)
@@ -343,8 +353,10 @@ public sealed class Autopilot : Component
         if (errand != null)
         {
             bool gone = errand.IsDestroyed || !errand.GameObject.ActiveInHierarchy || errand is MapStar { wasCollected: true };
-            if (!gone && now - errandSince > ErrandSeconds) givenUp.Add((errand.Transform.Position, now + GiveUpSeconds));
-            if (gone || now - errandSince > ErrandSeconds) errand = null;
+            // The boss's medal wins the level: never given up (from the area's far end the walk alone takes most of an errand's time).
+            bool overdue = now - errandSince > ErrandSeconds && errand is not Collectable { isVariant: true };
+            if (!gone && overdue) givenUp.Add((errand.Transform.Position, now + GiveUpSeconds));
+            if (gone || overdue) errand = null;
         }
         for (int i = givenUp.Count - 1; i >= 0; i--)
             if (now > givenUp[i].until) givenUp.RemoveAt(i);

@@ -50,6 +50,8 @@ public sealed class AutopilotFighter
     public const float KiteFrom = 2.2f, KiteTo = 3.5f, KiteSeconds = 0.6f;
     /// <summary>Units from a goo zombie: nearer, the hero backs off; between the throw and far ones it throws a grenade at it.</summary>
     public const float GooNear = 3f, GooThrow = 5f, GooFar = 8f;
+    /// <summary>Units within which a zombie stands in the way of a gadget set down (the fists or the other hand instead).</summary>
+    public const float PlaceableClose = 2f;
     /// <summary>Units from a boomer whose fuse is lit within which the hero runs.</summary>
     public const float FuseFlee = 6.5f;
     /// <summary>Units below the hero within which a zombie at its feet is one it stands on.</summary>
@@ -273,7 +275,8 @@ public sealed class AutopilotFighter
         bool facing = hero.facingLeft == dx < 0f;
         if (!facing && stick == 0f) stick = MathF.Sign(dx) * AutopilotMover.LeastStick;
         if (!facing || now < nextStrike || combat.isSwitching) return Mode("turn", stick);
-        if (distance <= reach + 0.3f && sameLevel)
+        // A gadget is not set down with a zombie in its way: no press then, so the switch to the other hand can come.
+        if (distance <= reach + 0.3f && sameLevel && !(placeable && distance < PlaceableClose))
         {
             if (gun && info!.automatic) pad.Hold("Fire", true);
             else pad.Press("Fire");
@@ -437,7 +440,7 @@ public sealed class AutopilotFighter
         var other = combat.secondaryWeapon;
         if (hand == null || other == null) return;
         // The empty hand fights with the fists: worth a switch only away from a placeable with a zombie at hand.
-        bool placeableClose = hand.info.mode == WeaponMode.Placeable && distance < 2f;
+        bool placeableClose = hand.info.mode == WeaponMode.Placeable && distance < PlaceableClose;
         if (other.info.id == WeaponLib.EmptyHand && !placeableClose) return;
         bool handSpent = hand.info.id == WeaponLib.EmptyHand || hand.info.mode != WeaponMode.Melee && hand.ammo <= 0;
         bool otherGun = other.info.mode == WeaponMode.Ranged && other.ammo > 0;
