@@ -447,9 +447,10 @@ public sealed class AutopilotFighter
         bool handGun = hand.info.mode == WeaponMode.Ranged && hand.ammo > 0;
         bool handHurts = AutopilotArsenal.Hurts(hand, kind), otherHurts = AutopilotArsenal.Hurts(other, kind);
         if (handHurts && !otherHurts && !handSpent) return;
-        // A rocket at a zombie inside its blast would hurt the hero too: the other hand fights it there.
+        // A rocket at a zombie inside its blast would hurt the hero too: the other hand fights it there (not a
+        // placeable, which takes a while to set down with the zombie at hand).
         bool better = handSpent || !handHurts && otherHurts || otherGun && !handGun && distance > 3f && !BlastsHero(other, distance) || placeableClose
-            || handGun && BlastsHero(hand, distance) && otherHurts;
+            || handGun && BlastsHero(hand, distance) && otherHurts && other.info.mode != WeaponMode.Placeable;
         if (!better) return;
         pad.Press("Switch");
         nextSwitch = now + 1.5f;
