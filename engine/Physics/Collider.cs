@@ -206,9 +206,10 @@ public abstract class Collider : Component
         }
         else
         {
-            var shapes = new ShapeBuilder(this, body, toBody, isTrigger);
+            var shapes = new ShapeBuilder(this, toBody, isTrigger);
             BuildShapes(ref shapes);
             ShapesBuilt(ref shapes);
+            for (int i = 0; i < fixtures.Count; i++) body.Add(fixtures[i]);
         }
         kept.Clear();
         keptBody = null;
@@ -240,7 +241,7 @@ public abstract class Collider : Component
         if (body != null || kept.Count > 0 || GetComponentInParent<Rigidbody>() is not { } rb) return;
         ignoring ??= new(IgnoredRoom);
         var toBody = PoseOn(rb.Transform);
-        var shapes = new ShapeBuilder(this, null, toBody, isTrigger);
+        var shapes = new ShapeBuilder(this, toBody, isTrigger);
         BuildShapes(ref shapes);
         ShapesBuilt(ref shapes);
         (kept, fixtures) = (fixtures, kept);
@@ -270,7 +271,7 @@ public abstract class Collider : Component
     /// <summary>True when the shapes, mirrored across the collider's local Y axis, are the same shapes.</summary>
     private protected virtual bool MirrorsOntoItself => false;
 
-    /// <summary>Called once the fixtures are on the body; may add more.</summary>
+    /// <summary>Called once the fixtures are made, before they go on the body; may add more.</summary>
     private protected virtual void ShapesBuilt(ref ShapeBuilder shapes) { }
 
     /// <summary>Removes the fixtures; the own static body leaves the world.</summary>

@@ -4,8 +4,9 @@ using nkast.Aether.Physics2D.Collision.Shapes;
 namespace Engine;
 
 /// <summary>
-/// Turns a collider's local shape description into fixtures on its body: points go through the
+/// Turns a collider's local shape description into fixtures for its body: points go through the
 /// collider-to-body matrix (scale, mirror and the pose relative to the body), radii grow with the larger scale.
+/// The fixtures are put on the body once all are made and named (the broad phase sorts them by what they are).
 /// </summary>
 internal readonly struct ShapeBuilder
 {
@@ -13,16 +14,13 @@ internal readonly struct ShapeBuilder
     private const float MinimumExtent = 0.001f;
 
     private readonly Collider collider;
-    private readonly AetherBody? body;
     private readonly Matrix3x2 toBody;
     private readonly float radiusScale;
     private readonly bool trigger;
 
-    /// <summary>Without a body the fixtures are only made, for a collider that builds ahead of attaching.</summary>
-    public ShapeBuilder(Collider collider, AetherBody? body, Matrix3x2 toBody, bool trigger)
+    public ShapeBuilder(Collider collider, Matrix3x2 toBody, bool trigger)
     {
         this.collider = collider;
-        this.body = body;
         this.toBody = toBody;
         this.trigger = trigger;
         radiusScale = MathF.Max(new Vector2(toBody.M11, toBody.M12).Length(), new Vector2(toBody.M21, toBody.M22).Length());
@@ -107,7 +105,6 @@ internal readonly struct ShapeBuilder
     private FixtureData Add(AetherShape shape)
     {
         var fixture = new AetherFixture(shape) { IsSensor = trigger };
-        body?.Add(fixture);
         var proxies = new AetherDistanceProxy[fixture.Shape.ChildCount];
         for (int i = 0; i < proxies.Length; i++) proxies[i] = new AetherDistanceProxy(fixture.Shape, i);
         var data = new FixtureData(collider, proxies);

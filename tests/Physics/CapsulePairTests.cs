@@ -128,6 +128,45 @@ public class CapsulePairTests
             Assert.True(Vector2.Distance(capsules[i], parts[i]) < 0.02f, $"{scene}: body {i / 2} {(i % 2 == 0 ? "at" : "turned (as the arc of its end)")} {capsules[i]}, with parts {parts[i]}");
     }
 
+    /// <summary>
+    /// Something dropped on a body lying asleep: the sleeper's shapes never move, so only the faller's own search
+    /// can find the pair. A capsule looks among the other shapes and, through its hull, among capsules; the other
+    /// shapes look among themselves and among capsules.
+    /// </summary>
+    [Theory]
+    [InlineData("capsule", "capsule")]
+    [InlineData("box", "capsule")]
+    [InlineData("circle", "capsule")]
+    [InlineData("capsule", "box")]
+    [InlineData("box", "box")]
+    public void What_falls_on_a_sleeping_body_lands_on_it(string faller, string sleeper)
+    {
+        using var s = new PhysicsScene();
+        s.Wall(new Vector2(0f, -0.5f), new Vector2(40f, 1f));
+        var below = Dropped(s, sleeper, new Vector2(0f, Height * 0.5f));
+        s.RunSeconds(2f);
+        Assert.True(below.IsSleeping, $"the {sleeper} below is awake");
+
+        var above = Dropped(s, faller, new Vector2(0f, Height * 1.5f + 0.5f));
+        s.RunSeconds(2f);
+
+        var under = below.GetComponent<Collider>()!.Bounds;
+        Assert.InRange(under.Min.Y, -0.05f, 0.05f);
+        Assert.InRange(above.GetComponent<Collider>()!.Bounds.Min.Y, under.Max.Y - 0.05f, under.Max.Y + 0.05f);
+    }
+
+    /// <summary>An upright body as tall and wide as the figure, of the given shape.</summary>
+    private static Rigidbody Dropped(PhysicsScene s, string shape, Vector2 at)
+    {
+        if (shape == "capsule") return Figure(s, at, capsule: true);
+        var size = new Vector2(Width, Height);
+        var rb = shape == "box"
+            ? s.Body<BoxCollider>(at, shape: b => b.Size = size)
+            : s.Body<CircleCollider>(at + new Vector2(0f, Width * 0.5f - Height * 0.5f), shape: c => c.Radius = Width * 0.5f);
+        rb.FixedRotation = true;
+        return rb;
+    }
+
     [Fact]
     public void The_hull_is_found_by_no_query_and_the_capsule_is_found_where_it_is()
     {
