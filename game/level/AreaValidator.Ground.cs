@@ -112,6 +112,23 @@ public static partial class AreaValidator
             return null;
         }
 
+        /// <summary>
+        /// The x of the first edge that a ledge overhangs within the hero's height: off the edge of a block with a
+        /// ledge right beside its top, the hero can go on only over the ledge, and walking on wedges it there.
+        /// </summary>
+        public float? OverhungEdge()
+        {
+            for (int c = 0; c < stands.Length; c++)
+                foreach (var r in stands[c])
+                    foreach (int n in (ReadOnlySpan<int>)[c - 1, c + 1])
+                    {
+                        if (n < 0 || n >= stands.Length || ground.Solid(CellCentre(n, r - 1)) || ground.Solid(CellCentre(n, r))) continue;
+                        for (int k = 1; k < StandClearance; k++)
+                            if (ground.Solid(CellCentre(n, r + k))) return (n > c ? n : c) * Cell;
+                    }
+            return null;
+        }
+
         /// <summary>True when a reached standing place lies at most the height under the point (a column either side).</summary>
         public bool ReachesBelow(Vector2 p, float height)
         {

@@ -101,6 +101,19 @@ public static partial class AreaValidator
         if (wave != null) CheckWave(name, wave, map, Fault);
     }
 
+    /// <summary>
+    /// Where in the area (x) a ledge overhangs an edge within the hero's height, or null: off the edge of a block
+    /// with a ledge right beside its top the hero goes on only over the ledge, and a walk on wedges it there.
+    /// Not yet one of the validator's faults: many story areas still have such steps up to a ledge.
+    /// </summary>
+    public static float? OverhungEdge(GameObject root)
+    {
+        if (root.Find("Bounds") is not { } marker) return null;
+        var origin = root.Transform.Position;
+        var bounds = Bounds.FromCenter(marker.Transform.Position - origin, marker.Transform.LocalScale);
+        return new Reach(new Ground(root, origin), bounds).OverhungEdge();
+    }
+
     private static void CheckBox(Bounds b, Action<string> fault)
     {
         if (MathF.Abs(b.Min.X) > 0.001f) fault($"the box must start at the root (x 0); it starts at x {b.Min.X}.");

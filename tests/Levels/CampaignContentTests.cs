@@ -99,6 +99,23 @@ public class CampaignContentTests
         GameStatics.Reset();
     }
 
+    // A block with a ledge right beside its top: walking on, the hero's head meets the ledge, and it passes only
+    // by climbing over the ledge (the autopilot stood 900 s at one in chapter 5's surgery with the area clear).
+    [Fact]
+    public void Highscore_areas_leave_room_between_a_block_and_a_ledge_beside_it()
+    {
+        GameStatics.Reset();
+        using var host = Host();
+        for (int level = 0; level < CampaignLevels; level++)
+            for (int area = 11; area <= 15; area++)
+            {
+                string name = Area(level, area);
+                float? edge = Read(host, name, AreaValidator.OverhungEdge);
+                Assert.True(edge == null, $"{name}: a ledge overhangs the edge at x {edge}");
+            }
+        GameStatics.Reset();
+    }
+
     [Fact]
     public void Hard_levels_are_their_own_layouts()
     {
