@@ -49,5 +49,11 @@ public static class FullWaveBench
         Console.WriteLine(stats.Line(name) + (windowed ? FormattableString.Invariant($" p90_ms={stats.P90Ms:F4}") : ""));
         Console.WriteLine($"  ({ZombiePool.activeZombies.Count} living, {ps.ParticleCount} particles)");
         foreach (var line in log.Report()) Console.WriteLine(line);
+        if (!windowed) return;
+        // The last frame, to see that what was timed is the wave drawn.
+        string shot = Path.Combine(Path.GetTempPath(), "fullwave-window.png");
+        host.RequestScreenshot(shot);
+        host.Step();
+        Console.WriteLine($"  last frame: {shot}");
     }
 }

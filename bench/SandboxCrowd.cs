@@ -26,6 +26,11 @@ public static class SandboxCrowd
             DataDir = Path.Combine(Path.GetTempPath(), "bench-data"),
         });
         GameSetup.Configure(host);
+        if (windowed)
+        {
+            host.Time.TargetFrameRate = 0; // no cap: the frame's own cost is measured
+            host.OpenWindow();
+        }
         host.Scenes.LoadScene("Sandbox");
         host.Step();
         var spawner = SceneSearch.First<DevZombieSpawner>(host) ?? throw new InvalidOperationException("The sandbox has no zombie spawner.");

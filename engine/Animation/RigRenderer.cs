@@ -82,13 +82,14 @@ public sealed class RigRenderer : Renderer, IColorTarget
             Vector2 s = ctx.WorldToScreen(b.Origin), e = ctx.WorldToScreen(b.Tip);
             if (b.shape == BoneShape.Circle)
             {
-                Raylib.DrawCircleV((s + e) * 0.5f, Vector2.Distance(s, e) * 0.5f, tint);
+                ctx.ScreenDisc((s + e) * 0.5f, Vector2.Distance(s, e) * 0.5f, tint);
                 continue;
             }
+            // A band with round ends; everything is a quad of the disc texture, so a figure is one batch.
             float w = ctx.ToPixels(WidthOf(b));
-            Raylib.DrawLineEx(s, e, w, tint);
-            Raylib.DrawCircleV(s, w * 0.5f, tint);
-            Raylib.DrawCircleV(e, w * 0.5f, tint);
+            ctx.ScreenBand(s, e, w, tint);
+            ctx.ScreenDisc(s, w * 0.5f, tint);
+            ctx.ScreenDisc(e, w * 0.5f, tint);
         }
     }
 }

@@ -376,7 +376,7 @@ public sealed class EngineHost : IDisposable
     /// <summary>Runs frames until the frame limit, a quit request, or the window closes.</summary>
     public void Run()
     {
-        if (!Options.Headless) OpenWindow();
+        OpenWindow();
         var clock = Stopwatch.StartNew();
         double last = 0;
         try
@@ -418,8 +418,13 @@ public sealed class EngineHost : IDisposable
         catch (Exception e) { Log.Error($"A focus handler threw {e}"); }
     }
 
-    private void OpenWindow()
+    /// <summary>
+    /// Opens the window now, unless headless or already open (<see cref="Run"/> opens it by itself); from then on
+    /// every <see cref="Step()"/> draws the frame, as benchmarks of drawing need.
+    /// </summary>
+    public void OpenWindow()
     {
+        if (windowOpen || Options.Headless) return;
         Raylib.SetTraceLogLevel(Options.Verbose ? TraceLogLevel.Info : TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(Options.WindowWidth, Options.WindowHeight, Options.Title);

@@ -18,7 +18,7 @@ public sealed partial class ParticleSystem
             if (size <= 0f || color.A <= 0f) continue;
             var at = local ? Vector2.Transform(p.position, toWorld) : p.position;
             if (sprite != null) ctx.DrawSprite(sprite, at, new Vector2(size), p.rotation, color);
-            else ctx.DrawCircle(at, size * 0.5f, color);
+            else ctx.DrawDisc(at, size * 0.5f, color);
         }
     }
 }

@@ -8,6 +8,8 @@ public sealed partial class ParticleSystem
     /// <summary>How far off a surface a particle is put back after hitting it, so the next step starts outside.</summary>
     private const float SurfaceGap = 0.001f;
 
+    // A spray into a crowd hits many colliders in one step: a colliding system has room for this many from the start.
+    private const int CollisionRoom = 64;
     private ParticleCollision[] collisions = new ParticleCollision[8];
     private int collisionCount;
     private Vector2 boundsMin, boundsMax;
@@ -77,6 +79,12 @@ public sealed partial class ParticleSystem
         p.remainingLifetime -= lifetimeLoss * p.startLifetime;
         Record(hit);
         return p.remainingLifetime > 0f;
+    }
+
+    private void MakeCollisionRoom()
+    {
+        int room = Math.Clamp(maxParticles, collisions.Length, CollisionRoom);
+        if (room > collisions.Length) collisions = new ParticleCollision[room];
     }
 
     private void Record(in ParticleHit hit)

@@ -104,6 +104,7 @@ public sealed partial class ParticleSystem : Renderer
         if (!Host.Prewarming) _ = Rng;
         if (collisionLayers.Length > 0) collisionMask = Host.Layers.Mask(collisionLayers);
         EnsureCapacity();
+        if (collision) MakeCollisionRoom();
     }
 
     protected internal override void OnEnable()

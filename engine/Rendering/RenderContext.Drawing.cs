@@ -40,6 +40,24 @@ public readonly partial struct RenderContext
     public void DrawCircle(Vector2 center, float radius, Color color) =>
         Raylib.DrawCircleV(WorldToScreen(center), ToPixels(radius), RaylibColor.From(color));
 
+    /// <summary>A filled disc as one quad of the disc texture: the cheap way to draw many (particles).</summary>
+    public void DrawDisc(Vector2 center, float radius, Color color) => ScreenDisc(WorldToScreen(center), ToPixels(radius), RaylibColor.From(color));
+
+    /// <summary>A disc in screen pixels.</summary>
+    internal void ScreenDisc(Vector2 center, float radius, Raylib_cs.Color color)
+    {
+        var d = new Vector2(radius, -radius);
+        Quad(Module.Disc, center - new Vector2(radius), center - d, center + new Vector2(radius), center + d, new Rect(0, 0, 1, 1), color);
+    }
+
+    /// <summary>A straight band of a pixel width between two screen points, drawn with the disc's solid middle so it batches with discs.</summary>
+    internal void ScreenBand(Vector2 from, Vector2 to, float width, Raylib_cs.Color color)
+    {
+        var across = Direction(from, to);
+        across = new Vector2(-across.Y, across.X) * (width * 0.5f);
+        Quad(Module.Disc, from - across, from + across, to + across, to - across, new Rect(0.5f, 0.5f, 0f, 0f), color);
+    }
+
     /// <summary>A filled world rectangle, axis-aligned.</summary>
     public void DrawRect(Rect rect, Color color)
     {
@@ -108,9 +126,11 @@ public readonly partial struct RenderContext
         Rlgl.Vertex2f(p.X, p.Y);
     }
 
-    private static void Quad(Texture2D texture, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, Rect uv, Color tint)
+    private static void Quad(Texture2D texture, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, Rect uv, Color tint) =>
+        Quad(texture, tl, bl, br, tr, uv, RaylibColor.From(tint));
+
+    private static void Quad(Texture2D texture, Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, Rect uv, Raylib_cs.Color c)
     {
-        var c = RaylibColor.From(tint);
         Rlgl.CheckRenderBatchLimit(4);
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);

@@ -41,9 +41,16 @@ public sealed partial class RenderModule
         sprite.UploadedVersion = sprite.Version;
     }
 
+    private Texture2D disc;
+
+    /// <summary>What discs are drawn with: particles without a sprite and the round ends of bones, one quad each.</summary>
+    internal Texture2D Disc => disc.Id != 0 ? disc : disc = DiscTexture.Make(128);
+
     protected internal override void Shutdown()
     {
         if (!Host.HasWindow) return;
+        if (disc.Id != 0) Raylib.UnloadTexture(disc);
+        disc = default;
         foreach (var sprite in uploaded)
         {
             if (sprite.Texture is { } t) Raylib.UnloadTexture(t);

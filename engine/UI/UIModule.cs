@@ -284,18 +284,7 @@ public sealed partial class UIModule : EngineModule
         get
         {
             if (roundTexture.Id != 0 || !Host.HasWindow) return roundTexture;
-            const int size = 64;
-            var image = Raylib.GenImageColor(size, size, new Raylib_cs.Color(255, 255, 255, 0));
-            for (int y = 0; y < size; y++)
-                for (int x = 0; x < size; x++)
-                {
-                    float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(size / 2f));
-                    float a = Math.Clamp(size / 2f - d, 0f, 1f);
-                    Raylib.ImageDrawPixel(ref image, x, y, new Raylib_cs.Color(255, 255, 255, (int)(a * 255)));
-                }
-            roundTexture = Raylib.LoadTextureFromImage(image);
-            Raylib.UnloadImage(image);
-            Raylib.SetTextureFilter(roundTexture, TextureFilter.Bilinear);
+            roundTexture = DiscTexture.Make(64);
             return roundTexture;
         }
     }

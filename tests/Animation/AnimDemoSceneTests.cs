@@ -9,7 +9,7 @@ public class AnimDemoSceneTests
 {
     private static EngineHost Start()
     {
-        var host = new EngineHost(new HostOptions { Headless = true, FixedDelta = 1f / 60f, Seed = 1, DataDir = Path.Combine(Path.GetTempPath(), "anim-demo-" + Guid.NewGuid().ToString("N")) });
+        var host = new EngineHost(new HostOptions { Headless = true, FixedDelta = 1f / 60f, Seed = 1, DataDir = TempDirs.New("anim-demo-") });
         host.Log.EchoErrors = false;
         GameSetup.Configure(host);
         host.Scenes.LoadScene("AnimDemo");

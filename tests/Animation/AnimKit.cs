@@ -6,7 +6,7 @@ namespace Tests.Animation;
 /// <summary>A headless host with the animation module, and builders for clips, controllers and small rigs.</summary>
 internal sealed class AnimKit : IDisposable
 {
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "anim-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly string dataDir = TempDirs.New("anim-tests-");
 
     public AnimKit(string? contentRoot = null)
     {

@@ -8,7 +8,7 @@ public class AudioClipTests
     [Fact]
     public void Wav_and_ogg_files_load_by_name_with_their_length_known_headless()
     {
-        string root = Path.Combine(Path.GetTempPath(), "audio-content-" + Guid.NewGuid().ToString("N"));
+        string root = TempDirs.New("audio-content-");
         Directory.CreateDirectory(Path.Combine(root, "sounds", "sfx"));
         File.WriteAllBytes(Path.Combine(root, "sounds", "sfx", "Hit.wav"), AudioKit.Wav(22050, 2, 11025));
         File.WriteAllBytes(Path.Combine(root, "sounds", "Theme.ogg"), AudioKit.Ogg(44100, 2, 44100 * 3));
@@ -66,7 +66,7 @@ public class AudioClipTests
     [Fact]
     public void A_damaged_file_is_a_content_error()
     {
-        string root = Path.Combine(Path.GetTempPath(), "audio-content-" + Guid.NewGuid().ToString("N"));
+        string root = TempDirs.New("audio-content-");
         Directory.CreateDirectory(Path.Combine(root, "sounds"));
         File.WriteAllBytes(Path.Combine(root, "sounds", "Broken.wav"), [1, 2, 3, 4]);
         try

@@ -6,7 +6,7 @@ namespace Tests.Audio;
 /// <summary>A headless host with the audio module; clips are silence of a given length unless loaded from content.</summary>
 internal sealed class AudioKit : IDisposable
 {
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "audio-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly string dataDir = TempDirs.New("audio-tests-");
 
     public AudioKit(params string[] contentRoots)
     {

@@ -10,7 +10,7 @@ internal static class GameProcess
 {
     public static async Task<string> Play(string[] args, TimeSpan limit, IReadOnlyDictionary<string, string>? environment = null)
     {
-        string data = Path.Combine(Path.GetTempPath(), "stickdusk-tests", Guid.NewGuid().ToString("N"));
+        string data = TempDirs.New();
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "StickDusk.dll"));
         foreach (var a in new[] { "--headless", "--fixed-dt", "0.0166667", "--autopilot" }.Concat(args)) start.ArgumentList.Add(a);

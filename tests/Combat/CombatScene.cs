@@ -39,7 +39,7 @@ internal sealed class CombatScene : IDisposable
             Headless = true,
             FixedDelta = 1f / 60f,
             Seed = 7,
-            DataDir = Path.Combine(Path.GetTempPath(), "stickdusk-tests", Guid.NewGuid().ToString("N")),
+            DataDir = TempDirs.New(),
         };
         options.ContentRoots.Add(Fixtures);
         var host = new EngineHost(options);

@@ -18,7 +18,7 @@ public class SandboxGadgetTests
         var options = new HostOptions
         {
             Headless = true, FixedDelta = 1f / 60f, Seed = 3,
-            DataDir = Path.Combine(Path.GetTempPath(), "stickdusk-tests", Guid.NewGuid().ToString("N")),
+            DataDir = TempDirs.New(),
             InputScriptPath = Path.Combine(AppContext.BaseDirectory, "fixtures", "input", "SandboxPortal.txt"),
             Controls = GameSetup.Controls(),
         };

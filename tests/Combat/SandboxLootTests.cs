@@ -18,14 +18,14 @@ public class SandboxLootTests
         string? path = null;
         if (script != null)
         {
-            path = Path.Combine(Path.GetTempPath(), "stickdusk-tests", Guid.NewGuid().ToString("N") + ".txt");
+            path = TempDirs.New() + ".txt";
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             File.WriteAllText(path, script);
         }
         var host = new EngineHost(new HostOptions
         {
             Headless = true, FixedDelta = 1f / 60f, Seed = 3,
-            DataDir = Path.Combine(Path.GetTempPath(), "stickdusk-tests", Guid.NewGuid().ToString("N")),
+            DataDir = TempDirs.New(),
             InputScriptPath = path,
             Controls = GameSetup.Controls(),
         });

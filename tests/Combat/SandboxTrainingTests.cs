@@ -29,7 +29,7 @@ public class SandboxTrainingTests
         var options = new HostOptions
         {
             Headless = true, FixedDelta = 1f / 60f, Seed = 3,
-            DataDir = Path.Combine(Path.GetTempPath(), "stickdusk-tests", Guid.NewGuid().ToString("N")),
+            DataDir = TempDirs.New(),
             InputScriptPath = Path.Combine(AppContext.BaseDirectory, "fixtures", "input", script),
             Controls = GameSetup.Controls(),
         };

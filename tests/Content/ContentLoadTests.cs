@@ -14,7 +14,7 @@ public class ContentLoadTests
         var host = new EngineHost(new HostOptions
         {
             Headless = true, FixedDelta = 1f / 60f, Seed = 1,
-            DataDir = Path.Combine(Path.GetTempPath(), "stickdusk-tests", Guid.NewGuid().ToString("N")),
+            DataDir = TempDirs.New(),
         });
         host.Log.EchoErrors = false;
         GameSetup.Configure(host);

@@ -11,7 +11,7 @@ public class DialogTableTests
     [Fact]
     public void Two_swapped_entries_of_the_dialog_table_are_an_error_naming_the_line()
     {
-        string root = Path.Combine(Path.GetTempPath(), "stickdusk-tests", Guid.NewGuid().ToString("N"));
+        string root = TempDirs.New();
         Directory.CreateDirectory(Path.Combine(root, "templates"));
         File.WriteAllText(Path.Combine(root, "templates", "Dialogs.json"),
             "{\"name\": \"Dialogs\", \"components\": [{\"type\": \"DialogManager\", \"parameters\": [\n{\"type\": \"Fast\"},\n{\"type\": \"StartScreen\"},\n{\"type\": \"Settings\"}]}]}");

@@ -11,7 +11,7 @@ public class GameSetupTests
     [Fact]
     public void A_bare_host_has_no_controls_or_tile_layer_and_the_game_set_up_gives_its_own()
     {
-        using var host = new EngineHost(new HostOptions { Headless = true, DataDir = Path.Combine(Path.GetTempPath(), "stickdusk-tests", Guid.NewGuid().ToString("N")) });
+        using var host = new EngineHost(new HostOptions { Headless = true, DataDir = TempDirs.New() });
         Assert.Empty(host.Input.Map.Buttons);
         Assert.Empty(host.Input.Map.Axes);
         Assert.Equal("", host.Module<PhysicsWorld>().TileColliderLayer);

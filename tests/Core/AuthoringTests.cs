@@ -7,7 +7,7 @@ public class AuthoringTests
 {
     private static string Folder()
     {
-        string dir = Path.Combine(Path.GetTempPath(), "stickdusk-tests", Guid.NewGuid().ToString("N"));
+        string dir = TempDirs.New();
         Directory.CreateDirectory(Path.Combine(dir, "scenes"));
         Directory.CreateDirectory(Path.Combine(dir, "templates"));
         return dir;
@@ -15,7 +15,7 @@ public class AuthoringTests
 
     private static EngineHost Host(params string[] args)
     {
-        var options = HostOptions.Parse([.. args, "--headless", "--data-dir", Path.Combine(Path.GetTempPath(), "stickdusk-tests", Guid.NewGuid().ToString("N"))]);
+        var options = HostOptions.Parse([.. args, "--headless", "--data-dir", TempDirs.New()]);
         var host = new EngineHost(options);
         host.Log.EchoErrors = false;
         return host;

@@ -6,7 +6,7 @@ namespace Tests.Core;
 [Collection(Tests.Runtime.GameStaticsCollection.Name)]
 public class CommandLineTests : IDisposable
 {
-    private readonly string dir = Path.Combine(Path.GetTempPath(), "stickdusk-tests", "cli-" + Guid.NewGuid().ToString("N"));
+    private readonly string dir = TempDirs.New("cli-");
 
     public CommandLineTests()
     {

@@ -24,9 +24,9 @@ public class HostTests
     [Fact]
     public void Command_line_options()
     {
-        string input = Path.Combine(Path.GetTempPath(), $"stickdusk-in-{Guid.NewGuid():N}.txt");
+        string input = TempDirs.New("in-") + ".txt";
         File.WriteAllText(input, "10 Jump\n");
-        string shot = Path.Combine(Path.GetTempPath(), $"stickdusk-{Guid.NewGuid():N}", "s.png");
+        string shot = Path.Combine(TempDirs.New(), "s.png");
         var o = HostOptions.Parse(["--headless", "--frames", "10", "--fixed-dt", "0.02", "--seed", "5", "--scene", "S", "--data-dir", "/tmp/d", "--input", input, "--screenshot", shot, "--screenshot-every", "30"]);
         File.Delete(input);
         Assert.False(File.Exists(shot));

@@ -14,7 +14,7 @@ public static class TestHost
             Headless = true,
             FixedDelta = 1f / 60f,
             Seed = seed,
-            DataDir = Path.Combine(Path.GetTempPath(), "stickdusk-tests", Guid.NewGuid().ToString("N")),
+            DataDir = TempDirs.New(),
             // The game's controls, which the input tests and scripts name.
             Controls = KorvellLib.GameSetup.Controls(),
         };

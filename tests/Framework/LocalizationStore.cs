@@ -16,7 +16,7 @@ public static class LocalizationStore
     /// <summary>A headless host whose packaged files are the given translation files, bound as the store's runner.</summary>
     public static EngineHost MakeHost(params (string acronym, string content)[] files)
     {
-        string packaged = Path.Combine(Path.GetTempPath(), "stickdusk-tests", Guid.NewGuid().ToString("N"));
+        string packaged = TempDirs.New();
         Directory.CreateDirectory(Path.Combine(packaged, "Translations"));
         foreach (var (acronym, content) in files)
             File.WriteAllText(Path.Combine(packaged, "Translations", acronym + ".txt"), content);

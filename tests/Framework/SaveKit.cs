@@ -27,7 +27,7 @@ internal static class SaveKit
         return host;
     }
 
-    public static string NewDataDir() => Path.Combine(Path.GetTempPath(), "stickdusk-tests", Guid.NewGuid().ToString("N"));
+    public static string NewDataDir() => TempDirs.New();
 
     /// <summary>The bootstrap's pair of services: Utility first, then Save, awake and not yet initialized.</summary>
     public static Save MakeSave(EngineHost host, SaveLayout? layout = null)

@@ -122,7 +122,7 @@ public sealed class TranslationCheckTests(ITestOutputHelper output)
     private static void SceneBoxes(string[] english, List<TranslationCheck.TextBox> boxes)
     {
         GameStatics.Reset();
-        var options = new HostOptions { Headless = true, FixedDelta = 1f / 60f, DataDir = Path.Combine(Path.GetTempPath(), "stickdusk-tests", Guid.NewGuid().ToString("N")) };
+        var options = new HostOptions { Headless = true, FixedDelta = 1f / 60f, DataDir = TempDirs.New() };
         options.ContentRoots.Add(DialogKit.GameContent);
         using var host = new EngineHost(options);
         host.Log.EchoErrors = false;

@@ -22,7 +22,7 @@ internal sealed class HeroKit : IDisposable
         var options = new HostOptions
         {
             Headless = true, FixedDelta = Frame, Seed = 1,
-            DataDir = Path.Combine(Path.GetTempPath(), "stickdusk-tests", Guid.NewGuid().ToString("N")),
+            DataDir = TempDirs.New(),
         };
         Host = new EngineHost(options);
         Host.Log.EchoErrors = false;

@@ -16,7 +16,7 @@ public class SandboxCourseTests
         var options = new HostOptions
         {
             Headless = true, FixedDelta = 1f / 60f, Seed = 1,
-            DataDir = Path.Combine(Path.GetTempPath(), "stickdusk-tests", Guid.NewGuid().ToString("N")),
+            DataDir = TempDirs.New(),
             InputScriptPath = script == null ? null : Path.Combine(AppContext.BaseDirectory, "fixtures", "input", script),
             Controls = GameSetup.Controls(),
         };

@@ -9,7 +9,7 @@ public class AreaValidatorTests
 {
     private static EngineHost Host(string? contentRoot = null)
     {
-        var options = new HostOptions { Headless = true, DataDir = Path.Combine(Path.GetTempPath(), "stickdusk-tests", Guid.NewGuid().ToString("N")) };
+        var options = new HostOptions { Headless = true, DataDir = TempDirs.New() };
         if (contentRoot != null) options.ContentRoots.Add(contentRoot);
         var host = new EngineHost(options);
         host.Log.EchoErrors = false;

@@ -16,7 +16,7 @@ public class CampaignContentTests
 
     private static EngineHost Host()
     {
-        var options = new HostOptions { Headless = true, DataDir = Path.Combine(Path.GetTempPath(), "stickdusk-tests", Guid.NewGuid().ToString("N")) };
+        var options = new HostOptions { Headless = true, DataDir = TempDirs.New() };
         var host = new EngineHost(options);
         host.Log.EchoErrors = false;
         GameSetup.Configure(host);

@@ -62,7 +62,7 @@ public class CampaignValidationTests
     public void The_authored_campaign_has_no_faults()
     {
         GameStatics.Reset();
-        using var host = new EngineHost(new HostOptions { Headless = true, DataDir = Path.Combine(Path.GetTempPath(), "stickdusk-tests", Guid.NewGuid().ToString("N")) });
+        using var host = new EngineHost(new HostOptions { Headless = true, DataDir = TempDirs.New() });
         host.Log.EchoErrors = false;
         GameSetup.Configure(host);
         var world = AreaValidator.LoadCampaign(host);
@@ -76,7 +76,7 @@ public class CampaignValidationTests
     public void A_chapters_stars_survivors_growth_layouts_special_scripts_story_scenes_and_missing_map_objects_and_props_are_found()
     {
         GameStatics.Reset();
-        var options = new HostOptions { Headless = true, DataDir = Path.Combine(Path.GetTempPath(), "stickdusk-tests", Guid.NewGuid().ToString("N")) };
+        var options = new HostOptions { Headless = true, DataDir = TempDirs.New() };
         options.ContentRoots.Add(Path.Combine(AppContext.BaseDirectory, "content"));
         options.ContentRoots.Add(Path.Combine(AppContext.BaseDirectory, "fixtures", "campaign"));
         using var host = new EngineHost(options);

@@ -22,7 +22,7 @@ internal sealed class LevelKit : IDisposable
         var options = new HostOptions
         {
             Headless = true, FixedDelta = Frame, Seed = seed,
-            DataDir = dataDir ?? Path.Combine(Path.GetTempPath(), "stickdusk-tests", Guid.NewGuid().ToString("N")),
+            DataDir = dataDir ?? TempDirs.New(),
         };
         Host = new EngineHost(options);
         Host.Log.EchoErrors = false;

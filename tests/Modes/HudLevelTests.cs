@@ -18,7 +18,7 @@ public sealed class HudLevelTests : IDisposable
         var options = new HostOptions
         {
             Headless = true, FixedDelta = 1f / 60f, Seed = 1,
-            DataDir = Path.Combine(Path.GetTempPath(), "stickdusk-tests", Guid.NewGuid().ToString("N")),
+            DataDir = TempDirs.New(),
             InputScriptPath = Path.Combine(AppContext.BaseDirectory, "fixtures", "input", "LevelTouch.txt"),
         };
         host = new EngineHost(options);

@@ -144,7 +144,7 @@ public class GraphTests
     {
         using var kit = new HeroKit();
         kit.Block(-0.3f, 0f, 4.6f, 2f);
-        string root = Path.Combine(Path.GetTempPath(), "stickdusk-tests", Guid.NewGuid().ToString("N"));
+        string root = TempDirs.New();
         Directory.CreateDirectory(root);
         using var host = new EngineHost(new HostOptions { Headless = true, PackagedRoot = root, DataDir = root });
         host.Log.EchoErrors = false;

@@ -64,7 +64,7 @@ public class ReachTableTests
     [InlineData("{\"gridGap\": 0.2, \"reachLen\": 3, \"reach\": [1, 1]}", "cannot be read")]
     public void A_missing_or_broken_table_is_a_clear_error(string? text, string message)
     {
-        string root = Path.Combine(Path.GetTempPath(), "stickdusk-tests", Guid.NewGuid().ToString("N"));
+        string root = TempDirs.New();
         Directory.CreateDirectory(Path.Combine(root, "AI"));
         if (text != null) File.WriteAllText(Path.Combine(root, "AI", "Jumping.txt"), text);
         using var host = new EngineHost(new HostOptions { Headless = true, PackagedRoot = root, DataDir = root });

@@ -10,7 +10,7 @@ public class RuntimeDemoSceneTests
     public void The_demo_row_takes_three_queued_explosions_and_the_coins_reach_the_collector()
     {
         RuntimeHost.ResetStatics();
-        using var host = new EngineHost(new HostOptions { Headless = true, FixedDelta = 1f / 60f, Seed = 1, DataDir = Path.Combine(Path.GetTempPath(), "runtime-demo-" + Guid.NewGuid().ToString("N")) });
+        using var host = new EngineHost(new HostOptions { Headless = true, FixedDelta = 1f / 60f, Seed = 1, DataDir = TempDirs.New("runtime-demo-") });
         host.Log.EchoErrors = false;
         GameSetup.Configure(host);
         host.Scenes.LoadScene("RuntimeDemo");

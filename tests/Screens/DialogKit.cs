@@ -24,7 +24,7 @@ public sealed class DialogKit : IDisposable
         {
             Headless = true,
             FixedDelta = 1f / 60f,
-            DataDir = Path.Combine(Path.GetTempPath(), "stickdusk-tests", Guid.NewGuid().ToString("N")),
+            DataDir = TempDirs.New(),
             Controls = GameSetup.Controls(),
         };
         options.ContentRoots.Add(TestHost.FixtureContent);

@@ -52,7 +52,7 @@ public class BackendAnswerTimingTests
     [InlineData(new[] { 150, 0, 40 })] // the first call answered last
     public void Answers_come_in_the_frame_after_the_call_in_call_order(int[] delaysMs)
     {
-        string data = Path.Combine(Path.GetTempPath(), "backend-timing-" + Guid.NewGuid().ToString("N"));
+        string data = TempDirs.New("backend-timing-");
         using var host = new EngineHost(new HostOptions { Headless = true, FixedDelta = 1f / 60f, DataDir = data, Seed = 1 });
         host.Scenes.CreateScene("Test");
         using var client = new BackendClient(new DelayedTransport(delaysMs), host.MainThread, "http://backend.test/", "token", host.Background);

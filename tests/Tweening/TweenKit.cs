@@ -7,7 +7,7 @@ namespace Tests.Tweening;
 /// <summary>A headless host with the tween module, stepped in 1/60 s frames.</summary>
 internal sealed class TweenKit : IDisposable
 {
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "tween-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly string dataDir = TempDirs.New("tween-tests-");
 
     public TweenKit()
     {

@@ -5,7 +5,7 @@ namespace Tests.UI;
 public class FontFallbackTests : IDisposable
 {
     private static readonly string Bundled = Path.Combine(AppContext.BaseDirectory, "content", "fonts", "NotoSans-Regular.ttf");
-    private readonly string root = Path.Combine(Path.GetTempPath(), "stickdusk-tests", "fonts-" + Guid.NewGuid().ToString("N"));
+    private readonly string root = TempDirs.New("fonts-");
     private readonly string fonts;
 
     public FontFallbackTests()

@@ -6,7 +6,7 @@ namespace Tests.UI;
 /// <summary>A headless host with one screen canvas scaled from 1280x720, and builders for UI objects.</summary>
 internal sealed class UITestScene : IDisposable
 {
-    private readonly string dataDir = Path.Combine(Path.GetTempPath(), "ui-tests-" + Guid.NewGuid().ToString("N"));
+    private readonly string dataDir = TempDirs.New("ui-tests-");
 
     public UITestScene(int width = 1280, int height = 720, float match = 0.5f)
     {

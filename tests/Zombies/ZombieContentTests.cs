@@ -16,7 +16,7 @@ public class ZombieContentTests
         var host = new EngineHost(new HostOptions
         {
             Headless = true, FixedDelta = 1f / 60f, Seed = 3,
-            DataDir = Path.Combine(Path.GetTempPath(), "zombie-content-" + Guid.NewGuid().ToString("N")),
+            DataDir = TempDirs.New("zombie-content-"),
             InputScriptPath = script == null ? null : Path.Combine(AppContext.BaseDirectory, "fixtures", "input", script),
             Controls = GameSetup.Controls(),
         });

@@ -33,7 +33,9 @@ public sealed class AutopilotBoss
     public string mode = "";
     public float lastThrow = -100f;
 
-    private float nextGrenade, nextShot, nextSwitch, passUntil, passSide, backX, backSince, backLast = -10f;
+    private float nextGrenade, nextShot, nextSwitch, passUntil, passSide, backX, backSince, backLast = -10f, waitSince, waitLast = -10f;
+    /// <summary>Seconds the hero waits out of reach for a swing that does not come before it goes at the boss.</summary>
+    public const float WaitLimit = 4f;
 
     /// <summary>The live boss within the distance of the hero, or null.</summary>
     public static Zombie? Find(Vector2 at, float within)
@@ -118,6 +120,10 @@ public sealed class AutopilotBoss
                 mode = "boss close";
                 return true;
             }
+            // A boss that stands off without swinging is not waited on for good: at it, with the ordinary fight.
+            if (now - waitLast > 0.2f) waitSince = now;
+            waitLast = now;
+            if (now - waitSince > WaitLimit) return false;
             stick = facing ? 0f : MathF.Sign(dx) * AutopilotMover.LeastStick;
             mode = "boss wait";
             return true;
