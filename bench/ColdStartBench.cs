@@ -7,7 +7,8 @@ namespace Bench;
 
 /// <summary>
 /// Seconds from a fresh process to the start scene, headless: each round runs this bench anew as a child
-/// process, which boots the game as a player's first run does and reports when the start scene is up.
+/// process, which boots the game on a fresh data folder whose tutorial counts as done (a first run goes to the
+/// tutorial instead) and reports when the start scene is up.
 /// </summary>
 public static class ColdStartBench
 {
@@ -36,6 +37,7 @@ public static class ColdStartBench
     /// <summary>In the child: boots to the start scene and prints the seconds since the process began.</summary>
     public static int Child()
     {
+        KorvellLib.Main.devTutorialDone = true;
         using var host = new EngineHost(new HostOptions
         {
             Headless = true, Seed = 1, FixedDelta = 1f / 60f,
