@@ -1,4 +1,3 @@
-using nkast.Aether.Physics2D;
 using nkast.Aether.Physics2D.Collision;
 using nkast.Aether.Physics2D.Dynamics;
 
@@ -19,12 +18,6 @@ internal sealed class WatchedBroadPhase : IBroadPhase
     private const int Others = 0, Parts = 1, Hulls = 2, TreeBits = 2, TreeMask = (1 << TreeBits) - 1;
     // The library asks for an id with the box alone and names the fixture in the SetProxy that follows.
     private const int Unplaced = int.MinValue;
-    /// <summary>
-    /// How far the hull tree's boxes reach past the capsules (the tree adds 0.1 to what it is given). Two hulls
-    /// touch only where the physics world says so, which needs their capsules' boxes to overlap, so a pair needs no
-    /// contact before that: the wider margin only kept a contact for each near neighbour in a crowd.
-    /// </summary>
-    private const float HullMargin = 0.01f;
 
     /// <summary>For each tree, the trees in which its moved shapes look for new pairs.</summary>
     private static readonly int[] PairTrees = [1 << Others | 1 << Parts, 1 << Others, 1 << Hulls];
@@ -76,7 +69,6 @@ internal sealed class WatchedBroadPhase : IBroadPhase
         if (proxyId == Unplaced)
         {
             int tree = TreeOf(proxy.Fixture);
-            if (tree == Hulls) Tighten(ref unplacedBox);
             proxyId = trees[tree].AddProxy(ref unplacedBox) << TreeBits | tree;
             proxy.ProxyId = proxyId;
             ProxyCount++;
@@ -97,14 +89,7 @@ internal sealed class WatchedBroadPhase : IBroadPhase
     public void MoveProxy(int proxyId, ref AABB aabb, AetherVector2 displacement)
     {
         Revision++;
-        int tree = proxyId & TreeMask;
-        if (tree == Hulls)
-        {
-            var box = aabb;
-            Tighten(ref box);
-            if (trees[tree].MoveProxy(proxyId >> TreeBits, ref box, displacement)) BufferMove(proxyId);
-        }
-        else if (trees[tree].MoveProxy(proxyId >> TreeBits, ref aabb, displacement)) BufferMove(proxyId);
+        if (trees[proxyId & TreeMask].MoveProxy(proxyId >> TreeBits, ref aabb, displacement)) BufferMove(proxyId);
     }
 
     public void TouchProxy(int proxyId)
@@ -185,15 +170,6 @@ internal sealed class WatchedBroadPhase : IBroadPhase
     private static int TreeOf(Fixture fixture) => fixture.Tag is FixtureData data
         ? data.Part switch { CapsulePart.None => Others, CapsulePart.Hull => Hulls, _ => Parts }
         : Others;
-
-    /// <summary>Narrows a hull's box by what the tree will add beyond <see cref="HullMargin"/>, never past its middle.</summary>
-    private static void Tighten(ref AABB box)
-    {
-        const float Inset = Settings.AABBExtension - HullMargin;
-        var inset = new AetherVector2(MathF.Min(Inset, (box.UpperBound.X - box.LowerBound.X) * 0.5f), MathF.Min(Inset, (box.UpperBound.Y - box.LowerBound.Y) * 0.5f));
-        box.LowerBound += inset;
-        box.UpperBound -= inset;
-    }
 
     private void BufferMove(int proxyId)
     {
