@@ -15,7 +15,7 @@ namespace Engine;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    // The library's settings for its own sweeps: how hard the position is pushed back at a touch, how often one pair may stop a step.
+    // How hard the position is pushed back at a touch, as the library's own sweeps do.
     private const float ImpactBaumgarte = 0.75f;
 
     private TOIInput impactInput = new(); // passed by reference to the library

@@ -39,6 +39,10 @@ public class CampaignContentTests
 
     private static string Area(int level, int area) => $"W{level + 1:D2}L{area:D2}";
 
+    /// <summary>Areas 11 to 15 of every level: the ones only highscore runs play.</summary>
+    private static IEnumerable<string> HighscoreAreas() =>
+        from level in Enumerable.Range(0, CampaignLevels) from area in Enumerable.Range(11, 5) select Area(level, area);
+
     [Fact]
     public void Every_level_has_fifteen_areas_a_boss_in_the_tenth_and_ten_stars()
     {
@@ -84,18 +88,16 @@ public class CampaignContentTests
         GameStatics.Reset();
         using var host = Host();
         var bumpers = new List<MapBumper>();
-        for (int level = 0; level < CampaignLevels; level++)
-            for (int area = 11; area <= 15; area++)
+        foreach (string name in HighscoreAreas())
+        {
+            int count = Read(host, name, root =>
             {
-                string name = Area(level, area);
-                int count = Read(host, name, root =>
-                {
-                    bumpers.Clear();
-                    root.GetComponentsInChildren(bumpers, true);
-                    return bumpers.Count;
-                });
-                Assert.True(count == 0, $"{name} is a highscore area with a bumper");
-            }
+                bumpers.Clear();
+                root.GetComponentsInChildren(bumpers, true);
+                return bumpers.Count;
+            });
+            Assert.True(count == 0, $"{name} is a highscore area with a bumper");
+        }
         GameStatics.Reset();
     }
 
@@ -106,13 +108,11 @@ public class CampaignContentTests
     {
         GameStatics.Reset();
         using var host = Host();
-        for (int level = 0; level < CampaignLevels; level++)
-            for (int area = 11; area <= 15; area++)
-            {
-                string name = Area(level, area);
-                float? edge = Read(host, name, AreaValidator.OverhungEdge);
-                Assert.True(edge == null, $"{name}: a ledge overhangs the edge at x {edge}");
-            }
+        foreach (string name in HighscoreAreas())
+        {
+            float? edge = Read(host, name, AreaValidator.OverhungEdge);
+            Assert.True(edge == null, $"{name}: a ledge overhangs the edge at x {edge}");
+        }
         GameStatics.Reset();
     }
 
