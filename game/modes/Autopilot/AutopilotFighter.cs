@@ -226,6 +226,13 @@ public sealed class AutopilotFighter
             jump = true;
             return Mode("over", over);
         }
+        // A gadget is not set down with a zombie at hand, and when the other hand does not hurt it either no
+        // switch comes: standing there the hero is clawed for good. Back to where the gadget can be set down.
+        if (placeable && sameLevel && hero.isGrounded && distance < PlaceableClose && !combat.isSwitching && !pad.Pending("Switch"))
+        {
+            Release(pad);
+            return Mode("set back", Retreat(hero, dx, now, pad, ref jump));
+        }
         // A zombie coming into a gun's reach from in front is left behind for a moment: the hero walks several
         // times as fast as any zombie, turns, and shoots it from a few steps off again.
         if (gun && sameLevel && hero.isGrounded && (distance < KiteFrom || now < kiteUntil && distance < KiteTo) && ClearBehind(at, dx))
