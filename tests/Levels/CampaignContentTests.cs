@@ -116,6 +116,21 @@ public class CampaignContentTests
         GameStatics.Reset();
     }
 
+    // A crate stack under a ledge's end: climbing it the hero's head meets the ledge, and it can neither get over
+    // nor past (chapter 3's old well held a run 900 s in its first area).
+    [Fact]
+    public void Highscore_areas_keep_crates_clear_of_the_ledges_over_them()
+    {
+        GameStatics.Reset();
+        using var host = Host();
+        foreach (string name in HighscoreAreas())
+        {
+            float? crate = Read(host, name, AreaValidator.CrateUnderLedge);
+            Assert.True(crate == null, $"{name}: the crate at x {crate} stands under a ledge");
+        }
+        GameStatics.Reset();
+    }
+
     [Fact]
     public void Hard_levels_are_their_own_layouts()
     {
