@@ -158,8 +158,11 @@ public sealed class AutopilotFighter
         {
             Release(pad);
             mode = "fuse";
-            // At a run straight away: a way along the graph starts slowly, or round by the boomer.
-            return Retreat(hero, fuse.X - at.X, now, pad, ref jump);
+            // At a run straight away: a way along the graph starts slowly, or round by the boomer. A zombie on that
+            // way is jumped over: running into it, the hero stands clawed inside the blast.
+            float run = Retreat(hero, fuse.X - at.X, now, pad, ref jump);
+            jump |= hero.isGrounded && Blocks(at, run, RingedWithin);
+            return run;
         }
         // Ringed in: over the side with fewer zombies, so that every one stands on one side afterwards.
         if (now < escapeUntil)
