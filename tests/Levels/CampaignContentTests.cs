@@ -101,6 +101,21 @@ public class CampaignContentTests
         GameStatics.Reset();
     }
 
+    // Any body bumping a nitro canister sets it off: some 45 damage to a hero walking past, and its blast throws
+    // crates about (one landed under a ledge and wedged the hero between the two until it died).
+    [Fact]
+    public void Highscore_areas_have_no_nitro_canister()
+    {
+        GameStatics.Reset();
+        using var host = Host();
+        foreach (string name in HighscoreAreas())
+        {
+            bool canister = Read(host, name, root => root.GetComponentInChildren<MapNitro>(true) != null);
+            Assert.False(canister, $"{name} is a highscore area with a nitro canister");
+        }
+        GameStatics.Reset();
+    }
+
     // A block with a ledge right beside its top: walking on, the hero's head meets the ledge, and it passes only
     // by climbing over the ledge (the autopilot stood 900 s at one in chapter 5's surgery with the area clear).
     [Fact]
