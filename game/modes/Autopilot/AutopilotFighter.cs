@@ -258,8 +258,9 @@ public sealed class AutopilotFighter
         if (!gun && !placeable && info is { hasCharge: true } && Charge(hero, target, distance, sameLevel, now, pad, out float held)) return Mode("charge", held);
         // A zombie at the hero's feet a step above or below reaches it while no level strike or shot reaches
         // the zombie: a jump toward it brings the hero onto its level (over it, or up the step beside it), with
-        // a kick on the way for a hand that has one.
-        if (!sameLevel && distance < 2f && MathF.Abs(dy) < 3f)
+        // a kick on the way for a hand that has one. A strong zombie's swing reaches further: from the foot of a
+        // block it hits a hero on top that walks into its body instead of down beside it.
+        if (!sameLevel && distance < (target.myType == ZombieType.Strong ? AutopilotBoss.KeepStrong - 1f : 2f) && MathF.Abs(dy) < 3f)
         {
             if ((hero.isGrounded || hero.isGripped) && now > nextLevelJump)
             {
