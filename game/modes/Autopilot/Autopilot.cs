@@ -35,6 +35,8 @@ public sealed class Autopilot : Component
     /// ground to reach (an edge behind, props either side) the zombies beyond may never come over.
     /// </summary>
     public const float ClearOfPropFor = 8f, FightBesidePropFor = 10f;
+    /// <summary>Units short of a burning fire trap's flames where the hero waits, and for how long at most (seconds).</summary>
+    public const float FlamesAhead = 0.8f, WaitForFlames = 6f;
     /// <summary>Units within which a boss is fought with the boss's tactics.</summary>
     public const float BossWithin = 12f;
     /// <summary>Seconds a jump is held, for the full height.</summary>
@@ -60,6 +62,7 @@ public sealed class Autopilot : Component
     private float errandSince;
     private float jumpHoldUntil, holdingSince, throwUntil, standingY = float.NaN;
     private float clearOfPropSince, clearOfPropLast = float.NegativeInfinity, besidePropUntil;
+    private float waitingForFlamesSince, waitingForFlamesLast = float.NegativeInfinity;
     private float quitAt = float.MaxValue;
     private int progressWave = int.MinValue;
     private float progressSince;
@@ -150,6 +153,18 @@ public sealed class Autopilot : Component
             fighter.mode = "grenade";
             (stick, jump) = mover.Steer(hero, at + new Vector2(6f * away, 0f), 0.2f, now);
         }
+        else if (hazards.Flames(areas, at, burning: false) is var (fire, burning) && (burning || target != null))
+        {
+            // Out of a fire trap's flames by the nearer end, whatever else is going on: they burn a little every
+            // frame. Nor is a fight fought where they are out: they light again in a moment.
+            AutopilotFighter.Release(pad);
+            fighter.mode = "flames";
+            // Straight out, the other way when a zombie stands at that end; with a hop up from the trap's floor (it
+            // may sit in a ditch).
+            stick = at.X >= fire.X ? 1f : -1f;
+            if (AutopilotFighter.Blocks(at, stick, AutopilotHazards.FlamesHalfWidth)) stick = -stick;
+            jump = hero.isGrounded && at.Y < fire.Y + 0.6f;
+        }
         else if (AutopilotBoss.Find(at, BossWithin) is { } theBoss
             && boss.Fight(hero, theBoss, target, mover, pad, areas.currentArea!.bounds, now, out stick, out jump))
             fighter.mode = boss.mode;
@@ -204,6 +219,25 @@ public sealed class Autopilot : Component
             // A canister bumped into goes off: over it.
             if (hazards.Near(areas, at, AutopilotHazards.KeepAway) is { } prop && MathF.Sign(prop.X - at.X) == MathF.Sign(stick) && MathF.Abs(prop.X - at.X) < AutopilotHazards.JumpOver
                 && hero.isGrounded) jump = true;
+        }
+        // A fire trap on the way (in a ditch, as likely as not) is jumped over while it is out; while it burns, or
+        // for a fight, the hero waits beside it (the zombies come over, the flames go out), though not for ever.
+        if (stick != 0f && hero.isGrounded && hazards.Flames(areas, at, burning: false) == null
+            && hazards.Flames(areas, at, FlamesAhead, burning: false) is var (trap, burns) && MathF.Sign(trap.X - at.X) == MathF.Sign(stick))
+        {
+            if (now - waitingForFlamesLast > 1f) waitingForFlamesSince = now;
+            waitingForFlamesLast = now;
+            if (!burns && target == null)
+            {
+                stick = MathF.Sign(stick);
+                jump = true;
+            }
+            else if (now - waitingForFlamesSince < WaitForFlames)
+            {
+                stick = 0f;
+                jump = false;
+                fighter.mode = "wait flames";
+            }
         }
         // Not in a boss's (or a strong zombie's) fight: standing off and shooting for a while is the plan there.
         if (fighter.mode is not ("chase" or "grenade" or "pass") && !fighter.mode.StartsWith("boss", StringComparison.Ordinal)
