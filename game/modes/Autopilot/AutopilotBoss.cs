@@ -89,7 +89,8 @@ public sealed class AutopilotBoss
         {
             AutopilotFighter.Release(pad);
             // Backing off from a strong zombie that makes no headway (a step, a wall behind): the ordinary fight.
-            if (MathF.Abs(at.X - backX) > 0.3f || now - backLast > 0.3f)
+            // Headway is ground gained away from it: being knocked to and fro against a step is none.
+            if ((at.X - backX) * away > 0.3f || now - backLast > 0.3f)
             {
                 backX = at.X;
                 backSince = now;
