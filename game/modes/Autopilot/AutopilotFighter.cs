@@ -236,8 +236,9 @@ public sealed class AutopilotFighter
         }
         // Standing on a zombie's head: off it first, on the side the hero stands over (a zombie pressed against
         // the area's wall has the open side there), the way the hero faces when right above it. One on a floor
-        // further down is not under the feet: the way down to it is walked.
-        if (dy is < -0.9f and > -HeadBelow && distance < 1f)
+        // further down is not under the feet: the way down to it is walked. Held up off the ground by one's
+        // shoulder, a little lower than a head, is the same: no level shot or jump reaches it from there.
+        if ((dy < -0.9f || dy < -0.7f && !hero.isGrounded) && dy > -HeadBelow && distance < 1f)
         {
             mode = "head";
             float offSide = MathF.Abs(dx) > 0.15f ? -MathF.Sign(dx) : hero.FacingSign;
