@@ -305,7 +305,7 @@ public sealed class Autopilot : Component
     private float runX = float.NegativeInfinity, runSince;
 
     /// <summary>
-    /// A run that has gone nowhere for a long while (no zombie hurt or killed, no new area, the hero within a couple of units):
+    /// A run that has gone nowhere for a long while (no zombie hurt or killed, no new area, the hero within a few units):
     /// a loop the other rules keep up (a ledge the graph leads up and back down, a wedge between a crate and a step, a
     /// cage top over the zombies). A player would walk out of it: a step back, then a running jump the way on (toward
     /// the zombie fought, else the level's way) held for a moment.
@@ -323,24 +323,29 @@ public sealed class Autopilot : Component
             stuckKills = killed;
             stuckArea = areas.areaName;
             stuckSince = now;
+            unstickTries = 0;
         }
-        if (now - stuckSince > StuckSeconds && now > unstickAt + UnstickBack + UnstickOn)
+        if (now - stuckSince > StuckSeconds && now > unstickAt + unstickBack + UnstickOn)
         {
             unstickAt = now;
             unstickSign = target != null && target.Transform.Position.X != at.X ? MathF.Sign(target.Transform.Position.X - at.X) : 1f;
             stuckSince = now;
+            // Each try in the same place backs off further first: a jump from a longer run carries over what a
+            // short one only lands on (a gadget set down before a block, a crate's corner).
+            unstickBack = UnstickBack * (1 + 2 * (unstickTries++ % 3));
         }
         float t = now - unstickAt;
-        if (t >= UnstickBack + UnstickOn) return;
+        if (t >= unstickBack + UnstickOn) return;
         AutopilotFighter.Release(pad!);
         fighter.mode = "unstick";
-        stick = t < UnstickBack ? -unstickSign : unstickSign;
-        jump = t >= UnstickBack && t < UnstickBack + 0.1f && (hero.isGrounded || hero.isGripped);
+        stick = t < unstickBack ? -unstickSign : unstickSign;
+        jump = t >= unstickBack && t < unstickBack + 0.1f && (hero.isGrounded || hero.isGripped);
     }
 
-    /// <summary>Seconds without headway (units across) before the hero gets out of a loop; the step back and the run on.</summary>
-    public const float StuckSeconds = 12f, StuckRange = 2f, UnstickBack = 0.4f, UnstickOn = 1.6f;
-    private float stuckX = float.NaN, stuckSince, unstickAt = -100f, unstickSign = 1f;
+    /// <summary>Seconds without headway (units across) before the hero gets out of a loop; the first step back and the run on.</summary>
+    public const float StuckSeconds = 12f, StuckRange = 4f, UnstickBack = 0.4f, UnstickOn = 1.6f;
+    private float stuckX = float.NaN, stuckSince, unstickAt = -100f, unstickSign = 1f, unstickBack = UnstickBack;
+    private int unstickTries;
     private int stuckKills = -1;
     private Zombie? stuckTarget;
     private float stuckTargetHp;
