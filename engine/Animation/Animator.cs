@@ -184,6 +184,7 @@ public sealed partial class Animator : Component
     private readonly List<RigRenderer> rigRenderers = new();
     /// <summary>How many components the rigs' objects had when their renderers were collected.</summary>
     private int rigComponents = -1;
+    private int rigsCountedFrame = -1;
 
     // With no camera there is no view to be out of, so nothing is culled.
     private bool InView() => Host.Module<RenderModule>().MainCamera is not { } cam || RigShown(cam.ViewRect);
@@ -193,13 +194,19 @@ public sealed partial class Animator : Component
         if (rigs.Count == 0) return true;
         CollectRigRenderers();
         for (int k = 0; k < rigRenderers.Count; k++)
-            if (rigRenderers[k].IsActiveAndEnabled && view.Overlaps(rigRenderers[k].Bounds)) return true;
+            if (rigRenderers[k].IsActiveAndEnabled && view.Overlaps(rigRenderers[k].CullingBounds)) return true;
         return false;
     }
 
-    /// <summary>The rigs' renderers, collected again when a component was added to or taken from a rig's object.</summary>
+    /// <summary>
+    /// The rigs' renderers, collected again when a component was added to or taken from a rig's object; looked
+    /// at once a frame, as culling asks twice a frame for every figure of a crowd.
+    /// </summary>
     private void CollectRigRenderers()
     {
+        int frame = Time.FrameCount;
+        if (frame == rigsCountedFrame) return;
+        rigsCountedFrame = frame;
         int components = 0;
         for (int i = 0; i < rigs.Count; i++) components += rigs[i].GameObject.ComponentCount;
         if (components == rigComponents) return;

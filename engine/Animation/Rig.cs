@@ -13,6 +13,7 @@ public sealed class Rig : Component
     // What each bone looked like at the last read of the pose stamp.
     private BoneLook[] looks = [];
     private int poseStamp;
+    private int looksFrame = -1;
 
     private readonly record struct BoneLook(BoneShape Shape, float Length, float Width);
 
@@ -62,6 +63,22 @@ public sealed class Rig : Component
                 poseStamp++;
             }
             return poseStamp;
+        }
+    }
+
+    /// <summary>
+    /// The pose stamp with the bones' shapes, lengths and widths looked at once a frame: for culling, which asks
+    /// several times a frame for every figure of a crowd. Moves and shown or hidden objects count at once; a shape
+    /// changed after the first look of a frame counts from the next.
+    /// </summary>
+    internal int PoseStampThisFrame
+    {
+        get
+        {
+            int frame = Time.FrameCount;
+            if (frame == looksFrame) return poseStamp;
+            looksFrame = frame;
+            return PoseStamp;
         }
     }
 

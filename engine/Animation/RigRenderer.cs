@@ -29,24 +29,25 @@ public sealed class RigRenderer : Renderer, IColorTarget
     private float boxWidth;
     private Rig? boxRig;
 
-    public override Rect Bounds
+    public override Rect Bounds => FindRig() is { BoneCount: > 0 } r ? BoundsAt(r, r.PoseStamp) : EmptyAtPosition;
+
+    /// <summary>The bounds with the bones' shapes looked at once a frame (<see cref="Rig.PoseStampThisFrame"/>).</summary>
+    internal override Rect CullingBounds => FindRig() is { BoneCount: > 0 } r ? BoundsAt(r, r.PoseStampThisFrame) : EmptyAtPosition;
+
+    private Rect EmptyAtPosition => new(Transform.Position.X, Transform.Position.Y, 0f, 0f);
+
+    private Rect BoundsAt(Rig r, int stamp)
     {
-        get
+        var frame = Transform.LocalToWorld;
+        if (r != boxRig || stamp != boxStamp || width != boxWidth || frame.M11 != boxFrame.M11 || frame.M12 != boxFrame.M12
+            || frame.M21 != boxFrame.M21 || frame.M22 != boxFrame.M22)
         {
-            var r = FindRig();
-            if (r == null || r.BoneCount == 0) return new Rect(Transform.Position.X, Transform.Position.Y, 0f, 0f);
-            var frame = Transform.LocalToWorld;
-            int stamp = r.PoseStamp;
-            if (r != boxRig || stamp != boxStamp || width != boxWidth || frame.M11 != boxFrame.M11 || frame.M12 != boxFrame.M12
-                || frame.M21 != boxFrame.M21 || frame.M22 != boxFrame.M22)
-            {
-                (box, boxFrame, boxStamp, boxWidth, boxRig) = (MeasureBounds(r), frame, stamp, width, r);
-                return box;
-            }
-            if (frame.Translation == boxFrame.Translation) return box;
-            var shift = frame.Translation - boxFrame.Translation;
-            return new Rect(box.X + shift.X, box.Y + shift.Y, box.Width, box.Height);
+            (box, boxFrame, boxStamp, boxWidth, boxRig) = (MeasureBounds(r), frame, stamp, width, r);
+            return box;
         }
+        if (frame.Translation == boxFrame.Translation) return box;
+        var shift = frame.Translation - boxFrame.Translation;
+        return new Rect(box.X + shift.X, box.Y + shift.Y, box.Width, box.Height);
     }
 
     private Rect MeasureBounds(Rig r)
@@ -63,7 +64,7 @@ public sealed class RigRenderer : Renderer, IColorTarget
             max = Vector2.Max(max, Vector2.Max(s, e));
             pad = MathF.Max(pad, b.shape == BoneShape.Circle ? Vector2.Distance(s, e) * 0.5f : WidthOf(b) * 0.5f);
         }
-        if (min.X > max.X) return new Rect(Transform.Position.X, Transform.Position.Y, 0f, 0f);
+        if (min.X > max.X) return EmptyAtPosition;
         return Rect.FromMinMax(min - new Vector2(pad), max + new Vector2(pad));
     }
 

@@ -77,7 +77,14 @@ public abstract partial class Component
 
     public override string ToString() => $"{GameObject?.Name}:{GetType().Name}";
 
-    internal HookMask Hooks => HookCache.For(GetType());
+    internal HookMask Hooks { get; private set; }
+
+    /// <summary>Reads which hooks the type overrides as the component is added (a type's first copy reflects on it), not when play first starts one.</summary>
+    internal void LearnHooks()
+    {
+        Hooks = HookCache.For(GetType());
+        contactHooks = ContactHookCache.For(GetType());
+    }
 }
 
 /// <summary>Which scheduled hooks a component type overrides.</summary>

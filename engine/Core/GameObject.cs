@@ -103,6 +103,7 @@ public sealed class GameObject
     internal Component AddComponent(Component c)
     {
         c.GameObject = this;
+        c.LearnHooks();
         components.Add(c);
         if (!activeInHierarchy) return c;
         Host.Lifecycle.Enter();

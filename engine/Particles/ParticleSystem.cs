@@ -103,6 +103,21 @@ public sealed partial class ParticleSystem : Renderer
     {
         if (!Host.Prewarming) _ = Rng;
         if (collisionLayers.Length > 0) collisionMask = Host.Layers.Mask(collisionLayers);
+        Reserve();
+    }
+
+    /// <summary>
+    /// Sizes the buffers of every system under the root, itself included, before they wake: an effect whose
+    /// object is hidden while the scene loads and first shown in play then builds nothing in play.
+    /// </summary>
+    public static void ReserveAhead(Transform root)
+    {
+        root.GameObject.GetComponent<ParticleSystem>()?.Reserve();
+        for (int i = 0; i < root.ChildCount; i++) ReserveAhead(root.GetChild(i));
+    }
+
+    private void Reserve()
+    {
         EnsureCapacity();
         if (collision) MakeCollisionRoom();
     }

@@ -11,7 +11,7 @@ namespace Engine;
 /// </summary>
 public abstract partial class Component
 {
-    private ContactHooks contactHooks = ContactHooks.Unknown;
+    private ContactHooks contactHooks;
 
     protected internal virtual void OnCollisionEnter(Collision collision) { }
     protected internal virtual void OnCollisionStay(Collision collision) { }
@@ -20,14 +20,7 @@ public abstract partial class Component
     protected internal virtual void OnTriggerStay(Collider other) { }
     protected internal virtual void OnTriggerExit(Collider other) { }
 
-    internal ContactHooks ContactHookMask
-    {
-        get
-        {
-            if (contactHooks == ContactHooks.Unknown) contactHooks = ContactHookCache.For(GetType());
-            return contactHooks;
-        }
-    }
+    internal ContactHooks ContactHookMask => contactHooks;
 }
 
 /// <summary>Which contact hooks a component type overrides.</summary>
@@ -37,7 +30,6 @@ internal enum ContactHooks
     None = 0,
     CollisionEnter = 1, CollisionStay = 2, CollisionExit = 4,
     TriggerEnter = 8, TriggerStay = 16, TriggerExit = 32,
-    Unknown = 1 << 30,
 }
 
 internal static class ContactHookCache

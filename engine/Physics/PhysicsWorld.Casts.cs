@@ -10,18 +10,24 @@ public sealed partial class PhysicsWorld
     private const int CastIterations = 24;
     // Query outlines are kept by size; past this many sizes the cache starts over.
     private const int QueryShapeCacheLimit = 256;
+    // Outline sizes are keyed (and built) to this step, so sizes that differ by float rounding share one.
+    private const float OutlineStep = 1e-5f;
 
-    private readonly Dictionary<(int Kind, float A, float B), QueryOutline> queryOutlines = new();
+    private readonly Dictionary<(OutlineKind Kind, long A, long B), QueryOutline> queryOutlines = new(QueryShapeCacheLimit);
 
-    private enum OutlineKind { Circle, Box, Segment }
+    private enum OutlineKind { Point, Box, Segment }
 
     /// <summary>A query shape in its own frame: the library shape and its outline for distance tests.</summary>
     private readonly record struct QueryOutline(AetherShape Shape, AetherDistanceProxy Proxy);
 
-    /// <summary>A query shape placed in the world.</summary>
+    /// <summary>
+    /// A query shape placed in the world: an outline without radius and the radius around it, which the
+    /// distance tests take off the gap, so circles and capsules need no outline per radius.
+    /// </summary>
     private struct QueryShape
     {
         public AetherDistanceProxy Proxy;
+        public float Radius;
         public AetherTransform Pose;
         public AetherAabb Box;
     }
@@ -117,12 +123,13 @@ public sealed partial class PhysicsWorld
         {
             input.TransformA = new AetherTransform((start + dir * t).ToAether(), shape.Pose.q);
             AetherDistance.ComputeDistance(out var output, out _, input);
-            float gap = output.Distance;
-            if (gap > OverlapTolerance)
+            float apart = output.Distance;
+            if (apart > OverlapTolerance)
             {
-                normal = (output.PointA - output.PointB).ToNumerics() / gap;
+                normal = (output.PointA - output.PointB).ToNumerics() / apart;
                 point = output.PointB.ToNumerics();
             }
+            float gap = apart - shape.Radius;
             if (gap <= CastTolerance)
             {
                 if (iteration == 0) t = 0f;
@@ -137,10 +144,10 @@ public sealed partial class PhysicsWorld
     }
 
     private QueryShape Circle(Vector2 center, float radius) =>
-        Place(Outline(OutlineKind.Circle, MathF.Max(radius, 0f), 0f), center, 0f);
+        Place(Outline(OutlineKind.Point, 0f, 0f), MathF.Max(radius, 0f), center, 0f);
 
     private QueryShape Box(Vector2 center, Vector2 size, float angle) =>
-        Place(Outline(OutlineKind.Box, MathF.Abs(size.X) * 0.5f, MathF.Abs(size.Y) * 0.5f), center, angle);
+        Place(Outline(OutlineKind.Box, MathF.Abs(size.X) * 0.5f, MathF.Abs(size.Y) * 0.5f), 0f, center, angle);
 
     private QueryShape Capsule(Vector2 center, Vector2 size, CapsuleDirection direction, float angle)
     {
@@ -148,31 +155,43 @@ public sealed partial class PhysicsWorld
         bool vertical = direction == CapsuleDirection.Vertical;
         float radius = (vertical ? s.X : s.Y) * 0.5f;
         float half = (vertical ? s.Y : s.X) * 0.5f - radius;
-        if (half <= 0f) return Circle(center, radius);
-        // The outline is a vertical segment with a radius; a horizontal capsule is the same turned a quarter.
-        return Place(Outline(OutlineKind.Segment, half, radius), center, vertical ? angle : angle + 90f);
+        if (half <= OutlineStep) return Circle(center, radius);
+        // The outline is a vertical segment; a horizontal capsule is the same turned a quarter.
+        return Place(Outline(OutlineKind.Segment, half, 0f), radius, center, vertical ? angle : angle + 90f);
     }
+
+    /// <summary>
+    /// Builds the outline of a box query of this full size now, so that a box first asked for in play (a blast's
+    /// reach, a weapon's swing) costs nothing then.
+    /// </summary>
+    public void PrepareBoxQuery(Vector2 size) => Outline(OutlineKind.Box, MathF.Abs(size.X) * 0.5f, MathF.Abs(size.Y) * 0.5f);
 
     private QueryOutline Outline(OutlineKind kind, float a, float b)
     {
-        var key = ((int)kind, a, b);
+        var key = (kind, Step(a), Step(b));
         if (queryOutlines.TryGetValue(key, out var outline)) return outline;
         if (queryOutlines.Count >= QueryShapeCacheLimit) queryOutlines.Clear();
+        a = key.Item2 * OutlineStep;
+        b = key.Item3 * OutlineStep;
         AetherShape shape = kind switch
         {
-            OutlineKind.Circle => new CircleShape(a, 0f),
+            OutlineKind.Point => new CircleShape(0f, 0f),
             OutlineKind.Box => new PolygonShape(nkast.Aether.Physics2D.Common.PolygonTools.CreateRectangle(MathF.Max(a, 1e-4f), MathF.Max(b, 1e-4f)), 0f) { Radius = 0f },
-            _ => new EdgeShape(new AetherVector2(0f, -a), new AetherVector2(0f, a)) { Radius = b },
+            _ => new EdgeShape(new AetherVector2(0f, -a), new AetherVector2(0f, a)) { Radius = 0f },
         };
         outline = new QueryOutline(shape, new AetherDistanceProxy(shape, 0));
         queryOutlines[key] = outline;
         return outline;
     }
 
-    private static QueryShape Place(in QueryOutline outline, Vector2 center, float angle)
+    private static long Step(float size) => (long)MathF.Round(size / OutlineStep);
+
+    private static QueryShape Place(in QueryOutline outline, float radius, Vector2 center, float angle)
     {
-        var q = new QueryShape { Proxy = outline.Proxy, Pose = AetherInterop.Pose(center, angle) };
+        var q = new QueryShape { Proxy = outline.Proxy, Radius = radius, Pose = AetherInterop.Pose(center, angle) };
         outline.Shape.ComputeAABB(out q.Box, ref q.Pose, 0);
+        var r = new AetherVector2(radius, radius);
+        q.Box = new AetherAabb(q.Box.LowerBound - r, q.Box.UpperBound + r);
         return q;
     }
 }

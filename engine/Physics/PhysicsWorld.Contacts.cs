@@ -12,7 +12,8 @@ public sealed partial class PhysicsWorld
     private readonly Dictionary<long, ContactPair> pairs = new(PairRoom);
     private readonly List<ContactPair> pairList = new(PairRoom);
     private readonly Stack<ContactPair> pairPool = new(PairRoom);
-    private readonly List<int> proxyHits = new();
+    // Shapes whose boxes a query's box meets: a long cast through a crowd meets hundreds.
+    private readonly List<int> proxyHits = new(PairRoom);
     private ContactEvent[] events = new ContactEvent[256];
     private int eventCount;
     private int contactStamp;

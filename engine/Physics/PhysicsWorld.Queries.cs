@@ -12,7 +12,7 @@ public sealed partial class PhysicsWorld
     private const float PointMargin = 1e-4f;
 
     private readonly Collider?[] oneCollider = new Collider?[1];
-    private RaycastHit[] hits = new RaycastHit[32];
+    private RaycastHit[] hits = new RaycastHit[128];
     private int hitCount;
     private int queryStamp;
     private int queryMask;
@@ -215,7 +215,7 @@ public sealed partial class PhysicsWorld
             input.ProxyB = ((FixtureData)proxy.Fixture.Tag).Proxies[proxy.ChildIndex];
             input.TransformB = proxy.Fixture.Body.GetTransform();
             AetherDistance.ComputeDistance(out var output, out _, input);
-            if (output.Distance >= OverlapTolerance) continue;
+            if (output.Distance - shape.Radius >= OverlapTolerance) continue;
             c.queryStamp = queryStamp;
             results[n++] = c;
         }

@@ -31,8 +31,11 @@ public abstract class Renderer : Component
     /// <summary>World-space bounds, for the visible-to-camera test; infinite unless a renderer knows better.</summary>
     public virtual Rect Bounds => Rect.Infinite;
 
+    /// <summary>The bounds culling looks at, asked several times a frame: a renderer may work them out more cheaply, a frame late for rare changes.</summary>
+    internal virtual Rect CullingBounds => Bounds;
+
     /// <summary>True when the bounds overlap the main camera's view.</summary>
-    public bool IsVisible => Host.Module<RenderModule>().MainCamera is { } cam && cam.ViewRect.Overlaps(Bounds);
+    public bool IsVisible => Host.Module<RenderModule>().MainCamera is { } cam && cam.ViewRect.Overlaps(CullingBounds);
 
     /// <summary>Draws with the window open; convert world points with the context.</summary>
     public abstract void Draw(RenderContext ctx);

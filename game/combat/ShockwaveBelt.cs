@@ -24,6 +24,7 @@ public sealed class ShockwaveBelt : Component
         GameObject.SetActive(false);
         psCharge = Transform.Find("PS Charge")?.GameObject.GetComponent<ParticleSystem>();
         psExplode = Transform.Find("PS Explode")?.GameObject.GetComponent<ParticleSystem>();
+        ParticleSystem.ReserveAhead(Transform);
     }
 
     /// <summary>Arms the belt, or re-arms it with the damage multiplier of a boost that started or ended.</summary>

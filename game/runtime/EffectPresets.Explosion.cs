@@ -76,6 +76,9 @@ public sealed partial class EffectPresets
         }
     }
 
+    // The landing impact's reach; its outline is made while the scene loads.
+    private static readonly Vector2 FallImpactSize = new(3f, 1.5f);
+
     /// <summary>
     /// The landing impact of a heavy zombie: everything in a box 3 wide from half a unit below to one above
     /// the point is thrown away from it; only the hero's side loses health. Each creature is hit once.
@@ -84,7 +87,7 @@ public sealed partial class EffectPresets
     {
         var st = ST;
         if (st == null || st.IsDestroyed) return;
-        int n = st.world.OverlapBoxAll(new Vector2(pos.X, pos.Y + 0.25f), new Vector2(3f, 1.5f), 0f, colliderArray);
+        int n = st.world.OverlapBoxAll(new Vector2(pos.X, pos.Y + 0.25f), FallImpactSize, 0f, colliderArray);
         for (int i = 0; i < n; i++)
         {
             var collider = colliderArray[i];

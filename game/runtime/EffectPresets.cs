@@ -21,6 +21,7 @@ public sealed partial class EffectPresets : Component
     {
         ST = this;
         world = Host.Module<PhysicsWorld>();
+        world.PrepareBoxQuery(FallImpactSize);
         explosionQueue.Clear(); // explosions still queued when the last level ended are dropped
     }
 

@@ -109,4 +109,34 @@ public class RigTests
         foreach (var (a, b) in new[] { (fresh.XMin, after.XMin), (fresh.XMax, after.XMax), (fresh.YMin, after.YMin), (fresh.YMax, after.YMax) })
             Assert.True(MathF.Abs(a - b) < 1e-4f, $"{change}: {after} against {fresh}");
     }
+
+    // Culling asks for a crowd's boxes several times a frame and looks at the bones' shapes once a frame;
+    // a move must still show at once, or a figure stepping into view would be left unposed.
+    [Theory]
+    [InlineData("move", false)]
+    [InlineData("turn bone", false)]
+    [InlineData("move between", false)]
+    [InlineData("lengthen", true)]
+    public void Culling_sees_a_move_at_once_and_a_changed_shape_by_the_next_frame(string change, bool shape)
+    {
+        using var kit = new AnimKit();
+        var camera = kit.Host.CreateObject("Camera").AddComponent<Camera>();
+        var rig = Stick(kit);
+        var renderer = rig.GetComponent<RigRenderer>()!;
+        // The view begins just right of the figure (the arm's tip plus the head's round end reach x 5.62).
+        camera.Transform.Position = new Vector2(5.7f + camera.ViewRect.Width / 2f, 1f);
+        Assert.False(renderer.IsVisible);
+
+        switch (change)
+        {
+            case "move": rig.Transform.Position += new Vector2(3f, 0f); break;
+            case "turn bone": rig.FindBone("Arm")!.Transform.LocalRotation = -90f; break;
+            case "move between": rig.Transform.Find("Hips")!.LocalPosition = new Vector2(0.7f, 1f); break;
+            case "lengthen": rig.FindBone("Arm")!.length = 2f; break;
+        }
+
+        if (!shape) Assert.True(renderer.IsVisible, change);
+        kit.Host.Step();
+        Assert.True(renderer.IsVisible, change);
+    }
 }

@@ -259,4 +259,54 @@ public class ParticleSystemTests
         Assert.Equal(0f, ps.CycleTime);
         Assert.Equal(0, stops);
     }
+
+    /// <summary>Hides its object as it wakes, its effects' buffers made, as an effect armed later in play does.</summary>
+    private sealed class HiddenUntilShown : Component
+    {
+        protected override void Awake()
+        {
+            GameObject.SetActive(false);
+            ParticleSystem.ReserveAhead(Transform);
+        }
+    }
+
+    /// <summary>A type no copy of which has started before the hidden effect is shown.</summary>
+    private sealed class FirstShownBehaviour : Component
+    {
+        public int frames;
+
+        protected override void Update() => frames++;
+    }
+
+    [Fact]
+    public void An_effect_hidden_as_the_scene_loads_builds_nothing_when_play_first_shows_it()
+    {
+        using var host = TestHost.Make(fixtures: false);
+        (GameObject root, ParticleSystem ps) Hidden(bool withBehaviour)
+        {
+            TestHost.AddAsleep<HiddenUntilShown>(host, "Belt", out var root);
+            var ps = TestHost.AddAsleep<ParticleSystem>(host, "Charge", out var child);
+            child.Transform.SetParent(root.Transform, false);
+            ps.maxParticles = 3000;
+            ps.rateOverTime = 600f;
+            ps.startLifetime = new Vector2(5, 5);
+            child.SetActive(true);
+            if (withBehaviour) child.AddComponent<FirstShownBehaviour>();
+            root.SetActive(true);
+            return (root, ps);
+        }
+        var (warmRoot, _) = Hidden(withBehaviour: false);
+        warmRoot.SetActive(true); // the path of showing one, run once
+        var (root, shown) = Hidden(withBehaviour: true);
+        Assert.False(root.ActiveSelf);
+        for (int i = 0; i < 10; i++) host.Step();
+
+        Assert.Equal(0, Allocations.Fewest(() =>
+        {
+            root.SetActive(true);
+            for (int i = 0; i < 10; i++) host.Step();
+        }, attempts: 1));
+        Assert.InRange(shown.ParticleCount, 90, 110);
+        Assert.Equal(10, root.GetComponentInChildren<FirstShownBehaviour>()!.frames);
+    }
 }

@@ -146,4 +146,56 @@ public class AllocationTests
         Assert.Same(rb.GetComponent<CapsuleCollider>(), s.World.OverlapCircle(new Vector2(x + side, 0.9f), 0.1f));
         if (sideways != 0f) Assert.Null(s.World.OverlapCircle(new Vector2(x - side, 0.9f), 0.1f));
     }
+
+    // Each call asks for a size not asked before: circles and capsules of a new radius, boxes a few float steps off
+    // one already asked for (sizes computed by scaling differ so), and a box first asked for after it was prepared.
+    public static TheoryData<string> FirstAskedSizes => new() { "circle radius", "capsule radius", "box rounding", "prepared box" };
+
+    [Theory]
+    [MemberData(nameof(FirstAskedSizes))]
+    public void Queries_of_sizes_first_asked_in_play_allocate_nothing(string kind)
+    {
+        using var s = new PhysicsScene();
+        s.Wall(new Vector2(0, -0.5f), new Vector2(20, 1));
+        for (int i = 0; i < 6; i++) s.Body<CapsuleCollider>(new Vector2(-5 + 2 * i, 0.9f), shape: c => c.Size = new Vector2(0.6f, 1.8f)).FixedRotation = true;
+        var found = new Collider[8];
+        var hits = new RaycastHit[8];
+        var w = s.World;
+        int k = 0;
+        var box = new Vector2(3f, 1.5f);
+        var origin = new Vector2(-8f, 1f);
+        void Ask()
+        {
+            for (int j = 0; j < 10; j++, k++)
+            {
+                switch (kind)
+                {
+                    case "circle radius":
+                        w.OverlapCircleAll(origin, 0.2f + 0.013f * k, found);
+                        w.CircleCastAll(origin, 0.2f + 0.011f * k, Vector2.UnitX, 16f, hits);
+                        break;
+                    case "capsule radius":
+                        var size = new Vector2(0.3f + 0.01f * k, 1.5f + 0.01f * k);
+                        w.OverlapCapsuleAll(origin, size, CapsuleDirection.Vertical, 0f, found);
+                        w.CapsuleCastAll(origin, size, CapsuleDirection.Horizontal, 0f, Vector2.UnitX, 16f, hits);
+                        break;
+                    case "box rounding":
+                        box = new Vector2(MathF.BitIncrement(box.X), MathF.BitDecrement(box.Y));
+                        w.OverlapBoxAll(origin, box, 0f, found);
+                        w.BoxCastAll(origin, box, 0f, Vector2.UnitX, 16f, hits);
+                        break;
+                    default:
+                        w.OverlapBoxAll(origin, Prepared(k), 0f, found);
+                        w.BoxCastAll(origin, Prepared(k), 0f, Vector2.UnitX, 16f, hits);
+                        break;
+                }
+            }
+        }
+        static Vector2 Prepared(int k) => new(1f + 0.01f * k, 0.5f);
+        s.Run(10);
+        Ask();
+        if (kind == "prepared box")
+            for (int j = k; j < k + 30; j++) w.PrepareBoxQuery(Prepared(j));
+        Assert.Equal(0, Allocations.Fewest(Ask));
+    }
 }

@@ -89,7 +89,7 @@ public sealed class AutopilotBoss
         {
             AutopilotFighter.Release(pad);
             // Backing off from a strong zombie that makes no headway (a step, a wall behind): the ordinary fight.
-            // Headway is ground gained away from it: being knocked to and fro against a step is none.
+            // Headway is ground gained away from it: jostled to and fro against a wall the hero gains none.
             if ((at.X - backX) * away > 0.3f || now - backLast > 0.3f)
             {
                 backX = at.X;

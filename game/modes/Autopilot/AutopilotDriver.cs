@@ -12,7 +12,8 @@ public sealed class AutopilotDriver
     private readonly List<CheckpointArea> found = new();
     private string area = "";
     private CheckpointArea? checkpoint;
-    private float stallSince = -1f, lastX, nextJump, nextGrenade;
+    private readonly JeepStall stall = new();
+    private float nextGrenade;
 
     /// <summary>The forced checkpoint's drive button, when it stands ready in the current area; null otherwise.</summary>
     public CheckpointArea? ForcedCheckpoint(AreaController areas)
@@ -52,13 +53,7 @@ public sealed class AutopilotDriver
         var at = hero.Transform.Position;
         pad.SetAxis("Horizontal", 1f);
         pad.Hold("Fire", true);
-        if (at.X > lastX + 0.05f || stallSince < 0f) stallSince = now;
-        lastX = MathF.Max(lastX, at.X);
-        if (now - stallSince > 0.8f && now > nextJump)
-        {
-            pad.Press("Jump");
-            nextJump = now + 1f;
-        }
+        if (stall.Jump(at.X, now)) pad.Press("Jump");
         int ahead = 0;
         foreach (var z in ZombiePool.activeZombies)
             if (!z.isDead && z.Transform.Position.X - at.X is > 0f and < 8f) ahead++;
@@ -66,6 +61,30 @@ public sealed class AutopilotDriver
         {
             pad.Press("Grenade");
             nextGrenade = now + 2f;
+        }
+    }
+
+    /// <summary>
+    /// When a stalled jeep jumps: after a while without headway, once a second. Headway counts from the
+    /// hindmost place since the last headway, not the furthest ever reached, so a jeep a pile pushed back
+    /// drives on again once it rolls forward, instead of jumping every second for the rest of the drive.
+    /// </summary>
+    public sealed class JeepStall
+    {
+        public const float StallSeconds = 0.8f, JumpEvery = 1f, Headway = 0.05f;
+        private float since = float.NaN, mark, nextJump;
+
+        public bool Jump(float x, float now)
+        {
+            if (float.IsNaN(since) || x > mark + Headway)
+            {
+                since = now;
+                mark = x;
+            }
+            mark = MathF.Min(mark, x);
+            if (now - since <= StallSeconds || now <= nextJump) return false;
+            nextJump = now + JumpEvery;
+            return true;
         }
     }
 }
