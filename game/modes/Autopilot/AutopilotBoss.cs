@@ -82,7 +82,7 @@ public sealed class AutopilotBoss
         float room = away > 0f ? bounds.Max.X - at.X : at.X - bounds.Min.X;
         // A rocket this close blasts the hero too: a strong zombie is left to the ordinary fight (which backs
         // off or takes the other hand), the boss is backed from.
-        bool blasts = gun && AutopilotFighter.BlastsHero(weapon!, distance);
+        bool blasts = gun && AutopilotFighter.BlastsHero(hero, weapon!, dx);
         if (strong && blasts) return false;
         bool mustBack = swinging || gun && distance < keep || blasts;
         if (mustBack)
