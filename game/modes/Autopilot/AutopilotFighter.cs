@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using KorvellLib;
 
 /// <summary>
 /// The autopilot's fighting: picks the zombie to fight (a boomer first), brings the hero into reach of the
@@ -128,7 +129,7 @@ public sealed class AutopilotFighter
         var info = weapon?.info;
         bool gun = info is { mode: WeaponMode.Ranged } && weapon!.ammo > 0;
         bool placeable = info is { mode: WeaponMode.Placeable } && weapon!.ammo > 0;
-        ConsiderSwitch(combat, distance, target.myType, now, pad);
+        ConsiderSwitch(combat, dx, target.myType, now, pad);
         ConsiderGrenade(combat, at, target, now, pad);
 
         float strike = StrikeOf(info);
@@ -161,8 +162,11 @@ public sealed class AutopilotFighter
         {
             Release(pad);
             mode = "fuse";
-            // At a run straight away: a way along the graph starts slowly, or round by the boomer.
-            return Retreat(hero, fuse.X - at.X, now, pad, ref jump);
+            // At a run straight away: a way along the graph starts slowly, or round by the boomer. A zombie on that
+            // way is jumped over: running into it, the hero stands clawed inside the blast.
+            float run = Retreat(hero, fuse.X - at.X, now, pad, ref jump);
+            jump |= hero.isGrounded && Blocks(at, run, RingedWithin);
+            return run;
         }
         // Ringed in: over the side with fewer zombies, so that every one stands on one side afterwards.
         if (now < escapeUntil)
@@ -214,7 +218,7 @@ public sealed class AutopilotFighter
             return 0f;
         }
         // A rocket at a zombie this close blasts the hero too: back first (over it when the way back is blocked).
-        if (gun && sameLevel && BlastsHero(weapon!, distance))
+        if (gun && sameLevel && BlastsHero(hero, weapon!, dx))
         {
             Release(pad);
             mode = "blast";
@@ -229,6 +233,13 @@ public sealed class AutopilotFighter
             jump = true;
             return Mode("over", over);
         }
+        // A gadget is not set down with a zombie at hand, and when the other hand does not hurt it either no
+        // switch comes: standing there the hero is clawed for good. Back to where the gadget can be set down.
+        if (placeable && sameLevel && hero.isGrounded && distance < PlaceableClose && !combat.isSwitching && !pad.Pending("Switch"))
+        {
+            Release(pad);
+            return Mode("set back", Retreat(hero, dx, now, pad, ref jump));
+        }
         // A zombie coming into a gun's reach from in front is left behind for a moment: the hero walks several
         // times as fast as any zombie, turns, and shoots it from a few steps off again.
         if (gun && sameLevel && hero.isGrounded && (distance < KiteFrom || now < kiteUntil && distance < KiteTo) && ClearBehind(at, dx))
@@ -239,8 +250,9 @@ public sealed class AutopilotFighter
         }
         // Standing on a zombie's head: off it first, on the side the hero stands over (a zombie pressed against
         // the area's wall has the open side there), the way the hero faces when right above it. One on a floor
-        // further down is not under the feet: the way down to it is walked.
-        if (dy is < -0.9f and > -HeadBelow && distance < 1f)
+        // further down is not under the feet: the way down to it is walked. Held up off the ground by one's
+        // shoulder, a little lower than a head, is the same: no level shot or jump reaches it from there.
+        if ((dy < -0.9f || dy < -0.7f && !hero.isGrounded) && dy > -HeadBelow && distance < 1f)
         {
             mode = "head";
             float offSide = MathF.Abs(dx) > 0.15f ? -MathF.Sign(dx) : hero.FacingSign;
@@ -251,8 +263,9 @@ public sealed class AutopilotFighter
         if (!gun && !placeable && info is { hasCharge: true } && Charge(hero, target, distance, sameLevel, now, pad, out float held)) return Mode("charge", held);
         // A zombie at the hero's feet a step above or below reaches it while no level strike or shot reaches
         // the zombie: a jump toward it brings the hero onto its level (over it, or up the step beside it), with
-        // a kick on the way for a hand that has one.
-        if (!sameLevel && distance < 2f && MathF.Abs(dy) < 3f)
+        // a kick on the way for a hand that has one. A strong zombie's swing reaches further: from the foot of a
+        // block it hits a hero on top that walks into its body instead of down beside it.
+        if (!sameLevel && distance < (target.myType == ZombieType.Strong ? AutopilotBoss.KeepStrong - 1f : 2f) && MathF.Abs(dy) < 3f)
         {
             if ((hero.isGrounded || hero.isGripped) && now > nextLevelJump)
             {
@@ -436,8 +449,9 @@ public sealed class AutopilotFighter
     /// The other slot when the hand holds nothing useful, when only the other hurts the target's kind, or a gun
     /// against a far zombie while a blade is in hand.
     /// </summary>
-    private void ConsiderSwitch(StickCombat combat, float distance, ZombieType kind, float now, AutopilotPad pad)
+    private void ConsiderSwitch(StickCombat combat, float dx, ZombieType kind, float now, AutopilotPad pad)
     {
+        float distance = MathF.Abs(dx);
         if (now < nextSwitch || combat.isAttacking || combat.isSwitching) return;
         var hand = combat.currentWeapon;
         var other = combat.secondaryWeapon;
@@ -453,7 +467,7 @@ public sealed class AutopilotFighter
         // A rocket at a zombie inside its blast would hurt the hero too: the other hand fights it there (not a
         // placeable, which takes a while to set down with the zombie at hand).
         bool better = handSpent || !handHurts && otherHurts || otherGun && !handGun && distance > 3f && !BlastsHero(other, distance) || placeableClose
-            || handGun && BlastsHero(hand, distance) && otherHurts && other.info.mode != WeaponMode.Placeable;
+            || handGun && BlastsHero(combat.myStickman, hand, dx) && otherHurts && other.info.mode != WeaponMode.Placeable;
         if (!better) return;
         pad.Press("Switch");
         nextSwitch = now + 1.5f;
@@ -465,6 +479,23 @@ public sealed class AutopilotFighter
     /// <summary>Whether the weapon is a rocket whose blast at a zombie this far off reaches the hero.</summary>
     public static bool BlastsHero(WeaponInstance weapon, float distance) =>
         AutopilotArsenal.DamageOf(weapon) == DamageType.explosive && distance < weapon.info.explosionRadius * 1.2f + BlastMargin;
+
+    /// <summary>
+    /// Whether a rocket fired in hand at a zombie dx away goes off within reach of the hero: at the zombie, or
+    /// at a block, crate or barrel the muzzle faces on the way (a shot over a zombie behind a block hit the block).
+    /// </summary>
+    public static bool BlastsHero(Stickman hero, WeaponInstance weapon, float dx)
+    {
+        float distance = MathF.Abs(dx);
+        if (AutopilotArsenal.DamageOf(weapon) != DamageType.explosive) return false;
+        if (BlastsHero(weapon, distance)) return true;
+        var at = hero.Transform.Position;
+        float muzzle = weapon.obj is RangedWeapon gun ? gun.Muzzle.Position.Y : at.Y + 1f;
+        float reach = weapon.info.explosionRadius * 1.2f + BlastMargin;
+        return hero.Host.Module<PhysicsWorld>().Raycast(new Vector2(at.X, muzzle), new Vector2(MathF.Sign(dx), 0f), reach, out _, InTheWay);
+    }
+
+    private const int InTheWay = 1 << GameLayers.Scenario | 1 << GameLayers.Destroyables;
 
     /// <summary>A grenade when a crowd or a boss is close in front, at most every few seconds.</summary>
     private void ConsiderGrenade(StickCombat combat, Vector2 at, Zombie target, float now, AutopilotPad pad)
