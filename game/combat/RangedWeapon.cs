@@ -36,7 +36,7 @@ public class RangedWeapon : HeldWeapon
     }
 
     /// <summary>Where shots start and the angle they aim at; the gun itself when it has no muzzle.</summary>
-    protected Transform Muzzle => sprFire ?? Transform;
+    public Transform Muzzle => sprFire ?? Transform;
 
     /// <summary>The least delay between accepted shots from the catalogue.</summary>
     protected float MinFireDelay => Info?.minFireDelay ?? 0f;

@@ -42,14 +42,15 @@ public sealed partial class Zombie
     /// <summary>
     /// Where the medal lands: half a unit above the boss; when that is outside the play area (where the hero
     /// cannot follow), half a unit above an item point of the area, placed where pickups are reached. With no
-    /// item point free, the boss's point is pulled into the play area, a unit clear of its sides.
+    /// item point free, the boss's point is pulled into the play area. Inside it, a point nearer a side than a
+    /// unit is pulled that far in too: the hero's wall reaches past the play area's side.
     /// </summary>
     public static Vector2 MedalPoint(Vector2 bossPosition, Bounds? playArea, Vector2? itemPoint)
     {
         var raise = new Vector2(0f, 0.5f);
         var point = bossPosition + raise;
-        if (playArea is not { } area || area.Contains(point)) return point;
-        if (itemPoint is { } item) return item + raise;
+        if (playArea is not { } area) return point;
+        if (!area.Contains(point) && itemPoint is { } item) return item + raise;
         var clear = new Vector2(MedalSideClearance, 0f);
         return Vector2.Clamp(point, area.Min + clear, area.Max - clear);
     }

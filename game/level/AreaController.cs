@@ -207,6 +207,19 @@ public sealed partial class AreaController : Component
         callbackBoundsUpdated?.Invoke(b);
     }
 
+    /// <summary>
+    /// A revived hero outside its walls is put back into the play area: a dead body is not held by them, and a
+    /// blow can carry it past one into the gap at the area's edge, where the living hero would stand boxed in.
+    /// </summary>
+    public void BringInsideWalls(Stickman hero)
+    {
+        if (current == null || collPlayerLeft == null || collPlayerRight == null) return;
+        float x = hero.Transform.Position.X;
+        float left = collPlayerLeft.Transform.Position.X + collPlayerLeft.Size.X / 2f;
+        float right = collPlayerRight.Transform.Position.X - collPlayerRight.Size.X / 2f;
+        if (x <= left || x >= right) hero.TeleportToBounds(current.playArea);
+    }
+
     private static void PlaceWall(BoxCollider? wall, Vector2 position, Vector2 size)
     {
         if (wall == null) return;

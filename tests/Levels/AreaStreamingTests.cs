@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using KorvellLib;
 using Tests.Runtime;
 
 namespace Tests.Levels;
@@ -124,6 +125,31 @@ public class AreaStreamingTests
         var p = kit.Hero.Transform.Position;
         Assert.InRange(p.X, 43f, 50f);
         Assert.InRange(p.Y, 999.5f, 1003f);
+    }
+
+    // A dead body is not held by the hero's walls: a boss's blow carried one into the gap at the area's edge, and
+    // the revived hero stood there boxed in for the rest of the run.
+    [Theory]
+    [InlineData(0.2f, true)]
+    [InlineData(39.8f, true)]
+    [InlineData(20f, false)]
+    public void A_hero_revived_past_its_wall_is_put_back_into_the_play_area(float x, bool moved)
+    {
+        using var kit = new LevelKit();
+        Assert.True(kit.Until(() => AreaController.isReady, 3f));
+        var hero = kit.Hero;
+        hero.myCreature.InflictDamage(10000f, DamageType.melee, Vector2.Zero, false);
+        Assert.True(kit.Until(() => hero.isDead, 1f));
+        kit.Place(new Vector2(x, Floor));
+        var dialogs = DialogManager.ST!;
+        Assert.True(kit.Until(() => dialogs.IsDialogOpen(DialogManager.Type.GameRevive), 5f));
+        ((GameReviveScreen)dialogs.GetDialogInstance(DialogManager.Type.GameRevive)!).FreeReviveClicked();
+        kit.Step(30);
+        Assert.False(hero.isDead);
+        float at = hero.Transform.Position.X;
+        if (moved) Assert.InRange(at, 3.5f, 36.5f);
+        else Assert.InRange(at, x - 0.5f, x + 0.5f);
+        Assert.InRange(hero.Transform.Position.Y, 999.5f, 1002f);
     }
 
     [Fact]

@@ -249,7 +249,9 @@ public class ZombieDamageTests
 
     [Theory]
     [InlineData(0f, 1f, 5f, 2f, 0f, 1.5f)]
-    [InlineData(-25f, 1f, 5f, 2f, -25f, 1.5f)]    // inside the play area, however near its side
+    [InlineData(-25f, 1f, 5f, 2f, -25f, 1.5f)]    // inside the play area, a unit or more from its side
+    [InlineData(-26.9f, 1f, 5f, 2f, -26f, 1.5f)]  // nearer its side, inside the hero's wall: pulled a unit clear
+    [InlineData(26.5f, 1f, 5f, 2f, 26f, 1.5f)]
     [InlineData(-29f, 1f, 5f, 2f, 5f, 2.5f)]      // died outside it: above an item point, where the hero can go
     [InlineData(-29f, 1f, float.NaN, 0f, -26f, 1.5f)]  // no item point free: pulled in, a unit clear of the side
     [InlineData(29.5f, 30f, float.NaN, 0f, 26f, 19f)]

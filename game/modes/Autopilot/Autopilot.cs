@@ -58,7 +58,7 @@ public sealed class Autopilot : Component
     private readonly List<Collectable> pickups = new();
     private Component? errand;
     private float errandSince;
-    private float jumpHoldUntil, holdingSince, throwUntil, standingY = float.NaN;
+    private float jumpHoldUntil, holdingSince, throwUntil;
     private float clearOfPropSince, clearOfPropLast = float.NegativeInfinity, besidePropUntil;
     private float quitAt = float.MaxValue;
     private int progressWave = int.MinValue;
@@ -131,7 +131,6 @@ public sealed class Autopilot : Component
             return;
         }
         var at = hero.Transform.Position;
-        if (hero.isGrounded || float.IsNaN(standingY)) standingY = at.Y;
         bool jump = false;
         float stick;
         var target = fighter.Target(hero, now);
@@ -367,9 +366,10 @@ public sealed class Autopilot : Component
         }
         if (errand != null) return errand.Transform.Position;
         if (GameController.ST is { gamePhase: not GameController.PhaseIdle } && Nearest(at, now, hero.myCombat) is { } far) return far;
-        // On to the right at the height the hero last stood: the graph's way to a point at the height of a
-        // jump leads up to a shelf, and back down on landing, for good.
-        return new Vector2(bounds.Max.X + 20f, standingY);
+        // On to the right at the height where the way leaves the area: at the hero's own height the graph's way
+        // ends at whatever step stands between (the foot of a block in a sunken floor, for good), and at the
+        // height of a jump it leads up to a shelf and back down on landing.
+        return new Vector2(bounds.Max.X + 20f, areas.offsetHeight);
     }
 
     /// <summary>The medal first, then the nearest pickup or star in the area not given up on.</summary>

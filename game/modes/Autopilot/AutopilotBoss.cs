@@ -82,14 +82,15 @@ public sealed class AutopilotBoss
         float room = away > 0f ? bounds.Max.X - at.X : at.X - bounds.Min.X;
         // A rocket this close blasts the hero too: a strong zombie is left to the ordinary fight (which backs
         // off or takes the other hand), the boss is backed from.
-        bool blasts = gun && AutopilotFighter.BlastsHero(weapon!, distance);
+        bool blasts = gun && AutopilotFighter.BlastsHero(hero, weapon!, dx);
         if (strong && blasts) return false;
         bool mustBack = swinging || gun && distance < keep || blasts;
         if (mustBack)
         {
             AutopilotFighter.Release(pad);
             // Backing off from a strong zombie that makes no headway (a step, a wall behind): the ordinary fight.
-            if (MathF.Abs(at.X - backX) > 0.3f || now - backLast > 0.3f)
+            // Headway is ground gained away from it: jostled to and fro against a wall the hero gains none.
+            if ((at.X - backX) * away > 0.3f || now - backLast > 0.3f)
             {
                 backX = at.X;
                 backSince = now;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using KorvellLib;
 
 /// <summary>
 /// The autopilot's fighting: picks the zombie to fight (a boomer first), brings the hero into reach of the
@@ -125,7 +126,7 @@ public sealed class AutopilotFighter
         var info = weapon?.info;
         bool gun = info is { mode: WeaponMode.Ranged } && weapon!.ammo > 0;
         bool placeable = info is { mode: WeaponMode.Placeable } && weapon!.ammo > 0;
-        ConsiderSwitch(combat, distance, target.myType, now, pad);
+        ConsiderSwitch(combat, dx, target.myType, now, pad);
         ConsiderGrenade(combat, at, target, now, pad);
 
         float strike = StrikeOf(info);
@@ -211,7 +212,7 @@ public sealed class AutopilotFighter
             return 0f;
         }
         // A rocket at a zombie this close blasts the hero too: back first (over it when the way back is blocked).
-        if (gun && sameLevel && BlastsHero(weapon!, distance))
+        if (gun && sameLevel && BlastsHero(hero, weapon!, dx))
         {
             Release(pad);
             mode = "blast";
@@ -433,8 +434,9 @@ public sealed class AutopilotFighter
     /// The other slot when the hand holds nothing useful, when only the other hurts the target's kind, or a gun
     /// against a far zombie while a blade is in hand.
     /// </summary>
-    private void ConsiderSwitch(StickCombat combat, float distance, ZombieType kind, float now, AutopilotPad pad)
+    private void ConsiderSwitch(StickCombat combat, float dx, ZombieType kind, float now, AutopilotPad pad)
     {
+        float distance = MathF.Abs(dx);
         if (now < nextSwitch || combat.isAttacking || combat.isSwitching) return;
         var hand = combat.currentWeapon;
         var other = combat.secondaryWeapon;
@@ -450,7 +452,7 @@ public sealed class AutopilotFighter
         // A rocket at a zombie inside its blast would hurt the hero too: the other hand fights it there (not a
         // placeable, which takes a while to set down with the zombie at hand).
         bool better = handSpent || !handHurts && otherHurts || otherGun && !handGun && distance > 3f && !BlastsHero(other, distance) || placeableClose
-            || handGun && BlastsHero(hand, distance) && otherHurts && other.info.mode != WeaponMode.Placeable;
+            || handGun && BlastsHero(combat.myStickman, hand, dx) && otherHurts && other.info.mode != WeaponMode.Placeable;
         if (!better) return;
         pad.Press("Switch");
         nextSwitch = now + 1.5f;
@@ -462,6 +464,23 @@ public sealed class AutopilotFighter
     /// <summary>Whether the weapon is a rocket whose blast at a zombie this far off reaches the hero.</summary>
     public static bool BlastsHero(WeaponInstance weapon, float distance) =>
         AutopilotArsenal.DamageOf(weapon) == DamageType.explosive && distance < weapon.info.explosionRadius * 1.2f + BlastMargin;
+
+    /// <summary>
+    /// Whether a rocket fired in hand at a zombie dx away goes off within reach of the hero: at the zombie, or
+    /// at a block, crate or barrel the muzzle faces on the way (a shot over a zombie behind a block hit the block).
+    /// </summary>
+    public static bool BlastsHero(Stickman hero, WeaponInstance weapon, float dx)
+    {
+        float distance = MathF.Abs(dx);
+        if (AutopilotArsenal.DamageOf(weapon) != DamageType.explosive) return false;
+        if (BlastsHero(weapon, distance)) return true;
+        var at = hero.Transform.Position;
+        float muzzle = weapon.obj is RangedWeapon gun ? gun.Muzzle.Position.Y : at.Y + 1f;
+        float reach = weapon.info.explosionRadius * 1.2f + BlastMargin;
+        return hero.Host.Module<PhysicsWorld>().Raycast(new Vector2(at.X, muzzle), new Vector2(MathF.Sign(dx), 0f), reach, out _, InTheWay);
+    }
+
+    private const int InTheWay = 1 << GameLayers.Scenario | 1 << GameLayers.Destroyables;
 
     /// <summary>A grenade when a crowd or a boss is close in front, at most every few seconds.</summary>
     private void ConsiderGrenade(StickCombat combat, Vector2 at, Zombie target, float now, AutopilotPad pad)

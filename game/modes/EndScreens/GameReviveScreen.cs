@@ -134,6 +134,7 @@ public sealed class GameReviveScreen : Dialog
         {
             hero.Revive(1f);
             hero.BecomeInvulnerable(InvulnerableSeconds);
+            AreaController.ST?.BringInsideWalls(hero);
         }
         StartRoutine(CloseWhenFocused());
     }
