@@ -5,14 +5,16 @@ namespace Engine;
 /// <summary>
 /// The solid colliders of a physics world sorted into square cells, for the many short segments particles
 /// cast each frame. In a crowd the boxes of the library's tree all overlap, so each segment walked much of
-/// the tree; here it looks at the one or few cells it crosses. Built again whenever the tree has changed
+/// the tree; here it looks at the one or few cells it crosses, and at the coarse cells that hold the ground
+/// and walls (which every segment tried when they were one list). Built again whenever the tree has changed
 /// (at most once a physics step); answers as <see cref="PhysicsWorld.Raycast"/> does for a segment.
 /// </summary>
 internal sealed class RayGrid(PhysicsWorld physics, WatchedBroadPhase tree)
 {
     private const float CellSize = 0.5f;
-    /// <summary>A shape over more cells than this is kept in a short list that every segment looks at.</summary>
+    /// <summary>A shape over more cells than this goes into the coarse cells (the ground, walls, platforms).</summary>
     private const int MaxCellsPerShape = 24;
+    private const float CoarseCellSize = 8f;
     /// <summary>A segment over more cells than this a side goes to the tree instead.</summary>
     private const int MaxCellsPerSegment = 6;
     /// <summary>Beyond this the cell numbers would overflow; such far places go to the tree too.</summary>
@@ -35,9 +37,11 @@ internal sealed class RayGrid(PhysicsWorld physics, WatchedBroadPhase tree)
 
     private Shape[] shapes = new Shape[256];
     private int shapeCount;
+    /// <summary>Shapes over more coarse cells than a shape may take, which every segment looks at.</summary>
     private int[] wide = new int[16];
     private int wideCount;
     private readonly int[] buckets = new int[4096];
+    private readonly int[] coarseBuckets = new int[256];
     private Entry[] entries = new Entry[1024];
     private int entryCount;
     private int builtRevision = -1;
@@ -68,10 +72,8 @@ internal sealed class RayGrid(PhysicsWorld physics, WatchedBroadPhase tree)
         var input = new AetherRayInput { Point1 = from.ToAether(), Point2 = (from + dir * length).ToAether(), MaxFraction = 1f };
         var box = new AetherAabb(min.ToAether(), max.ToAether());
         var nearest = new Nearest { Fraction = float.PositiveInfinity };
-        for (int x = x0; x <= x1; x++)
-            for (int y = y0; y <= y1; y++)
-                for (int e = buckets[Bucket(x, y)] - 1; e >= 0; e = entries[e].Next)
-                    if (entries[e].X == x && entries[e].Y == y) Try(entries[e].Shape, layerMask, ref box, ref input, ref nearest);
+        TryCells(buckets, x0, y0, x1, y1, layerMask, ref box, ref input, ref nearest);
+        TryCells(coarseBuckets, Coarse(min.X), Coarse(min.Y), Coarse(max.X), Coarse(max.Y), layerMask, ref box, ref input, ref nearest);
         for (int i = 0; i < wideCount; i++) Try(wide[i], layerMask, ref box, ref input, ref nearest);
         if (nearest.Collider == null) return false;
         hit = new ParticleHit(from + dir * (nearest.Fraction * length), nearest.Inside ? -dir : nearest.Normal, nearest.Fraction, nearest.Collider);
@@ -84,6 +86,14 @@ internal sealed class RayGrid(PhysicsWorld physics, WatchedBroadPhase tree)
         public Vector2 Normal;
         public bool Inside;
         public Collider? Collider;
+    }
+
+    private void TryCells(int[] table, int x0, int y0, int x1, int y1, int layerMask, ref AetherAabb box, ref AetherRayInput input, ref Nearest nearest)
+    {
+        for (int x = x0; x <= x1; x++)
+            for (int y = y0; y <= y1; y++)
+                for (int e = table[Bucket(table, x, y)] - 1; e >= 0; e = entries[e].Next)
+                    if (entries[e].X == x && entries[e].Y == y) Try(entries[e].Shape, layerMask, ref box, ref input, ref nearest);
     }
 
     private void Try(int index, int layerMask, ref AetherAabb box, ref AetherRayInput input, ref Nearest nearest)
@@ -116,6 +126,7 @@ internal sealed class RayGrid(PhysicsWorld physics, WatchedBroadPhase tree)
         builtRevision = tree.Revision;
         shapeCount = wideCount = entryCount = 0;
         Array.Clear(buckets);
+        Array.Clear(coarseBuckets);
         physics.ForEachCollider(this, static (grid, c) => grid.Add(c));
     }
 
@@ -145,25 +156,37 @@ internal sealed class RayGrid(PhysicsWorld physics, WatchedBroadPhase tree)
     {
         var lo = box.LowerBound;
         var hi = box.UpperBound;
-        bool inRange = MathF.Max(MathF.Abs(lo.X), MathF.Abs(hi.X)) < MaxCoordinate && MathF.Max(MathF.Abs(lo.Y), MathF.Abs(hi.Y)) < MaxCoordinate;
-        int x0 = inRange ? Cell(lo.X) : 0, y0 = inRange ? Cell(lo.Y) : 0, x1 = inRange ? Cell(hi.X) : 0, y1 = inRange ? Cell(hi.Y) : 0;
-        if (!inRange || (long)(x1 - x0 + 1) * (y1 - y0 + 1) > MaxCellsPerShape)
-        {
-            if (wideCount == wide.Length) Array.Resize(ref wide, wide.Length * 2);
-            wide[wideCount++] = index;
-            return;
-        }
+        if (!(MathF.Max(MathF.Abs(lo.X), MathF.Abs(hi.X)) < MaxCoordinate && MathF.Max(MathF.Abs(lo.Y), MathF.Abs(hi.Y)) < MaxCoordinate))
+            PlaceWide(index);
+        else if (!PlaceInCells(buckets, index, Cell(lo.X), Cell(lo.Y), Cell(hi.X), Cell(hi.Y))
+            && !PlaceInCells(coarseBuckets, index, Coarse(lo.X), Coarse(lo.Y), Coarse(hi.X), Coarse(hi.Y)))
+            PlaceWide(index);
+    }
+
+    /// <summary>Lists the shape in each cell of the table it covers; false when it covers too many.</summary>
+    private bool PlaceInCells(int[] table, int index, int x0, int y0, int x1, int y1)
+    {
+        if ((long)(x1 - x0 + 1) * (y1 - y0 + 1) > MaxCellsPerShape) return false;
         for (int x = x0; x <= x1; x++)
             for (int y = y0; y <= y1; y++)
             {
                 if (entryCount == entries.Length) Array.Resize(ref entries, entries.Length * 2);
-                int b = Bucket(x, y);
-                entries[entryCount] = new Entry { X = x, Y = y, Shape = index, Next = buckets[b] - 1 };
-                buckets[b] = ++entryCount;
+                int b = Bucket(table, x, y);
+                entries[entryCount] = new Entry { X = x, Y = y, Shape = index, Next = table[b] - 1 };
+                table[b] = ++entryCount;
             }
+        return true;
+    }
+
+    private void PlaceWide(int index)
+    {
+        if (wideCount == wide.Length) Array.Resize(ref wide, wide.Length * 2);
+        wide[wideCount++] = index;
     }
 
     private static int Cell(float v) => (int)MathF.Floor(v / CellSize);
 
-    private int Bucket(int x, int y) => (int)((uint)(x * 73856093 ^ y * 19349663) & (uint)(buckets.Length - 1));
+    private static int Coarse(float v) => (int)MathF.Floor(v / CoarseCellSize);
+
+    private static int Bucket(int[] table, int x, int y) => (int)((uint)(x * 73856093 ^ y * 19349663) & (uint)(table.Length - 1));
 }

@@ -4,12 +4,16 @@ using Xunit;
 
 namespace Tests.Physics;
 
-/// <summary>Particles cast their segments through a grid of the world's shapes: every answer is the ray query's.</summary>
+/// <summary>
+/// Particles cast their segments through a grid of the world's shapes (small shapes in fine cells, the ground
+/// and walls in coarse ones, a shape too big even for those in a list of its own): every answer is the ray query's.
+/// </summary>
 public class ParticleSegmentTests
 {
     private static void Scene(PhysicsScene s)
     {
         s.Wall(new Vector2(0f, -0.5f), new Vector2(30f, 1f), layer: 8);
+        s.Wall(new Vector2(7.8f, 0f), new Vector2(0.2f, 400f), layer: 11);
         s.Wall(new Vector2(-6f, 3f), new Vector2(0.4f, 6f), layer: 8);
         s.Wall(new Vector2(4f, 2f), new Vector2(1f, 1f), layer: 2);                  // never hit by rays
         s.Wall(new Vector2(2f, 4f), new Vector2(2f, 2f)).IsTrigger = true;          // nor are triggers

@@ -159,8 +159,11 @@ public sealed class AutopilotFighter
         {
             Release(pad);
             mode = "fuse";
-            // At a run straight away: a way along the graph starts slowly, or round by the boomer.
-            return Retreat(hero, fuse.X - at.X, now, pad, ref jump);
+            // At a run straight away: a way along the graph starts slowly, or round by the boomer. A zombie on that
+            // way is jumped over: running into it, the hero stands clawed inside the blast.
+            float run = Retreat(hero, fuse.X - at.X, now, pad, ref jump);
+            jump |= hero.isGrounded && Blocks(at, run, RingedWithin);
+            return run;
         }
         // Ringed in: over the side with fewer zombies, so that every one stands on one side afterwards.
         if (now < escapeUntil)
@@ -227,6 +230,13 @@ public sealed class AutopilotFighter
             jump = true;
             return Mode("over", over);
         }
+        // A gadget is not set down with a zombie at hand, and when the other hand does not hurt it either no
+        // switch comes: standing there the hero is clawed for good. Back to where the gadget can be set down.
+        if (placeable && sameLevel && hero.isGrounded && distance < PlaceableClose && !combat.isSwitching && !pad.Pending("Switch"))
+        {
+            Release(pad);
+            return Mode("set back", Retreat(hero, dx, now, pad, ref jump));
+        }
         // A zombie coming into a gun's reach from in front is left behind for a moment: the hero walks several
         // times as fast as any zombie, turns, and shoots it from a few steps off again.
         if (gun && sameLevel && hero.isGrounded && (distance < KiteFrom || now < kiteUntil && distance < KiteTo) && ClearBehind(at, dx))
@@ -249,8 +259,9 @@ public sealed class AutopilotFighter
         if (!gun && !placeable && info is { hasCharge: true } && Charge(hero, target, distance, sameLevel, now, pad, out float held)) return Mode("charge", held);
         // A zombie at the hero's feet a step above or below reaches it while no level strike or shot reaches
         // the zombie: a jump toward it brings the hero onto its level (over it, or up the step beside it), with
-        // a kick on the way for a hand that has one.
-        if (!sameLevel && distance < 2f && MathF.Abs(dy) < 3f)
+        // a kick on the way for a hand that has one. A strong zombie's swing reaches further: from the foot of a
+        // block it hits a hero on top that walks into its body instead of down beside it.
+        if (!sameLevel && distance < (target.myType == ZombieType.Strong ? AutopilotBoss.KeepStrong - 1f : 2f) && MathF.Abs(dy) < 3f)
         {
             if ((hero.isGrounded || hero.isGripped) && now > nextLevelJump)
             {
