@@ -114,6 +114,33 @@ public static partial class AreaValidator
         return new Reach(new Ground(root, origin), bounds).OverhungEdge();
     }
 
+    /// <summary>
+    /// Where in the area (x) a crate stands with the underside of a ledge within the hero's height over its top (or
+    /// half a unit beside it), or null: the hero climbing the crate meets the ledge with its head, and a stack there
+    /// is a wall it neither climbs nor passes. Not one of the validator's faults: a few story areas have a ledge
+    /// low over a crate stack that the hero climbs onto instead.
+    /// </summary>
+    public static float? CrateUnderLedge(GameObject root)
+    {
+        var origin = root.Transform.Position;
+        var ground = new Ground(root, origin);
+        var crates = new List<MapBox>();
+        root.GetComponentsInChildren(crates, true);
+        foreach (var crate in crates)
+        {
+            var p = crate.Transform.Position - origin;
+            var half = (crate.GetComponent<BoxCollider>()?.Size ?? Vector2.One) * Vector2.Abs(crate.Transform.LocalScale) * 0.5f;
+            float top = p.Y + half.Y;
+            for (float x = p.X - half.X - Cell; x <= p.X + half.X + Cell + 0.001f; x += Cell / 2f)
+                for (float y = top + Cell / 2f; y < top + HeroHeight; y += Cell / 2f)
+                    if (ground.Solid(new Vector2(x, y)) && !ground.Solid(new Vector2(x, y - Cell))) return p.X;
+        }
+        return null;
+    }
+
+    /// <summary>The hero's height in units.</summary>
+    private const float HeroHeight = 2f;
+
     private static void CheckBox(Bounds b, Action<string> fault)
     {
         if (MathF.Abs(b.Min.X) > 0.001f) fault($"the box must start at the root (x 0); it starts at x {b.Min.X}.");

@@ -101,6 +101,21 @@ public class CampaignContentTests
         GameStatics.Reset();
     }
 
+    // Any body bumping a nitro canister sets it off: some 45 damage to a hero walking past, and its blast throws
+    // crates about (one landed under a ledge and wedged the hero between the two until it died).
+    [Fact]
+    public void Highscore_areas_have_no_nitro_canister()
+    {
+        GameStatics.Reset();
+        using var host = Host();
+        foreach (string name in HighscoreAreas())
+        {
+            bool canister = Read(host, name, root => root.GetComponentInChildren<MapNitro>(true) != null);
+            Assert.False(canister, $"{name} is a highscore area with a nitro canister");
+        }
+        GameStatics.Reset();
+    }
+
     // A block with a ledge right beside its top: walking on, the hero's head meets the ledge, and it passes only
     // by climbing over the ledge (the autopilot stood 900 s at one in chapter 5's surgery with the area clear).
     [Fact]
@@ -112,6 +127,21 @@ public class CampaignContentTests
         {
             float? edge = Read(host, name, AreaValidator.OverhungEdge);
             Assert.True(edge == null, $"{name}: a ledge overhangs the edge at x {edge}");
+        }
+        GameStatics.Reset();
+    }
+
+    // A crate stack under a ledge's end: climbing it the hero's head meets the ledge, and it can neither get over
+    // nor past (chapter 3's old well held a run 900 s in its first area).
+    [Fact]
+    public void Highscore_areas_keep_crates_clear_of_the_ledges_over_them()
+    {
+        GameStatics.Reset();
+        using var host = Host();
+        foreach (string name in HighscoreAreas())
+        {
+            float? crate = Read(host, name, AreaValidator.CrateUnderLedge);
+            Assert.True(crate == null, $"{name}: the crate at x {crate} stands under a ledge");
         }
         GameStatics.Reset();
     }
