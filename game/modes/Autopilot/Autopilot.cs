@@ -482,17 +482,17 @@ public sealed class Autopilot : Component
 
     private float nextBack;
 
-    /// <summary>The age group a highscore run's save answers the age gate with: an adult.</summary>
+    /// <summary>The age group the run's save answers the age gate with: an adult.</summary>
     public const int AdultAgeGroup = 3;
 
     /// <summary>
-    /// A highscore run's save as a player's is by then: the first start's age gate and privacy question answered
-    /// (an adult, no personalised ads), so the ad slots start and a video can be watched for an offer. A run
-    /// opened with --play skips the loading screen that asks them.
+    /// The run's save as a player's is by then: the first start's age gate and privacy question answered (an adult,
+    /// no personalised ads), so the ad slots start and a video can be watched for an offer, story and highscore
+    /// runs alike. A run opened with --play skips the loading screen that asks them.
     /// </summary>
     private static void AnswerPrivacy()
     {
-        if (!Korvell.isHighscore || Save.ST is not { } save) return;
+        if (Save.ST is not { } save) return;
         if (save.local.ageGroup <= 0) save.local.ageGroup = AdultAgeGroup;
         if (save.local.consent < 0) save.local.consent = 0;
     }
