@@ -35,6 +35,8 @@ public sealed class Autopilot : Component
     /// ground to reach (an edge behind, props either side) the zombies beyond may never come over.
     /// </summary>
     public const float ClearOfPropFor = 8f, FightBesidePropFor = 10f;
+    /// <summary>Units short of a burning fire trap's flames where the hero waits, and for how long at most (seconds).</summary>
+    public const float FlamesAhead = 0.8f, WaitForFlames = 6f;
     /// <summary>Units within which a boss is fought with the boss's tactics.</summary>
     public const float BossWithin = 12f;
     /// <summary>Seconds a jump is held, for the full height.</summary>
@@ -60,6 +62,7 @@ public sealed class Autopilot : Component
     private float errandSince;
     private float jumpHoldUntil, holdingSince, throwUntil;
     private float clearOfPropSince, clearOfPropLast = float.NegativeInfinity, besidePropUntil;
+    private float waitingForFlamesSince, waitingForFlamesLast = float.NegativeInfinity;
     private float quitAt = float.MaxValue;
     private int progressWave = int.MinValue;
     private float progressSince;
@@ -149,6 +152,18 @@ public sealed class Autopilot : Component
             fighter.mode = "grenade";
             (stick, jump) = mover.Steer(hero, at + new Vector2(6f * away, 0f), 0.2f, now);
         }
+        else if (hazards.Flames(areas, at, burning: false) is var (fire, burning) && (burning || target != null))
+        {
+            // Out of a fire trap's flames by the nearer end, whatever else is going on: they burn a little every
+            // frame. Nor is a fight fought where they are out: they light again in a moment.
+            AutopilotFighter.Release(pad);
+            fighter.mode = "flames";
+            // Straight out, the other way when a zombie stands at that end; with a hop up from the trap's floor (it
+            // may sit in a ditch).
+            stick = at.X >= fire.X ? 1f : -1f;
+            if (AutopilotFighter.Blocks(at, stick, AutopilotHazards.FlamesHalfWidth)) stick = -stick;
+            jump = hero.isGrounded && at.Y < fire.Y + 0.6f;
+        }
         else if (AutopilotBoss.Find(at, BossWithin) is { } theBoss
             && boss.Fight(hero, theBoss, target, mover, pad, areas.currentArea!.bounds, now, out stick, out jump))
             fighter.mode = boss.mode;
@@ -203,6 +218,25 @@ public sealed class Autopilot : Component
             // A canister bumped into goes off: over it.
             if (hazards.Near(areas, at, AutopilotHazards.KeepAway) is { } prop && MathF.Sign(prop.X - at.X) == MathF.Sign(stick) && MathF.Abs(prop.X - at.X) < AutopilotHazards.JumpOver
                 && hero.isGrounded) jump = true;
+        }
+        // A fire trap on the way (in a ditch, as likely as not) is jumped over while it is out; while it burns, or
+        // for a fight, the hero waits beside it (the zombies come over, the flames go out), though not for ever.
+        if (stick != 0f && hero.isGrounded && hazards.Flames(areas, at, burning: false) == null
+            && hazards.Flames(areas, at, FlamesAhead, burning: false) is var (trap, burns) && MathF.Sign(trap.X - at.X) == MathF.Sign(stick))
+        {
+            if (now - waitingForFlamesLast > 1f) waitingForFlamesSince = now;
+            waitingForFlamesLast = now;
+            if (!burns && target == null)
+            {
+                stick = MathF.Sign(stick);
+                jump = true;
+            }
+            else if (now - waitingForFlamesSince < WaitForFlames)
+            {
+                stick = 0f;
+                jump = false;
+                fighter.mode = "wait flames";
+            }
         }
         // Not in a boss's (or a strong zombie's) fight: standing off and shooting for a while is the plan there.
         if (fighter.mode is not ("chase" or "grenade" or "pass") && !fighter.mode.StartsWith("boss", StringComparison.Ordinal)
@@ -270,7 +304,7 @@ public sealed class Autopilot : Component
     private float runX = float.NegativeInfinity, runSince;
 
     /// <summary>
-    /// A run that has gone nowhere for a long while (no zombie hurt or killed, no new area, the hero within a couple of units):
+    /// A run that has gone nowhere for a long while (no zombie hurt or killed, no new area, the hero within a few units):
     /// a loop the other rules keep up (a ledge the graph leads up and back down, a wedge between a crate and a step, a
     /// cage top over the zombies). A player would walk out of it: a step back, then a running jump the way on (toward
     /// the zombie fought, else the level's way) held for a moment.
@@ -288,24 +322,29 @@ public sealed class Autopilot : Component
             stuckKills = killed;
             stuckArea = areas.areaName;
             stuckSince = now;
+            unstickTries = 0;
         }
-        if (now - stuckSince > StuckSeconds && now > unstickAt + UnstickBack + UnstickOn)
+        if (now - stuckSince > StuckSeconds && now > unstickAt + unstickBack + UnstickOn)
         {
             unstickAt = now;
             unstickSign = target != null && target.Transform.Position.X != at.X ? MathF.Sign(target.Transform.Position.X - at.X) : 1f;
             stuckSince = now;
+            // Each try in the same place backs off further first: a jump from a longer run carries over what a
+            // short one only lands on (a gadget set down before a block, a crate's corner).
+            unstickBack = UnstickBack * (1 + 2 * (unstickTries++ % 3));
         }
         float t = now - unstickAt;
-        if (t >= UnstickBack + UnstickOn) return;
+        if (t >= unstickBack + UnstickOn) return;
         AutopilotFighter.Release(pad!);
         fighter.mode = "unstick";
-        stick = t < UnstickBack ? -unstickSign : unstickSign;
-        jump = t >= UnstickBack && t < UnstickBack + 0.1f && (hero.isGrounded || hero.isGripped);
+        stick = t < unstickBack ? -unstickSign : unstickSign;
+        jump = t >= unstickBack && t < unstickBack + 0.1f && (hero.isGrounded || hero.isGripped);
     }
 
-    /// <summary>Seconds without headway (units across) before the hero gets out of a loop; the step back and the run on.</summary>
-    public const float StuckSeconds = 12f, StuckRange = 2f, UnstickBack = 0.4f, UnstickOn = 1.6f;
-    private float stuckX = float.NaN, stuckSince, unstickAt = -100f, unstickSign = 1f;
+    /// <summary>Seconds without headway (units across) before the hero gets out of a loop; the first step back and the run on.</summary>
+    public const float StuckSeconds = 12f, StuckRange = 4f, UnstickBack = 0.4f, UnstickOn = 1.6f;
+    private float stuckX = float.NaN, stuckSince, unstickAt = -100f, unstickSign = 1f, unstickBack = UnstickBack;
+    private int unstickTries;
     private int stuckKills = -1;
     private Zombie? stuckTarget;
     private float stuckTargetHp;
@@ -443,17 +482,17 @@ public sealed class Autopilot : Component
 
     private float nextBack;
 
-    /// <summary>The age group a highscore run's save answers the age gate with: an adult.</summary>
+    /// <summary>The age group the run's save answers the age gate with: an adult.</summary>
     public const int AdultAgeGroup = 3;
 
     /// <summary>
-    /// A highscore run's save as a player's is by then: the first start's age gate and privacy question answered
-    /// (an adult, no personalised ads), so the ad slots start and a video can be watched for an offer. A run
-    /// opened with --play skips the loading screen that asks them.
+    /// The run's save as a player's is by then: the first start's age gate and privacy question answered (an adult,
+    /// no personalised ads), so the ad slots start and a video can be watched for an offer, story and highscore
+    /// runs alike. A run opened with --play skips the loading screen that asks them.
     /// </summary>
     private static void AnswerPrivacy()
     {
-        if (!Korvell.isHighscore || Save.ST is not { } save) return;
+        if (Save.ST is not { } save) return;
         if (save.local.ageGroup <= 0) save.local.ageGroup = AdultAgeGroup;
         if (save.local.consent < 0) save.local.consent = 0;
     }

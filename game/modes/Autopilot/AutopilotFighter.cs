@@ -49,8 +49,11 @@ public sealed class AutopilotFighter
     public const float TooClose = 0.95f;
     /// <summary>A zombie nearer than this to a gun is walked away from, until this far or for this long.</summary>
     public const float KiteFrom = 2.2f, KiteTo = 3.5f, KiteSeconds = 0.6f;
-    /// <summary>Units from a goo zombie: nearer, the hero backs off; between the throw and far ones it throws a grenade at it.</summary>
-    public const float GooNear = 3f, GooThrow = 5f, GooFar = 8f;
+    /// <summary>
+    /// Units from a goo zombie: nearer, the hero backs off; from the throw one to the aim one it throws a grenade at it
+    /// (from farther the zombie has not walked onto it when it goes off); out to the far one it waits facing it.
+    /// </summary>
+    public const float GooNear = 3f, GooThrow = 5f, GooAim = 6.5f, GooFar = 8f;
     /// <summary>Units within which a zombie stands in the way of a gadget set down (the fists or the other hand instead).</summary>
     public const float PlaceableClose = 2f;
     /// <summary>Units from a boomer whose fuse is lit within which the hero runs.</summary>
@@ -247,8 +250,9 @@ public sealed class AutopilotFighter
         }
         // Standing on a zombie's head: off it first, on the side the hero stands over (a zombie pressed against
         // the area's wall has the open side there), the way the hero faces when right above it. One on a floor
-        // further down is not under the feet: the way down to it is walked.
-        if (dy is < -0.9f and > -HeadBelow && distance < 1f)
+        // further down is not under the feet: the way down to it is walked. Held up off the ground by one's
+        // shoulder, a little lower than a head, is the same: no level shot or jump reaches it from there.
+        if ((dy < -0.9f || dy < -0.7f && !hero.isGrounded) && dy > -HeadBelow && distance < 1f)
         {
             mode = "head";
             float offSide = MathF.Abs(dx) > 0.15f ? -MathF.Sign(dx) : hero.FacingSign;
@@ -515,7 +519,7 @@ public sealed class AutopilotFighter
         float distance = Vector2.Distance(target.Transform.Position, at);
         bool boss = target.myType == ZombieType.Boss && distance < 7f;
         // Strikes and shots do nothing to a goo zombie: a grenade from a few steps off, facing it.
-        bool goo = target.myType == ZombieType.Goo && !AutopilotArsenal.Hurts(combat.currentWeapon, ZombieType.Goo) && distance is >= GooThrow and <= GooFar
+        bool goo = target.myType == ZombieType.Goo && !AutopilotArsenal.Hurts(combat.currentWeapon, ZombieType.Goo) && distance is >= GooThrow and <= GooAim
             && MathF.Abs(target.Transform.Position.Y - at.Y) < 1.5f && combat.myStickman.facingLeft == target.Transform.Position.X < at.X;
         // A crowd takes one only from grenades beyond those kept for goo zombies and the boss, which nothing
         // else the hero starts with hurts, unless the hero is close to going down.

@@ -2,9 +2,9 @@ using System.Numerics;
 using Engine;
 
 /// <summary>
-/// What the autopilot keeps away from in a fight: the explosive props of the loaded areas (barrels and
-/// canisters), whose blast a shot or a strike near them sets off around the hero. Read again each second,
-/// as areas stream in and out.
+/// What the autopilot keeps away from: the explosive props of the loaded areas (barrels and canisters), whose
+/// blast a shot or a strike near them sets off around the hero, and fire traps while they burn. Read again each
+/// second, as areas stream in and out.
 /// </summary>
 public sealed class AutopilotHazards
 {
@@ -14,6 +14,7 @@ public sealed class AutopilotHazards
     public const float JumpOver = 3.5f;
 
     private readonly List<ExplosiveProp> props = new();
+    private readonly List<MapFireTrap> traps = new();
     private readonly List<GameObject> roots = new();
     private string area = "";
     private float nextRefresh;
@@ -56,17 +57,41 @@ public sealed class AutopilotHazards
         return null;
     }
 
+    /// <summary>How far from a fire trap (either way) and how high above it its flames burn the hero: the jets fan out past the nozzles.</summary>
+    public const float FlamesHalfWidth = 2f, FlamesHeight = 2.5f;
+
+    /// <summary>
+    /// The fire trap whose flames (or the next <paramref name="ahead"/> units of them) reach the hero: where it is and
+    /// whether it burns now. Null when there is none, or when only traps that are out are near and <paramref name="burning"/> asks for one that burns.
+    /// </summary>
+    public (Vector2 at, bool on)? Flames(AreaController areas, Vector2 at, float ahead = 0f, bool burning = true)
+    {
+        if (areas.areaName != area || areas.Time.Time > nextRefresh) Refresh(areas);
+        foreach (var t in traps)
+        {
+            if (t.IsDestroyed || burning && !t.isOn || !t.GameObject.ActiveInHierarchy) continue;
+            var p = t.Transform.Position;
+            if (MathF.Abs(at.X - p.X) < FlamesHalfWidth + ahead && at.Y > p.Y - 0.5f && at.Y < p.Y + FlamesHeight) return (p, t.isOn);
+        }
+        return null;
+    }
+
     private void Refresh(AreaController areas)
     {
         area = areas.areaName;
         nextRefresh = areas.Time.Time + 1f;
         props.Clear();
+        traps.Clear();
         var scenes = areas.Host.Scenes;
         for (int i = 0; i < scenes.LoadedCount; i++)
         {
             roots.Clear();
             scenes.GetLoaded(i).GetRootObjects(roots);
-            foreach (var root in roots) root.GetComponentsInChildren(props);
+            foreach (var root in roots)
+            {
+                root.GetComponentsInChildren(props);
+                root.GetComponentsInChildren(traps);
+            }
         }
     }
 }
