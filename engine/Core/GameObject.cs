@@ -106,6 +106,7 @@ public sealed class GameObject
         c.LearnHooks();
         components.Add(c);
         ContactHooks |= c.ContactHookMask;
+        Host.ComponentsVersion++;
         if (!activeInHierarchy) return c;
         Host.Lifecycle.Enter();
         try { Host.Lifecycle.WakeComponent(c); }
@@ -116,6 +117,7 @@ public sealed class GameObject
     internal void RemoveComponent(Component c)
     {
         components.Remove(c);
+        Host.ComponentsVersion++;
         ContactHooks = ContactHooks.None;
         for (int i = 0; i < components.Count; i++) ContactHooks |= components[i].ContactHookMask;
     }
