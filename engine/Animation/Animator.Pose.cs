@@ -99,7 +99,7 @@ public sealed partial class Animator
         channels = list.ToArray();
         rigs.Clear();
         GameObject.GetComponentsInChildren(rigs, includeInactive: true);
-        rigComponents = rigsCountedFrame = -1;
+        rigRenderersVersion = -1;
         rest = new float[offset];
         pose = new float[offset];
         accum = new float[offset];

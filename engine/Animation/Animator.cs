@@ -182,9 +182,8 @@ public sealed partial class Animator : Component
     /// <summary>The rigs below, found when the pose is bound: culling looks at their renderers.</summary>
     private readonly List<Rig> rigs = new();
     private readonly List<RigRenderer> rigRenderers = new();
-    /// <summary>How many components the rigs' objects had when their renderers were collected.</summary>
-    private int rigComponents = -1;
-    private int rigsCountedFrame = -1;
+    /// <summary>The host's components version when the rigs' renderers were collected.</summary>
+    private int rigRenderersVersion = -1;
 
     // With no camera there is no view to be out of, so nothing is culled.
     private bool InView() => Host.Module<RenderModule>().MainCamera is not { } cam || RigShown(cam.ViewRect);
@@ -199,18 +198,14 @@ public sealed partial class Animator : Component
     }
 
     /// <summary>
-    /// The rigs' renderers, collected again when a component was added to or taken from a rig's object; looked
-    /// at once a frame, as culling asks twice a frame for every figure of a crowd.
+    /// The rigs' renderers, collected again once a component was added to or taken from any object: culling asks
+    /// twice a frame for every figure of a crowd, and most frames no component comes or goes.
     /// </summary>
     private void CollectRigRenderers()
     {
-        int frame = Time.FrameCount;
-        if (frame == rigsCountedFrame) return;
-        rigsCountedFrame = frame;
-        int components = 0;
-        for (int i = 0; i < rigs.Count; i++) components += rigs[i].GameObject.ComponentCount;
-        if (components == rigComponents) return;
-        rigComponents = components;
+        int version = Host.ComponentsVersion;
+        if (version == rigRenderersVersion) return;
+        rigRenderersVersion = version;
         rigRenderers.Clear();
         for (int i = 0; i < rigs.Count; i++) rigs[i].GameObject.GetComponents(rigRenderers);
     }

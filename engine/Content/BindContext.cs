@@ -65,6 +65,10 @@ internal sealed class BindContext
     public Template ResolveTemplate(string name, string where) =>
         Host.Content.FindTemplate(name) ?? throw Error($"{where}: no template named '{name}'");
 
-    public Asset ResolveAsset(Type type, string name, string where) =>
-        Host.Assets.Get(type, name) ?? throw Error($"{where}: no {type.Name} named '{name}'");
+    public Asset ResolveAsset(Type type, string name, string where)
+    {
+        var asset = Host.Assets.Get(type, name) ?? throw Error($"{where}: no {type.Name} named '{name}'");
+        if (asset is Sprite sprite) Host.FindModule<RenderModule>()?.UploadAhead(sprite);
+        return asset;
+    }
 }

@@ -105,6 +105,8 @@ public sealed class GameObject
         c.GameObject = this;
         c.LearnHooks();
         components.Add(c);
+        ContactHooks |= c.ContactHookMask;
+        Host.ComponentsVersion++;
         if (!activeInHierarchy) return c;
         Host.Lifecycle.Enter();
         try { Host.Lifecycle.WakeComponent(c); }
@@ -112,7 +114,16 @@ public sealed class GameObject
         return c;
     }
 
-    internal void RemoveComponent(Component c) => components.Remove(c);
+    internal void RemoveComponent(Component c)
+    {
+        components.Remove(c);
+        Host.ComponentsVersion++;
+        ContactHooks = ContactHooks.None;
+        for (int i = 0; i < components.Count; i++) ContactHooks |= components[i].ContactHookMask;
+    }
+
+    /// <summary>The contact hooks overridden by any of the object's components, running or not.</summary>
+    internal ContactHooks ContactHooks { get; private set; }
 
     public T? GetComponent<T>() where T : class
     {

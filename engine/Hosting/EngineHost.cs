@@ -78,6 +78,8 @@ public sealed class EngineHost : IDisposable
     public BackgroundWork Background { get; }
     public PersistentData Data { get; }
     internal Lifecycle Lifecycle { get; }
+    /// <summary>Changes whenever a component is added to or taken from any object: lists of components kept elsewhere are up to date while it stays.</summary>
+    internal int ComponentsVersion { get; set; }
 
     public bool IsHeadless => Options.Headless;
     /// <summary>True while a window is open (drawing and window input work).</summary>

@@ -40,8 +40,6 @@ public abstract class Collider : Component
     private const int IgnoredRoom = 4;
     internal ContactHooks listeners;
     internal int listenersStamp;
-    internal ContactHooks mayListen;
-    internal int mayListenStamp;
 
     /// <summary>Shift of the shape from the object's origin, in local units.</summary>
     public Vector2 Offset

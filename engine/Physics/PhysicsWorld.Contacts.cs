@@ -67,16 +67,9 @@ public sealed partial class PhysicsWorld
     private void CollectContacts()
     {
         contactStamp++;
-        var head = world.ContactList;
-        for (var c = head.Next; c != head; c = c.Next)
-        {
-            if (!c.IsTouching || c.Manifold.PointCount == 0) continue;
-            var a = FixtureData.ColliderOf(c.FixtureA);
-            var b = FixtureData.ColliderOf(c.FixtureB);
-            // Most of a crowd's contacts are between neighbours with no component that could listen: they need no pair.
-            if (((MayListen(a, contactStamp) | MayListen(b, contactStamp)) & CollisionHooks) == 0) continue;
-            Touch(a, b, false, c);
-        }
+        int known = pairList.Count;
+        // Pairs that begin touching in one step are added in the library's contact order, as a global walk would.
+        if (TouchListenedContacts() > 1) TouchNewPairsInContactOrder(known);
         FindTriggerOverlaps();
 
         eventCount = 0;
@@ -94,19 +87,81 @@ public sealed partial class PhysicsWorld
             {
                 p.Contact = null;
                 AddEvent(p, ContactPhase.Exit);
-                pairs.Remove(p.Key);
-                p.A = p.B = null!;
-                p.BodyA = p.BodyB = null;
-                pairPool.Push(p);
+                Release(p);
             }
         }
         pairList.RemoveRange(kept, pairList.Count - kept);
     }
 
-    private void Touch(Collider a, Collider b, bool trigger, AetherContact? contact)
+    /// <summary>
+    /// Marks the touching pairs of colliders that may listen by walking only their bodies' contacts: most of a crowd's
+    /// contacts are between neighbours with nothing that could listen. A body lists its contacts newest first, as the
+    /// world does, so a pair's first touching contact is the same either way. Returns how many pairs began touching.
+    /// </summary>
+    private int TouchListenedContacts()
+    {
+        int made = 0;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var rb = bodies[i];
+            for (int c = 0; c < rb.colliders.Count; c++)
+                if ((MayListen(rb.colliders[c]) & CollisionHooks) != 0)
+                {
+                    made += TouchContactsOf(rb.body);
+                    break;
+                }
+        }
+        for (int i = 0; i < staticColliders.Count; i++)
+            if ((MayListen(staticColliders[i]) & CollisionHooks) != 0) made += TouchContactsOf(staticColliders[i].body!);
+        return made;
+    }
+
+    private int TouchContactsOf(AetherBody body)
+    {
+        int made = 0;
+        for (var edge = body.ContactList; edge != null; edge = edge.Next)
+        {
+            var c = edge.Contact;
+            if (TouchesAListener(c, out var a, out var b) && Touch(a, b, false, c)) made++;
+        }
+        return made;
+    }
+
+    /// <summary>Takes back the pairs made since <paramref name="known"/> and makes them again in the world's contact order.</summary>
+    private void TouchNewPairsInContactOrder(int known)
+    {
+        for (int i = known; i < pairList.Count; i++) Release(pairList[i]);
+        pairList.RemoveRange(known, pairList.Count - known);
+        var head = world.ContactList;
+        for (var c = head.Next; c != head; c = c.Next)
+            if (TouchesAListener(c, out var a, out var b)) Touch(a, b, false, c);
+    }
+
+    /// <summary>True when the contact touches and one of its colliders may listen to collisions.</summary>
+    private static bool TouchesAListener(AetherContact c, out Collider a, out Collider b)
+    {
+        a = b = null!;
+        if (!c.IsTouching || c.Manifold.PointCount == 0) return false;
+        a = FixtureData.ColliderOf(c.FixtureA);
+        b = FixtureData.ColliderOf(c.FixtureB);
+        return ((MayListen(a) | MayListen(b)) & CollisionHooks) != 0;
+    }
+
+    private void Release(ContactPair p)
+    {
+        pairs.Remove(p.Key);
+        p.Contact = null;
+        p.A = p.B = null!;
+        p.BodyA = p.BodyB = null;
+        pairPool.Push(p);
+    }
+
+    /// <summary>Marks the pair touching in this step; true when it began touching.</summary>
+    private bool Touch(Collider a, Collider b, bool trigger, AetherContact? contact)
     {
         long key = PairKey(a, b) | (trigger ? TriggerKeyBit : 0L);
-        if (!pairs.TryGetValue(key, out var p))
+        bool began = !pairs.TryGetValue(key, out var p);
+        if (began)
         {
             p = pairPool.Count > 0 ? pairPool.Pop() : new ContactPair();
             p.Key = key;
@@ -117,11 +172,12 @@ public sealed partial class PhysicsWorld
             pairs.Add(key, p);
             pairList.Add(p);
         }
-        else if (p.Stamp == contactStamp) return;
-        p.Stamp = contactStamp;
+        else if (p!.Stamp == contactStamp) return false;
+        p!.Stamp = contactStamp;
         p.Contact = contact;
         p.BodyA = p.A.attachedBody;
         p.BodyB = p.B.attachedBody;
+        return began;
     }
 
     /// <summary>
@@ -213,22 +269,11 @@ public sealed partial class PhysicsWorld
         return c.listeners = hooks;
     }
 
-    /// <summary>The hooks overridden by any component, running or not, of a collider's object and of its body's object, once a step.</summary>
-    private static ContactHooks MayListen(Collider c, int stamp)
+    /// <summary>The hooks overridden by any component, running or not, of a collider's object and of its body's object.</summary>
+    private static ContactHooks MayListen(Collider c)
     {
-        if (c.mayListenStamp == stamp) return c.mayListen;
-        var hooks = HooksOn(c.GameObject);
         var rb = c.attachedBody;
-        if (rb != null && rb.GameObject != c.GameObject) hooks |= HooksOn(rb.GameObject);
-        c.mayListenStamp = stamp;
-        return c.mayListen = hooks;
-    }
-
-    private static ContactHooks HooksOn(GameObject obj)
-    {
-        var hooks = ContactHooks.None;
-        for (int i = 0; i < obj.ComponentCount; i++) hooks |= obj.GetComponentAt(i).ContactHookMask;
-        return hooks;
+        return rb != null && rb.GameObject != c.GameObject ? c.GameObject.ContactHooks | rb.GameObject.ContactHooks : c.GameObject.ContactHooks;
     }
 
     private static ContactHooks ListenersOn(GameObject obj)

@@ -2,9 +2,32 @@ using Raylib_cs;
 
 namespace Engine;
 
-/// <summary>Sprite textures: uploaded on first draw, released when the host shuts down, before the window closes.</summary>
+/// <summary>
+/// Sprite textures: uploaded on first draw, or at the next frame's drawing for sprites that content names
+/// (so what a scene or a pool builds while loading does not paint and upload in play); released when the host
+/// shuts down, before the window closes.
+/// </summary>
 public sealed partial class RenderModule
 {
+    // Filled wherever content is bound (data assets may be read off the main thread), drained where drawing happens.
+    private readonly List<Sprite> uploadAhead = new();
+
+    /// <summary>Has the sprite's texture made before it is first drawn; nothing without a window.</summary>
+    internal void UploadAhead(Sprite sprite)
+    {
+        if (!Host.HasWindow || sprite.Texture != null) return;
+        lock (uploadAhead) uploadAhead.Add(sprite);
+    }
+
+    private void UploadWaiting()
+    {
+        lock (uploadAhead)
+        {
+            for (int i = 0; i < uploadAhead.Count; i++) TextureOf(uploadAhead[i]);
+            uploadAhead.Clear();
+        }
+    }
+
     internal Texture2D TextureOf(Sprite sprite)
     {
         if (sprite.Texture is { } made)

@@ -82,6 +82,7 @@ public sealed partial class RenderModule : EngineModule
 
     protected internal override void Render()
     {
+        UploadWaiting();
         SortIfNeeded();
         Rlgl.DisableBackfaceCulling(); // mirrored sprites and strips wind either way
         Host.FindModule<ScreenEffects>()?.CapturePending(this);

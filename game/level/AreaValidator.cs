@@ -116,9 +116,9 @@ public static partial class AreaValidator
 
     /// <summary>
     /// Where in the area (x) a crate stands with the underside of a ledge within the hero's height over its top (or
-    /// half a unit beside it), or null: the hero climbing the crate meets the ledge with its head, and a stack there
-    /// is a wall it neither climbs nor passes. Not one of the validator's faults: a few story areas have a ledge
-    /// low over a crate stack that the hero climbs onto instead.
+    /// a unit beside it, where a push puts it under), or null: the hero climbing the crate meets the ledge with its
+    /// head, a stack there is a wall it neither climbs nor passes, and on a crate's edge it stands wedged. Not one
+    /// of the validator's faults: a few story areas have a ledge low over a crate stack that the hero climbs onto.
     /// </summary>
     public static float? CrateUnderLedge(GameObject root)
     {
@@ -131,7 +131,7 @@ public static partial class AreaValidator
             var p = crate.Transform.Position - origin;
             var half = (crate.GetComponent<BoxCollider>()?.Size ?? Vector2.One) * Vector2.Abs(crate.Transform.LocalScale) * 0.5f;
             float top = p.Y + half.Y;
-            for (float x = p.X - half.X - Cell; x <= p.X + half.X + Cell + 0.001f; x += Cell / 2f)
+            for (float x = p.X - half.X - 2f * Cell; x <= p.X + half.X + 2f * Cell + 0.001f; x += Cell / 2f)
                 for (float y = top + Cell / 2f; y < top + HeroHeight; y += Cell / 2f)
                     if (ground.Solid(new Vector2(x, y)) && !ground.Solid(new Vector2(x, y - Cell))) return p.X;
         }

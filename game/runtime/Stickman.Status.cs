@@ -7,6 +7,10 @@ public sealed partial class Stickman
     public const float HardLandingSpeed = -20f;
     /// <summary>A landing faster than this (downward) is heard.</summary>
     public const float SoftLandingSpeed = -10f;
+    /// <summary>Units either side of the body's centre where the ground probes look down; out near the sides for a body at rest.</summary>
+    public const float GroundProbe = 0.15f, EdgeProbe = 0.27f;
+    /// <summary>Speed below which the body is at rest.</summary>
+    public const float RestingSpeed = 0.5f;
 
     /// <summary>
     /// The status pass after every frame: ground and landings, the zombie-head bounce, facing, ledges and
@@ -19,8 +23,9 @@ public sealed partial class Stickman
         var p = Transform.Position;
         var v = myRB.Velocity;
 
-        bool grounded = physics.Raycast(new Vector2(p.X - 0.15f, p.Y + 0.2f), -Vector2.UnitY, 0.3f, out _, layerMaskScenario)
-            || physics.Raycast(new Vector2(p.X + 0.15f, p.Y + 0.2f), -Vector2.UnitY, 0.3f, out _, layerMaskScenario);
+        // A body at rest on a corner out near its side (a crate's edge, held there by a ledge against the head)
+        // stands too: it could neither walk nor fall, and only a jump gets it clear.
+        bool grounded = Probes(p, GroundProbe) || v.LengthSquared() < RestingSpeed * RestingSpeed && Probes(p, EdgeProbe);
         if (grounded)
         {
             if (!isGrounded) Land(v, now);
@@ -60,6 +65,11 @@ public sealed partial class Stickman
         }
         lastVelocity = v;
     }
+
+    /// <summary>Whether ground lies just under the feet at the given distance left or right of the body's centre.</summary>
+    private bool Probes(Vector2 p, float side) =>
+        physics.Raycast(new Vector2(p.X - side, p.Y + 0.2f), -Vector2.UnitY, 0.3f, out _, layerMaskScenario)
+        || physics.Raycast(new Vector2(p.X + side, p.Y + 0.2f), -Vector2.UnitY, 0.3f, out _, layerMaskScenario);
 
     private void Land(Vector2 v, float now)
     {

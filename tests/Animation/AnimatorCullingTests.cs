@@ -86,4 +86,24 @@ public class AnimatorCullingTests
         Assert.NotEqual(0f, AnimKit.Rotation(always, "Leg"));
         Assert.Equal(AnimKit.Rotation(always, "Leg"), AnimKit.Rotation(cull, "Leg"));
     }
+
+    // Culling keeps the rigs' renderers between frames: one added later must count from the next frame.
+    [Fact]
+    public void A_renderer_added_to_a_culled_figure_counts_in_its_culling()
+    {
+        using var kit = new AnimKit();
+        var camera = kit.Host.CreateObject("Camera").AddComponent<Camera>();
+        float edge = camera.ViewRect.XMax;
+        var cull = Walker(kit, AnimatorCullingMode.CullPose, edge + 1f);
+        var always = Walker(kit, AnimatorCullingMode.AlwaysAnimate, edge + 1f);
+        for (int i = 0; i < 30; i++) kit.Host.Step();
+        Assert.Equal(0f, AnimKit.Rotation(cull, "Leg"));
+
+        // Lines 4 m wide reach 2 m round the leg, into the view.
+        cull.GameObject.AddComponent<RigRenderer>().width = 4f;
+        kit.Host.Step();
+
+        Assert.NotEqual(0f, AnimKit.Rotation(always, "Leg"));
+        Assert.Equal(AnimKit.Rotation(always, "Leg"), AnimKit.Rotation(cull, "Leg"));
+    }
 }

@@ -68,6 +68,24 @@ public class MovementTests
         Assert.Equal(jumps ? Stickman.JumpImpulse : 0f, MathF.Max(kit.Velocity.Y, 0f), 0.01f);
     }
 
+    // The body rests on a corner off its centre (a crate's edge): with a ledge against its head it can neither walk
+    // nor fall, so it must read as standing and jump clear (the probes near the centre missed the edge for good).
+    [Theory]
+    [InlineData(0.2f)]
+    [InlineData(-0.2f)]
+    public void A_hero_resting_on_an_edge_off_its_centre_stands_and_jumps(float offset)
+    {
+        using var kit = new HeroKit();
+        kit.Ground(-20f, 20f, -10f);
+        if (offset > 0f) kit.Block(-2f, 1f, 2f, 1f);
+        else kit.Block(0f, 1f, 2f, 1f);
+        kit.Hero(new Vector2(offset, 1f), settle: false);
+        kit.Frames(1);
+        Assert.True(kit.Body.isGrounded);
+        kit.PressJump();
+        Assert.Equal(Stickman.JumpImpulse, kit.Velocity.Y, 0.01f);
+    }
+
     [Fact]
     public void Two_presses_a_little_apart_give_one_jump()
     {

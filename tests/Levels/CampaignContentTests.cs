@@ -132,7 +132,8 @@ public class CampaignContentTests
     }
 
     // A crate stack under a ledge's end: climbing it the hero's head meets the ledge, and it can neither get over
-    // nor past (chapter 3's old well held a run 900 s in its first area).
+    // nor past (chapter 3's old well held a run 900 s in its first area). A crate a step from the ledge's end is
+    // pushed under it by the walk, and the hero stands wedged on its edge with its head at the ledge.
     [Fact]
     public void Highscore_areas_keep_crates_clear_of_the_ledges_over_them()
     {

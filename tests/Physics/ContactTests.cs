@@ -233,4 +233,40 @@ public class ContactTests
     {
         protected override void OnCollisionEnter(Collision collision) => throw new InvalidOperationException("boom");
     }
+
+    /// <summary>Adds "box" to a shared list for each collision that begins: the box is this object, or the one it met.</summary>
+    private sealed class LandingOrder : Component
+    {
+        public List<string> heard = null!;
+
+        protected override void OnCollisionEnter(Collision collision) =>
+            heard.Add(GameObject.Name.StartsWith("Box") ? GameObject.Name : collision.GameObject.Name);
+    }
+
+    // Only the contacts of colliders that may listen are walked, body by body; pairs that begin in one step must
+    // still be heard in one order (the world's), whichever side of them listens.
+    [Fact]
+    public void Pairs_that_begin_in_one_step_are_heard_in_the_same_order_whichever_side_listens()
+    {
+        List<string> Landings(bool floorListens)
+        {
+            using var s = new PhysicsScene();
+            var heard = new List<string>();
+            var floor = s.Wall(new Vector2(0, -0.5f), new Vector2(20, 1));
+            floor.GameObject.Name = "Floor";
+            if (floorListens) floor.GameObject.AddComponent<LandingOrder>().heard = heard;
+            for (int i = 0; i < 4; i++)
+            {
+                var box = s.Body<BoxCollider>(new Vector2(-3f + 2f * i, 1.5f));
+                box.GameObject.Name = $"Box{i}";
+                if (!floorListens) box.GameObject.AddComponent<LandingOrder>().heard = heard;
+            }
+            s.RunSeconds(1.5f);
+            return heard;
+        }
+
+        var byFloor = Landings(floorListens: true);
+        Assert.Equal(4, byFloor.Distinct().Count());
+        Assert.Equal(byFloor, Landings(floorListens: false));
+    }
 }

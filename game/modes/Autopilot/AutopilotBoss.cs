@@ -22,6 +22,8 @@ public sealed class AutopilotBoss
     public const float AddsFirst = 3f;
     /// <summary>Units of room behind the hero that a retreat needs; less is a corner.</summary>
     public const float Corner = 2.5f;
+    /// <summary>Seconds of backing off from a strong zombie without headway after which the ordinary fight takes over.</summary>
+    public const float BackStall = 0.8f;
     /// <summary>A grenade is thrown at the boss coming on from within these distances (it lands some four units ahead and goes off 1.5 s later).</summary>
     public const float GrenadeFrom = 4.5f, GrenadeUntil = 7.5f;
     /// <summary>Seconds a jump over the boss holds its way.</summary>
@@ -79,7 +81,8 @@ public sealed class AutopilotBoss
         if (boss.myType == ZombieType.Boss) ConsiderGrenade(hero, distance, MathF.Abs(to.Y - at.Y), facing, now, pad);
 
         float away = -MathF.Sign(dx == 0f ? hero.FacingSign : dx);
-        float room = away > 0f ? bounds.Max.X - at.X : at.X - bounds.Min.X;
+        // The room up to the hero's wall, which stands inside the area's edge.
+        float room = (away > 0f ? bounds.Max.X - at.X : at.X - bounds.Min.X) - AutopilotFighter.WallInside;
         // A rocket this close blasts the hero too: a strong zombie is left to the ordinary fight (which backs
         // off or takes the other hand), the boss is backed from.
         bool blasts = gun && AutopilotFighter.BlastsHero(hero, weapon!, dx);
@@ -96,7 +99,8 @@ public sealed class AutopilotBoss
                 backSince = now;
             }
             backLast = now;
-            if (strong && now - backSince > 0.8f) return false;
+            if (strong && now - backSince > BackStall) return false;
+            // Against the boss the mover hops what stops the way back (a crate, a step); only the wall corners.
             if (room > Corner)
             {
                 (stick, jump) = mover.Steer(hero, at + new Vector2(4f * away, 0f), 0.2f, now);
