@@ -2,6 +2,9 @@ using System.Globalization;
 
 public sealed partial class HUD
 {
+    // Each weapon's ammunition texts, made when it is first shown, so a shot writes a kept string.
+    private readonly Dictionary<WeaponInfo, string?[]> ammoTexts = new();
+
     /// <summary>The held and the secondary weapon changed: icons, the Fire button's face, the Switch button and the ammunition.</summary>
     public void ChangeWeapon(WeaponInstance current, WeaponInstance secondary)
     {
@@ -91,7 +94,18 @@ public sealed partial class HUD
 
     private void WriteAmmo(int ammo, WeaponInfo info)
     {
-        if (bulletCounter != null && AmmoText(ammo, info, bulletMaxString) is { } text) bulletCounter.text = text;
+        if (bulletCounter == null) return;
+        if (!ammoTexts.TryGetValue(info, out var texts)) ammoTexts[info] = texts = AmmoTexts(info);
+        if ((ammo >= 0 && ammo < texts.Length ? texts[ammo] : AmmoText(ammo, info, bulletMaxString)) is { } text) bulletCounter.text = text;
+    }
+
+    /// <summary>The weapon's texts for every count up to its maximum (none past 999: those show "∞").</summary>
+    private static string?[] AmmoTexts(WeaponInfo info)
+    {
+        var texts = new string?[info.ammo is >= 0 and < 1000 ? info.ammo + 1 : 0];
+        string maxString = "/" + info.ammo.ToString(CultureInfo.InvariantCulture);
+        for (int n = 0; n < texts.Length; n++) texts[n] = AmmoText(n, info, maxString);
+        return texts;
     }
 
     // An image without a sprite would draw a plain rectangle.

@@ -121,6 +121,20 @@ public sealed class HudDisplayTests : IDisposable
     }
 
     [Fact]
+    public void Counting_a_shown_weapon_down_writes_kept_texts()
+    {
+        var (gun, fists) = Weapons((WeaponMode.Ranged, 30), (WeaponMode.Melee, 999999));
+        kit.hud.ChangeWeapon(gun, fists);
+        void Magazine()
+        {
+            for (gun.ammo = 30; gun.ammo >= 0; gun.ammo--) kit.hud.ChangeWeaponAmmo(gun);
+        }
+        Magazine();
+        Assert.Equal(0, Tests.Allocations.Fewest(Magazine));
+        Assert.Equal("0/30", kit.hud.bulletCounter!.text);
+    }
+
+    [Fact]
     public void Two_empty_hands_grey_the_switch_button_and_any_weapon_restores_it()
     {
         var (gun, empty) = Weapons((WeaponMode.Ranged, 12), (WeaponMode.Melee, 999999));

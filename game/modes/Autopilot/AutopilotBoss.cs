@@ -22,7 +22,7 @@ public sealed class AutopilotBoss
     public const float AddsFirst = 3f;
     /// <summary>Units of room behind the hero that a retreat needs; less is a corner.</summary>
     public const float Corner = 2.5f;
-    /// <summary>Seconds of backing off without headway after which the hero stands cornered.</summary>
+    /// <summary>Seconds of backing off from a strong zombie without headway after which the ordinary fight takes over.</summary>
     public const float BackStall = 0.8f;
     /// <summary>A grenade is thrown at the boss coming on from within these distances (it lands some four units ahead and goes off 1.5 s later).</summary>
     public const float GrenadeFrom = 4.5f, GrenadeUntil = 7.5f;
@@ -99,10 +99,9 @@ public sealed class AutopilotBoss
                 backSince = now;
             }
             backLast = now;
-            bool stalled = now - backSince > BackStall;
-            if (strong && stalled) return false;
-            // Backing off that gains no ground (a step, a zombie behind) is a corner too.
-            if (room > Corner && !stalled)
+            if (strong && now - backSince > BackStall) return false;
+            // Against the boss the mover hops what stops the way back (a crate, a step); only the wall corners.
+            if (room > Corner)
             {
                 (stick, jump) = mover.Steer(hero, at + new Vector2(4f * away, 0f), 0.2f, now);
                 mode = "boss back";
