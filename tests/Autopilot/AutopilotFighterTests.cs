@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tests.Combat;
 using Tests.Runtime;
+using Tests.Zombies;
 
 namespace Tests.Autopilot;
 
@@ -25,5 +26,24 @@ public class AutopilotFighterTests
         var rocket = arena.Combat.currentWeapon!;
         Assert.Equal("Rocket Launcher", rocket.info.name);
         Assert.Equal(blasts, AutopilotFighter.BlastsHero(arena.Hero, rocket, dx));
+    }
+
+    // A zombie passed over (unhurt for a while) is fought again once it is close enough to hurt the hero: a strong
+    // one lunges from farther than the others claw, and passed over at three units it clawed the hero walking on.
+    [Theory]
+    [InlineData(ZombieType.Weak, 3f, true)]
+    [InlineData(ZombieType.Weak, 2f, false)]
+    [InlineData(ZombieType.Strong, 3f, false)]
+    [InlineData(ZombieType.Strong, 5f, true)]
+    public void A_zombie_passed_over_is_fought_again_within_its_reach(ZombieType type, float distance, bool ignored)
+    {
+        using var s = new ZombieScene();
+        ZombieKit.Level(s);
+        var zombie = ZombieKit.Live(s, new Vector2(0f, 1f), type);
+        var fighter = new AutopilotFighter();
+        Assert.False(fighter.PassesOver(zombie, 0f));
+        Assert.True(fighter.PassesOver(zombie, AutopilotFighter.GiveUpTarget + 1f));
+        var hero = zombie.Transform.Position + new Vector2(distance, 0f);
+        Assert.Equal(ignored, fighter.Ignores(zombie, hero, AutopilotFighter.GiveUpTarget + 2f));
     }
 }

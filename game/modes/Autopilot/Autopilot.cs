@@ -219,14 +219,15 @@ public sealed class Autopilot : Component
             if (hazards.Near(areas, at, AutopilotHazards.KeepAway) is { } prop && MathF.Sign(prop.X - at.X) == MathF.Sign(stick) && MathF.Abs(prop.X - at.X) < AutopilotHazards.JumpOver
                 && hero.isGrounded) jump = true;
         }
-        // A fire trap on the way (in a ditch, as likely as not) is jumped over while it is out; while it burns, or
-        // for a fight, the hero waits beside it (the zombies come over, the flames go out), though not for ever.
+        // A fire trap on the way (in a ditch, as likely as not) is jumped over while it is out, and in a chase even
+        // while it burns (the mass does not wait); otherwise, while it burns or for a fight, the hero waits beside
+        // it (the zombies come over, the flames go out), though not for ever.
         if (stick != 0f && hero.isGrounded && hazards.Flames(areas, at, burning: false) == null
             && hazards.Flames(areas, at, FlamesAhead, burning: false) is var (trap, burns) && MathF.Sign(trap.X - at.X) == MathF.Sign(stick))
         {
             if (now - waitingForFlamesLast > 1f) waitingForFlamesSince = now;
             waitingForFlamesLast = now;
-            if (!burns && target == null)
+            if (!burns && target == null || fighter.mode == "chase")
             {
                 stick = MathF.Sign(stick);
                 jump = true;

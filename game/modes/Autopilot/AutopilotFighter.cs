@@ -112,10 +112,13 @@ public sealed class AutopilotFighter
 
     /// <summary>
     /// Whether the zombie is passed over for now; never once it is close enough to attack: the hero does not
-    /// walk on with one clawing at its back.
+    /// walk on with one clawing at its back (a strong zombie's lunge reaches farther than the others' claws).
     /// </summary>
-    public bool Ignores(Zombie z, Vector2 hero, float now) =>
-        z == ignored && now < ignoredUntil && Vector2.DistanceSquared(z.Transform.Position, hero) > IgnoreCloser * IgnoreCloser;
+    public bool Ignores(Zombie z, Vector2 hero, float now)
+    {
+        float closer = z.myType == ZombieType.Strong ? AutopilotBoss.KeepStrong : IgnoreCloser;
+        return z == ignored && now < ignoredUntil && Vector2.DistanceSquared(z.Transform.Position, hero) > closer * closer;
+    }
 
     /// <summary>This frame's fight against the target: the stick through the mover, and the buttons on the pad.</summary>
     public float Fight(Stickman hero, Zombie target, AutopilotMover mover, AutopilotPad pad, float now, ref bool jump, bool holdGround = false)

@@ -14,10 +14,14 @@ public sealed class AutopilotHighscore
 {
     /// <summary>Grenades kept for goo zombies in a highscore run.</summary>
     public const int GooReserve = 6;
-    /// <summary>Health fraction below which a health pickup is worth a detour through a fight, and how far.</summary>
-    public const float LowHealth = 0.6f, FetchReach = 10f;
+    /// <summary>
+    /// Health fraction below which a health pickup is worth a detour through a fight, and how far: most of an area,
+    /// as a timed pickup lies there ten seconds and the hero runs some nine units a second (within ten units, more
+    /// than half of the health pickups of a run went unfetched).
+    /// </summary>
+    public const float LowHealth = 0.6f, FetchReach = 25f;
     /// <summary>Seconds a fetch may take before that pickup is left alone.</summary>
-    public const float FetchSeconds = 5f;
+    public const float FetchSeconds = 6f;
 
     /// <summary>Catalogue weapons whose damage goo takes: the land mine, flamethrower, shock gun, rocket launcher and poison gun.</summary>
     private static readonly int[] GooHurting = [WeaponLib.LandMine, 11, 12, 13, 16];
