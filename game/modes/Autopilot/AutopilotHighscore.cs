@@ -22,6 +22,8 @@ public sealed class AutopilotHighscore
     public const float LowHealth = 0.6f, FetchReach = 25f;
     /// <summary>Seconds a fetch may take before that pickup is left alone.</summary>
     public const float FetchSeconds = 6f;
+    /// <summary>Below this health a health pickup within the near reach is taken in a fight too: it lies only ten seconds, and the fight does not end sooner.</summary>
+    public const float TopUpHealth = 0.8f, NearReach = 6f;
 
     /// <summary>Catalogue weapons whose damage goo takes: the land mine, flamethrower, shock gun, rocket launcher and poison gun.</summary>
     private static readonly int[] GooHurting = [WeaponLib.LandMine, 11, 12, 13, 16];
@@ -38,7 +40,8 @@ public sealed class AutopilotHighscore
     {
         if (ItemSpawner.ST is not { } spawner) return null;
         var at = hero.Transform.Position;
-        bool low = hero.myCreature.GetHealthPercent() < LowHealth;
+        float health = hero.myCreature.GetHealthPercent();
+        bool low = health < LowHealth;
         bool gooUncovered = GooAbout() && !AutopilotArsenal.Hurts(hero.myCombat.currentWeapon, ZombieType.Goo)
             && !AutopilotArsenal.Hurts(hero.myCombat.secondaryWeapon, ZombieType.Goo) && StickCombat.GrenadesLeft() <= GooReserve;
         Collectable? best = null;
@@ -48,8 +51,9 @@ public sealed class AutopilotHighscore
         foreach (var c in pickups)
         {
             if (c == leftAlone || !c.GameObject.ActiveInHierarchy || c.isVariant || c.isCustom) continue;
-            bool wanted = c.isWeapon ? gooUncovered && HurtsGoo(spawner, c) : low && c.myId is Stickman.HealthItem or Stickman.ShieldItem;
             float d = Vector2.Distance(c.Transform.Position, at);
+            bool wanted = c.isWeapon ? gooUncovered && HurtsGoo(spawner, c)
+                : low && c.myId is Stickman.HealthItem or Stickman.ShieldItem || c.myId == Stickman.HealthItem && health < TopUpHealth && d < NearReach;
             if (!wanted || d >= bestDistance) continue;
             best = c;
             bestDistance = d;
