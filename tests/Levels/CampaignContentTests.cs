@@ -85,64 +85,44 @@ public class CampaignContentTests
     [Fact]
     public void Highscore_areas_have_no_bumper()
     {
-        GameStatics.Reset();
-        using var host = Host();
         var bumpers = new List<MapBumper>();
-        foreach (string name in HighscoreAreas())
+        EveryHighscoreArea(root =>
         {
-            int count = Read(host, name, root =>
-            {
-                bumpers.Clear();
-                root.GetComponentsInChildren(bumpers, true);
-                return bumpers.Count;
-            });
-            Assert.True(count == 0, $"{name} is a highscore area with a bumper");
-        }
-        GameStatics.Reset();
+            bumpers.Clear();
+            root.GetComponentsInChildren(bumpers, true);
+            return bumpers.Count;
+        }, count => count == 0, (name, _) => $"{name} is a highscore area with a bumper");
     }
 
     // Any body bumping a nitro canister sets it off: some 45 damage to a hero walking past, and its blast throws
     // crates about (one landed under a ledge and wedged the hero between the two until it died).
     [Fact]
-    public void Highscore_areas_have_no_nitro_canister()
-    {
-        GameStatics.Reset();
-        using var host = Host();
-        foreach (string name in HighscoreAreas())
-        {
-            bool canister = Read(host, name, root => root.GetComponentInChildren<MapNitro>(true) != null);
-            Assert.False(canister, $"{name} is a highscore area with a nitro canister");
-        }
-        GameStatics.Reset();
-    }
+    public void Highscore_areas_have_no_nitro_canister() =>
+        EveryHighscoreArea(root => root.GetComponentInChildren<MapNitro>(true) != null, canister => !canister,
+            (name, _) => $"{name} is a highscore area with a nitro canister");
 
     // A block with a ledge right beside its top: walking on, the hero's head meets the ledge, and it passes only
     // by climbing over the ledge (the autopilot stood 900 s at one in chapter 5's surgery with the area clear).
     [Fact]
-    public void Highscore_areas_leave_room_between_a_block_and_a_ledge_beside_it()
-    {
-        GameStatics.Reset();
-        using var host = Host();
-        foreach (string name in HighscoreAreas())
-        {
-            float? edge = Read(host, name, AreaValidator.OverhungEdge);
-            Assert.True(edge == null, $"{name}: a ledge overhangs the edge at x {edge}");
-        }
-        GameStatics.Reset();
-    }
+    public void Highscore_areas_leave_room_between_a_block_and_a_ledge_beside_it() =>
+        EveryHighscoreArea(AreaValidator.OverhungEdge, edge => edge == null, (name, edge) => $"{name}: a ledge overhangs the edge at x {edge}");
 
     // A crate stack under a ledge's end: climbing it the hero's head meets the ledge, and it can neither get over
     // nor past (chapter 3's old well held a run 900 s in its first area). A crate a step from the ledge's end is
     // pushed under it by the walk, and the hero stands wedged on its edge with its head at the ledge.
     [Fact]
-    public void Highscore_areas_keep_crates_clear_of_the_ledges_over_them()
+    public void Highscore_areas_keep_crates_clear_of_the_ledges_over_them() =>
+        EveryHighscoreArea(AreaValidator.CrateUnderLedge, crate => crate == null, (name, crate) => $"{name}: the crate at x {crate} stands under a ledge");
+
+    /// <summary>Reads every highscore area of the campaign and holds each reading to the check.</summary>
+    private static void EveryHighscoreArea<T>(Func<GameObject, T> read, Func<T, bool> holds, Func<string, T, string> fault)
     {
         GameStatics.Reset();
         using var host = Host();
         foreach (string name in HighscoreAreas())
         {
-            float? crate = Read(host, name, AreaValidator.CrateUnderLedge);
-            Assert.True(crate == null, $"{name}: the crate at x {crate} stands under a ledge");
+            T value = Read(host, name, read);
+            Assert.True(holds(value), fault(name, value));
         }
         GameStatics.Reset();
     }
