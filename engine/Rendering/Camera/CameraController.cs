@@ -7,6 +7,9 @@ namespace Engine;
 /// follows <see cref="target"/> with an offset, keeps the view inside <see cref="boundaries"/>, then adds
 /// the running shakes. Offsets are fractions of half the view: <see cref="offsetX"/> 0.5 puts the view's
 /// centre a quarter of the view's width to the right of the target, so the player sees ahead.
+/// A box set with <see cref="KeepInView"/> (what the player must see: the target, what it fights, the ground
+/// under it) is framed even where the boundaries would cut it off: the view leans toward it, and a limit gives
+/// way as far as the box needs at once, then eases back once the box no longer needs it.
 /// </summary>
 public sealed partial class CameraController : Component
 {
@@ -23,6 +26,10 @@ public sealed partial class CameraController : Component
 
     private Camera camera = null!;
     private Vector2 center;
+    private Bounds keep;
+    private bool keeping;
+    /// <summary>How far the lower-left limits (left, bottom) and the upper-right ones (right, top) give way to the kept box.</summary>
+    private Vector2 slackMin, slackMax;
 
     /// <summary>The camera this controller moves.</summary>
     public Camera Camera => camera;
@@ -69,10 +76,24 @@ public sealed partial class CameraController : Component
         ScreenSize = new Vector2(h * camera.Aspect, h);
     }
 
+    /// <summary>
+    /// Keeps a world box in the frame from this frame on, past the boundaries if need be; the caller keeps it
+    /// inside the world it may show and no larger than the view, and sets it again whenever it changes.
+    /// </summary>
+    public void KeepInView(Bounds box)
+    {
+        keep = box;
+        keeping = true;
+    }
+
+    /// <summary>Frames nothing beyond the boundaries any more; limits that gave way ease back.</summary>
+    public void StopKeepingInView() => keeping = false;
+
     /// <summary>Jumps to the target (inside the boundaries) without smoothing, e.g. after a teleport or a level start.</summary>
     public void CenterOnTarget()
     {
-        if (target != null && target.GameObject.IsAlive()) center = Desired(target!);
+        GiveWay(0f);
+        if (target != null && target.GameObject.IsAlive()) center = Framed(Desired(target!));
         center = Clamp(center);
         Transform.Position = center + ShakeOffset;
     }
@@ -82,9 +103,10 @@ public sealed partial class CameraController : Component
         float dt = Time.FrameDelta;
         CalculateScreenSize();
         boundaries.Advance(dt);
+        GiveWay(dt);
         if (target != null && target.GameObject.IsAlive())
         {
-            var desired = Desired(target!);
+            var desired = Framed(Desired(target!));
             center = new Vector2(Follow(center.X, desired.X, smoothTime.X, dt), Follow(center.Y, desired.Y, smoothTime.Y, dt));
             var reach = maxLag * ScreenSize * 0.5f;
             center = Vector2.Clamp(center, desired - reach, desired + reach);
@@ -96,7 +118,41 @@ public sealed partial class CameraController : Component
 
     private Vector2 Desired(Transform t) => t.Position + new Vector2(offsetX * ScreenSize.X, offsetY * ScreenSize.Y) * 0.5f;
 
-    private Vector2 Clamp(Vector2 c) => new(boundaries.ClampX(c.X, ScreenSize.X * 0.5f), boundaries.ClampY(c.Y, ScreenSize.Y * 0.5f));
+    private Vector2 Clamp(Vector2 c)
+    {
+        var half = ScreenSize * 0.5f;
+        return new(boundaries.ClampX(c.X, half.X, slackMin.X, slackMax.X), boundaries.ClampY(c.Y, half.Y, slackMin.Y, slackMax.Y));
+    }
+
+    /// <summary>The view centre moved as little as it takes to show the kept box whole (centred on it, were it larger).</summary>
+    private Vector2 Framed(Vector2 c)
+    {
+        if (!keeping) return c;
+        var half = ScreenSize * 0.5f;
+        return new(Frame(c.X, keep.Min.X, keep.Max.X, half.X), Frame(c.Y, keep.Min.Y, keep.Max.Y, half.Y));
+    }
+
+    private static float Frame(float c, float min, float max, float half) =>
+        max - min > 2f * half ? (min + max) * 0.5f : Math.Clamp(c, max - half, min + half);
+
+    /// <summary>
+    /// Each used limit gives way at once as far as the kept box reaches past it, and eases back at the follow's
+    /// pace to where the box lets it; dt 0 sets them at once.
+    /// </summary>
+    private void GiveWay(float dt)
+    {
+        var b = boundaries;
+        slackMin = new(Ease(slackMin.X, keeping && b.useLeft ? b.left - keep.Min.X : 0f, smoothTime.X, dt),
+                       Ease(slackMin.Y, keeping && b.useBottom ? b.bottom - keep.Min.Y : 0f, smoothTime.Y, dt));
+        slackMax = new(Ease(slackMax.X, keeping && b.useRight ? keep.Max.X - b.right : 0f, smoothTime.X, dt),
+                       Ease(slackMax.Y, keeping && b.useTop ? keep.Max.Y - b.top : 0f, smoothTime.Y, dt));
+    }
+
+    private static float Ease(float slack, float reach, float smooth, float dt)
+    {
+        float need = MathF.Max(reach, 0f);
+        return need >= slack || dt <= 0f ? need : Follow(slack, need, smooth, dt);
+    }
 
     private static float Follow(float from, float to, float smooth, float dt) =>
         smooth <= 0f ? to : from + (to - from) * (1f - MathF.Exp(-dt / smooth));

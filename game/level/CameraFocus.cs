@@ -1,0 +1,70 @@
+using System.Numerics;
+using Engine;
+
+/// <summary>
+/// Tells the game camera what the player must see each frame, past its limits if need be: the hero, the
+/// ground it stands on (sunken floors lie below the limit kept for the level's ground line), and the nearest
+/// zombie when both fit in the view (a fight in the area's last units, outside the margin the limits keep).
+/// The box stays inside the current area, so the view never shows the world's empty edge.
+/// </summary>
+public sealed class CameraFocus : Component
+{
+    /// <summary>Ground shown under the hero's feet, as under the level's ground line.</summary>
+    public const float GroundShown = 1f;
+    /// <summary>Room kept beside a body framed, clear of the buttons at the screen's sides.</summary>
+    public const float SideRoom = 1.5f;
+    /// <summary>Height framed above a body's feet; the boss stands taller.</summary>
+    public const float BodyHeight = 2.3f, BossHeight = 3.3f;
+    /// <summary>A hero this far above the ground it left (a jump, a fall) still has that ground framed.</summary>
+    public const float JumpReach = 4f;
+    /// <summary>Share of the view that the hero and a zombie together may fill for the zombie to be framed.</summary>
+    public const float FightShare = 0.9f;
+
+    private CameraController? controller;
+    private float groundY = float.NaN;
+
+    protected override void Awake() => controller = GetComponent<CameraController>();
+
+    protected override void LateUpdate()
+    {
+        if (controller == null) return;
+        var area = AreaController.ST.IsAlive() ? AreaController.ST!.currentArea : null;
+        if (area == null || ReferenceHolder.playerInstance is not Stickman hero || !hero.IsAlive())
+        {
+            controller.StopKeepingInView();
+            return;
+        }
+        var view = controller.ScreenSize * FightShare;
+        var box = Frame(hero, Nearest(hero.Transform.Position), view);
+        var inside = area.bounds;
+        controller.KeepInView(new Bounds(Vector2.Clamp(box.Min, inside.Min, inside.Max), Vector2.Clamp(box.Max, inside.Min, inside.Max)));
+    }
+
+    /// <summary>The hero with its ground, and the zombie too when the two fit in the view.</summary>
+    private Bounds Frame(Stickman hero, Zombie? zombie, Vector2 view)
+    {
+        var feet = hero.Transform.Position;
+        if (hero.isGrounded || hero.isDummy || float.IsNaN(groundY) || feet.Y - groundY > JumpReach) groundY = feet.Y;
+        var box = Body(feet, BodyHeight, MathF.Min(groundY, feet.Y) - GroundShown);
+        if (zombie == null) return box;
+        var z = zombie.Transform.Position;
+        var both = box.Union(Body(z, zombie.myType == ZombieType.Boss ? BossHeight : BodyHeight, z.Y - GroundShown));
+        return both.Size.X <= view.X && both.Size.Y <= view.Y ? both : box;
+    }
+
+    private static Bounds Body(Vector2 feet, float height, float bottom) =>
+        new(new Vector2(feet.X - SideRoom, bottom), new Vector2(feet.X + SideRoom, feet.Y + height));
+
+    private static Zombie? Nearest(Vector2 at)
+    {
+        Zombie? nearest = null;
+        float best = float.MaxValue;
+        foreach (var z in ZombiePool.activeZombies)
+        {
+            if (z.isDead || z.isSpawning || !z.IsAlive()) continue;
+            float d = Vector2.DistanceSquared(z.Transform.Position, at);
+            if (d < best) { best = d; nearest = z; }
+        }
+        return nearest;
+    }
+}
