@@ -15,13 +15,10 @@ public sealed class CameraFocus : Component
     public const float SideRoom = 1.5f;
     /// <summary>Height framed above a body's feet; the boss stands taller.</summary>
     public const float BodyHeight = 2.3f, BossHeight = 3.3f;
-    /// <summary>A hero this far above the ground it left (a jump, a fall) still has that ground framed.</summary>
-    public const float JumpReach = 4f;
     /// <summary>Share of the view that the hero and a zombie together may fill for the zombie to be framed.</summary>
     public const float FightShare = 0.9f;
 
     private CameraController? controller;
-    private float groundY = float.NaN;
 
     protected override void Awake() => controller = GetComponent<CameraController>();
 
@@ -35,25 +32,25 @@ public sealed class CameraFocus : Component
             return;
         }
         var view = controller.ScreenSize * FightShare;
-        var box = Frame(hero, Nearest(hero.Transform.Position), view);
+        var box = Frame(hero, Nearest(hero.Transform.Position), controller.boundaries, view);
         var inside = area.bounds;
         controller.KeepInView(new Bounds(Vector2.Clamp(box.Min, inside.Min, inside.Max), Vector2.Clamp(box.Max, inside.Min, inside.Max)));
     }
 
-    /// <summary>The hero with its ground, and the zombie too when the two fit in the view.</summary>
-    private Bounds Frame(Stickman hero, Zombie? zombie, Vector2 view)
+    /// <summary>The hero over the ground under its feet, and the zombie too where the limits would hide it and the two fit in the view.</summary>
+    private static Bounds Frame(Stickman hero, Zombie? zombie, CameraBoundaries limits, Vector2 view)
     {
         var feet = hero.Transform.Position;
-        if (hero.isGrounded || hero.isDummy || float.IsNaN(groundY) || feet.Y - groundY > JumpReach) groundY = feet.Y;
-        var box = Body(feet, BodyHeight, MathF.Min(groundY, feet.Y) - GroundShown);
+        var box = Body(feet, BodyHeight);
         if (zombie == null) return box;
         var z = zombie.Transform.Position;
-        var both = box.Union(Body(z, zombie.myType == ZombieType.Boss ? BossHeight : BodyHeight, z.Y - GroundShown));
+        if (z.X >= limits.left && z.X <= limits.right) return box;
+        var both = box.Union(Body(z, zombie.myType == ZombieType.Boss ? BossHeight : BodyHeight));
         return both.Size.X <= view.X && both.Size.Y <= view.Y ? both : box;
     }
 
-    private static Bounds Body(Vector2 feet, float height, float bottom) =>
-        new(new Vector2(feet.X - SideRoom, bottom), new Vector2(feet.X + SideRoom, feet.Y + height));
+    private static Bounds Body(Vector2 feet, float height) =>
+        new(new Vector2(feet.X - SideRoom, feet.Y - GroundShown), new Vector2(feet.X + SideRoom, feet.Y + height));
 
     private static Zombie? Nearest(Vector2 at)
     {
