@@ -2,10 +2,11 @@ using System.Numerics;
 using Engine;
 
 /// <summary>
-/// Tells the game camera what the player must see each frame, past its limits if need be: the hero, the
-/// ground it stands on (sunken floors lie below the limit kept for the level's ground line), and the nearest
-/// zombie when both fit in the view (a fight in the area's last units, outside the margin the limits keep).
-/// The box stays inside the current area, so the view never shows the world's empty edge.
+/// Tells the game camera what the player must see each frame, past its limits if need be: the hero with a unit
+/// of the ground under its feet (sunken floors lie below the bottom limit kept for the level's ground line), and
+/// the nearest zombie where the limits would hide it (a fight in the margin the limits keep inside the area's
+/// edges) when the two fit in the view. The box stays inside the current area, so the view never shows the
+/// world's empty edge.
 /// </summary>
 public sealed class CameraFocus : Component
 {
