@@ -113,11 +113,7 @@ public class CameraControllerTests
         target.Position = targetAt;
         cam.KeepInView(kept);
         host.Step();
-        var view = cam.Camera.ViewRect;
-        Assert.Equal(expected.XMin, view.XMin, 2);
-        Assert.Equal(expected.YMin, view.YMin, 2);
-        Assert.Equal(expected.XMax, view.XMax, 2);
-        Assert.Equal(expected.YMax, view.YMax, 2);
+        SpriteRendererTests.AssertRect(expected, cam.Camera.ViewRect);
     }
 
     [Fact]
