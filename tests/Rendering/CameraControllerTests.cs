@@ -116,6 +116,34 @@ public class CameraControllerTests
         SpriteRendererTests.AssertRect(expected, cam.Camera.ViewRect);
     }
 
+    /// <summary>
+    /// Play counts as seen what the limits alone show: a body in the strip the framing adds to the picture is drawn
+    /// but stays unseen by play, so framing never changes how a run goes.
+    /// </summary>
+    [Fact]
+    public void Play_reads_the_view_the_limits_alone_give()
+    {
+        var (host, cam, target) = Rig();
+        using var _ = host;
+        cam.boundaries.Set(BoundarySide.Bottom, -1f);
+        var lying = host.CreateObject("Lying").AddComponent<SpriteRenderer>();
+        lying.sprite = host.Module<ArtModule>().Get("Square");
+        lying.Transform.Position = new Vector2(5, -2f);
+        target.Position = new Vector2(5, -1.5f);
+        cam.KeepInView(new Bounds(new Vector2(4, -2.5f), new Vector2(6, 1)));
+        host.Step();
+        Assert.Equal(-2.5f, cam.Camera.ViewRect.YMin, 2);
+        Assert.Equal(-1f, cam.Camera.PlayView.YMin, 2);
+        Assert.Equal(cam.Camera.ViewRect.XMin, cam.Camera.PlayView.XMin, 3);
+        Assert.False(lying.IsVisible);
+
+        // Without a box kept, the two views are one.
+        cam.StopKeepingInView();
+        target.Position = new Vector2(5, 3);
+        for (int i = 0; i < 5; i++) host.Step();
+        Assert.Equal(cam.Camera.ViewRect, cam.Camera.PlayView);
+    }
+
     [Fact]
     public void A_limit_eases_back_once_the_box_no_longer_needs_it()
     {
