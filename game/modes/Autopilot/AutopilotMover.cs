@@ -5,7 +5,8 @@ using Engine;
 /// The autopilot's legs: walks the hero to a point along the level's navigation graph with the path follower
 /// the allies use (its steps, hops, gap jumps and grip climbs), and straight at the point where the graph's
 /// way ends or has no spot. When the body makes no headway it hops, and after a while it backs off and
-/// jumps again, as a player does against a ledge or a crate.
+/// jumps again, as a player does against a ledge or a crate; a way that brings it no nearer for long is left
+/// for a while for the straight line, as a player walks out of a loop.
 /// </summary>
 public sealed class AutopilotMover
 {
