@@ -23,6 +23,41 @@ public sealed partial class PhysicsWorld
         public uint Id0, Id1;
     }
 
+    /// <summary>Every contact the library made this step, before it is solved: the capsules' own rules.</summary>
+    private static void PreSolveCapsules(AetherContact contact, ref AetherManifold oldManifold)
+    {
+        var partA = FixtureData.PartOf(contact.FixtureA);
+        if (partA == CapsulePart.Hull) WriteCapsuleContact(contact, ref oldManifold);
+        else if (partA == CapsulePart.Side) contact.Enabled = !PushesAlongCore(contact.FixtureA, WorldNormal(contact), contact.FixtureA.Body.GetTransform().q);
+        else if (FixtureData.PartOf(contact.FixtureB) == CapsulePart.Side)
+            contact.Enabled = !PushesAlongCore(contact.FixtureB, WorldNormal(contact), contact.FixtureB.Body.GetTransform().q);
+    }
+
+    /// <summary>
+    /// Whether a contact of a capsule's side box (turned by <paramref name="turn"/>) pushes more along the capsule
+    /// than across it. The box's ends run through the end circles' centres, so a corner met there (a ledge's at
+    /// the head, a crate's at the feet) makes a flat face's normal push along the capsule where its round surface
+    /// pushes across: with the end circle holding the same corner the other way, a figure jumping up under a
+    /// ledge's end beside a crate hung wedged for good. The end circles cover every such touch; the box keeps
+    /// only its sides'.
+    /// </summary>
+    private static bool PushesAlongCore(AetherFixture side, AetherVector2 normal, Complex turn)
+    {
+        var data = (FixtureData)side.Tag;
+        var core = data.Core1 - data.Core0;
+        core = Complex.Multiply(ref core, ref turn);
+        return MathF.Abs(normal.X * core.X + normal.Y * core.Y) > MathF.Abs(normal.X * core.Y - normal.Y * core.X);
+    }
+
+    /// <summary>The direction of a contact's normal in the world (either way round); zero when it has no points.</summary>
+    private static AetherVector2 WorldNormal(AetherContact contact)
+    {
+        ref var m = ref contact.Manifold;
+        if (m.PointCount == 0 || m.Type == ManifoldType.Circles) return AetherVector2.Zero;
+        var q = (m.Type == ManifoldType.FaceA ? contact.FixtureA : contact.FixtureB).Body.GetTransform().q;
+        return Complex.Multiply(ref m.LocalNormal, ref q);
+    }
+
     /// <summary>
     /// A capsule is two circles and a box for everything else, but two capsules meet through their hulls alone
     /// (nine contacts pushing the same way were most of a crowd's cost). The library has no contact of two
@@ -34,7 +69,6 @@ public sealed partial class PhysicsWorld
     {
         var fixtureA = contact.FixtureA;
         var a = (FixtureData)fixtureA.Tag;
-        if (a.Part != CapsulePart.Hull) return;
         var fixtureB = contact.FixtureB;
         var b = (FixtureData)fixtureB.Tag;
         var xfA = fixtureA.Body.GetTransform();
