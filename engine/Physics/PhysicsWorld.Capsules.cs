@@ -24,38 +24,47 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Every contact the library made this step, before it is solved: the capsules' own rules.</summary>
-    private static void PreSolveCapsules(AetherContact contact, ref AetherManifold oldManifold)
+    private void PreSolveCapsules(AetherContact contact, ref AetherManifold oldManifold)
     {
         var partA = FixtureData.PartOf(contact.FixtureA);
         if (partA == CapsulePart.Hull) WriteCapsuleContact(contact, ref oldManifold);
-        else if (partA == CapsulePart.Side) contact.Enabled = !PushesAlongCore(contact.FixtureA, WorldNormal(contact), contact.FixtureA.Body.GetTransform().q);
+        else if (partA == CapsulePart.Side) contact.Enabled = !PressesSideDown(contact.FixtureA, -NormalAToB(contact), contact.FixtureA.Body.GetTransform().q);
         else if (FixtureData.PartOf(contact.FixtureB) == CapsulePart.Side)
-            contact.Enabled = !PushesAlongCore(contact.FixtureB, WorldNormal(contact), contact.FixtureB.Body.GetTransform().q);
+            contact.Enabled = !PressesSideDown(contact.FixtureB, NormalAToB(contact), contact.FixtureB.Body.GetTransform().q);
     }
 
     /// <summary>
-    /// Whether a contact of a capsule's side box (turned by <paramref name="turn"/>) pushes more along the capsule
-    /// than across it. The box's ends run through the end circles' centres, so a corner met there (a ledge's at
-    /// the head, a crate's at the feet) makes a flat face's normal push along the capsule where its round surface
-    /// pushes across: with the end circle holding the same corner the other way, a figure jumping up under a
-    /// ledge's end beside a crate hung wedged for good. The end circles cover every such touch; the box keeps
-    /// only its sides'.
+    /// Whether a contact pushing a capsule's side box (turned by <paramref name="turn"/>) the way of
+    /// <paramref name="push"/> presses it down along the capsule's length more than across it. The box's ends run
+    /// through the end circles' centres, so a corner met level with the upper one (a ledge's lower corner at the
+    /// head) meets the box's end too, and a flat face's normal presses the capsule down where its round surface
+    /// there faces sideways: with the head circle holding that corner sideways and a crate's edge under the feet,
+    /// a figure that jumped up under a ledge's end hung there for good, whatever the stick or a jump. The end
+    /// circle covers every such touch. (The same catch at the lower end holds a figure up on a block's edge; that
+    /// one is left as it is, as figures have always landed on edges so.)
     /// </summary>
-    private static bool PushesAlongCore(AetherFixture side, AetherVector2 normal, Complex turn)
+    private bool PressesSideDown(AetherFixture side, AetherVector2 push, Complex turn)
     {
         var data = (FixtureData)side.Tag;
         var core = data.Core1 - data.Core0;
         core = Complex.Multiply(ref core, ref turn);
-        return MathF.Abs(normal.X * core.X + normal.Y * core.Y) > MathF.Abs(normal.X * core.Y - normal.Y * core.X);
+        float along = push.X * core.X + push.Y * core.Y, across = push.X * core.Y - push.Y * core.X;
+        var g = world.Gravity;
+        return MathF.Abs(along) > MathF.Abs(across) && push.X * g.X + push.Y * g.Y > 0f;
     }
 
-    /// <summary>The direction of a contact's normal in the world (either way round); zero when it has no points.</summary>
-    private static AetherVector2 WorldNormal(AetherContact contact)
+    /// <summary>A contact's normal in the world, from its shape A toward B; zero when it has no points.</summary>
+    private static AetherVector2 NormalAToB(AetherContact contact)
     {
         ref var m = ref contact.Manifold;
         if (m.PointCount == 0 || m.Type == ManifoldType.Circles) return AetherVector2.Zero;
-        var q = (m.Type == ManifoldType.FaceA ? contact.FixtureA : contact.FixtureB).Body.GetTransform().q;
-        return Complex.Multiply(ref m.LocalNormal, ref q);
+        if (m.Type == ManifoldType.FaceA)
+        {
+            var qA = contact.FixtureA.Body.GetTransform().q;
+            return Complex.Multiply(ref m.LocalNormal, ref qA);
+        }
+        var qB = contact.FixtureB.Body.GetTransform().q;
+        return -Complex.Multiply(ref m.LocalNormal, ref qB);
     }
 
     /// <summary>

@@ -190,11 +190,11 @@ public sealed partial class PhysicsWorld
                     Friction = AetherSettings.MixFriction(pair.Own.Friction, pair.Other.Friction),
                     Restitution = AetherSettings.MixRestitution(pair.Own.Restitution, pair.Other.Restitution),
                 };
-                // A capsule's side box pushes only across the capsule, as in the step's own contacts.
+                // A capsule's side box is not pressed down along the capsule, as in the step's own contacts.
                 if (k == 0 && FixtureData.PartOf(pair.Own) == CapsulePart.Side)
                 {
                     Place(ref contact, c, a, alpha);
-                    if (PushesAlongCore(pair.Own, contact.Normal, Complex.FromAngle(a))) break;
+                    if (PressesSideDown(pair.Own, contact.Normal, Complex.FromAngle(a))) break;
                 }
                 impactContacts.Add(contact);
             }

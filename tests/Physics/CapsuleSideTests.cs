@@ -5,10 +5,10 @@ using Xunit;
 namespace Tests.Physics;
 
 /// <summary>
-/// A capsule's box runs between its end circles' centres, so a corner met level with an end's centre touches the
-/// box's end as well as the circle. The capsule's round surface there faces sideways: the corner may push it
-/// aside, never along its length. Slow bodies meet the corner through the step's contacts, fast ones through
-/// the sweep as well.
+/// A capsule's box runs between its end circles' centres, so a corner met level with the upper end's centre
+/// touches the box's end as well as the circle. The capsule's round surface there faces sideways: the corner may
+/// push it aside, never press it down along its length. Slow bodies meet the corner through the step's contacts,
+/// fast ones through the sweep as well.
 /// </summary>
 public class CapsuleSideTests
 {
@@ -31,22 +31,22 @@ public class CapsuleSideTests
     }
 
     [Theory]
-    [InlineData(1f, 3f)]    // a ledge's lower corner at the head, rising slowly
-    [InlineData(1f, 14f)]   // ... at a jump's speed, swept
-    [InlineData(-1f, 3f)]   // a crate's upper corner at the feet, dropping
-    [InlineData(-1f, 14f)]
-    public void A_corner_level_with_an_end_centre_lets_the_capsule_move_along_its_length(float end, float speed)
+    [InlineData(0f, 3f)]     // a ledge's lower corner at the head, rising slowly
+    [InlineData(0f, 14f)]    // ... at a jump's speed, swept
+    [InlineData(180f, 3f)]   // upside down: its other end is the upper one
+    public void A_corner_level_with_the_upper_end_centre_lets_the_capsule_rise(float degrees, float speed)
     {
-        using var s = new PhysicsScene(gravity: false);
-        var rb = Capsule(s);
-        // The corner of a 2 × 1 box beside the end, just inside the round surface.
-        var corner = new Vector2(Radius - Overlap, end * EndCentre);
-        s.Wall(corner + new Vector2(1f, end * 0.5f), new Vector2(2f, 1f));
-        rb.Velocity = new Vector2(0f, end * speed);
+        using var s = new PhysicsScene();
+        var rb = Capsule(s, degrees);
+        rb.GravityScale = 0f;
+        // The lower corner of a 2 × 1 box beside the upper end, just inside the round surface.
+        var corner = new Vector2(Radius - Overlap, EndCentre);
+        s.Wall(corner + new Vector2(1f, 0.5f), new Vector2(2f, 1f));
+        rb.Velocity = new Vector2(0f, speed);
         s.Run(3);
 
-        Assert.Equal(end * speed, rb.Velocity.Y, 0.05f);
-        Assert.Equal(end * speed * 3f * PhysicsScene.Step, rb.Position.Y, 0.02f);
+        Assert.Equal(speed, rb.Velocity.Y, 0.05f);
+        Assert.Equal(speed * 3f * PhysicsScene.Step, rb.Position.Y, 0.02f);
         Assert.InRange(rb.Position.X, -Overlap - 0.01f, 0.001f); // pushed clear sideways, if at all
     }
 
