@@ -26,22 +26,27 @@ public sealed partial class PhysicsWorld
     /// <summary>Every contact the library made this step, before it is solved: the capsules' own rules.</summary>
     private void PreSolveCapsules(AetherContact contact, ref AetherManifold oldManifold)
     {
-        var partA = FixtureData.PartOf(contact.FixtureA);
+        var a = contact.FixtureA;
+        var b = contact.FixtureB;
+        var partA = FixtureData.PartOf(a);
         if (partA == CapsulePart.Hull) WriteCapsuleContact(contact, ref oldManifold);
-        else if (partA == CapsulePart.Side) contact.Enabled = !PressesSideDown(contact.FixtureA, -NormalAToB(contact), contact.FixtureA.Body.GetTransform().q);
-        else if (FixtureData.PartOf(contact.FixtureB) == CapsulePart.Side)
-            contact.Enabled = !PressesSideDown(contact.FixtureB, NormalAToB(contact), contact.FixtureB.Body.GetTransform().q);
+        else if (partA == CapsulePart.Side && b.Body.BodyType != AetherBodyType.Dynamic)
+            contact.Enabled = !PressesSideDown(a, -NormalAToB(contact), a.Body.GetTransform().q);
+        else if (FixtureData.PartOf(b) == CapsulePart.Side && a.Body.BodyType != AetherBodyType.Dynamic)
+            contact.Enabled = !PressesSideDown(b, NormalAToB(contact), b.Body.GetTransform().q);
     }
 
     /// <summary>
     /// Whether a contact pushing a capsule's side box (turned by <paramref name="turn"/>) the way of
     /// <paramref name="push"/> presses it down along the capsule's length more than across it. The box's ends run
-    /// through the end circles' centres, so a corner met level with the upper one (a ledge's lower corner at the
-    /// head) meets the box's end too, and a flat face's normal presses the capsule down where its round surface
-    /// there faces sideways: with the head circle holding that corner sideways and a crate's edge under the feet,
-    /// a figure that jumped up under a ledge's end hung there for good, whatever the stick or a jump. The end
-    /// circle covers every such touch. (The same catch at the lower end holds a figure up on a block's edge; that
-    /// one is left as it is, as figures have always landed on edges so.)
+    /// through the end circles' centres, so a corner of scenery met level with the upper one (a ledge's lower
+    /// corner at the head) meets the box's end too, and a flat face's normal presses the capsule down where its
+    /// round surface there faces sideways: with the head circle holding that corner sideways and a crate's edge
+    /// under the feet, a figure that jumped up under a ledge's end hung there for good, whatever the stick or a
+    /// jump. The end circle covers every such touch, so the box's is left out; only against scenery and bodies
+    /// that are not dynamic, where the sweep meets them too. (The same catch at the lower end holds a figure up on
+    /// a block's edge, and things thrown at a head meet the box's end as well: those are left as they always
+    /// were, which is how figures have landed on edges and taken hits.)
     /// </summary>
     private bool PressesSideDown(AetherFixture side, AetherVector2 push, Complex turn)
     {
