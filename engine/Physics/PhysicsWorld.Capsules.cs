@@ -30,9 +30,9 @@ public sealed partial class PhysicsWorld
         var b = contact.FixtureB;
         var partA = FixtureData.PartOf(a);
         if (partA == CapsulePart.Hull) WriteCapsuleContact(contact, ref oldManifold);
-        else if (partA == CapsulePart.Side && b.Body.BodyType != AetherBodyType.Dynamic)
+        else if (partA == CapsulePart.Side && IsFixedScenery(b))
             contact.Enabled = !PressesSideDown(a, -NormalAToB(contact), a.Body.GetTransform().q);
-        else if (FixtureData.PartOf(b) == CapsulePart.Side && a.Body.BodyType != AetherBodyType.Dynamic)
+        else if (FixtureData.PartOf(b) == CapsulePart.Side && IsFixedScenery(a))
             contact.Enabled = !PressesSideDown(b, NormalAToB(contact), b.Body.GetTransform().q);
     }
 
@@ -43,10 +43,10 @@ public sealed partial class PhysicsWorld
     /// corner at the head) meets the box's end too, and a flat face's normal presses the capsule down where its
     /// round surface there faces sideways: with the head circle holding that corner sideways and a crate's edge
     /// under the feet, a figure that jumped up under a ledge's end hung there for good, whatever the stick or a
-    /// jump. The end circle covers every such touch, so the box's is left out; only against scenery and bodies
-    /// that are not dynamic, where the sweep meets them too. (The same catch at the lower end holds a figure up on
-    /// a block's edge, and things thrown at a head meet the box's end as well: those are left as they always
-    /// were, which is how figures have landed on edges and taken hits.)
+    /// jump. The end circle covers every such touch, so the box's is left out, against fixed scenery only. (The
+    /// same catch at the lower end holds a figure up on a block's edge, and moving things (shots, crates) meet the
+    /// box's end at a head too: those are left as they always were, which is how figures have landed on edges and
+    /// taken hits.)
     /// </summary>
     private bool PressesSideDown(AetherFixture side, AetherVector2 push, Complex turn)
     {
@@ -57,6 +57,10 @@ public sealed partial class PhysicsWorld
         var g = world.Gravity;
         return MathF.Abs(along) > MathF.Abs(across) && push.X * g.X + push.Y * g.Y > 0f;
     }
+
+    /// <summary>Static scenery that never moved since it joined the world.</summary>
+    private static bool IsFixedScenery(AetherFixture f) =>
+        f.Body.BodyType == AetherBodyType.Static && !FixtureData.ColliderOf(f).movedAsStatic;
 
     /// <summary>A contact's normal in the world, from its shape A toward B; zero when it has no points.</summary>
     private static AetherVector2 NormalAToB(AetherContact contact)

@@ -190,8 +190,8 @@ public sealed partial class PhysicsWorld
                     Friction = AetherSettings.MixFriction(pair.Own.Friction, pair.Other.Friction),
                     Restitution = AetherSettings.MixRestitution(pair.Own.Restitution, pair.Other.Restitution),
                 };
-                // A capsule's side box is not pressed down along the capsule, as in the step's own contacts.
-                if (k == 0 && FixtureData.PartOf(pair.Own) == CapsulePart.Side)
+                // A capsule's side box is not pressed down along the capsule by scenery, as in the step's own contacts.
+                if (k == 0 && FixtureData.PartOf(pair.Own) == CapsulePart.Side && IsFixedScenery(pair.Other))
                 {
                     Place(ref contact, c, a, alpha);
                     if (PressesSideDown(pair.Own, contact.Normal, Complex.FromAngle(a))) break;

@@ -327,6 +327,7 @@ public sealed partial class PhysicsWorld : EngineModule
         if (position == c.syncedPosition && rotation == c.syncedRotation) return;
         c.syncedPosition = position;
         c.syncedRotation = rotation;
+        c.movedAsStatic = true;
         var p = position.ToAether();
         c.body!.SetTransformIgnoreContacts(ref p, rotation * Mathf.Deg2Rad);
     }
