@@ -118,6 +118,22 @@ public class CheckpointRulesTests
         Assert.Equal(torque, t, 3);
     }
 
+    [Theory]
+    [InlineData(1.5f, 60f, 0f, 1.52f)] // held on its tail, going nowhere: the time grows
+    [InlineData(1.5f, -150f, 0.5f, 1.52f)] // on its back
+    [InlineData(1.5f, 60f, -3f, 1.52f)] // sliding back down a ramp counts as going nowhere
+    [InlineData(1.5f, 60f, 5f, 0f)] // a wheelie that rolls on is left alone
+    [InlineData(1.5f, 40f, 0f, 0f)] // stopped but not tipped
+    public void A_jeep_counts_the_time_it_is_held_tipped_and_going_nowhere(float held, float rotation, float forward, float after) =>
+        Assert.Equal(after, VehicleJeep.TippedStall(held, rotation, forward, 0.02f), 4);
+
+    [Theory]
+    [InlineData(60f, -180f)] // at most 180 degrees a second
+    [InlineData(-100f, 180f)]
+    [InlineData(2f, -100f)] // the last bit within the step
+    public void A_righting_jeep_turns_towards_level(float rotation, float spin) =>
+        Assert.Equal(spin, VehicleJeep.RightingSpinFor(rotation, 0.02f), 3);
+
     [Fact]
     public void Grid_cells_are_centred_row_by_row()
     {

@@ -508,16 +508,25 @@ public sealed class Autopilot : Component
 
     /// <summary>
     /// Touches the revive the run can have (free, hard currency, or a rewarded video when one is ready, watched to its
-    /// end); without one the offer runs out (tapping a video that is not there only opened "No video available" again).
+    /// end; the chase's offer has only the video); without one the offer runs out (tapping a video that is not there
+    /// only opened "No video available" again).
     /// </summary>
     private void TakeRevive()
     {
-        // Only once the offer has opened: a revive clicked during its opening leaves it standing over the run.
-        if (DialogManager.ST?.GetDialogInstance(DialogManager.Type.GameRevive) is not GameReviveScreen { isOpen: true, hasFocus: true } screen || pad == null) return;
-        if (HouseAdView.Current != null) return;
-        var button = screen.btnFree is { ActiveInHierarchy: true } ? screen.btnFree : screen.btnHc is { ActiveInHierarchy: true } ? screen.btnHc
-            : screen.btnRewarded is { ActiveInHierarchy: true } && Korvell.ads?.CheckRewarded() == true ? screen.btnRewarded : null;
-        if (button?.GetComponent<RectTransform>() is { } rect) pad.Tap(rect.ScreenBounds.Center);
+        if (pad == null || HouseAdView.Current != null || DialogManager.ST is not { } dialogs) return;
+        if (ReviveButton(dialogs, Korvell.ads?.CheckRewarded() == true)?.GetComponent<RectTransform>() is { } rect) pad.Tap(rect.ScreenBounds.Center);
+    }
+
+    // Only once an offer has opened: a revive clicked during its opening leaves it standing over the run.
+    private static GameObject? ReviveButton(DialogManager dialogs, bool video)
+    {
+        if (dialogs.GetDialogInstance(DialogManager.Type.GameRevive) is GameReviveScreen { isOpen: true, hasFocus: true } screen)
+            return screen.btnFree is { ActiveInHierarchy: true } ? screen.btnFree : screen.btnHc is { ActiveInHierarchy: true } ? screen.btnHc
+                : screen.btnRewarded is { ActiveInHierarchy: true } && video ? screen.btnRewarded : null;
+        // The chase's offer stops its countdown once its video is asked for.
+        if (dialogs.GetDialogInstance(DialogManager.Type.RunRevive) is RunReviveScreen { isOpen: true, hasFocus: true, countdownStop: false } chase && video)
+            return chase.Transform.Find(RunReviveScreen.TakePath)?.GameObject;
+        return null;
     }
 
     private void Ended(bool won, int areas, float seconds)

@@ -7,6 +7,9 @@ using KorvellLib;
 /// </summary>
 public sealed class RunReviveScreen : Dialog
 {
+    /// <summary>The video button, under the screen.</summary>
+    public const string TakePath = "Panel/Take";
+
     public Text? textCountdown;
     public GameObject? rvIcon;
     public GameObject? btnClose;

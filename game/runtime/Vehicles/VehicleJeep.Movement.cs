@@ -14,6 +14,16 @@ public sealed partial class VehicleJeep
     /// <summary>A wheel landing faster than this (downwards, units per second) is a hard landing.</summary>
     public const float HardLandingSpeed = -14f;
     public const string RampTag = "Ramp";
+    /// <summary>A jeep tilted past this (degrees) that makes no headway is held on its tail or back, most often by zombies under it.</summary>
+    public const float TippedAngle = 45f;
+    /// <summary>Forward speed (units per second) below which a tipped jeep counts as going nowhere.</summary>
+    public const float TippedHeadway = 1f;
+    /// <summary>Seconds a jeep stays tipped and going nowhere before it hops back onto its wheels.</summary>
+    public const float TippedFor = 2f;
+    /// <summary>How fast (degrees per second) the hop turns the jeep back level, and the longest it tries.</summary>
+    public const float RightingSpin = 180f, RightingLimit = 1f;
+
+    private float tippedTime, rightingUntil = -1f;
 
     private float wheelTurn;
     private Transform? tyreFront, tyreBack;
@@ -45,6 +55,17 @@ public sealed partial class VehicleJeep
         if (e > 0f) return ((e * Mathf.Sign(rotation) + Math.Clamp(spin, -20f, 20f)) * -500f * dt, false, rotation, spin);
         return (0f, false, rotation, spin);
     }
+
+    /// <summary>
+    /// The seconds a jeep has been held tipped and going nowhere after one more step: they grow while it is
+    /// tilted past <see cref="TippedAngle"/> with less than <see cref="TippedHeadway"/> forward speed, and
+    /// start again from 0 otherwise. Nothing else rights a jeep resting on zombies, whose wheels touch no ground.
+    /// </summary>
+    public static float TippedStall(float held, float rotation, float forwardSpeed, float dt) =>
+        MathF.Abs(rotation) > TippedAngle && forwardSpeed < TippedHeadway ? held + dt : 0f;
+
+    /// <summary>The spin (degrees per second) that turns the jeep level within the step, at most <see cref="RightingSpin"/>.</summary>
+    public static float RightingSpinFor(float rotation, float dt) => -Math.Clamp(rotation / dt, -RightingSpin, RightingSpin);
 
     private static float SignedAngle(float degrees)
     {
@@ -171,6 +192,7 @@ public sealed partial class VehicleJeep
     {
         if (!isDriving) return;
         float dt = Time.FixedDeltaTime;
+        if (Righting(dt)) return;
         float f = DriveForce(input.horizontal, rampMode);
         if (rampMode == RampMode.Back) myRB.AddTorque(60000f * dt);
         var right = Transform.Right;
@@ -184,5 +206,32 @@ public sealed partial class VehicleJeep
             myRB.AngularVelocity = spin;
         }
         else if (torque != 0f) myRB.AddTorque(torque);
+    }
+
+    /// <summary>
+    /// A jeep held tipped and going nowhere for <see cref="TippedFor"/> seconds hops (as a jump, from whatever
+    /// holds it) and turns back level within the hop; meanwhile no drive force or tilt torque acts. True while it turns.
+    /// </summary>
+    private bool Righting(float dt)
+    {
+        float now = Time.Time;
+        float rotation = SignedAngle(myRB.Rotation);
+        if (now < rightingUntil)
+        {
+            if (MathF.Abs(rotation) > 0.5f)
+            {
+                myRB.AngularVelocity = RightingSpinFor(rotation, dt);
+                return true;
+            }
+            myRB.AngularVelocity = 0f;
+            rightingUntil = -1f;
+        }
+        tippedTime = TippedStall(tippedTime, rotation, myRB.Velocity.X, dt);
+        if (tippedTime < TippedFor) return false;
+        tippedTime = 0f;
+        rightingUntil = now + RightingLimit;
+        Jump(now, false);
+        myRB.AngularVelocity = RightingSpinFor(rotation, dt);
+        return true;
     }
 }
