@@ -186,7 +186,7 @@ public sealed partial class Animator : Component
     private int rigRenderersVersion = -1;
 
     // With no camera there is no view to be out of, so nothing is culled.
-    private bool InView() => Host.Module<RenderModule>().MainCamera is not { } cam || RigShown(cam.ViewRect);
+    private bool InView() => Host.Module<RenderModule>().MainCamera is not { } cam || RigShown(cam.PlayView);
 
     private bool RigShown(Rect view)
     {

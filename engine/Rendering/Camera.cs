@@ -28,7 +28,21 @@ public sealed class Camera : Component
     internal float PixelsPerUnit(int screenHeight) => screenHeight / (2f * orthographicSize);
 
     /// <summary>The visible world rectangle.</summary>
-    public Rect ViewRect => Rect.FromCenter(Transform.Position, new Vector2(2f * orthographicSize * Aspect, 2f * orthographicSize));
+    public Rect ViewRect => Rect.FromCenter(Transform.Position, ViewSize);
+
+    /// <summary>
+    /// Where play counts the camera as looking (what renderers' visibility and culling distances read): the
+    /// camera's own position unless a controller frames the picture past its limits, which play does not see.
+    /// </summary>
+    public Vector2 PlayPosition => playPosition ?? Transform.Position;
+
+    /// <summary>The world rectangle play counts as seen; the visible one but while a controller frames the picture.</summary>
+    public Rect PlayView => Rect.FromCenter(PlayPosition, ViewSize);
+
+    /// <summary>Set by a controller while it frames the picture; null while play sees what is drawn.</summary>
+    internal Vector2? playPosition;
+
+    private Vector2 ViewSize => new(2f * orthographicSize * Aspect, 2f * orthographicSize);
 
     public Vector2 WorldToScreen(Vector2 world)
     {

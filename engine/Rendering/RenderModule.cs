@@ -55,7 +55,7 @@ public sealed partial class RenderModule : EngineModule
     {
         for (int i = 0; i < controllers.Count; i++) controllers[i].Advance();
         if (Host.FindModule<AnimationModule>() is not { } animation) return;
-        for (int c = 0; c < cameras.Count; c++) animation.PoseCulledIn(cameras[c].ViewRect);
+        for (int c = 0; c < cameras.Count; c++) animation.PoseCulledIn(cameras[c].PlayView);
     }
 
     private static readonly Comparison<Renderer> byDrawOrder = static (a, b) =>

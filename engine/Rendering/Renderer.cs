@@ -34,8 +34,8 @@ public abstract class Renderer : Component
     /// <summary>The bounds culling looks at, asked several times a frame: a renderer may work them out more cheaply, a frame late for rare changes.</summary>
     internal virtual Rect CullingBounds => Bounds;
 
-    /// <summary>True when the bounds overlap the main camera's view.</summary>
-    public bool IsVisible => Host.Module<RenderModule>().MainCamera is { } cam && cam.ViewRect.Overlaps(CullingBounds);
+    /// <summary>True when the bounds overlap the main camera's view as play counts it (<see cref="Camera.PlayView"/>).</summary>
+    public bool IsVisible => Host.Module<RenderModule>().MainCamera is { } cam && cam.PlayView.Overlaps(CullingBounds);
 
     /// <summary>Draws with the window open; convert world points with the context.</summary>
     public abstract void Draw(RenderContext ctx);

@@ -46,7 +46,7 @@ public sealed class ReferenceHolder : Component
         if (now - lastViewDistanceTime > 0.1f)
         {
             float s = cam.orthographicSize, a = cam.Aspect;
-            var d = playerPosition - cam.Transform.Position;
+            var d = playerPosition - cam.PlayPosition;
             float h = s + MathF.Abs(d.X), v = s * a + MathF.Abs(d.Y);
             maxViewDistance = MathF.Sqrt(h * h + v * v);
             lastViewDistanceTime = now;

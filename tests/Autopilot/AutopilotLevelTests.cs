@@ -14,6 +14,13 @@ public class AutopilotLevelTests
     /// <summary>The chase area on its own, which streams in again each time it is left: a save as the tutorial leaves it.</summary>
     private static readonly string[] Chase = ["--area", "W01L08", "--dev-tutorial-done", "--seed", "1", "--verbose"];
 
+    /// <summary>
+    /// Chapter 2's area of household goods on its own, with a chapter 2 highscore run's upgrades: with seed 2 the hero
+    /// ends its fight up on the ledge beside the stacked crates' top, where the graph's only way down leads back round
+    /// the crates and up again.
+    /// </summary>
+    private static readonly string[] Ledge = ["--area", "W03L07", "--dev-tutorial-done", "--dev-upgrades", "4", "--seed", "2", "--verbose", "--frames", "18000"];
+
     [Fact]
     public async Task The_autopilot_takes_chapter_1s_boss_medal()
     {
@@ -31,6 +38,14 @@ public class AutopilotLevelTests
         string before = caught < 0 ? text : text[..caught];
         // Each new copy of the area entered is a chase escaped.
         Assert.True(Regex.Count(before, "The hero entered W01L08") >= 3, "the chase caught the hero before it escaped twice");
+    }
+
+    [Fact]
+    public async Task The_autopilot_walks_out_of_a_loop_up_a_ledge_and_back_down_to_the_areas_end()
+    {
+        string text = await Play(Ledge);
+        // The area streams in again once its end is reached.
+        Assert.Contains("The hero entered W03L07", text);
     }
 
     private static Task<string> Play(string[] args) => GameProcess.Play(args, TimeSpan.FromMinutes(4));

@@ -83,14 +83,104 @@ public class CameraControllerTests
     {
         var (host, cam, target) = Rig();
         using var _ = host;
-        var parts = limits.Split(' ');
-        var sides = new[] { BoundarySide.Left, BoundarySide.Right, BoundarySide.Bottom, BoundarySide.Top };
-        for (int i = 0; i < 4; i++)
-            if (parts[i] != "-") cam.boundaries.Set(sides[i], float.Parse(parts[i], System.Globalization.CultureInfo.InvariantCulture));
+        SetLimits(cam, limits);
         target.Position = targetAt;
         host.Step();
         Assert.Equal(expected.X, cam.Transform.Position.X, 3);
         Assert.Equal(expected.Y, cam.Transform.Position.Y, 3);
+    }
+
+    public static TheoryData<string, Vector2, Bounds, Rect> KeptBoxCases => new()
+    {
+        // limits as "left right bottom top", target (the feet), box kept, expected view
+        // A sunken floor 1.5 below the ground line: the bottom limit gives way to the ground under the feet.
+        { "- - -1 -", new Vector2(5, -1.5f), new Bounds(new Vector2(4, -2.5f), new Vector2(6, 1)), Rect.FromMinMax(new Vector2(5 - HalfWidth, -2.5f), new Vector2(5 + HalfWidth, 5.5f)) },
+        // A body in the area's last units, outside the margin the left limit keeps.
+        { "3 60 - -", new Vector2(4, 0), new Bounds(new Vector2(0.5f, 0), new Vector2(5, 2)), Rect.FromMinMax(new Vector2(0.5f, -4), new Vector2(0.5f + 2 * HalfWidth, 4)) },
+        // The same at the right: the view leans out of the followed place to show it.
+        { "0 40 - -", new Vector2(30, 0), new Bounds(new Vector2(28, 0), new Vector2(39.5f, 2)), Rect.FromMinMax(new Vector2(39.5f - 2 * HalfWidth, -4), new Vector2(39.5f, 4)) },
+        // A box the limited view already shows changes nothing.
+        { "3 60 -1 -", new Vector2(4, 0), new Bounds(new Vector2(4, -0.5f), new Vector2(6, 2)), Rect.FromMinMax(new Vector2(3, -1), new Vector2(3 + 2 * HalfWidth, 7)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(KeptBoxCases))]
+    public void A_kept_box_is_framed_past_the_limits(string limits, Vector2 targetAt, Bounds kept, Rect expected)
+    {
+        var (host, cam, target) = Rig();
+        using var _ = host;
+        SetLimits(cam, limits);
+        target.Position = targetAt;
+        cam.KeepInView(kept);
+        host.Step();
+        SpriteRendererTests.AssertRect(expected, cam.Camera.ViewRect);
+    }
+
+    /// <summary>
+    /// Play counts as seen what the limits alone show: a body in the strip the framing adds to the picture is drawn
+    /// but stays unseen by play, so framing never changes how a run goes.
+    /// </summary>
+    [Fact]
+    public void Play_reads_the_view_the_limits_alone_give()
+    {
+        var (host, cam, target) = Rig();
+        using var _ = host;
+        cam.boundaries.Set(BoundarySide.Bottom, -1f);
+        var lying = host.CreateObject("Lying").AddComponent<SpriteRenderer>();
+        lying.sprite = host.Module<ArtModule>().Get("Square");
+        lying.Transform.Position = new Vector2(5, -2f);
+        target.Position = new Vector2(5, -1.5f);
+        cam.KeepInView(new Bounds(new Vector2(4, -2.5f), new Vector2(6, 1)));
+        host.Step();
+        Assert.Equal(-2.5f, cam.Camera.ViewRect.YMin, 2);
+        Assert.Equal(-1f, cam.Camera.PlayView.YMin, 2);
+        Assert.Equal(cam.Camera.ViewRect.XMin, cam.Camera.PlayView.XMin, 3);
+        Assert.False(lying.IsVisible);
+
+        // Without a box kept, the two views are one.
+        cam.StopKeepingInView();
+        target.Position = new Vector2(5, 3);
+        for (int i = 0; i < 5; i++) host.Step();
+        Assert.Equal(cam.Camera.ViewRect, cam.Camera.PlayView);
+    }
+
+    [Fact]
+    public void A_limit_eases_back_once_the_box_no_longer_needs_it()
+    {
+        var (host, cam, target) = Rig(c => c.smoothTime = new Vector2(0.15f, 0.25f));
+        using var _ = host;
+        cam.boundaries.Set(BoundarySide.Bottom, -1f);
+        target.Position = new Vector2(0, -1.5f);
+        cam.KeepInView(new Bounds(new Vector2(-1, -2.5f), new Vector2(1, 1)));
+        for (int i = 0; i < 60; i++) host.Step();
+        Assert.Equal(-2.5f, cam.Camera.ViewRect.YMin, 2);
+
+        // Back up on the ground line: the view rises to the limit over a few frames, never leaping.
+        target.Position = Vector2.Zero;
+        cam.KeepInView(new Bounds(new Vector2(-1, -1), new Vector2(1, 2.3f)));
+        float last = cam.Camera.ViewRect.YMin;
+        for (int i = 0; i < 90; i++)
+        {
+            host.Step();
+            float bottom = cam.Camera.ViewRect.YMin;
+            Assert.InRange(bottom - last, 0f, 0.15f);
+            last = bottom;
+        }
+        Assert.Equal(-1f, last, 2);
+
+        cam.KeepInView(new Bounds(new Vector2(-1, -2.5f), new Vector2(1, 1)));
+        cam.StopKeepingInView();
+        for (int i = 0; i < 30; i++) host.Step();
+        Assert.Equal(-1f, cam.Camera.ViewRect.YMin, 2);
+    }
+
+    /// <summary>Limits written "left right bottom top", "-" for a side not used.</summary>
+    private static void SetLimits(CameraController cam, string limits)
+    {
+        var parts = limits.Split(' ');
+        var sides = new[] { BoundarySide.Left, BoundarySide.Right, BoundarySide.Bottom, BoundarySide.Top };
+        for (int i = 0; i < 4; i++)
+            if (parts[i] != "-") cam.boundaries.Set(sides[i], float.Parse(parts[i], System.Globalization.CultureInfo.InvariantCulture));
     }
 
     [Fact]

@@ -50,10 +50,12 @@ public sealed class CameraBoundaries
         }
     }
 
-    /// <summary>Keeps a view centre inside the horizontal limits for a view of the given half width.</summary>
-    internal float ClampX(float x, float halfWidth) => Clamp(x, halfWidth, useLeft, left, useRight, right);
+    /// <summary>Keeps a view centre inside the horizontal limits for a view of the given half width, each limit moved out by its slack.</summary>
+    internal float ClampX(float x, float halfWidth, float slackLeft, float slackRight) =>
+        Clamp(x, halfWidth, useLeft, left - slackLeft, useRight, right + slackRight);
 
-    internal float ClampY(float y, float halfHeight) => Clamp(y, halfHeight, useBottom, bottom, useTop, top);
+    internal float ClampY(float y, float halfHeight, float slackBottom, float slackTop) =>
+        Clamp(y, halfHeight, useBottom, bottom - slackBottom, useTop, top + slackTop);
 
     private static float Clamp(float c, float half, bool useMin, float min, bool useMax, float max)
     {

@@ -7,6 +7,10 @@ namespace Engine;
 /// follows <see cref="target"/> with an offset, keeps the view inside <see cref="boundaries"/>, then adds
 /// the running shakes. Offsets are fractions of half the view: <see cref="offsetX"/> 0.5 puts the view's
 /// centre a quarter of the view's width to the right of the target, so the player sees ahead.
+/// A box set with <see cref="KeepInView"/> (what the player must see: the target, what it fights, the ground
+/// under it) is framed in the picture even where the boundaries would cut it off: the view leans toward it, and a
+/// limit gives way as far as the box needs at once, then eases back once the box no longer needs it. Play goes on
+/// reading the view the boundaries alone give (<see cref="Camera.PlayView"/>), so framing changes only the picture.
 /// </summary>
 public sealed partial class CameraController : Component
 {
@@ -22,7 +26,12 @@ public sealed partial class CameraController : Component
     public CameraBoundaries boundaries = new();
 
     private Camera camera = null!;
-    private Vector2 center;
+    /// <summary>The view's centre by the boundaries alone, and the centre drawn, which frames the kept box too.</summary>
+    private Vector2 center, framedCenter;
+    private Bounds keep;
+    private bool keeping;
+    /// <summary>How far the lower-left limits (left, bottom) and the upper-right ones (right, top) give way to the kept box.</summary>
+    private Vector2 slackMin, slackMax;
 
     /// <summary>The camera this controller moves.</summary>
     public Camera Camera => camera;
@@ -33,8 +42,8 @@ public sealed partial class CameraController : Component
     /// <summary>The orthographic size last taken as the base zoom (the size when enabled, or the last <see cref="Camera.SetSize"/>).</summary>
     public float StartSize { get; private set; }
 
-    /// <summary>Where the view is centred before shaking.</summary>
-    public Vector2 CenterPosition => center;
+    /// <summary>Where the picture is centred before shaking.</summary>
+    public Vector2 CenterPosition => framedCenter;
 
     /// <summary>Raised after the camera's size changed, once the view size is recomputed.</summary>
     public event Action<float>? ZoomChanged;
@@ -50,13 +59,14 @@ public sealed partial class CameraController : Component
         camera.SizeChanged += OnSizeChanged;
         StartSize = camera.orthographicSize;
         CalculateScreenSize();
-        center = Transform.Position;
+        center = framedCenter = Transform.Position;
         Host.Module<RenderModule>().AddController(this);
     }
 
     protected internal override void OnDisable()
     {
         camera.SizeChanged -= OnSizeChanged;
+        camera.playPosition = null;
         Host.Module<RenderModule>().RemoveController(this);
     }
 
@@ -69,12 +79,31 @@ public sealed partial class CameraController : Component
         ScreenSize = new Vector2(h * camera.Aspect, h);
     }
 
+    /// <summary>
+    /// Keeps a world box in the frame from this frame on, past the boundaries if need be; the caller keeps it
+    /// inside the world it may show and no larger than the view, and sets it again whenever it changes.
+    /// </summary>
+    public void KeepInView(Bounds box)
+    {
+        keep = box;
+        keeping = true;
+    }
+
+    /// <summary>Frames nothing beyond the boundaries any more; limits that gave way ease back.</summary>
+    public void StopKeepingInView() => keeping = false;
+
     /// <summary>Jumps to the target (inside the boundaries) without smoothing, e.g. after a teleport or a level start.</summary>
     public void CenterOnTarget()
     {
-        if (target != null && target.GameObject.IsAlive()) center = Desired(target!);
-        center = Clamp(center);
-        Transform.Position = center + ShakeOffset;
+        GiveWay(0f);
+        if (target != null && target.GameObject.IsAlive())
+        {
+            center = Desired(target!);
+            framedCenter = Framed(center);
+        }
+        center = Clamp(center, Vector2.Zero, Vector2.Zero);
+        framedCenter = Clamp(framedCenter, slackMin, slackMax);
+        Place();
     }
 
     internal void Advance()
@@ -82,21 +111,71 @@ public sealed partial class CameraController : Component
         float dt = Time.FrameDelta;
         CalculateScreenSize();
         boundaries.Advance(dt);
+        GiveWay(dt);
         if (target != null && target.GameObject.IsAlive())
         {
             var desired = Desired(target!);
-            center = new Vector2(Follow(center.X, desired.X, smoothTime.X, dt), Follow(center.Y, desired.Y, smoothTime.Y, dt));
-            var reach = maxLag * ScreenSize * 0.5f;
-            center = Vector2.Clamp(center, desired - reach, desired + reach);
+            center = Toward(center, desired, dt);
+            framedCenter = Toward(framedCenter, Framed(desired), dt);
         }
-        center = Clamp(center);
+        center = Clamp(center, Vector2.Zero, Vector2.Zero);
+        framedCenter = Clamp(framedCenter, slackMin, slackMax);
         AdvanceShakes();
-        Transform.Position = center + ShakeOffset;
+        Place();
+    }
+
+    /// <summary>The picture where it is framed; play's view where the boundaries alone put it, shaken alike.</summary>
+    private void Place()
+    {
+        Transform.Position = framedCenter + ShakeOffset;
+        camera.playPosition = center + ShakeOffset;
+    }
+
+    /// <summary>A smoothed step toward where the view wants to be, never trailing it by more than the lag limit.</summary>
+    private Vector2 Toward(Vector2 from, Vector2 to, float dt)
+    {
+        var c = new Vector2(Follow(from.X, to.X, smoothTime.X, dt), Follow(from.Y, to.Y, smoothTime.Y, dt));
+        var reach = maxLag * ScreenSize * 0.5f;
+        return Vector2.Clamp(c, to - reach, to + reach);
     }
 
     private Vector2 Desired(Transform t) => t.Position + new Vector2(offsetX * ScreenSize.X, offsetY * ScreenSize.Y) * 0.5f;
 
-    private Vector2 Clamp(Vector2 c) => new(boundaries.ClampX(c.X, ScreenSize.X * 0.5f), boundaries.ClampY(c.Y, ScreenSize.Y * 0.5f));
+    private Vector2 Clamp(Vector2 c, Vector2 slackLow, Vector2 slackHigh)
+    {
+        var half = ScreenSize * 0.5f;
+        return new(boundaries.ClampX(c.X, half.X, slackLow.X, slackHigh.X), boundaries.ClampY(c.Y, half.Y, slackLow.Y, slackHigh.Y));
+    }
+
+    /// <summary>The view centre moved as little as it takes to show the kept box whole (centred on it, were it larger).</summary>
+    private Vector2 Framed(Vector2 c)
+    {
+        if (!keeping) return c;
+        var half = ScreenSize * 0.5f;
+        return new(Frame(c.X, keep.Min.X, keep.Max.X, half.X), Frame(c.Y, keep.Min.Y, keep.Max.Y, half.Y));
+    }
+
+    private static float Frame(float c, float min, float max, float half) =>
+        max - min > 2f * half ? (min + max) * 0.5f : Math.Clamp(c, max - half, min + half);
+
+    /// <summary>
+    /// Each used limit gives way at once as far as the kept box reaches past it, and eases back at the follow's
+    /// pace to where the box lets it; dt 0 sets them at once.
+    /// </summary>
+    private void GiveWay(float dt)
+    {
+        var b = boundaries;
+        slackMin = new(Ease(slackMin.X, keeping && b.useLeft ? b.left - keep.Min.X : 0f, smoothTime.X, dt),
+                       Ease(slackMin.Y, keeping && b.useBottom ? b.bottom - keep.Min.Y : 0f, smoothTime.Y, dt));
+        slackMax = new(Ease(slackMax.X, keeping && b.useRight ? keep.Max.X - b.right : 0f, smoothTime.X, dt),
+                       Ease(slackMax.Y, keeping && b.useTop ? keep.Max.Y - b.top : 0f, smoothTime.Y, dt));
+    }
+
+    private static float Ease(float slack, float reach, float smooth, float dt)
+    {
+        float need = MathF.Max(reach, 0f);
+        return need >= slack || dt <= 0f ? need : Follow(slack, need, smooth, dt);
+    }
 
     private static float Follow(float from, float to, float smooth, float dt) =>
         smooth <= 0f ? to : from + (to - from) * (1f - MathF.Exp(-dt / smooth));

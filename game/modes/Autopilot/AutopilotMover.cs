@@ -5,7 +5,8 @@ using Engine;
 /// The autopilot's legs: walks the hero to a point along the level's navigation graph with the path follower
 /// the allies use (its steps, hops, gap jumps and grip climbs), and straight at the point where the graph's
 /// way ends or has no spot. When the body makes no headway it hops, and after a while it backs off and
-/// jumps again, as a player does against a ledge or a crate.
+/// jumps again, as a player does against a ledge or a crate; a way that brings it no nearer for long is left
+/// for a while for the straight line, as a player walks out of a loop.
 /// </summary>
 public sealed class AutopilotMover
 {
@@ -17,6 +18,11 @@ public sealed class AutopilotMover
     public const float StallHop = 3f;
     /// <summary>The stick the input state still reads (its dead zone is 0.2).</summary>
     public const float LeastStick = 0.3f;
+    /// <summary>
+    /// Seconds without coming a unit nearer a point that stays put before the graph's way to it is not trusted
+    /// (it leads round a loop: up a ledge and back down where the body cannot go on), and straight at it for how long then.
+    /// </summary>
+    public const float NoNearerSeconds = 30f, StraightSeconds = 10f;
 
     private readonly NPCControl follower;
     private float nextPlan;
@@ -29,6 +35,8 @@ public sealed class AutopilotMover
     private float stalledSince, straightUntil = -100f;
     private float lastSteer = float.NegativeInfinity;
     private bool jumpAfterBackOff;
+    private Vector2 keptPoint;
+    private float nearest, nearerAt;
 
     public AutopilotMover(Stickman hero)
     {
@@ -42,7 +50,11 @@ public sealed class AutopilotMover
     {
         var at = hero.Transform.Position;
         // Headway counts from the first frame of a walk, not from the last one before a pause.
-        if (now - lastSteer > 0.1f) Rest(at, now);
+        if (now - lastSteer > 0.1f)
+        {
+            Rest(at, now);
+            Nearer(point, float.MaxValue, now);
+        }
         lastSteer = now;
         var info = new StickmanInfo(hero.isGrounded, hero.isGripped);
         var path = follower.RequestControls(info);
@@ -55,7 +67,15 @@ public sealed class AutopilotMover
         if (MathF.Abs(dx) < near && MathF.Abs(dy) < 1.5f)
         {
             Rest(at, now);
+            Nearer(point, float.MaxValue, now);
             return (0f, false);
+        }
+        float distance = Vector2.Distance(at, point);
+        if (Vector2.DistanceSquared(point, keptPoint) > 4f || distance < nearest - 1f) Nearer(point, distance, now);
+        else if (now - nearerAt > NoNearerSeconds)
+        {
+            straightUntil = now + StraightSeconds;
+            Nearer(point, distance, now);
         }
         if (now < backOffUntil) return (backOffSign, false);
         // Back from a back-off: a running jump at whatever stopped the body (a step it wedged on, a corner).
@@ -100,6 +120,14 @@ public sealed class AutopilotMover
             hopAt = now;
         }
         return (stick, jump);
+    }
+
+    /// <summary>Counts the way to a point from this distance and now.</summary>
+    private void Nearer(Vector2 point, float distance, float now)
+    {
+        keptPoint = point;
+        nearest = distance;
+        nearerAt = now;
     }
 
     /// <summary>Counts headway from here and now.</summary>
