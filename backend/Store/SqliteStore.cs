@@ -12,8 +12,13 @@ public sealed class SqliteStore : SqlStore
     {
         string? folder = Path.GetDirectoryName(Path.GetFullPath(file));
         if (folder != null) Directory.CreateDirectory(folder);
-        connectionString = new SqliteConnectionStringBuilder { DataSource = file, Pooling = true, DefaultTimeout = 30 }.ToString();
-        using var c = Open();
+        var settings = new SqliteConnectionStringBuilder { DataSource = file, Pooling = true, DefaultTimeout = 30 };
+        connectionString = settings.ToString();
+        // Stores racing the switch to WAL on a fresh file can leave the switching connection inside a transaction
+        // (seen about once in a thousand starts of six), which a pooled connection would carry into its next use, the
+        // schema's BEGIN then failing: the switch gets a connection of its own, closed after it.
+        settings.Pooling = false;
+        using var c = Open(settings.ToString());
         using var wal = c.CreateCommand();
         wal.CommandText = "PRAGMA journal_mode = WAL";
         wal.ExecuteNonQuery();
@@ -21,7 +26,9 @@ public sealed class SqliteStore : SqlStore
 
     protected override string BlobType => "BLOB";
 
-    protected override DbConnection Open()
+    protected override DbConnection Open() => Open(connectionString);
+
+    private static SqliteConnection Open(string connectionString)
     {
         var c = new SqliteConnection(connectionString);
         c.Open();

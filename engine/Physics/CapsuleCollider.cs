@@ -53,13 +53,17 @@ public sealed class CapsuleCollider : Collider
     // An upright capsule on the object's axis: a figure turning round keeps its shapes.
     private protected override bool MirrorsOntoItself => direction == CapsuleDirection.Vertical && Offset.X == 0f;
 
-    // Two capsules meet through their hulls alone, in one contact written from their cores (see the physics world).
+    // Two capsules meet through their hulls alone, in one contact written from their cores (see the physics world);
+    // the side knows its core too, so that it pushes only across it.
     private protected override void ShapesBuilt(ref ShapeBuilder shapes)
     {
         if (fixtures.Count != 3 || fixtures[0].Shape is not CircleShape end0 || fixtures[1].Shape is not CircleShape end1 || fixtures[2].Shape is not PolygonShape) return;
         ((FixtureData)fixtures[0].Tag).Part = CapsulePart.End0;
         ((FixtureData)fixtures[1].Tag).Part = CapsulePart.End1;
-        ((FixtureData)fixtures[2].Tag).Part = CapsulePart.Side;
+        var side = (FixtureData)fixtures[2].Tag;
+        side.Part = CapsulePart.Side;
+        side.Core0 = end0.Position;
+        side.Core1 = end1.Position;
         shapes.AddCapsuleHull(end0.Position, end1.Position, end0.Radius);
     }
 }

@@ -34,6 +34,8 @@ public abstract class Collider : Component
     internal int triggerIndex = -1;
     internal Vector2 syncedPosition;
     internal float syncedRotation;
+    /// <summary>Set once static scenery was carried along by its transform: a moving thing (a shot), not fixed ground.</summary>
+    internal bool movedAsStatic;
     internal int queryStamp;
     internal int queryIndex;
     internal List<Collider>? ignoring;

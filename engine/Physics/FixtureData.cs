@@ -14,13 +14,16 @@ internal sealed class FixtureData
     public CapsulePart Part { get; set; }
     /// <summary>One outline per child of the shape (chains have one per edge).</summary>
     public AetherDistanceProxy[] Proxies { get; }
-    /// <summary>A hull's core segment (the centres of the capsule's end circles) in its body's frame.</summary>
+    /// <summary>A capsule's core segment (the centres of its end circles) in its body's frame, on its hull and its side.</summary>
     public AetherVector2 Core0, Core1;
 
     public static Collider ColliderOf(AetherFixture fixture) => ((FixtureData)fixture.Tag).Collider;
 
     /// <summary>True for a capsule's hull, which only meets other hulls and is never found by a query.</summary>
-    public static bool IsHull(AetherFixture fixture) => ((FixtureData)fixture.Tag).Part == CapsulePart.Hull;
+    public static bool IsHull(AetherFixture fixture) => PartOf(fixture) == CapsulePart.Hull;
+
+    /// <summary>Which part of a capsule the fixture is; None for every other shape.</summary>
+    public static CapsulePart PartOf(AetherFixture fixture) => ((FixtureData)fixture.Tag).Part;
 }
 
 /// <summary>

@@ -23,6 +23,59 @@ public sealed partial class PhysicsWorld
         public uint Id0, Id1;
     }
 
+    /// <summary>Every contact the library made this step, before it is solved: the capsules' own rules.</summary>
+    private void PreSolveCapsules(AetherContact contact, ref AetherManifold oldManifold)
+    {
+        var a = contact.FixtureA;
+        var b = contact.FixtureB;
+        var partA = FixtureData.PartOf(a);
+        if (partA == CapsulePart.Hull) WriteCapsuleContact(contact, ref oldManifold);
+        else if (partA == CapsulePart.Side && IsFixedScenery(b))
+            contact.Enabled = !PressesSideDown(a, -NormalAToB(contact), a.Body.GetTransform().q);
+        else if (FixtureData.PartOf(b) == CapsulePart.Side && IsFixedScenery(a))
+            contact.Enabled = !PressesSideDown(b, NormalAToB(contact), b.Body.GetTransform().q);
+    }
+
+    /// <summary>
+    /// Whether a contact pushing a capsule's side box (turned by <paramref name="turn"/>) the way of
+    /// <paramref name="push"/> presses it down along the capsule's length more than across it. The box's ends run
+    /// through the end circles' centres, so a corner of scenery met level with the upper one (a ledge's lower
+    /// corner at the head) meets the box's end too, and a flat face's normal presses the capsule down where its
+    /// round surface there faces sideways: with the head circle holding that corner sideways and a crate's edge
+    /// under the feet, a figure that jumped up under a ledge's end hung there for good, whatever the stick or a
+    /// jump. The end circle covers every such touch, so the box's is left out, against fixed scenery only. (The
+    /// same catch at the lower end holds a figure up on a block's edge, and moving things (shots, crates) meet the
+    /// box's end at a head too: those are left as they always were, which is how figures have landed on edges and
+    /// taken hits.)
+    /// </summary>
+    private bool PressesSideDown(AetherFixture side, AetherVector2 push, Complex turn)
+    {
+        var data = (FixtureData)side.Tag;
+        var core = data.Core1 - data.Core0;
+        core = Complex.Multiply(ref core, ref turn);
+        float along = push.X * core.X + push.Y * core.Y, across = push.X * core.Y - push.Y * core.X;
+        var g = world.Gravity;
+        return MathF.Abs(along) > MathF.Abs(across) && push.X * g.X + push.Y * g.Y > 0f;
+    }
+
+    /// <summary>Static scenery that never moved since it joined the world.</summary>
+    private static bool IsFixedScenery(AetherFixture f) =>
+        f.Body.BodyType == AetherBodyType.Static && !FixtureData.ColliderOf(f).movedAsStatic;
+
+    /// <summary>A contact's normal in the world, from its shape A toward B; zero when it has no points.</summary>
+    private static AetherVector2 NormalAToB(AetherContact contact)
+    {
+        ref var m = ref contact.Manifold;
+        if (m.PointCount == 0 || m.Type == ManifoldType.Circles) return AetherVector2.Zero;
+        if (m.Type == ManifoldType.FaceA)
+        {
+            var qA = contact.FixtureA.Body.GetTransform().q;
+            return Complex.Multiply(ref m.LocalNormal, ref qA);
+        }
+        var qB = contact.FixtureB.Body.GetTransform().q;
+        return -Complex.Multiply(ref m.LocalNormal, ref qB);
+    }
+
     /// <summary>
     /// A capsule is two circles and a box for everything else, but two capsules meet through their hulls alone
     /// (nine contacts pushing the same way were most of a crowd's cost). The library has no contact of two
@@ -34,7 +87,6 @@ public sealed partial class PhysicsWorld
     {
         var fixtureA = contact.FixtureA;
         var a = (FixtureData)fixtureA.Tag;
-        if (a.Part != CapsulePart.Hull) return;
         var fixtureB = contact.FixtureB;
         var b = (FixtureData)fixtureB.Tag;
         var xfA = fixtureA.Body.GetTransform();

@@ -141,7 +141,7 @@ public sealed partial class PhysicsWorld
     private static bool TouchesAListener(AetherContact c, out Collider a, out Collider b)
     {
         a = b = null!;
-        if (!c.IsTouching || c.Manifold.PointCount == 0) return false;
+        if (!c.IsTouching || !c.Enabled || c.Manifold.PointCount == 0) return false;
         a = FixtureData.ColliderOf(c.FixtureA);
         b = FixtureData.ColliderOf(c.FixtureB);
         return ((MayListen(a) | MayListen(b)) & CollisionHooks) != 0;

@@ -183,12 +183,21 @@ public sealed partial class PhysicsWorld
             if (!Collide(i, c, a, alpha, out var manifold, out bool ownIsA)) continue;
             var pair = sweepPairs[i];
             for (int k = 0; k < manifold.PointCount; k++)
-                impactContacts.Add(new ImpactContact
+            {
+                var contact = new ImpactContact
                 {
                     Pair = i, Index = k, Manifold = manifold, OwnIsA = ownIsA,
                     Friction = AetherSettings.MixFriction(pair.Own.Friction, pair.Other.Friction),
                     Restitution = AetherSettings.MixRestitution(pair.Own.Restitution, pair.Other.Restitution),
-                });
+                };
+                // A capsule's side box is not pressed down along the capsule by scenery, as in the step's own contacts.
+                if (k == 0 && FixtureData.PartOf(pair.Own) == CapsulePart.Side && IsFixedScenery(pair.Other))
+                {
+                    Place(ref contact, c, a, alpha);
+                    if (PressesSideDown(pair.Own, contact.Normal, Complex.FromAngle(a))) break;
+                }
+                impactContacts.Add(contact);
+            }
         }
 
         for (int iteration = 0; iteration < AetherSettings.TOIPositionIterations; iteration++)

@@ -84,7 +84,7 @@ public sealed partial class PhysicsWorld : EngineModule
         // Fast bodies are swept by the world itself (PhysicsWorld.Sweeps): the library's sweep pass allocates.
         nkast.Aether.Physics2D.Settings.ContinuousPhysics = false;
         world.ContactManager.ContactFilter = ShouldMakeContact;
-        world.ContactManager.PreSolve = WriteCapsuleContact;
+        world.ContactManager.PreSolve = PreSolveCapsules;
         Array.Fill(layerCollision, AllLayers);
         InitializeJoints();
         InitializeContacts();
@@ -327,6 +327,7 @@ public sealed partial class PhysicsWorld : EngineModule
         if (position == c.syncedPosition && rotation == c.syncedRotation) return;
         c.syncedPosition = position;
         c.syncedRotation = rotation;
+        c.movedAsStatic = true;
         var p = position.ToAether();
         c.body!.SetTransformIgnoreContacts(ref p, rotation * Mathf.Deg2Rad);
     }

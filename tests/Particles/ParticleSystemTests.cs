@@ -270,19 +270,24 @@ public class ParticleSystemTests
         }
     }
 
-    /// <summary>A type no copy of which has started before the hidden effect is shown.</summary>
-    private sealed class FirstShownBehaviour : Component
+    /// <summary>Counts its frames; each of its marked types below has had no copy started before its effect is shown.</summary>
+    private abstract class FirstShownBehaviour : Component
     {
         public int frames;
 
         protected override void Update() => frames++;
     }
 
+    private sealed class FirstShown<TMark> : FirstShownBehaviour;
+    private struct First;
+    private struct Second;
+    private struct Third;
+
     [Fact]
     public void An_effect_hidden_as_the_scene_loads_builds_nothing_when_play_first_shows_it()
     {
         using var host = TestHost.Make(fixtures: false);
-        (GameObject root, ParticleSystem ps) Hidden(bool withBehaviour)
+        GameObject Hidden(Action<GameObject>? addBehaviour)
         {
             TestHost.AddAsleep<HiddenUntilShown>(host, "Belt", out var root);
             var ps = TestHost.AddAsleep<ParticleSystem>(host, "Charge", out var child);
@@ -291,22 +296,31 @@ public class ParticleSystemTests
             ps.rateOverTime = 600f;
             ps.startLifetime = new Vector2(5, 5);
             child.SetActive(true);
-            if (withBehaviour) child.AddComponent<FirstShownBehaviour>();
+            addBehaviour?.Invoke(child);
             root.SetActive(true);
-            return (root, ps);
+            return root;
         }
-        var (warmRoot, _) = Hidden(withBehaviour: false);
+        var warmRoot = Hidden(null);
         warmRoot.SetActive(true); // the path of showing one, run once
-        var (root, shown) = Hidden(withBehaviour: true);
-        Assert.False(root.ActiveSelf);
+        // Each try shows a belt of its own whose behaviour's type has never started: a build at the first show
+        // shows in every try, a one-off of the runtime (a method compiled as it is first called) in one only.
+        GameObject[] belts =
+        [
+            Hidden(o => o.AddComponent<FirstShown<First>>()),
+            Hidden(o => o.AddComponent<FirstShown<Second>>()),
+            Hidden(o => o.AddComponent<FirstShown<Third>>()),
+        ];
+        Assert.All(belts, b => Assert.False(b.ActiveSelf));
         for (int i = 0; i < 10; i++) host.Step();
 
+        int shown = 0;
         Assert.Equal(0, Allocations.Fewest(() =>
         {
-            root.SetActive(true);
+            belts[shown++].SetActive(true);
             for (int i = 0; i < 10; i++) host.Step();
-        }, attempts: 1));
-        Assert.InRange(shown.ParticleCount, 90, 110);
-        Assert.Equal(10, root.GetComponentInChildren<FirstShownBehaviour>()!.frames);
+        }, attempts: belts.Length));
+        var last = belts[shown - 1];
+        Assert.InRange(last.GetComponentInChildren<ParticleSystem>()!.ParticleCount, 90, 110);
+        Assert.Equal(10, last.GetComponentInChildren<FirstShownBehaviour>()!.frames);
     }
 }
