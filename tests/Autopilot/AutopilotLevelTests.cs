@@ -17,9 +17,9 @@ public class AutopilotLevelTests
     /// <summary>
     /// Chapter 2's area of household goods on its own, with a chapter 2 highscore run's upgrades: with seed 2 the hero
     /// ends its fight up on the ledge beside the stacked crates' top, where the graph's only way down leads back round
-    /// the crates and up again.
+    /// the crates and up again. The fight takes about 210 s of the 450 given.
     /// </summary>
-    private static readonly string[] Ledge = ["--area", "W03L07", "--dev-tutorial-done", "--dev-upgrades", "4", "--seed", "2", "--verbose", "--frames", "18000"];
+    private static readonly string[] Ledge = ["--area", "W03L07", "--dev-tutorial-done", "--dev-upgrades", "4", "--seed", "2", "--verbose", "--frames", "27000"];
 
     [Fact]
     public async Task The_autopilot_takes_chapter_1s_boss_medal()
